@@ -1,0 +1,1 @@
+namespace Grimvale.Game; internal static class GameMarker { }
