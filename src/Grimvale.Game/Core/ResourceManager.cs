@@ -1,0 +1,23 @@
+using Grimvale.Engine.Platform;
+
+namespace Grimvale.Game.Core;
+
+/// <summary>The scene's hub: catalogues, sounds and music, timed callbacks and the process-wide statics.</summary>
+public sealed class ResourceManager
+{
+    /// <summary>The fixed scramble key mixed into every guarded whole number; save files depend on it.</summary>
+    public const int intK = 0x5A17C3E9;
+
+    /// <summary>Where guarded values draw their masks; the host reseeds it for repeatable runs.</summary>
+    public static RandomSource MaskRandom { get; } = RandomSource.FromEntropy();
+
+    /// <summary>The eight translation tables; empty until loaded.</summary>
+    public static List<string>[] translations = NewTables();
+
+    internal static List<string>[] NewTables()
+    {
+        var tables = new List<string>[8];
+        for (int i = 0; i < tables.Length; i++) tables[i] = new List<string>();
+        return tables;
+    }
+}

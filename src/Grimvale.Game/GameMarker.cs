@@ -1,1 +1,0 @@
-namespace Grimvale.Game; internal static class GameMarker { }
