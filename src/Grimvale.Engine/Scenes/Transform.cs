@@ -1,0 +1,131 @@
+using System.Numerics;
+
+namespace Grimvale.Engine.Scenes;
+
+/// <summary>Where an object sits: parent, ordered children, local position, z-rotation, mirror and scale.</summary>
+public sealed class Transform
+{
+    private readonly List<Transform> children = new();
+    private Transform? parent;
+
+    internal Transform(GameObject owner) => gameObject = owner;
+
+    public GameObject gameObject { get; }
+
+    public Transform? Parent => parent;
+
+    public int ChildCount => children.Count;
+
+    public Vector2 LocalPosition { get; set; }
+
+    /// <summary>Rotation about the screen axis, in degrees, counter-clockwise.</summary>
+    public float LocalAngle { get; set; }
+
+    /// <summary>A half turn about the vertical axis: the picture faces the other way.</summary>
+    public bool LocalMirrored { get; set; }
+
+    public Vector2 LocalScale { get; set; } = Vector2.One;
+
+    public Transform GetChild(int index) => children[index];
+
+    public int GetSiblingIndex() => parent == null ? 0 : parent.children.IndexOf(this);
+
+    public void SetAsLastSibling()
+    {
+        if (parent == null) return;
+        parent.children.Remove(this);
+        parent.children.Add(this);
+    }
+
+    /// <summary>World position, through every parent's position, rotation, mirror and scale.</summary>
+    public Vector2 Position
+    {
+        get => parent == null ? LocalPosition : parent.TransformPoint(LocalPosition);
+        set => LocalPosition = parent == null ? value : parent.InverseTransformPoint(value);
+    }
+
+    public float Angle
+    {
+        get => parent == null ? LocalAngle : parent.Angle + (parent.Mirrored ? -LocalAngle : LocalAngle);
+        set => LocalAngle = parent == null ? value : (parent.Mirrored ? -(value - parent.Angle) : value - parent.Angle);
+    }
+
+    public bool Mirrored => parent == null ? LocalMirrored : parent.Mirrored ^ LocalMirrored;
+
+    public Vector2 LossyScale => parent == null ? LocalScale : parent.LossyScale * LocalScale;
+
+    /// <summary>The unit vector the object faces (its local x axis in the world).</summary>
+    public Vector2 Right
+    {
+        get
+        {
+            float a = Angle * (MathF.PI / 180f);
+            var r = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            return Mirrored ? -r : r;
+        }
+    }
+
+    public Vector2 TransformPoint(Vector2 local)
+    {
+        Vector2 p = local * LocalScale;
+        if (LocalMirrored) p.X = -p.X;
+        if (LocalAngle != 0f)
+        {
+            float a = LocalAngle * (MathF.PI / 180f);
+            float c = MathF.Cos(a), s = MathF.Sin(a);
+            p = new Vector2(p.X * c - p.Y * s, p.X * s + p.Y * c);
+        }
+        p += LocalPosition;
+        return parent == null ? p : parent.TransformPoint(p);
+    }
+
+    public Vector2 InverseTransformPoint(Vector2 world)
+    {
+        Vector2 p = parent == null ? world : parent.InverseTransformPoint(world);
+        p -= LocalPosition;
+        if (LocalAngle != 0f)
+        {
+            float a = -LocalAngle * (MathF.PI / 180f);
+            float c = MathF.Cos(a), s = MathF.Sin(a);
+            p = new Vector2(p.X * c - p.Y * s, p.X * s + p.Y * c);
+        }
+        if (LocalMirrored) p.X = -p.X;
+        return new Vector2(LocalScale.X == 0 ? 0 : p.X / LocalScale.X, LocalScale.Y == 0 ? 0 : p.Y / LocalScale.Y);
+    }
+
+    /// <summary>Moves the object under a new parent (or to the root), keeping its world position when asked.</summary>
+    public void SetParent(Transform? newParent, bool worldPositionStays = true)
+    {
+        if (newParent == parent) return;
+        for (var t = newParent; t != null; t = t.parent)
+            if (t == this) throw new InvalidOperationException("An object cannot be its own ancestor.");
+        Vector2 world = Position;
+        float angle = Angle;
+        parent?.children.Remove(this);
+        if (parent == null) gameObject.Scene.RemoveRoot(gameObject);
+        parent = newParent;
+        if (parent != null) parent.children.Add(this); else gameObject.Scene.AddRoot(gameObject);
+        if (worldPositionStays)
+        {
+            Position = world;
+            Angle = angle;
+        }
+        gameObject.RefreshHierarchyActive();
+    }
+
+    internal void SetParentOnCreate(Transform newParent)
+    {
+        parent = newParent;
+        newParent.children.Add(this);
+        gameObject.RefreshHierarchyActive();
+    }
+
+    internal void DetachFromParentForDestroy()
+    {
+        parent?.children.Remove(this);
+        if (parent == null) gameObject.Scene.RemoveRoot(gameObject);
+        parent = null;
+    }
+
+    internal List<Transform> ChildList => children;
+}
