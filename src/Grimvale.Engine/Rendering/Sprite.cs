@@ -1,0 +1,39 @@
+using System.Numerics;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace Grimvale.Engine.Rendering;
+
+/// <summary>A named picture: where it lies in an atlas page, its pivot and its authored size.
+/// Headless runs keep sprites without textures; everything but drawing still works.</summary>
+public sealed class Sprite
+{
+    public Sprite(string name, Vector2 size, Vector2 pivot, SliceInsets slice)
+    {
+        Name = name;
+        Size = size;
+        Pivot = pivot;
+        Slice = slice;
+    }
+
+    public string Name { get; }
+
+    /// <summary>Authored size: world units for field art, reference-canvas pixels for UI art.</summary>
+    public Vector2 Size { get; }
+
+    /// <summary>0..1 from the top-left corner.</summary>
+    public Vector2 Pivot { get; }
+
+    /// <summary>9-slice borders in authored units; zero when the picture does not stretch by slices.</summary>
+    public SliceInsets Slice { get; }
+
+    /// <summary>The atlas page texture; null when nothing is drawn (headless).</summary>
+    public Texture2D? Texture { get; internal set; }
+
+    /// <summary>Pixel rectangle in the page: x, y, width, height.</summary>
+    public Microsoft.Xna.Framework.Rectangle Source { get; internal set; }
+
+    /// <summary>Pixels of the page per authored unit, to turn slice insets into source pixels.</summary>
+    public float PixelsPerUnit { get; internal set; } = 1f;
+
+    public override string ToString() => Name;
+}
