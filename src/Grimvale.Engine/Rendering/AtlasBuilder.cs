@@ -1,0 +1,71 @@
+namespace Grimvale.Engine.Rendering;
+
+/// <summary>Rasterises art sources at their drawn scale and packs them into atlas pages.</summary>
+public static class AtlasBuilder
+{
+    public const int MaxPageSide = 4096;
+
+    /// <summary>Transparent-free border around every sprite: its edge pixels repeated, so filtering never
+    /// samples a neighbour.</summary>
+    public const int Padding = 2;
+
+    public static SpriteAtlas Build(IReadOnlyList<ArtSource> sources, AtlasScale scale, int maxPageSide = MaxPageSide)
+    {
+        var infos = new ArtInfo[sources.Count];
+        var images = new RasterImage[sources.Count];
+        Parallel.For(0, sources.Count, i =>
+        {
+            ArtSource source = sources[i];
+            try
+            {
+                ArtInfo info = ArtInfo.Parse(source.SvgText);
+                (int w, int h) = SvgRasterizer.PixelSize(info, scale.PixelsPerSvgPixel(source.Space), maxPageSide - 2 * Padding);
+                infos[i] = info;
+                images[i] = SvgRasterizer.Rasterize(source.SvgText, info, w, h);
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                throw new InvalidDataException($"Sprite \"{source.Name}\" could not be drawn: {e.Message}", e);
+            }
+        });
+
+        var sizes = images.Select(img => (img.Width + 2 * Padding, img.Height + 2 * Padding)).ToArray();
+        AtlasPacker.Result packed = AtlasPacker.Pack(sizes, maxPageSide);
+        var pixels = packed.PageSizes.Select(p => new byte[p.Width * p.Height * 4]).ToArray();
+        var regions = new AtlasRegion[sources.Count];
+        Parallel.For(0, sources.Count, i =>
+        {
+            PackedRect place = packed.Placements[i];
+            int pageWidth = packed.PageSizes[place.Page].Width;
+            BlitExtruded(images[i], pixels[place.Page], pageWidth, place.X, place.Y);
+            regions[i] = MakeRegion(sources[i], infos[i], images[i], place);
+        });
+        var pages = packed.PageSizes.Select((p, k) => new AtlasPage(p.Width, p.Height, pixels[k])).ToArray();
+        return new SpriteAtlas(pages, regions, scale);
+    }
+
+    private static AtlasRegion MakeRegion(ArtSource source, ArtInfo info, RasterImage image, PackedRect place)
+    {
+        float unit = source.Space == SpriteSpace.World ? 1f / ArtInfo.DesignPixelsPerUnit : 1f;
+        return new AtlasRegion(
+            source.Name, source.Space, place.Page, place.X + Padding, place.Y + Padding, image.Width, image.Height,
+            info.PivotX, info.PivotY, info.Width * unit, info.Height * unit, new SliceInsets(info.Slice.Left * unit, info.Slice.Top * unit, info.Slice.Right * unit, info.Slice.Bottom * unit));
+    }
+
+    /// <summary>Copies the image to (x + Padding, y + Padding) and repeats its outer rows and columns into the padding.</summary>
+    internal static void BlitExtruded(RasterImage image, byte[] page, int pageWidth, int x, int y)
+    {
+        int w = image.Width, h = image.Height, rowBytes = w * 4;
+        for (int row = -Padding; row < h + Padding; row++)
+        {
+            int srcRow = Math.Clamp(row, 0, h - 1);
+            int dst = ((y + Padding + row) * pageWidth + x + Padding) * 4;
+            Buffer.BlockCopy(image.Rgba, srcRow * rowBytes, page, dst, rowBytes);
+            for (int p = 1; p <= Padding; p++)
+            {
+                Buffer.BlockCopy(image.Rgba, srcRow * rowBytes, page, dst - p * 4, 4);
+                Buffer.BlockCopy(image.Rgba, srcRow * rowBytes + rowBytes - 4, page, dst + rowBytes + (p - 1) * 4, 4);
+            }
+        }
+    }
+}
