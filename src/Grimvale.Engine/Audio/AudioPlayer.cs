@@ -1,0 +1,115 @@
+using Grimvale.Engine.Audio.Content;
+using Microsoft.Xna.Framework.Audio;
+
+namespace Grimvale.Engine.Audio;
+
+/// <summary>Plays one clip: an authored volume, a current volume, a loop flag and an active switch. Switching it on
+/// plays the clip when it is authored to play on awake; switching it off stops it. Play always restarts from the start.</summary>
+public sealed class AudioPlayer : IDisposable
+{
+    private readonly AudioSystem system;
+    private readonly AudioClip clip;
+    private SoundEffectInstance? instance;
+    private float volume;
+    private bool active;
+    private bool playing;
+
+    internal AudioPlayer(AudioSystem system, AudioClip clip)
+    {
+        this.system = system;
+        this.clip = clip;
+        volume = clip.AuthoredVolume;
+        Loop = clip.Loop;
+        NeedsBuffer = true;
+        TryAttachBuffer();
+    }
+
+    public string Name => clip.Name;
+    public float AuthoredVolume => clip.AuthoredVolume;
+    public bool PlayOnAwake => clip.PlayOnAwake;
+    public bool Loop { get; set; }
+
+    /// <summary>How many times the player started, for tests of which sounds a rule plays.</summary>
+    public int PlayCount { get; private set; }
+
+    /// <summary>Current volume, 0 to 1.</summary>
+    public float Volume
+    {
+        get => volume;
+        set
+        {
+            volume = Math.Clamp(float.IsFinite(value) ? value : 0, 0, 1);
+            if (instance is not null) instance.Volume = volume;
+        }
+    }
+
+    public bool Active
+    {
+        get => active;
+        set
+        {
+            if (active == value) return;
+            active = value;
+            if (!active) Stop();
+            else if (PlayOnAwake) Play();
+        }
+    }
+
+    /// <summary>True while sounding. Without a device a one-shot counts as playing until stopped, since no clock runs here.</summary>
+    public bool IsPlaying => instance is null ? playing : playing && instance.State == SoundState.Playing;
+
+    internal bool NeedsBuffer { get; private set; }
+
+    /// <summary>Starts the clip from its start; an inactive player stays quiet.</summary>
+    public void Play()
+    {
+        if (!active) return;
+        playing = true;
+        PlayCount++;
+        if (instance is null) return;
+        try
+        {
+            instance.Stop();
+            instance.IsLooped = Loop;
+            instance.Volume = volume;
+            instance.Play();
+        }
+        catch (InstancePlayLimitException)
+        {
+            // Too many voices at once: this one is dropped, as a crowded mix would drown it anyway.
+        }
+    }
+
+    public void Stop()
+    {
+        playing = false;
+        instance?.Stop();
+    }
+
+    /// <summary>Makes the device voice once the clip's buffer exists; a track switched on while it was still
+    /// rendering starts now.</summary>
+    internal bool TryAttachBuffer()
+    {
+        if (!NeedsBuffer) return true;
+        if (system.IsSilent) { NeedsBuffer = false; return true; }
+        var buffer = clip.Buffer;
+        if (buffer is null) return clip.Error is not null;
+        NeedsBuffer = false;
+        instance = system.CreateInstance(buffer);
+        if (instance is null) return true;
+        instance.Volume = volume;
+        if (playing && active && Loop)
+        {
+            instance.IsLooped = true;
+            instance.Play();
+        }
+        return true;
+    }
+
+    public void Dispose()
+    {
+        system.Forget(this);
+        instance?.Dispose();
+        instance = null;
+    }
+}

@@ -1,0 +1,93 @@
+using System.Diagnostics;
+using Grimvale.Engine.Audio.Music;
+using Grimvale.Engine.Audio.Synthesis;
+
+namespace Grimvale.Engine.Audio.Content;
+
+/// <summary>Every sound and track of the manifest, by index. Effects render while loading (they are short);
+/// music renders on worker threads, so start-up does not wait for it. A file shared by several entries renders once.</summary>
+public sealed class AudioLibrary
+{
+    private AudioLibrary(AudioManifest manifest, AudioClip[] sounds, AudioClip[] music, TimeSpan soundRenderTime)
+    {
+        Manifest = manifest;
+        Sounds = sounds;
+        Music = music;
+        SoundRenderTime = soundRenderTime;
+    }
+
+    public AudioManifest Manifest { get; }
+    public IReadOnlyList<AudioClip> Sounds { get; }
+    public IReadOnlyList<AudioClip> Music { get; }
+    /// <summary>Wall time the effects took to render, for the start-up budget.</summary>
+    public TimeSpan SoundRenderTime { get; }
+
+    /// <summary>Loads <c>manifest.json</c> in <paramref name="audioFolder"/> and every file it names; all files are
+    /// read and checked before anything renders, so a broken file throws <see cref="AudioSpecException"/> here.</summary>
+    /// <param name="renderMusic">false leaves the tracks unrendered (a run without sound needs none)</param>
+    public static AudioLibrary Load(string audioFolder, bool renderMusic = true)
+    {
+        string root = Path.GetFullPath(audioFolder);
+        var manifest = AudioManifestLoader.Load(Path.Combine(root, AudioManifestLoader.FileName));
+        int rate = manifest.SampleRate;
+
+        var soundSpecs = new Dictionary<string, SoundSpec>();
+        foreach (var entry in manifest.Sounds)
+        {
+            string path = Resolve(root, entry.File);
+            if (!soundSpecs.ContainsKey(path)) soundSpecs[path] = AudioSpecLoader.LoadSound(path, rate);
+        }
+        var musicSpecs = new Dictionary<string, MusicSpec>();
+        foreach (var entry in manifest.Music)
+        {
+            string path = Resolve(root, entry.File);
+            if (!musicSpecs.ContainsKey(path)) musicSpecs[path] = AudioSpecLoader.LoadMusic(path, rate);
+        }
+
+        var musicRenders = new Dictionary<string, Task<PcmBuffer>>();
+        foreach (var (path, spec) in musicSpecs)
+        {
+            musicRenders[path] = renderMusic
+                ? Task.Run(() => MusicRenderer.Render(spec, rate))
+                : Task.FromResult(new PcmBuffer([], rate, 1));
+        }
+
+        var clock = Stopwatch.StartNew();
+        var paths = soundSpecs.Keys.ToArray();
+        var buffers = new PcmBuffer[paths.Length];
+        Parallel.For(0, paths.Length, i => buffers[i] = SoundRenderer.Render(soundSpecs[paths[i]], rate));
+        var soundBuffers = paths.Zip(buffers).ToDictionary(p => p.First, p => p.Second);
+        clock.Stop();
+
+        var sounds = new AudioClip[manifest.Sounds.Length];
+        foreach (var entry in manifest.Sounds)
+        {
+            sounds[entry.Index] = new AudioClip(entry.Name, (float)entry.Volume, loop: false, playOnAwake: false,
+                soundBuffers[Resolve(root, entry.File)]);
+        }
+        var music = new AudioClip[manifest.Music.Length];
+        foreach (var entry in manifest.Music)
+        {
+            music[entry.Index] = new AudioClip(entry.Name, (float)entry.Volume, entry.Loop, entry.PlayOnAwake,
+                musicRenders[Resolve(root, entry.File)]);
+        }
+        return new AudioLibrary(manifest, sounds, music, clock.Elapsed);
+    }
+
+    /// <summary>Blocks until every track has rendered.</summary>
+    public void WaitForMusic()
+    {
+        foreach (var clip in Music) clip.WaitForBuffer();
+    }
+
+    // Manifest paths stay inside the audio folder: a manifest cannot point the loader at other files.
+    private static string Resolve(string root, string file)
+    {
+        string path = Path.GetFullPath(Path.Combine(root, file));
+        if (!path.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+        {
+            throw new AudioSpecException($"{AudioManifestLoader.FileName}: '{file}' lies outside the audio folder");
+        }
+        return path;
+    }
+}
