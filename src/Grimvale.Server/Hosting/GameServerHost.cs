@@ -1,0 +1,94 @@
+using Grimvale.Server.Accounts;
+using Grimvale.Server.Protocol;
+using Grimvale.Server.Storage;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Http.Features;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
+using Microsoft.Extensions.Logging;
+
+namespace Grimvale.Server.Hosting;
+
+/// <summary>Starts the game server, stand-alone or inside the desktop game's process.</summary>
+public static class GameServerHost
+{
+    /// <summary>
+    /// Migrates the store and starts listening. url "http://127.0.0.1:0" takes a free port (see BaseAddress);
+    /// db is a PostgreSQL connection string, or null for SQLite in dataDir.
+    /// </summary>
+    public static Task<RunningGameServer> StartAsync(string url, string dataDir, string? db, CancellationToken ct) =>
+        StartAsync(new GameServerOptions { Url = url, DataDir = dataDir, PostgresConnection = db }, ct);
+
+    public static Task<RunningGameServer> StartAsync(GameServerOptions options, CancellationToken ct) =>
+        StartAsync(options, handleConsoleSignals: false, ct);
+
+    internal static async Task<RunningGameServer> StartAsync(GameServerOptions options, bool handleConsoleSignals, CancellationToken ct)
+    {
+        var store = GameStoreFactory.Create(options.DataDir, options.PostgresConnection, options.Clock);
+        try
+        {
+            await store.MigrateAsync(ct);
+            var app = Build(options, store, handleConsoleSignals);
+            try
+            {
+                await app.StartAsync(ct);
+            }
+            catch
+            {
+                await app.DisposeAsync();
+                throw;
+            }
+            var address = app.Urls.First();
+            return new RunningGameServer(app, store, new Uri(address.EndsWith('/') ? address : address + "/"));
+        }
+        catch
+        {
+            await store.DisposeAsync();
+            throw;
+        }
+    }
+
+    private static WebApplication Build(GameServerOptions options, IGameStore store, bool handleConsoleSignals)
+    {
+        var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
+        {
+            Args = [],
+            ApplicationName = typeof(GameServerHost).Assembly.GetName().Name,
+            ContentRootPath = AppContext.BaseDirectory,
+            EnvironmentName = Environments.Production,
+        });
+        builder.Logging.ClearProviders();
+        if (options.ConsoleLogging)
+        {
+            builder.Logging.AddSimpleConsole(o => o.SingleLine = true);
+            // Request logs name paths only, but nothing here needs them.
+            builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
+        }
+        options.ConfigureLogging?.Invoke(builder.Logging);
+        if (!handleConsoleSignals)
+        {
+            builder.Services.AddSingleton<IHostLifetime, EmbeddedLifetime>();
+        }
+        builder.WebHost.UseUrls(options.Url);
+        builder.WebHost.ConfigureKestrel(kestrel =>
+        {
+            kestrel.AddServerHeader = false;
+            kestrel.Limits.MaxRequestBodySize = options.MaxRequestBodyBytes;
+        });
+        builder.Services.Configure<FormOptions>(form => form.ValueLengthLimit = (int)options.MaxRequestBodyBytes);
+        builder.Services.AddSingleton(options);
+        builder.Services.AddSingleton(options.Clock);
+        builder.Services.AddSingleton(store);
+        builder.Services.AddSingleton(new ImportThrottle(options.Clock, options.ImportFailureLimit, options.ImportFailureWindow));
+        builder.Services.AddSingleton<VersionEndpoint>();
+        builder.Services.AddSingleton<RegistrationEndpoint>();
+        builder.Services.AddSingleton<AccountTransferEndpoints>();
+        builder.Services.AddSingleton<MailEndpoints>();
+        builder.Services.AddSingleton<RunReportEndpoint>();
+
+        var app = builder.Build();
+        app.UseGameProtocol();
+        return app;
+    }
+}

@@ -1,0 +1,39 @@
+using Microsoft.Extensions.Logging;
+
+namespace Grimvale.Server.Hosting;
+
+/// <summary>How one server instance runs; the defaults are the ones the game is played with.</summary>
+public sealed class GameServerOptions
+{
+    /// <summary>Address to listen on; port 0 picks a free port.</summary>
+    public string Url { get; init; } = "http://127.0.0.1:0";
+
+    /// <summary>Folder of the SQLite file when no PostgreSQL connection string is given.</summary>
+    public required string DataDir { get; init; }
+
+    public string? PostgresConnection { get; init; }
+
+    public TimeProvider Clock { get; init; } = TimeProvider.System;
+
+    /// <summary>Answered by the version request until an operator sets one.</summary>
+    public string DefaultLatestVersion { get; init; } = "1.0.0";
+
+    /// <summary>Save data is URL-safe Base64 of the save file; 256 KiB of text is far above any real save.</summary>
+    public int MaxUserDataChars { get; init; } = 256 * 1024;
+
+    public long MaxRequestBodyBytes { get; init; } = 320 * 1024;
+
+    public TimeSpan AccountCodeLifetime { get; init; } = TimeSpan.FromDays(14);
+
+    /// <summary>Wrong import codes allowed from one address per window before imports from it are refused.</summary>
+    public int ImportFailureLimit { get; init; } = 5;
+
+    public TimeSpan ImportFailureWindow { get; init; } = TimeSpan.FromMinutes(15);
+
+    public int MailListLimit { get; init; } = 100;
+
+    /// <summary>Console logging for the stand-alone server; the embedded server stays quiet.</summary>
+    public bool ConsoleLogging { get; init; }
+
+    public Action<ILoggingBuilder>? ConfigureLogging { get; init; }
+}

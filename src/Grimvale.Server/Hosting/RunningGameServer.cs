@@ -1,0 +1,50 @@
+using Grimvale.Server.Storage;
+using Microsoft.AspNetCore.Builder;
+
+namespace Grimvale.Server.Hosting;
+
+/// <summary>A started server: where it listens, and how to stop it.</summary>
+public sealed class RunningGameServer : IAsyncDisposable, IDisposable
+{
+    private readonly WebApplication app;
+    private readonly IGameStore store;
+    private readonly SemaphoreSlim stopping = new(1, 1);
+    private bool stopped;
+
+    internal RunningGameServer(WebApplication app, IGameStore store, Uri baseAddress)
+    {
+        this.app = app;
+        this.store = store;
+        BaseAddress = baseAddress;
+    }
+
+    /// <summary>The bound address with its real port, e.g. http://127.0.0.1:41234/.</summary>
+    public Uri BaseAddress { get; }
+
+    /// <summary>Completes when the server is told to shut down (Ctrl+C for the stand-alone server, or StopAsync).</summary>
+    public Task WaitForShutdownAsync(CancellationToken ct = default) => app.WaitForShutdownAsync(ct);
+
+    public async Task StopAsync(CancellationToken ct = default)
+    {
+        await stopping.WaitAsync(ct);
+        try
+        {
+            if (stopped)
+            {
+                return;
+            }
+            stopped = true;
+            await app.StopAsync(ct);
+            await app.DisposeAsync();
+            await store.DisposeAsync();
+        }
+        finally
+        {
+            stopping.Release();
+        }
+    }
+
+    public async ValueTask DisposeAsync() => await StopAsync();
+
+    public void Dispose() => StopAsync().GetAwaiter().GetResult();
+}

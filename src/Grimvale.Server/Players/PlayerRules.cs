@@ -1,0 +1,26 @@
+using System.Text.RegularExpressions;
+
+namespace Grimvale.Server.Players;
+
+/// <summary>What a player identifier, nickname and version text must look like before anything is stored.</summary>
+public static partial class PlayerRules
+{
+    public const int MaxVersionLength = 32;
+
+    /// <summary>32 lowercase hexadecimal digits, as the game makes them.</summary>
+    public static bool IsGuid(string? text) => text is not null && GuidPattern().IsMatch(text);
+
+    /// <summary>The menu's own rule: 2 to 12 Latin letters, Hangul syllables, kana or CJK ideographs.</summary>
+    public static bool IsNickname(string? text) => text is not null && NicknamePattern().IsMatch(text);
+
+    public static bool IsVersion(string? text) => text is not null && VersionPattern().IsMatch(text);
+
+    [GeneratedRegex("^[0-9a-f]{32}$", RegexOptions.CultureInvariant)]
+    private static partial Regex GuidPattern();
+
+    [GeneratedRegex("^[a-zA-Z가-힣ぁ-ゔァ-ヴ一-龥]{2,12}$", RegexOptions.CultureInvariant)]
+    private static partial Regex NicknamePattern();
+
+    [GeneratedRegex("^[0-9A-Za-z.+-]{1,32}$", RegexOptions.CultureInvariant)]
+    private static partial Regex VersionPattern();
+}

@@ -1,0 +1,35 @@
+namespace Grimvale.Server.Storage;
+
+/// <summary>The SQLite schema, one step per version. Times are Unix milliseconds.</summary>
+internal static class SqliteMigrations
+{
+    public static readonly IReadOnlyList<Migration> All =
+    [
+        new(1, """
+            CREATE TABLE settings (key TEXT PRIMARY KEY, value TEXT NOT NULL);
+            CREATE TABLE players (
+                guid TEXT PRIMARY KEY, nickname TEXT NOT NULL, version TEXT NOT NULL,
+                gold INTEGER NOT NULL, gem INTEGER NOT NULL, scrap INTEGER NOT NULL, equip TEXT NOT NULL,
+                first_seen INTEGER NOT NULL, last_seen INTEGER NOT NULL);
+            CREATE TABLE account_codes (
+                code_hash TEXT PRIMARY KEY, guid TEXT NOT NULL, user_data TEXT NOT NULL,
+                created_at INTEGER NOT NULL, expires_at INTEGER NOT NULL);
+            CREATE INDEX account_codes_expiry ON account_codes (expires_at);
+            CREATE TABLE mail (
+                id INTEGER PRIMARY KEY AUTOINCREMENT, recipient TEXT NULL, kind INTEGER NOT NULL,
+                amount INTEGER NOT NULL, message TEXT NOT NULL, created_at INTEGER NOT NULL, expires_at INTEGER NOT NULL);
+            CREATE INDEX mail_recipient ON mail (recipient, expires_at);
+            CREATE TABLE mail_claims (
+                mail_id INTEGER NOT NULL, guid TEXT NOT NULL, claimed_at INTEGER NOT NULL,
+                PRIMARY KEY (mail_id, guid));
+            """),
+        new(2, """
+            CREATE TABLE run_reports (
+                id INTEGER PRIMARY KEY AUTOINCREMENT, guid TEXT NOT NULL, nickname TEXT NOT NULL, version TEXT NOT NULL,
+                character_index INTEGER NOT NULL, resurrection INTEGER NOT NULL, equip TEXT NOT NULL,
+                cards TEXT NOT NULL, relics TEXT NOT NULL, stage_index INTEGER NOT NULL, survive REAL NOT NULL,
+                reported_at INTEGER NOT NULL);
+            CREATE INDEX run_reports_guid ON run_reports (guid);
+            """),
+    ];
+}
