@@ -28,7 +28,7 @@ public static class AtlasPacker
         for (int width = 256; ; width *= 2)
         {
             int w = Math.Min(width, maxSide);
-            if (w >= widest && (long)w * maxSide >= area / 2)
+            if (w >= widest && ((long)w * maxSide >= area / 2 || w == maxSide))
             {
                 Result r = PackWithWidth(sizes, w, maxSide);
                 long a = r.PageSizes.Sum(p => (long)p.Width * p.Height);
