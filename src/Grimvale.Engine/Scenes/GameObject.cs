@@ -27,6 +27,9 @@ public sealed class GameObject
     /// <summary>A free tag for the game, such as the template the object was built from.</summary>
     public string tag = "";
 
+    /// <summary>The physics layer, 0 to 31, for query masks.</summary>
+    public int layer;
+
     public bool ActiveSelf => activeSelf;
 
     public bool ActiveInHierarchy => activeInHierarchy;

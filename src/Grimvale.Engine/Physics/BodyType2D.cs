@@ -1,0 +1,8 @@
+namespace Grimvale.Engine.Physics;
+
+public enum BodyType2D
+{
+    Dynamic,
+    Kinematic,
+    Static,
+}

@@ -1,0 +1,7 @@
+namespace Grimvale.Engine.Physics;
+
+public enum ForceMode2D
+{
+    Force,
+    Impulse,
+}
