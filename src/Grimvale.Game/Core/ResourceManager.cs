@@ -1,4 +1,5 @@
 using Grimvale.Engine.Platform;
+using Grimvale.Game.Content;
 
 namespace Grimvale.Game.Core;
 
@@ -10,6 +11,17 @@ public sealed class ResourceManager
 
     /// <summary>Where guarded values draw their masks; the host reseeds it for repeatable runs.</summary>
     public static RandomSource MaskRandom { get; } = RandomSource.FromEntropy();
+
+    /// <summary>The hub of the running scene; set when the scene's hub comes up.</summary>
+    public static ResourceManager? Instance { get; set; }
+
+    // Catalogues, indexed by character number, item ID, relic number and card number.
+    public PlayerStatus[] characters = [];
+    public WeaponStatus[] weapons = [];
+    public CharacterBasicWeapon[] characterBasicWeapon = [];
+    public ItemStatus[] items = [];
+    public ItemStatus[] relics = [];
+    public CardInfo[] cardInfo = [];
 
     /// <summary>The eight translation tables; empty until loaded.</summary>
     public static List<string>[] translations = NewTables();

@@ -1,0 +1,195 @@
+using System.Globalization;
+using Grimvale.Engine.Platform;
+using Grimvale.Game.Equipment;
+
+namespace Grimvale.Game.Core;
+
+/// <summary>The player's persistent record: currencies, energy, owned characters, best times, inventory, worn
+/// items and server identity. One live instance for the life of the process.</summary>
+/// <remarks>The field order and names below are the save file's format; guarded fields are written with their masks.</remarks>
+public sealed class Data
+{
+    public const string FileName = "0xe118cab9";
+    public const int CurrencyCap = 100000000;
+    public const int CharacterCount = 200;
+    public const int SkinsPerCharacter = 20;
+    public const int MasteryCount = 150;
+    public const int StageCount = 1000;
+    public const int EquipmentSlots = 10;
+    public const string LastPlayTimeFormat = "yyyy-MM-dd HH:mm:ss";
+
+    private static Data? instance;
+
+    public GuardedInt gold;
+    public GuardedInt gem;
+    public GuardedInt scrap;
+    public GuardedInt energy;
+    public GuardedInt level;
+    public GuardedInt exp;
+    public GuardedInt selectedCharacter;
+    public GuardedIntArray characters = new(CharacterCount);
+    public GuardedJaggedIntArray skins = new(CharacterCount, SkinsPerCharacter);
+
+    /// <summary>Never created; kept so the file carries its (empty) members.</summary>
+    public GuardedIntArray? equipedSkins;
+
+    public GuardedIntArray masterys = new(MasteryCount);
+    public GuardedFloatArray scores = new(StageCount, FloatMaskKind.WholeNumber);
+    public GuardedIntArray scoreGifts = new(StageCount);
+    public GuardedIntArray achievements = new(StageCount);
+    public InventorySystem inventory = new();
+    public Item?[] equipments = new Item?[EquipmentSlots];
+    public string guid = "";
+    public string nickname = "user";
+    public string lastPlayTime = "";
+    public GuardedInt energyLeftTime;
+
+    /// <summary>The live record, loaded from the save file on first use.</summary>
+    public static Data Instance
+    {
+        get
+        {
+            if (instance == null) Load();
+            return instance!;
+        }
+    }
+
+    /// <summary>The save file: the persistent data folder followed by "/0xe118cab9".</summary>
+    public static string FilePath => PersistentData.Path + "/" + FileName;
+
+    /// <summary>The previous good save file, kept beside it.</summary>
+    public static string BackupPath => DataManager.BackupPathFor(FilePath);
+
+    public int Gold { get => gold.Value; set => gold.Value = Math.Min(value, CurrencyCap); }
+    public int Gem { get => gem.Value; set => gem.Value = Math.Min(value, CurrencyCap); }
+    public int Scrap { get => scrap.Value; set => scrap.Value = Math.Min(value, CurrencyCap); }
+
+    /// <summary>May exceed <see cref="MaxEnergy"/> through rewards.</summary>
+    public int Energy { get => energy.Value; set => energy.Value = Math.Min(value, CurrencyCap); }
+
+    public int Level { get => level.Value; set => level.Value = Math.Min(value, CurrencyCap); }
+    public int Exp { get => exp.Value; set => exp.Value = Math.Min(value, CurrencyCap); }
+    public int SelectedCharacter { get => selectedCharacter.Value; set => selectedCharacter.Value = value; }
+    public int EnergyLeftTime { get => energyLeftTime.Value; set => energyLeftTime.Value = value; }
+    public int MaxEnergy => 100;
+
+    public string NickName { get => nickname; set => nickname = value; }
+    public string GUID { get => guid; set => guid = value; }
+    public string LastPlayTime { get => lastPlayTime; set => lastPlayTime = value; }
+    public InventorySystem Inventory => inventory;
+    public Item?[] Equipments => equipments;
+
+    public int GetCharacter(int index) => characters.Get(index);
+    public void SetCharacter(int index, int value) => characters.Set(index, value);
+    public int GetSkin(int kind, int index) => skins.Get(kind, index);
+    public void SetSkin(int kind, int index, int value) => skins.Set(kind, index, value);
+    public int GetMastery(int index) => masterys.Get(index);
+    public void SetMastery(int index, int value) => masterys.Set(index, value);
+    public float GetScore(int index) => scores.Get(index);
+    public void SetScore(int index, float value) => scores.Set(index, value);
+    public int GetScoreGift(int index) => scoreGifts.Get(index);
+    public void SetScoreGift(int index, int value) => scoreGifts.Set(index, value);
+    public int GetAchievement(int index) => achievements.Get(index);
+    public void SetAchievement(int index, int value) => achievements.Set(index, value);
+
+    /// <summary>Makes a fresh record and makes it the live one; the caller saves it.</summary>
+    public static Data NewData()
+    {
+        var data = new Data
+        {
+            Gold = 0,
+            Gem = 0,
+            Scrap = 0,
+            Energy = 100,
+            Level = 1,
+            Exp = 0,
+            SelectedCharacter = 0,
+        };
+        for (int i = 0; i < CharacterCount; i++) data.SetCharacter(i, 0);
+        data.SetCharacter(0, 1);
+        for (int kind = 0; kind < CharacterCount; kind++)
+        {
+            for (int index = 0; index < SkinsPerCharacter; index++) data.SetSkin(kind, index, 0);
+        }
+        data.SetSkin(0, 0, 1);
+        for (int i = 0; i < MasteryCount; i++) data.SetMastery(i, 0);
+        for (int i = 0; i < StageCount; i++)
+        {
+            data.SetScore(i, 0f);
+            data.SetScoreGift(i, 0);
+            data.SetAchievement(i, 0);
+        }
+        data.inventory = new InventorySystem();
+        data.equipments = new Item?[EquipmentSlots];
+        data.nickname = "user";
+        data.guid = Guid.NewGuid().ToString("N");
+        data.lastPlayTime = WallClock.Current.Now.ToString(LastPlayTimeFormat, CultureInfo.InvariantCulture);
+        data.EnergyLeftTime = 180;
+        instance = data;
+        return data;
+    }
+
+    /// <summary>Writes the live record. The file is swapped in whole, the previous one kept as the backup,
+    /// so a crash mid-save loses at most the latest change; a failed write keeps the record in memory.</summary>
+    public static void Save()
+    {
+        if (instance == null) return;
+        try
+        {
+            DataManager.BinarySerialize(instance, FilePath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The old file is intact; the next save tries again.
+        }
+    }
+
+    /// <summary>Reads the record from the save file, else from the backup, else makes a new one and saves it.</summary>
+    public static void Load()
+    {
+        string path = FilePath;
+        Data? data = TryRead(path);
+        if (data != null)
+        {
+            instance = data;
+            return;
+        }
+        data = TryRead(BackupPath);
+        if (data != null)
+        {
+            instance = data;
+            // Put the good copy back in place without pushing the damaged file over the backup.
+            TryDelete(path);
+            Save();
+            return;
+        }
+        NewData();
+        Save();
+    }
+
+    /// <summary>Forgets the live record, so the next use of <see cref="Instance"/> loads again (tests).</summary>
+    internal static void ResetForTests() => instance = null;
+
+    private static Data? TryRead(string path)
+    {
+        try
+        {
+            return File.Exists(path) ? DataManager.BinaryDeserialize<Data>(path) : null;
+        }
+        catch (Exception)
+        {
+            return null;
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+}

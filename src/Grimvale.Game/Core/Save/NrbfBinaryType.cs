@@ -1,0 +1,14 @@
+namespace Grimvale.Game.Core.Save;
+
+/// <summary>How a member or array element is typed in the binary object-graph format.</summary>
+internal enum NrbfBinaryType : byte
+{
+    Primitive = 0,
+    String = 1,
+    Object = 2,
+    SystemClass = 3,
+    Class = 4,
+    ObjectArray = 5,
+    StringArray = 6,
+    PrimitiveArray = 7,
+}
