@@ -3,7 +3,7 @@ using Microsoft.Extensions.Logging;
 namespace Grimvale.Server.Hosting;
 
 /// <summary>How one server instance runs; the defaults are the ones the game is played with.</summary>
-public sealed class GameServerOptions
+public sealed record GameServerOptions
 {
     /// <summary>Address to listen on; port 0 picks a free port.</summary>
     public string Url { get; init; } = "http://127.0.0.1:0";

@@ -51,7 +51,7 @@ internal static class ProtocolEndpoints
         MapPost<MailEndpoints>(app, ProtocolPaths.GetMailList, (e, c) => e.ListAsync(c));
         MapPost<MailEndpoints>(app, ProtocolPaths.RecieveMail, (e, c) => e.ClaimAsync(c));
         MapPost<RunReportEndpoint>(app, ProtocolPaths.ReportGame, (e, c) => e.HandleAsync(c));
-        app.MapFallback(context => Reply.WriteRefusalAsync(context, StatusCodes.Status404NotFound));
+        app.MapFallback("{*path}", context => Reply.WriteRefusalAsync(context, StatusCodes.Status404NotFound));
     }
 
     private static void MapPost<T>(IEndpointRouteBuilder app, string path, Func<T, HttpContext, Task<IResult>> handle)
