@@ -1,0 +1,54 @@
+using System.Numerics;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace Grimvale.Engine.Rendering;
+
+/// <summary>Turns the art into the sprite library: with textures for a window, sizes only when headless.</summary>
+public static class SpriteLibraryLoader
+{
+    /// <summary>Uploads every atlas page and makes a sprite per region.</summary>
+    public static SpriteLibrary FromAtlas(SpriteAtlas atlas, GraphicsDevice device, List<Texture2D> pagesOut)
+    {
+        foreach (var page in atlas.Pages)
+        {
+            var texture = new Texture2D(device, page.Width, page.Height, false, SurfaceFormat.Color);
+            texture.SetData(page.Rgba);
+            pagesOut.Add(texture);
+        }
+        var library = new SpriteLibrary();
+        foreach (var r in atlas.Regions)
+        {
+            var sprite = new Sprite(r.Name, new Vector2(r.SizeX, r.SizeY), new Vector2(r.PivotX, r.PivotY), r.Slice)
+            {
+                Texture = pagesOut[r.Page],
+                Source = new Microsoft.Xna.Framework.Rectangle(r.X, r.Y, r.Width, r.Height),
+                PixelsPerUnit = r.Width / Math.Max(0.0001f, r.SizeX),
+            };
+            library.Add(sprite);
+        }
+        return library;
+    }
+
+    /// <summary>Reads only the size, pivot and slices of each picture; nothing is rasterised.</summary>
+    public static SpriteLibrary FromArtFolder(string artFolder)
+    {
+        var library = new SpriteLibrary();
+        foreach (var source in ArtSource.LoadFolder(artFolder))
+        {
+            ArtInfo info;
+            try
+            {
+                info = ArtInfo.Parse(source.SvgText);
+            }
+            catch (Exception e) when (e is FormatException or System.Xml.XmlException)
+            {
+                throw new FormatException($"Art {source.Name}.svg: {e.Message}", e);
+            }
+            float unit = source.Space == SpriteSpace.World ? ArtInfo.DesignPixelsPerUnit : 1f;
+            var slice = info.Slice.IsEmpty ? default
+                : new SliceInsets(info.Slice.Left / unit, info.Slice.Top / unit, info.Slice.Right / unit, info.Slice.Bottom / unit);
+            library.Add(new Sprite(source.Name, new Vector2(info.Width / unit, info.Height / unit), new Vector2(info.PivotX, info.PivotY), slice));
+        }
+        return library;
+    }
+}

@@ -1,0 +1,99 @@
+using Microsoft.Xna.Framework.Graphics;
+using XnaVector2 = Microsoft.Xna.Framework.Vector2;
+
+namespace Grimvale.Engine.Rendering;
+
+/// <summary>Draws the scene's sprites and world texts through one sprite batch, in sorted order,
+/// culled to the camera. Sprites of one atlas page batch together, so a crowd costs few draw calls.</summary>
+public sealed class WorldRenderer
+{
+    /// <summary>Draws world text: text, centre in screen pixels, pixel height, colour, outline colour, bold.</summary>
+    public delegate void TextDrawer(SpriteBatch batch, string text, XnaVector2 center, float pixelHeight, Color color, Color outline, bool bold);
+
+    private SpriteRenderer[] order = new SpriteRenderer[256];
+    private readonly SortComparer comparer = new();
+
+    public int LastDrawnSprites { get; private set; }
+
+    public void Draw(SpriteBatch batch, RenderList list, Camera2D camera, int width, int height, TextDrawer? drawText)
+    {
+        float ppu = height / camera.viewHeight;
+        var half = camera.HalfExtents(width, height);
+        var center = camera.Center;
+        int count = 0;
+        var sprites = list.Sprites;
+        if (order.Length < sprites.Count) order = new SpriteRenderer[Math.Max(sprites.Count, order.Length * 2)];
+        for (int i = 0; i < sprites.Count; i++)
+        {
+            var r = sprites[i];
+            if (!r.Visible || r.sprite!.Texture == null) continue;
+            var p = r.transform.Position;
+            var s = r.transform.LossyScale * r.size;
+            float reach = MathF.Max(r.sprite.Size.X * MathF.Abs(s.X), r.sprite.Size.Y * MathF.Abs(s.Y));
+            if (MathF.Abs(p.X - center.X) > half.X + reach || MathF.Abs(p.Y - center.Y) > half.Y + reach) continue;
+            order[count++] = r;
+        }
+        Array.Sort(order, 0, count, comparer);
+        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+        for (int i = 0; i < count; i++) DrawSprite(batch, order[i], center, ppu, width, height);
+        // World texts (damage numbers) float above every sprite.
+        var texts = list.Texts;
+        if (drawText != null)
+        {
+            for (int i = 0; i < texts.Count; i++)
+            {
+                var t = texts[i];
+                if (!t.Visible) continue;
+                var p = t.transform.Position;
+                if (MathF.Abs(p.X - center.X) > half.X + 2 || MathF.Abs(p.Y - center.Y) > half.Y + 1) continue;
+                var screen = new XnaVector2(width * 0.5f + (p.X - center.X) * ppu, height * 0.5f - (p.Y - center.Y) * ppu);
+                drawText(batch, t.text, screen, t.fontSize * ppu * t.transform.LossyScale.Y, t.color, t.outline, t.bold);
+            }
+        }
+        batch.End();
+        LastDrawnSprites = count;
+        Array.Clear(order, 0, count);
+    }
+
+    private static void DrawSprite(SpriteBatch batch, SpriteRenderer r, System.Numerics.Vector2 camCenter, float ppu, int width, int height)
+    {
+        var sprite = r.sprite!;
+        var t = r.transform;
+        var p = t.Position;
+        var scale = t.LossyScale * r.size;
+        bool mirrored = t.Mirrored ^ r.flipX;
+        var src = sprite.Source;
+        // The page holds the picture at its raster size; scale it to the world size on screen.
+        float sx = sprite.Size.X * ppu / Math.Max(1, src.Width) * MathF.Abs(scale.X);
+        float sy = sprite.Size.Y * ppu / Math.Max(1, src.Height) * MathF.Abs(scale.Y);
+        var screen = new XnaVector2(width * 0.5f + (p.X - camCenter.X) * ppu, height * 0.5f - (p.Y - camCenter.Y) * ppu);
+        var effects = SpriteEffects.None;
+        if (mirrored ^ scale.X < 0) effects |= SpriteEffects.FlipHorizontally;
+        if (r.flipY ^ scale.Y < 0) effects |= SpriteEffects.FlipVertically;
+        var origin = new XnaVector2(sprite.Pivot.X * src.Width, sprite.Pivot.Y * src.Height);
+        if ((effects & SpriteEffects.FlipHorizontally) != 0) origin.X = src.Width - origin.X;
+        if ((effects & SpriteEffects.FlipVertically) != 0) origin.Y = src.Height - origin.Y;
+        float angle = -t.Angle * (MathF.PI / 180f);
+        var tint = r.color.ToPremultiplied();
+        batch.Draw(sprite.Texture, screen, src, tint, angle, origin, new XnaVector2(sx, sy), effects, 0f);
+        if (r.flash > 0.01f)
+        {
+            // A hit flash: the same picture again, drawn additively in white.
+            var white = new Microsoft.Xna.Framework.Color(1f, 1f, 1f, 0f) * Math.Clamp(r.flash, 0f, 1f);
+            batch.Draw(sprite.Texture, screen, src, white, angle, origin, new XnaVector2(sx, sy), effects, 0f);
+        }
+    }
+
+    private sealed class SortComparer : IComparer<SpriteRenderer>
+    {
+        public int Compare(SpriteRenderer? a, SpriteRenderer? b)
+        {
+            if (a!.sortingLayer != b!.sortingLayer) return a.sortingLayer.CompareTo(b.sortingLayer);
+            if (a.sortingOrder != b.sortingOrder) return a.sortingOrder.CompareTo(b.sortingOrder);
+            if (a.flat || b.flat) return a.listIndex.CompareTo(b.listIndex);
+            // Lower on screen is nearer the viewer.
+            int y = b.transform.Position.Y.CompareTo(a.transform.Position.Y);
+            return y != 0 ? y : a.listIndex.CompareTo(b.listIndex);
+        }
+    }
+}
