@@ -94,10 +94,11 @@ def axe(stage, small=False):
     s = 1 if not small else 0.6
     p = Pic(64 * s, 64 * s, None, stroke=4)
     p.open_g("scale(%s)" % s)
-    p.line("M12 14 A26 26 0 0 1 52 14", 4, "#ffffff", 0.6)
-    p.shape(rrect(29, 16, 7, 44, 3), "#a8703f", "#7a4c2a", sw=3.5)
-    p.shape("M34 10 Q58 14 58 34 Q46 28 34 30Z", light_of(col, 0.35), shade_of(col, 0.8), sw=4)
-    p.shape("M31 12 Q12 16 10 30 Q20 26 31 28Z", light_of(col, 0.35), shade_of(col, 0.8), sw=4)
+    p.line("M10 22 A26 26 0 0 1 50 8", 4, "#ffffff", 0.6)
+    p.shape(rrect(22, 12, 7, 48, 3), "#a8703f", "#7a4c2a", sw=3.5)
+    p.shape("M27 10 Q56 6 60 30 Q58 44 52 48 Q44 32 27 34Z", light_of(col, 0.35), shade_of(col, 0.8), sw=4)
+    p.line("M50 14 Q58 26 54 44", 3, "#ffffff", 0.7)
+    p.shape(rrect(20, 8, 11, 8, 3), shade_of(col, 0.7), sw=3)
     p.close_g()
     return p
 
