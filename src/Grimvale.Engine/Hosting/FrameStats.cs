@@ -1,0 +1,60 @@
+using System.Diagnostics;
+
+namespace Grimvale.Engine.Hosting;
+
+/// <summary>Measures each frame's update time, garbage collections and allocations.</summary>
+public sealed class FrameStats
+{
+    private readonly List<double> updateMs = new(1 << 16);
+    private long steadyStartBytes;
+    private long steadyStartFrame = -1;
+    private int gen0Start;
+    private int gen2Start;
+    private readonly Stopwatch wall = Stopwatch.StartNew();
+
+    /// <summary>Frames at the start that warm caches and pools and do not count for allocations.</summary>
+    public int WarmupFrames { get; set; } = 120;
+
+    public long Frames { get; private set; }
+
+    public double WallSeconds => wall.Elapsed.TotalSeconds;
+
+    public long FrameStart() => Stopwatch.GetTimestamp();
+
+    public void FrameEnd(long start)
+    {
+        updateMs.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        Frames++;
+        if (Frames == WarmupFrames)
+        {
+            steadyStartFrame = Frames;
+            steadyStartBytes = GC.GetAllocatedBytesForCurrentThread();
+            gen0Start = GC.CollectionCount(0);
+            gen2Start = GC.CollectionCount(2);
+        }
+    }
+
+    public double MeanMs => updateMs.Count == 0 ? 0 : updateMs.Average();
+
+    public double PercentileMs(double p)
+    {
+        if (updateMs.Count == 0) return 0;
+        var sorted = updateMs.ToArray();
+        Array.Sort(sorted);
+        int i = (int)Math.Ceiling(p / 100.0 * sorted.Length) - 1;
+        return sorted[Math.Clamp(i, 0, sorted.Length - 1)];
+    }
+
+    public double AllocatedBytesPerFrame
+    {
+        get
+        {
+            if (steadyStartFrame < 0 || Frames <= steadyStartFrame) return 0;
+            return (GC.GetAllocatedBytesForCurrentThread() - steadyStartBytes) / (double)(Frames - steadyStartFrame);
+        }
+    }
+
+    public int Gen0Collections => GC.CollectionCount(0) - (steadyStartFrame < 0 ? GC.CollectionCount(0) : gen0Start);
+
+    public int Gen2Collections => GC.CollectionCount(2) - (steadyStartFrame < 0 ? GC.CollectionCount(2) : gen2Start);
+}

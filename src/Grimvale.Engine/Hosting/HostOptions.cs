@@ -1,0 +1,29 @@
+namespace Grimvale.Engine.Hosting;
+
+/// <summary>How a host runs: headless or windowed, for how long, what it writes at the end.</summary>
+public sealed class HostOptions
+{
+    public bool Headless;
+
+    /// <summary>Seconds of game time to run, then exit; null runs until quit.</summary>
+    public double? SimulateSeconds;
+
+    public string? ScreenshotPath;
+
+    /// <summary>Seconds of game time before the screenshot.</summary>
+    public double ScreenshotAfter = 1;
+
+    public int Width = 540;
+
+    public int Height = 960;
+
+    public int? Seed;
+
+    public string? ReportPath;
+
+    public string? ContactSheetPath;
+
+    public string ContentRoot = AppContext.BaseDirectory;
+
+    public string ArtFolder => Path.Combine(ContentRoot, "art");
+}

@@ -1,0 +1,65 @@
+using System.Numerics;
+
+namespace Grimvale.Engine.Hosting;
+
+/// <summary>This frame's input as the game reads it: the finger (mouse or touch), steering from keys or a
+/// gamepad, the back key and the window's focus. Hosts fill it; the autopilot may too.</summary>
+public sealed class InputState
+{
+    /// <summary>Finger position in window pixels, y down.</summary>
+    public Vector2 PointerPosition;
+
+    public bool PointerDown;
+
+    /// <summary>The finger went down this frame.</summary>
+    public bool PointerPressed;
+
+    /// <summary>The finger came up this frame.</summary>
+    public bool PointerReleased;
+
+    public float Wheel;
+
+    /// <summary>Steering from WASD, arrows or a gamepad stick, length at most 1, y up.</summary>
+    public Vector2 Steer;
+
+    /// <summary>Escape (or the gamepad's back button) went down this frame.</summary>
+    public bool BackPressed;
+
+    /// <summary>The window lost the focus this frame.</summary>
+    public bool FocusLost;
+
+    public bool HasFocus = true;
+
+    /// <summary>Set by the UI each frame when the finger is over a UI target, so the field ignores it.</summary>
+    public bool PointerOverUI;
+
+    /// <summary>The UI took the press that began this drag; the field ignores the whole drag.</summary>
+    public bool PressTakenByUI;
+
+    public int ScreenWidth = 540;
+
+    public int ScreenHeight = 960;
+
+    /// <summary>Characters typed this frame, for text fields.</summary>
+    public readonly List<char> TypedChars = new();
+
+    /// <summary>Clears the one-frame edges before the host reads the devices again.</summary>
+    public void BeginFrame()
+    {
+        PointerPressed = false;
+        PointerReleased = false;
+        BackPressed = false;
+        FocusLost = false;
+        Wheel = 0f;
+        TypedChars.Clear();
+    }
+
+    /// <summary>Moves the finger: the edges follow from the previous state.</summary>
+    public void SetPointer(Vector2 position, bool down)
+    {
+        PointerPosition = position;
+        if (down && !PointerDown) PointerPressed = true;
+        if (!down && PointerDown) PointerReleased = true;
+        PointerDown = down;
+    }
+}

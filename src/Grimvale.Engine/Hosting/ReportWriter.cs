@@ -1,0 +1,29 @@
+using System.Text.Json;
+
+namespace Grimvale.Engine.Hosting;
+
+/// <summary>Writes the run report: the host's frame measurements and the game's own fields.</summary>
+public static class ReportWriter
+{
+    public static void Write(string path, FrameStats stats, double gameSeconds, IGameApp app)
+    {
+        using var stream = new MemoryStream();
+        using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            w.WriteNumber("frames", stats.Frames);
+            w.WriteNumber("gameSeconds", Math.Round(gameSeconds, 3));
+            w.WriteNumber("wallSeconds", Math.Round(stats.WallSeconds, 3));
+            w.WriteNumber("updateMsMean", Math.Round(stats.MeanMs, 4));
+            w.WriteNumber("updateMsP99", Math.Round(stats.PercentileMs(99), 4));
+            w.WriteNumber("gcGen0", stats.Gen0Collections);
+            w.WriteNumber("gcGen2", stats.Gen2Collections);
+            w.WriteNumber("allocatedBytesPerFrame", Math.Round(stats.AllocatedBytesPerFrame, 1));
+            app.WriteReport(w);
+            w.WriteEndObject();
+        }
+        string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (dir != null) Directory.CreateDirectory(dir);
+        File.WriteAllBytes(path, stream.ToArray());
+    }
+}

@@ -1,0 +1,191 @@
+using Grimvale.Engine.Audio;
+using Grimvale.Engine.Platform;
+using Grimvale.Engine.Rendering;
+using Grimvale.Engine.Scenes;
+using Microsoft.Xna.Framework;
+using Color = Microsoft.Xna.Framework.Color;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace Grimvale.Engine.Hosting;
+
+/// <summary>Runs the game's scenes in a desktop window through MonoGame: the art atlas on the GPU, the
+/// audio device (silent without one), mouse, touch, keys and gamepad.</summary>
+public sealed class WindowHost : Microsoft.Xna.Framework.Game
+{
+    private readonly HostOptions options;
+    private readonly IGameApp app;
+    private readonly GraphicsDeviceManager graphics;
+    private readonly InputState input = new();
+    private readonly InputMapper mapper = new();
+    private readonly List<Texture2D> pages = new();
+    private readonly WorldRenderer world = new();
+    private readonly FrameStats stats = new();
+    private SpriteBatch? batch;
+    private HostServices? services;
+    private SceneManager? manager;
+    private AudioSystem? audio;
+    private StandInAds? ads;
+    private double hostSeconds;
+    private bool screenshotTaken;
+    private int exitCode;
+
+    /// <summary>Stops the window with an exit code (a start-up fault is not 0).</summary>
+    public void ExitWith(int code)
+    {
+        exitCode = code;
+        Exit();
+    }
+
+    public WindowHost(HostOptions options, IGameApp app)
+    {
+        this.options = options;
+        this.app = app;
+        graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = options.Width,
+            PreferredBackBufferHeight = options.Height,
+            SynchronizeWithVerticalRetrace = true,
+            GraphicsProfile = GraphicsProfile.HiDef,
+        };
+        IsMouseVisible = true;
+        IsFixedTimeStep = false;
+        Window.AllowUserResizing = true;
+        Window.Title = "Grimvale";
+    }
+
+    /// <summary>Set by the UI layer: draws the canvases after the world.</summary>
+    public Action<HostServices, SpriteBatch, GraphicsDevice>? DrawUi { get; set; }
+
+    /// <summary>Set by the game's UI layer: feeds the frame's input to the UI before the scene runs.</summary>
+    public Action<HostServices, float>? UpdateUi { get; set; }
+
+    public Color ClearColor { get; set; } = new(20, 18, 26);
+
+    public int ExitCode => exitCode;
+
+    public HostServices? HostServices => services;
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        Window.TextInput += (_, e) =>
+        {
+            if (!char.IsControl(e.Character) || e.Character == '\b' || e.Character == '\r') input.TypedChars.Add(e.Character);
+        };
+        Deactivated += (_, _) => { input.FocusLost = true; input.HasFocus = false; };
+        Activated += (_, _) => input.HasFocus = true;
+    }
+
+    protected override void LoadContent()
+    {
+        batch = new SpriteBatch(GraphicsDevice);
+        var random = options.Seed.HasValue ? new RandomSource(options.Seed.Value) : RandomSource.FromEntropy();
+        manager = new SceneManager(random);
+        int w = GraphicsDevice.PresentationParameters.BackBufferWidth, h = GraphicsDevice.PresentationParameters.BackBufferHeight;
+        var atlas = SpriteAtlasCache.LoadOrBuild(options.ArtFolder, Path.Combine(PersistentData.Path, "cache"), AtlasScale.ForWindow(w, h));
+        var sprites = SpriteLibraryLoader.FromAtlas(atlas.Atlas, GraphicsDevice, pages);
+        audio = new AudioSystem(AudioOutputMode.Device);
+        var settings = SettingsStore.OpenIn(PersistentData.Path);
+        SettingsStore.Current = settings;
+        var appInfo = new AppInfo(Exit);
+        ads = StandInAds.FromFile(Path.Combine(options.ContentRoot, "data", "ads.json"));
+        services = new HostServices(manager, sprites, audio, settings, input, appInfo, ads, options.ContentRoot, headless: false)
+        {
+            Graphics = GraphicsDevice,
+        };
+        services.Set(this);
+        services.Set(atlas);
+        string first = app.Configure(services);
+        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / Math.Max(10, appInfo.TargetFrameRate));
+        manager.LoadNow(first);
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        if (manager == null || services == null) return;
+        float dt = (float)gameTime.ElapsedGameTime.TotalSeconds;
+        input.BeginFrame();
+        mapper.Read(input, Window.ClientBounds.Width, Window.ClientBounds.Height, IsActive);
+        long start = stats.FrameStart();
+        UpdateUi?.Invoke(services, dt);
+        app.BeforeFrame(services);
+        manager.Tick(dt);
+        ads?.Tick(dt);
+        audio?.Update();
+        app.AfterFrame(services);
+        stats.FrameEnd(start);
+        hostSeconds += dt;
+        if (options.SimulateSeconds.HasValue && hostSeconds >= options.SimulateSeconds.Value && options.ScreenshotPath == null) Exit();
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        if (options.ScreenshotPath != null && !screenshotTaken && hostSeconds >= options.ScreenshotAfter)
+        {
+            screenshotTaken = true;
+            SaveScreenshot(options.ScreenshotPath);
+            Exit();
+        }
+        GraphicsDevice.Clear(ClearColor);
+        DrawFrame();
+        base.Draw(gameTime);
+    }
+
+    private void DrawFrame()
+    {
+        if (manager?.Current == null || batch == null || services == null) return;
+        int w = GraphicsDevice.Viewport.Width, h = GraphicsDevice.Viewport.Height;
+        var scene = manager.Current;
+        var camera = Camera2D.Main(scene);
+        if (camera != null)
+        {
+            var bg = camera.background;
+            GraphicsDevice.Clear(new Color(bg.R, bg.G, bg.B));
+            world.Draw(batch, RenderList.Of(scene), camera, w, h, WorldTextDrawer);
+        }
+        DrawUi?.Invoke(services, batch, GraphicsDevice);
+        app.DrawOverlay(services);
+    }
+
+    /// <summary>Set by the text layer: draws world text (damage numbers).</summary>
+    public WorldRenderer.TextDrawer? WorldTextDrawer { get; set; }
+
+    private void SaveScreenshot(string path)
+    {
+        int w = GraphicsDevice.PresentationParameters.BackBufferWidth, h = GraphicsDevice.PresentationParameters.BackBufferHeight;
+        using var target = new RenderTarget2D(GraphicsDevice, w, h, false, SurfaceFormat.Color, DepthFormat.None);
+        GraphicsDevice.SetRenderTarget(target);
+        GraphicsDevice.Clear(ClearColor);
+        DrawFrame();
+        GraphicsDevice.SetRenderTarget(null);
+        string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (dir != null) Directory.CreateDirectory(dir);
+        using var file = File.Create(path);
+        target.SaveAsPng(file, w, h);
+    }
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        if (options.ReportPath != null) ReportWriter.Write(options.ReportPath, stats, hostSeconds, app);
+        app.Shutdown();
+        base.OnExiting(sender, args);
+    }
+
+    protected override void UnloadContent()
+    {
+        manager?.Current?.Unload();
+        foreach (var p in pages) p.Dispose();
+        pages.Clear();
+        audio?.Dispose();
+        batch?.Dispose();
+        base.UnloadContent();
+    }
+
+    /// <summary>Opens the window and runs until it closes; returns the exit code.</summary>
+    public int RunWindow()
+    {
+        Run();
+        return exitCode;
+    }
+}
