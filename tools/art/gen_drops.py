@@ -3,10 +3,10 @@ import math
 from kit import *
 
 GEMS = {  # name: (width, height, base, shade, highlight)
-    "gem_small": (32, 40, "#4aa3ff", "#2f6fd0", "#c8e6ff"),
-    "gem_medium": (40, 50, "#5cc45a", "#3e9a3f", "#c8f5b8"),
-    "gem_large": (50, 62, "#b66bff", "#7f3fd0", "#eedcff"),
-    "gem_huge": (64, 80, "#ef4f5a", "#b02e3e", "#ffd0d4"),
+    "gem_small": (26, 32, "#4aa3ff", "#2f6fd0", "#c8e6ff"),
+    "gem_medium": (32, 40, "#5cc45a", "#3e9a3f", "#c8f5b8"),
+    "gem_large": (40, 50, "#b66bff", "#7f3fd0", "#eedcff"),
+    "gem_huge": (50, 62, "#ef4f5a", "#b02e3e", "#ffd0d4"),
 }
 
 
@@ -15,7 +15,7 @@ def gems():
         m = 4
         top, bot, cx = (cx_ := w / 2, m), (w / 2, h - m), w / 2
         left, right = (m, h * 0.38), (w - m, h * 0.38)
-        sw = 4 if w < 45 else 5
+        sw = 4
         parts = [
             ellipse(cx, h - 3, w * 0.3, 3, OUT, 0, 'fill-opacity="0.25"') if False else "",
             poly([top, right, bot, left], base, 0),
@@ -27,8 +27,8 @@ def gems():
             shine(cx - w * 0.16, h * 0.24, w * 0.08, h * 0.05, -60, "#ffffff", 0.95),
         ]
         if name == "gem_huge":
-            parts.append(path(star_d(w - 12, 12, 9, 3), "#fff1a8", 2.5))
-            parts.append(path(star_d(10, h - 22, 6, 2), "#fff1a8", 2))
+            parts.append(path(star_d(w - 9, 10, 8, 2.5), "#fff1a8", 2.5))
+            parts.append(path(star_d(8, h - 18, 5, 1.8), "#fff1a8", 2))
         write(f"drops/{name}", svg(w, h, "\n".join(p for p in parts if p)))
 
 
