@@ -1,7 +1,7 @@
 """Level-up card pictures 200 x 200: card_<index>_<stage>, stage 0 (levels 1-4), 1 (5-9), 2 (10).
 
 Tool cards show the tool's own projectile at that stage; utils show an emblem that grows richer.
-The basic weapon card has one picture per character: basic_<character>.
+The basic weapon card has one picture per character: card_0_<character>.
 """
 import math
 import re
@@ -163,22 +163,18 @@ def tool(index, stage):
 def basic(ch):
     """The basic weapon card of a character: its weapon over its shot."""
     p = frame(0, False)
-    embed(p, shots.bullet(ch), 150, 56, 60, 90)
+    embed(p, shots.bullet(ch), 150, 56, 60 if ch != 2 else 40, 90)
     c = chars.CHARS[ch]
-    w = Pic(72, 40)
-    chars.weapon(w, c, 28 if ch != 2 else 18, 20, 0)
-    embed(p, w, 96, 110, 180, -15)
+    w, hx, hy, size = [(Pic(72, 76), 24, 38, 170), (Pic(36, 30), 10, 15, 150), (Pic(72, 40), 18, 20, 180)][ch]
+    chars.weapon(w, c, hx, hy, 0)
+    embed(p, w, 96, 110, size, -15)
     return finish(p, 0)
 
 
 def build():
     n = []
     for i in range(3):
-        n.append(basic(i).save("cards/basic_%d" % i))
-    for st in range(3):
-        basic_card = frame(st, False)
-        embed(basic_card, shots.bullet(0), 100, 100, 120, 45)
-        n.append(finish(basic_card, st).save("cards/card_0_%d" % st))
+        n.append(basic(i).save("cards/card_0_%d" % i))
     for idx in list(range(1, 8)) + [18, 19, 20]:
         for st in range(3):
             n.append(util(idx, st).save("cards/card_%d_%d" % (idx, st)))

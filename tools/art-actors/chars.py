@@ -1,40 +1,44 @@
-"""Player characters: a gunner, a twin-pistol rogue and a crossbow hunter, facing right."""
+"""Player characters: Aldric the warden (longbow), Nyx the shadow runner (throwing knives) and Brom the dwarf gunner (hand cannon), facing right."""
 import math
 from kit import Pic, OUT, ell, rrect, poly, smooth, limb, star, shade_of, light_of
 
 SKIN, SKIN_S = "#f2c39b", "#d39a72"
 
 CHARS = [
-    dict(name="gunner", top="#6f8f3a", pants="#66708a", boots="#8a5a32", accent="#ff8a2a", hair="#5a3a24",
-         gear="helmet", gearc="#5f7a32", weapon="rifle", build=1.0, aura="#ff8a2a"),
+    # Aldric, veteran warden of the vale: longbow whose arrows pierce crowds
+    dict(name="warden", top="#5f8a36", pants="#86705a", boots="#8a5a32", accent="#ffc93c", hair="#8c8f96",
+         gear="hat", gearc="#3f6b3a", weapon="longbow", build=1.0, aura="#9be03a"),
+    # Nyx, nimble shadow runner: a rapid stream of throwing knives
     dict(name="rogue", top="#6a4cb0", pants="#4e4878", boots="#3f3458", accent="#3fe0d0", hair="#2e2642",
-         gear="hood", gearc="#553a96", weapon="pistols", build=0.88, aura="#3fe0d0"),
-    dict(name="hunter", top="#b5553a", pants="#86705a", boots="#5a3a24", accent="#ffc93c", hair="#e08a3a",
-         gear="hat", gearc="#7a4c2a", weapon="crossbow", build=1.16, aura="#ef4f5a"),
+         gear="hood", gearc="#553a96", weapon="knives", build=0.88, aura="#3fe0d0"),
+    # Brom, stubborn dwarf gunner: a slow hand cannon
+    dict(name="dwarf", top="#b5553a", pants="#66708a", boots="#5a3a24", accent="#ffc93c", hair="#e08a3a",
+         gear="helmet", gearc="#8c8f96", weapon="cannon", build=1.2, aura="#ff8a2a"),
 ]
 
 
 def weapon(p, c, hx, hy, ang):
     """The weapon held at hand point (hx, hy), turned by ang degrees."""
     p.open_g("rotate(%s %s %s)" % (ang, hx, hy))
-    if c["weapon"] == "rifle":
-        p.shape(poly([(hx - 16, hy - 2), (hx - 4, hy - 5), (hx + 30, hy - 5), (hx + 30, hy + 1), (hx + 2, hy + 2),
-                       (hx - 2, hy + 9), (hx - 16, hy + 7)]), "#4a4f5e", "#33363f", sw=4)
-        p.shape(rrect(hx + 28, hy - 4, 10, 4, 2), "#6f7a88", sw=3)
-        p.shape(rrect(hx - 6, hy - 9, 12, 5, 2), "#a8703f", sw=3)
-        p.shape(poly([(hx - 18, hy - 3), (hx - 8, hy - 3), (hx - 8, hy + 8), (hx - 20, hy + 9)]), "#a8703f", "#7a4c2a", sw=4)
-    elif c["weapon"] == "pistols":
-        for dx, dy, col in ((-4, -5, "#3f3458"), (0, 0, "#5c4a80")):
-            x, y = hx + dx, hy + dy
-            p.shape(poly([(x - 3, y - 4), (x + 17, y - 4), (x + 17, y + 1), (x + 3, y + 1), (x + 2, y + 8), (x - 4, y + 8)]),
-                    col, shade_of(col), sw=3.5)
-            p.fill(rrect(x + 4, y - 3, 10, 2, 1), c["accent"])
-    else:  # crossbow
-        p.shape(rrect(hx - 12, hy - 3, 36, 7, 3), "#a8703f", "#7a4c2a", sw=4)
-        p.line("M%s %s Q%s %s %s %s" % (hx + 14, hy - 16, hx + 24, hy, hx + 14, hy + 16), 6)
-        p.line("M%s %s Q%s %s %s %s" % (hx + 14, hy - 16, hx + 24, hy, hx + 14, hy + 16), 3, "#a9b3bf")
-        p.line("M%s %s L%s %s L%s %s" % (hx + 14, hy - 16, hx + 2, hy, hx + 14, hy + 16), 1.5, "#fff6e6")
-        p.shape(poly([(hx + 20, hy - 1), (hx + 30, hy + 0.5), (hx + 20, hy + 2)]), "#ffc93c", sw=2.5)
+    if c["weapon"] == "longbow":
+        p.line("M%s %s Q%s %s %s %s" % (hx + 4, hy - 34, hx + 26, hy, hx + 4, hy + 34), 8)
+        p.line("M%s %s Q%s %s %s %s" % (hx + 4, hy - 34, hx + 26, hy, hx + 4, hy + 34), 4, "#a8703f")
+        p.line("M%s %s L%s %s" % (hx + 4, hy - 34, hx + 4, hy + 34), 1.5, "#fff6e6")
+        p.shape(rrect(hx + 10, hy - 4, 9, 8, 3), "#ffc93c", sw=3)
+        p.line("M%s %s H%s" % (hx - 4, hy, hx + 30), 3, "#7a4c2a")
+        p.shape(poly([(hx + 30, hy - 4), (hx + 38, hy), (hx + 30, hy + 4)]), "#e3e8ee", sw=2.5)
+    elif c["weapon"] == "knives":
+        for a2 in (-34, -12, 10):
+            p.open_g("rotate(%s %s %s)" % (a2, hx, hy))
+            p.shape(rrect(hx - 2, hy - 2, 8, 4, 2), "#3f3458", sw=2.5)
+            p.shape("M%s %s L%s %s L%s %sZ" % (hx + 5, hy - 3, hx + 22, hy, hx + 5, hy + 3), "#e3e8ee", "#a9b3bf", sw=3)
+            p.close_g()
+    else:  # hand cannon
+        p.shape(rrect(hx - 10, hy - 3, 14, 12, 4), "#a8703f", "#7a4c2a", sw=4)
+        p.shape(rrect(hx - 2, hy - 9, 30, 16, 6), "#6f7a88", "#4a4f5e", sw=4)
+        p.shape(rrect(hx + 24, hy - 11, 9, 20, 4), "#ffc93c", "#e0921e", sw=4)
+        p.add('<circle cx="%s" cy="%s" r="3.5" fill="%s"/>' % (hx + 6, hy - 1, "#ffc93c"))
+        p.shine(hx + 6, hy - 6, 6, 2, 0.6, 0)
     p.close_g()
 
 
@@ -60,6 +64,9 @@ def face(p, c, x, y, mood):
 def headgear(p, c, x, y, r):
     g, gc = c["gear"], c["gearc"]
     if g == "helmet":
+        if c["name"] == "dwarf":
+            for sx in (-1, 1):
+                p.shape("M%s %s q%s -6 %s -22 q%s 14 %s 26z" % (x + sx * (r - 2), y - 8, sx * 10, sx * 8, sx * -2, sx * -14), "#fff6e6", "#e6d6bd", sw=4)
         p.shape("M%s %s A%s %s 0 0 1 %s %s L%s %s Z" % (x - r - 2, y - 2, r + 2, r + 1, x + r + 2, y - 2, x - r - 2, y - 2),
                 gc, shade_of(gc), sw=5)
         p.shape(rrect(x - r - 4, y - 5, 2 * r + 12, 7, 3.5), shade_of(gc, 0.85), sw=4)
@@ -96,23 +103,29 @@ def figure(p, c, pose):
     p.fill(rrect(48, 84, 6, 4, 1), c["accent"])
     # scarf / collar
     p.shape(rrect(50 - tw / 2 + 1, 56, tw - 2, 8, 4), c["accent"], shade_of(c["accent"]), sw=4)
-    if c["weapon"] == "rifle":
-        p.line("M%s 60 L%s 88" % (50 - tw / 2 + 6, 50 + tw / 2 - 4), 4, "#5a3a24")
-    elif c["weapon"] == "crossbow":
+    if c["weapon"] == "longbow":
+        p.shape(rrect(30, 52, 10, 28, 4), "#7a4c2a", sw=3.5)
         for i in range(3):
-            p.shape(rrect(32 - i * 3, 54 + i * 2, 4, 16, 2), "#a8703f", sw=2.5)
+            p.shape(poly([(31 + i * 3, 52), (34 + i * 3, 44), (37 + i * 3, 52)]), "#e0424f", sw=2)
+        p.line("M%s 60 L%s 88" % (50 - tw / 2 + 6, 50 + tw / 2 - 4), 4, "#5a3a24")
+    elif c["weapon"] == "cannon":
+        p.line("M%s 62 L%s 86" % (50 - tw / 2 + 4, 50 + tw / 2 - 3), 5, "#5a3a24")
+        for i in range(3):
+            p.add('<circle cx="%s" cy="%s" r="2.6" fill="#ffc93c"/>' % (50 - tw / 2 + 10 + i * 6, 68 + i * 7))
     # head
     hx, hy, r = 52, 38, 21
     p.shape(ell(hx, hy, r, r - 1), SKIN, SKIN_S, sw=6, off=(-4, -4))
     if c["gear"] != "hood":
         p.shape("M%s %s q6 -10 18 -8 q-6 8 -18 8z" % (hx - r + 2, hy - 2), c["hair"], sw=3)
-    if c["weapon"] == "pistols":  # face mask
+    if c["weapon"] == "knives":  # face mask
         p.shape("M%s %s L%s %s Q%s %s %s %s Z" % (hx - 4, hy + 5, hx + r + 1, hy + 2, hx + r - 2, hy + 18, hx - 2, hy + 16),
                 c["accent"], shade_of(c["accent"]), sw=4)
-    if c["weapon"] == "crossbow":  # beard
+    if c["weapon"] == "longbow":  # veteran's moustache
+        p.shape("M%s %s q6 -4 12 0 q6 -4 12 0 q-6 6 -12 2 q-6 4 -12 -2z" % (hx, hy + 9), c["hair"], sw=2.5)
+    if c["weapon"] == "cannon":  # beard
         p.shape(smooth([(hx - 6, hy + 6), (hx + 20, hy + 4), (hx + 16, hy + 20), (hx + 4, hy + 24), (hx - 6, hy + 16)]),
                 c["hair"], shade_of(c["hair"]), sw=4)
-    face(p, c, hx - 2, hy + 3 if c["weapon"] != "pistols" else hy - 1, mood)
+    face(p, c, hx - 2, hy + 3 if c["weapon"] != "knives" else hy - 1, mood)
     headgear(p, c, hx, hy - 4, r)
     # weapon and front arm
     hxh, hyh = 60, 74
@@ -136,10 +149,10 @@ def extras(p, c, state):
         p.shape(star(18, 34, 13, 6, 6), "#fff1a8", sw=4)
         p.add('<circle cx="84" cy="24" r="3" fill="#8fd8ff" stroke="%s" stroke-width="2"/>' % OUT)
     if state == "skill":
-        if c["weapon"] == "rifle":
+        if c["weapon"] == "longbow":
             for i, y in enumerate((50, 70, 90)):
                 p.line("M%s %s h-%s" % (14 - i * 2, y, 10 + i * 3), 4, c["aura"], 0.9)
-        elif c["weapon"] == "pistols":
+        elif c["weapon"] == "knives":
             for x, y, s in ((14, 30, 7), (86, 20, 5), (20, 90, 5), (88, 88, 6)):
                 p.shape(star(x, y, s, s * 0.35, 4), "#c8fff8", sw=2.5)
         else:
@@ -202,11 +215,38 @@ def skill_fx(i):
     return p
 
 
+def skill_icon(i):
+    """The skill button: the character casting, in a round badge with the skill's sign."""
+    c = CHARS[i]
+    p = Pic(160, 160, None, stroke=4)
+    bg = ["#3d5536", "#2e2642", "#6d3a2a"][i]
+    p.shape(ell(80, 80, 74, 74), bg, shade_of(bg, 0.75), sw=5, off=(-8, -8))
+    p.glow(80, 80, 70, c["aura"], 0.6)
+    cid = p.uid()
+    p.defs.append('<clipPath id="%s"><circle cx="80" cy="80" r="71"/></clipPath>' % cid)
+    body = Pic(100, 120)
+    figure(body, c, POSES["skill"])
+    p.defs.extend(body.defs)
+    p.add('<g clip-path="url(#%s)"><g transform="translate(-12 -4) scale(1.75)">' % cid)
+    p.body.extend(body.body)
+    p.add("</g></g>")
+    if i == 0:
+        for y in (50, 80, 110):
+            p.line("M14 %s h26" % y, 7, "#e0ff9e", 0.95)
+    elif i == 1:
+        p.shape(star(128, 40, 18, 6, 4), "#e8fffb", sw=3)
+    else:
+        p.shape("M126 22 q16 16 6 32 q-6 8 -14 2 q-8 -10 8 -34z", "#ffe14d", "#ff8a2a", sw=3)
+    p.add('<circle cx="80" cy="80" r="74" fill="none" stroke="%s" stroke-width="5"/>' % OUT)
+    return p
+
+
 def build():
     names = []
     for i in range(3):
         for st in ("idle", "run_0", "run_1", "hit", "skill"):
-            names.append(draw_char(i, st).save("characters/char_%d_%s" % (i, st)))
+            names.append(draw_char(i, st).save("characters/char_%d_%s" % (i, st if st != "skill" else "cast")))
+        names.append(skill_icon(i).save("characters/char_%d_skill" % i))
         names.append(portrait(i).save("characters/char_%d" % i))
     names.append(skill_fx(0).save("characters/char_0_skill_fx"))
     names.append(skill_fx(1).save("characters/char_1_blink"))

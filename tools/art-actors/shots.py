@@ -7,27 +7,31 @@ TIER = ["#ffffff", "#ffc93c", "#5ad1ff", "#ff6a2a"]  # accent by level stage: lo
 
 
 def bullet(kind):
+    """Basic shots: 0 the warden's arrow, 1 a throwing knife, 2 the dwarf's cannon shell."""
     if kind == 0:
-        p = Pic(20, 44, None, stroke=3)
-        p.glow(10, 26, 18, "#ffc93c", 0.7, rx=9)
-        p.shape(rrect(5, 6, 10, 30, 5), "#ffe14d", "#ff8a2a", sw=3)
-        p.shine(8, 14, 2, 5, 0.8, 0)
-    elif kind == 1:
-        p = Pic(18, 32, None, stroke=3)
-        p.glow(9, 18, 14, "#3fe0d0", 0.8, rx=8)
-        p.shape(ell(9, 14, 5, 9), "#c8fff8", "#3fe0d0", sw=3)
-    else:
         p = Pic(22, 60, None, stroke=3)
-        p.glow(11, 30, 18, "#ffc93c", 0.4, rx=10)
+        p.glow(11, 28, 16, "#9be03a", 0.45, rx=9)
         p.shape(rrect(9, 14, 4, 40, 2), "#a8703f", sw=2.5)
         p.shape(poly([(11, 2), (18, 18), (4, 18)]), "#e3e8ee", "#a9b3bf", sw=3)
-        p.shape(poly([(11, 42), (19, 56), (11, 52), (3, 56)]), "#ffc93c", sw=2.5)
+        p.shape(poly([(11, 42), (19, 56), (11, 52), (3, 56)]), "#9be03a", sw=2.5)
+    elif kind == 1:
+        p = Pic(20, 44, None, stroke=3)
+        p.glow(10, 22, 16, "#3fe0d0", 0.6, rx=9)
+        p.shape(rrect(6, 28, 8, 13, 3), "#3f3458", sw=2.5)
+        p.shape(rrect(4, 26, 12, 4, 2), "#3fe0d0", sw=2)
+        p.shape("M6 26 L10 3 Q15 12 14 26Z", "#e3e8ee", "#a9b3bf", sw=3)
+    else:
+        p = Pic(36, 36, None, stroke=3.5)
+        p.glow(18, 20, 18, "#ff8a2a", 0.7)
+        p.shape(ell(18, 18, 11, 11), "#4a4f5e", "#33363f", sw=3.5)
+        p.shine(14, 14, 4, 2.5, 0.7)
+        p.fill(ell(18, 30, 6, 3), "#ffe14d", 0.8)
     return p
 
 
 def muzzle(kind):
     """Muzzle flash pointing right."""
-    col = ["#ffc93c", "#3fe0d0", "#ff8a2a"][kind]
+    col = ["#e8ffd0", "#3fe0d0", "#ff8a2a"][kind]
     p = Pic(50, 36, "0.1 0.5", stroke=3)
     p.glow(18, 18, 17, col, 0.8, rx=22)
     p.shape(poly([(4, 18), (16, 6), (20, 12), (46, 18), (20, 24), (16, 30)]), light_of(col, 0.5), col, sw=3)
