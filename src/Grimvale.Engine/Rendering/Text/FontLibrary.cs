@@ -1,0 +1,142 @@
+using FontStashSharp;
+
+namespace Grimvale.Engine.Rendering.Text;
+
+/// <summary>The game's fonts: a Latin font, then the CJK font of the current language, then other CJK
+/// fonts from other files, as one fallback chain (regular and bold). Works without a graphics device
+/// for measuring; glyphs reach a texture only when drawn. Missing fonts leave gaps, never a crash.</summary>
+public sealed class FontLibrary : IDisposable
+{
+    private readonly FontLocator locator;
+    private readonly Dictionary<(string, int), byte[]?> loaded = new();
+    private readonly FontMeasurer measurer;
+    private FontSystem? regular;
+    private FontSystem? bold;
+
+    public FontLibrary(FontLocator? locator = null, string language = "English")
+    {
+        this.locator = locator ?? new FontLocator();
+        measurer = new FontMeasurer(this);
+        SetLanguage(language);
+    }
+
+    /// <summary>The language name the chain was built for ("Korean", "Japanese", ...).</summary>
+    public string Language { get; private set; } = "";
+
+    /// <summary>Rises every time the chain is rebuilt.</summary>
+    public int Version { get; private set; }
+
+    public bool HasLatin { get; private set; }
+
+    /// <summary>The CJK font drawing the current language's script, or null when the machine has none.</summary>
+    public FontFace? Cjk { get; private set; }
+
+    /// <summary>Real font metrics (falls back to fixed ones when no font exists at all).</summary>
+    public ITextMeasurer Measurer => regular == null ? FixedTextMeasurer.Instance : measurer;
+
+    public static CjkScript ScriptFor(string language) => language switch
+    {
+        "Japanese" => CjkScript.Japanese,
+        "ChineseSimplified" => CjkScript.SimplifiedChinese,
+        "ChineseTraditional" => CjkScript.TraditionalChinese,
+        _ => CjkScript.Korean,
+    };
+
+    /// <summary>Rebuilds the chain so that CJK text takes the language's regional glyphs.</summary>
+    public void SetLanguage(string language)
+    {
+        var script = ScriptFor(language);
+        if (Version > 0 && ScriptFor(Language) == script)
+        {
+            Language = language;
+            return;
+        }
+        Language = language;
+        var chain = new List<byte[]>();
+        string? latinPath = locator.FindLatin(false);
+        string? latinBoldPath = locator.FindLatin(true) ?? latinPath;
+        byte[]? latin = latinPath == null ? null : Load(latinPath, 0);
+        byte[]? latinBold = latinBoldPath == null ? null : Load(latinBoldPath, 0);
+        HasLatin = latin != null;
+        Cjk = null;
+        var cjk = new List<byte[]>();
+        var primary = locator.FindCjk(script);
+        byte[]? primaryBytes = primary == null ? null : Load(primary.Path, primary.Index);
+        if (primaryBytes != null)
+        {
+            Cjk = primary;
+            cjk.Add(primaryBytes);
+            // A font from another file may hold what the primary lacks (a Hangul-only font has no kana);
+            // the regional members of one collection share every glyph, so they add nothing.
+            foreach (CjkScript other in Enum.GetValues<CjkScript>())
+            {
+                if (other == script) continue;
+                var face = locator.FindCjk(other);
+                if (face == null || face.Path == primary!.Path) continue;
+                var bytes = Load(face.Path, face.Index);
+                if (bytes != null && !cjk.Contains(bytes)) cjk.Add(bytes);
+            }
+        }
+        regular?.Dispose();
+        bold?.Dispose();
+        regular = Build(latin, cjk);
+        bold = Build(latinBold ?? latin, cjk);
+        Version++;
+    }
+
+    /// <summary>The font at a pixel size, or null when the machine has no usable font at all.</summary>
+    public SpriteFontBase? GetFont(float pixelSize, bool isBold = false)
+    {
+        var system = isBold ? bold ?? regular : regular;
+        if (system == null) return null;
+        // Sizes snap to quarter pixels so nearly equal sizes share one glyph cache.
+        float size = MathF.Max(1f, MathF.Round(pixelSize * 4f) / 4f);
+        return system.GetFont(size);
+    }
+
+    private static FontSystem? Build(byte[]? latin, List<byte[]> cjk)
+    {
+        if (latin == null && cjk.Count == 0) return null;
+        var system = new FontSystem(new FontSystemSettings { TextureWidth = 1024, TextureHeight = 1024, PremultiplyAlpha = true });
+        if (latin != null) TryAdd(system, latin);
+        foreach (var font in cjk) TryAdd(system, font);
+        return system;
+    }
+
+    private static void TryAdd(FontSystem system, byte[] font)
+    {
+        try
+        {
+            system.AddFont(font);
+        }
+        catch (Exception)
+        {
+            // The rasteriser refuses some font files; the chain simply goes on without this one.
+        }
+    }
+
+    private byte[]? Load(string path, int index)
+    {
+        if (loaded.TryGetValue((path, index), out var cached)) return cached;
+        byte[]? bytes = null;
+        try
+        {
+            var file = File.ReadAllBytes(path);
+            bytes = FontCollection.IsCollection(file) ? FontCollection.Extract(file, index) : file;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentException)
+        {
+            bytes = null;
+        }
+        loaded[(path, index)] = bytes;
+        return bytes;
+    }
+
+    public void Dispose()
+    {
+        regular?.Dispose();
+        bold?.Dispose();
+        regular = null;
+        bold = null;
+    }
+}
