@@ -81,9 +81,11 @@ public sealed class InventorySystem
     }
 
     /// <summary>Sorts by tier (highest first), slot kind, stars, then upgrade level, empty slots last; then saves the profile.</summary>
-    public void SortItem()
+    public void SortItem() => SortItem(ResourceManager.Instance!.items);
+
+    internal void SortItem(ItemStatus[] catalogue)
     {
-        Sort(ResourceManager.Instance!.items);
+        Sort(catalogue);
         Data.Save();
     }
 

@@ -122,6 +122,21 @@ public class DataLoadTests : IDisposable
     }
 
     [Fact]
+    public void ASaveThatCannotBeWrittenKeepsTheRecordInMemory()
+    {
+        // A folder where the file should be: every write fails, as on a full or read-only disk.
+        Directory.CreateDirectory(folder.SaveFile);
+
+        Data data = Data.Instance;
+        data.Gold = 99;
+        Data.Save();
+
+        Assert.Same(data, Data.Instance);
+        Assert.Equal(99, Data.Instance.Gold);
+        Assert.True(Directory.Exists(folder.SaveFile));
+    }
+
+    [Fact]
     public void SaveWithoutALiveRecordDoesNothing()
     {
         Data.Save();

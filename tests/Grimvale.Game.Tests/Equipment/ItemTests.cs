@@ -9,13 +9,7 @@ namespace Grimvale.Game.Tests.Equipment;
 public class ItemTests : IDisposable
 {
     private readonly ProfileFolder folder = new();
-    private readonly ResourceManager? previousHub = ResourceManager.Instance;
-
-    public void Dispose()
-    {
-        ResourceManager.Instance = previousHub;
-        folder.Dispose();
-    }
+    public void Dispose() => folder.Dispose();
 
     [Fact]
     public void ANewItemHasOneStarAndUpgradeOne()
@@ -29,20 +23,19 @@ public class ItemTests : IDisposable
     [Fact]
     public void MaxUpgradeIsTenPerTierOfTheCatalogueRecord()
     {
-        ResourceManager.Instance = new ResourceManager { items = InventorySystemTests.Catalogue() };
-        Assert.Equal(30, InventorySystemTests.NewItem(0).GetMaxUpgrade());
-        Assert.Equal(10, InventorySystemTests.NewItem(4).GetMaxUpgrade());
+        ItemStatus[] catalogue = InventorySystemTests.Catalogue();
+        Assert.Equal(30, InventorySystemTests.NewItem(0).GetMaxUpgrade(catalogue));
+        Assert.Equal(10, InventorySystemTests.NewItem(4).GetMaxUpgrade(catalogue));
     }
 
     [Fact]
     public void SortingTheStoreSavesTheProfile()
     {
-        ResourceManager.Instance = new ResourceManager { items = InventorySystemTests.Catalogue() };
         Data data = Data.NewData();
         data.Inventory[5] = InventorySystemTests.NewItem(2);
         Assert.False(File.Exists(folder.SaveFile));
 
-        data.Inventory.SortItem();
+        data.Inventory.SortItem(InventorySystemTests.Catalogue());
 
         Data.ResetForTests();
         Assert.Equal(2, Data.Instance.Inventory[0]!.ID);
