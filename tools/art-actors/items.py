@@ -175,18 +175,97 @@ def shoes(p, v, t, c, cs):
         gem(p, 74, 60, 8, t)
 
 
-KINDS = [helmet, upper, lower, special1, special2, shoes]
+def trinket(p, v, t, c, cs):
+    """Named special pieces: 0 coin, 1 book, 2 compass, 3 hourglass, 4 jewel, 5 quiver, 6 knuckles, 7 lantern, 8 bracer."""
+    tc, ts = trim(t)
+    if v == 0:
+        p.shape(ell(80, 80, 50, 50), GOLD, GOLD_S, sw=4, off=(-8, -8))
+        p.shape(ell(80, 80, 34, 34), "#fff1a8", GOLD_S, sw=3)
+        p.shape(poly([(80, 56), (100, 80), (80, 104), (60, 80)]), c, cs, sw=3)
+    elif v == 1:
+        p.shape(rrect(32, 30, 96, 104, 10), c, cs, sw=4, off=(-8, -8))
+        p.shape(rrect(112, 34, 12, 96, 4), "#fff6e6", sw=3)
+        p.line("M32 50 H112 M32 114 H112", 4, tc)
+        p.shape(star(72, 82, 20, 9, 5), light_of(c, 0.6), sw=3)
+    elif v == 2:
+        p.shape(ell(80, 84, 50, 50), tc, ts, sw=4)
+        p.shape(ell(80, 84, 38, 38), "#fff6e6", "#e6d6bd", sw=3)
+        p.shape(poly([(80, 52), (90, 84), (80, 116), (70, 84)]), c, cs, sw=3)
+        p.fill(poly([(80, 52), (90, 84), (70, 84)]), "#e0424f")
+        p.shape(rrect(72, 26, 16, 12, 4), tc, sw=3)
+    elif v == 3:
+        p.shape(rrect(40, 22, 80, 14, 5), tc, ts, sw=4).shape(rrect(40, 124, 80, 14, 5), tc, ts, sw=4)
+        p.shape("M50 36 H110 Q110 70 84 80 Q110 90 110 124 H50 Q50 90 76 80 Q50 70 50 36Z", "#c8f3ff", "#8fd8ff", sw=4)
+        p.fill("M60 46 H100 Q96 66 80 72 Q64 66 60 46Z", c).fill("M64 122 Q80 98 96 122Z", c)
+    elif v == 4:
+        p.glow(80, 84, 60, c, 0.5)
+        p.shape(poly([(48, 52), (112, 52), (134, 76), (80, 136), (26, 76)]), light_of(c, 0.25), shade_of(c, 0.8), sw=4, off=(-6, -6))
+        p.line("M26 76 H134 M48 52 L64 76 L80 136 L96 76 L112 52 M64 76 L80 52 L96 76", 2.5, light_of(c, 0.6))
+        p.shape(poly([(56, 28), (66, 40), (80, 24), (94, 40), (104, 28), (104, 50), (56, 50)]), GOLD, GOLD_S, sw=3.5)
+    elif v == 5:
+        p.open_g("rotate(25 80 80)")
+        p.shape(rrect(56, 44, 48, 96, 12), LEATHER, "#7a4c2a", sw=4)
+        p.line("M56 70 H104", 4, tc)
+        for x in (66, 80, 94):
+            p.line("M%s 44 V20" % x, 4, "#7a4c2a")
+            p.shape(poly([(x - 6, 22), (x, 8), (x + 6, 22)]), c, cs, sw=3)
+        p.close_g()
+    elif v == 6:
+        p.shape(rrect(28, 58, 104, 42, 16), tc, ts, sw=4, off=(-6, -6))
+        for x in (46, 70, 94, 118):
+            p.add('<circle cx="%s" cy="79" r="10" fill="%s" stroke="%s" stroke-width="3.5"/>' % (x - 2, shade_of(tc, 0.8), OUT))
+        p.shape(rrect(44, 96, 72, 26, 10), c, cs, sw=4)
+    elif v == 7:
+        p.line("M80 14 V28", 6)
+        p.shape(rrect(56, 26, 48, 12, 4), "#6f7a88", sw=4).shape(rrect(56, 122, 48, 12, 4), "#6f7a88", sw=4)
+        p.glow(80, 80, 44, c, 0.8)
+        p.shape(rrect(54, 38, 52, 84, 10), light_of(c, 0.6), c, sw=4)
+        p.shape("M80 60 Q96 80 88 98 Q80 106 72 98 Q64 80 80 60Z", "#fff6e6", sw=3)
+    else:
+        p.shape(rrect(40, 40, 80, 80, 20), c, cs, sw=4, off=(-8, -8))
+        for y in (56, 80, 104):
+            p.line("M44 %s H116" % y, 4, tc)
+        gem(p, 80, 80, 10, max(t, 3))
+    if t >= 3 and v in (1, 5, 6):
+        gem(p, 40, 128, 9, t)
+
+
+KINDS = [helmet, upper, lower, special1, special2, shoes, trinket]
+
+# picture by words of the item's name: (kind, keyword) -> (family, design)
+NAMED = [
+    (0, "hood", (1, 3)), (0, "crown", (0, 3)), (0, "dragonbone", (0, 2)), (0, "undying", (0, 2)), (0, "cap", (0, 0)),
+    (0, "hat", (0, 0)), (0, "miner", (0, 0)), (0, "visor", (0, 1)), (0, "knight", (0, 1)), (0, "helm", (0, 1)), (0, "sallet", (0, 0)),
+    (1, "robe", (1, 2)), (1, "coat", (1, 2)), (1, "vest", (1, 0)), (1, "tunic", (1, 0)), (1, "jerkin", (1, 0)), (1, "shirt", (1, 3)),
+    (1, "", (1, 1)),
+    (2, "tassets", (2, 3)), (2, "greaves", (2, 1)), (2, "legguards", (2, 1)), (2, "legplates", (2, 1)), (2, "breeches", (2, 2)),
+    (2, "", (2, 0)),
+    (3, "blade", (4, 0)), (3, "knuckles", (6, 6)), (3, "quiver", (6, 5)), (3, "bracer", (6, 8)), (3, "seal", (3, 2)),
+    (3, "sigil", (3, 2)), (3, "eye of the storm", (3, 3)), (3, "", (3, 0)),
+    (4, "totem", (4, 1)), (4, "coin", (6, 0)), (4, "tome", (6, 1)), (4, "compass", (6, 2)), (4, "hourglass", (6, 3)),
+    (4, "jewel", (6, 4)), (4, "lantern", (6, 7)), (4, "talisman", (3, 2)), (4, "heart", (3, 3)), (4, "", (3, 1)),
+    (5, "sandals", (5, 1)), (5, "slippers", (5, 1)), (5, "shoes", (5, 1)), (5, "wind", (5, 3)), (5, "tempest", (5, 3)),
+    (5, "league", (5, 3)), (5, "iron", (5, 2)), (5, "dragon", (5, 2)), (5, "golden", (5, 2)), (5, "", (5, 0)),
+]
+
+
+def named(kind, name):
+    low = name.lower()
+    for k, word, res in NAMED:
+        if k == kind and word in low:
+            return res
+    return None
 
 
 def icon(kind, variant, tier):
     p = Pic(160, 160, None, stroke=4)
     c = TIER.get(tier, TIER[1])
     if tier == 1:
-        c = ["#a8703f", "#9aa0ad", "#7f8c64", "#a9b3bf"][variant % 4]
+        c = ["#a8703f", "#9aa0ad", "#7f8c64", "#a9b3bf"][variant % 4] if kind != 6 else "#a8703f"
     cs = shade_of(c, 0.72)
     if tier >= 6:
         p.glow(80, 80, 76, c, 0.35)
-    KINDS[kind](p, variant % 4, tier, c, cs)
+    KINDS[kind](p, variant if kind == 6 else variant % 4, tier, c, cs)
     if tier >= 7:
         for x, y, s in ((30, 30, 9), (132, 40, 7), (124, 130, 8)):
             p.shape(star(x, y, s, s * 0.35, 4), "#fff6e6", sw=2.5)
@@ -207,25 +286,20 @@ def catalogue():
         kind = KIND_VALUES.get(kind, kind if isinstance(kind, int) and 0 <= kind < 6 else 0)
         grade = int(r.get("grade", r.get("tier", 1)) or 1)
         name = r.get("sprite") or r.get("picture") or "items/item_%d" % rid
-        out.append((rid, kind, None, max(1, min(7, grade)), name))
+        out.append((rid, kind, named(kind, r.get("name", "")), max(1, min(7, grade)), name))
     # variants: walk the items of each kind in order so neighbours differ
     seen = {}
     res = []
     for rid, kind, v, grade, name in out:
         k = seen.get(kind, 0)
         seen[kind] = k + 1
-        res.append((rid, kind, k if v is None else v, grade, name))
+        res.append((rid, kind, k, grade, name) if v is None else (rid, v[0], v[1], grade, name))
     return res
 
 
 def build():
     n = []
     for rid, kind, v, grade, name in catalogue():
-        # the two weapon items that grant tools are a blade and a hammer
-        if kind == 4 and rid == 48:
-            v = 0
-        elif kind == 4 and rid == 49:
-            v = 1
         n.append(icon(kind, v, grade).save(name))
     return n
 
