@@ -10,6 +10,7 @@ public sealed class AudioSystem : IDisposable
 {
     private readonly Dictionary<PcmBuffer, SoundEffect> effects = new(ReferenceEqualityComparer.Instance);
     private readonly List<AudioPlayer> waiting = [];
+    private readonly HashSet<AudioPlayer> players = [];
     private float masterVolume = 1;
     private bool disposed;
 
@@ -58,6 +59,7 @@ public sealed class AudioSystem : IDisposable
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         var player = new AudioPlayer(this, clip);
+        players.Add(player);
         if (!IsSilent && player.NeedsBuffer) waiting.Add(player);
         player.Active = active;
         return player;
@@ -75,21 +77,35 @@ public sealed class AudioSystem : IDisposable
     internal SoundEffectInstance? CreateInstance(PcmBuffer buffer)
     {
         if (IsSilent || disposed || buffer.FrameCount == 0) return null;
-        if (!effects.TryGetValue(buffer, out var effect))
+        try
         {
-            effect = new SoundEffect(buffer.ToByteArray(), buffer.SampleRate,
-                buffer.Channels == 1 ? AudioChannels.Mono : AudioChannels.Stereo);
-            effects[buffer] = effect;
+            if (!effects.TryGetValue(buffer, out var effect))
+            {
+                effect = new SoundEffect(buffer.ToByteArray(), buffer.SampleRate,
+                    buffer.Channels == 1 ? AudioChannels.Mono : AudioChannels.Stereo);
+                effects[buffer] = effect;
+            }
+            return effect.CreateInstance();
         }
-        return effect.CreateInstance();
+        catch (Exception e) when (e is NoAudioHardwareException or InstancePlayLimitException or InvalidOperationException)
+        {
+            // The device ran out of voices or buffers: this player stays quiet rather than stopping the game.
+            return null;
+        }
     }
 
-    internal void Forget(AudioPlayer player) => waiting.Remove(player);
+    internal void Forget(AudioPlayer player)
+    {
+        waiting.Remove(player);
+        players.Remove(player);
+    }
 
     public void Dispose()
     {
         if (disposed) return;
         disposed = true;
+        // Voices go before the sounds they play.
+        foreach (var player in players.ToArray()) player.Dispose();
         foreach (var effect in effects.Values) effect.Dispose();
         effects.Clear();
         waiting.Clear();
