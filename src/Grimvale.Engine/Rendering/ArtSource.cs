@@ -4,7 +4,7 @@ namespace Grimvale.Engine.Rendering;
 public sealed record ArtSource(string Name, SpriteSpace Space, string SvgText)
 {
     /// <summary>Top folders whose art is measured in reference-canvas pixels; everything else is world art.</summary>
-    public static readonly IReadOnlySet<string> UiFolders = new HashSet<string>(StringComparer.Ordinal) { "ui", "icons" };
+    public static readonly IReadOnlySet<string> UiFolders = new HashSet<string>(StringComparer.Ordinal) { "ui", "icons", "items", "relics", "cards" };
 
     /// <summary>Every *.svg under the art folder, sorted by name so builds and cache keys are stable.</summary>
     public static IReadOnlyList<ArtSource> LoadFolder(string artFolder)
