@@ -1,1 +1,49 @@
-return 0;
+using Grimvale.Desktop;
+using Grimvale.Engine.Hosting;
+using Grimvale.Engine.Platform;
+using Grimvale.Engine.Rendering;
+using Grimvale.Game;
+using Grimvale.Game.Content;
+using Grimvale.Game.Core;
+
+var cl = CommandLine.Parse(args, out string? error);
+if (error != null)
+{
+    Console.Error.WriteLine("grimvale: " + error);
+    Console.Error.WriteLine(CommandLine.Usage);
+    return 2;
+}
+if (cl.Help)
+{
+    Console.WriteLine(CommandLine.Usage);
+    return 0;
+}
+if (cl.DataDir != null) PersistentData.Path = Path.GetFullPath(cl.DataDir);
+if (cl.Host.Seed.HasValue) ResourceManager.MaskRandom.Reseed(cl.Host.Seed.Value);
+
+try
+{
+    if (cl.Host.ContactSheetPath != null)
+    {
+        var atlas = SpriteAtlasCache.LoadOrBuild(cl.Host.ArtFolder, Path.Combine(PersistentData.Path, "cache"),
+            AtlasScale.ForWindow(cl.Host.Width, cl.Host.Height));
+        ContactSheet.Write(atlas.Atlas, cl.Host.ContactSheetPath);
+        Console.WriteLine($"Contact sheet of {atlas.Atlas.Regions.Count} sprites written to {cl.Host.ContactSheetPath}.");
+        return 0;
+    }
+    string? problem = StartChecks.Check(cl.Game, Path.Combine(cl.Host.ContentRoot, "data"));
+    if (problem != null)
+    {
+        Console.Error.WriteLine("grimvale: " + problem);
+        return 2;
+    }
+    var app = new GrimvaleApp(cl.Game);
+    if (cl.Host.Headless) return new HeadlessHost(cl.Host).Run(app);
+    using var host = new WindowHost(cl.Host, app);
+    return host.RunWindow();
+}
+catch (Exception e) when (e is TranslationException or ContentException or FormatException)
+{
+    Console.Error.WriteLine("grimvale: cannot start: " + e.Message);
+    return 1;
+}

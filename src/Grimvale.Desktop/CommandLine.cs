@@ -1,0 +1,124 @@
+using System.Globalization;
+using Grimvale.Engine.Hosting;
+using Grimvale.Game.Core;
+
+namespace Grimvale.Desktop;
+
+/// <summary>Reads the command line into the host's and the game's options.</summary>
+public sealed class CommandLine
+{
+    public HostOptions Host { get; } = new();
+
+    public GameOptions Game { get; } = new();
+
+    public string? DataDir { get; private set; }
+
+    public bool Help { get; private set; }
+
+    public const string Usage = """
+        Grimvale — survive the endless night.
+
+        Usage: dotnet run --project src/Grimvale.Desktop -- [options]
+
+          --scene Mainmenu|Ingame   start in that scene (Ingame uses --stage and --character)
+          --stage N                 stage number for --scene Ingame
+          --character N             character number for --scene Ingame
+          --headless                no window, GPU or audio; fixed 60 Hz frames as fast as possible
+          --simulate S              run S seconds of game time, then exit 0
+          --autopilot               a built-in player steers, takes cards and closes dialogs
+          --spawn-crowd N           stress: N extra zombies around the player at start
+          --seed N                  seed every random draw, so a headless run repeats
+          --report PATH             at exit, write a JSON report of the run
+          --screenshot PATH         windowed: save a PNG of the frame after --after seconds, then exit
+          --after S                 seconds of game time before the screenshot (default 1)
+          --width W --height H      window size in pixels (default 540 x 960)
+          --contact-sheet PATH      draw every sprite of the atlases, labelled, into one PNG and exit
+          --data-dir DIR            folder of the profile and settings
+          --server URL              game server base address
+          --offline                 no game server
+          --language NAME           Korean, English, Japanese, ChineseSimplified or ChineseTraditional, for this run
+          --help                    this text
+        """;
+
+    /// <summary>Parses the arguments; on a fault returns the message to print with the usage.</summary>
+    public static CommandLine Parse(string[] args, out string? error)
+    {
+        var cl = new CommandLine();
+        error = null;
+        for (int i = 0; i < args.Length; i++)
+        {
+            string a = args[i];
+            string? Next()
+            {
+                if (i + 1 >= args.Length) return null;
+                return args[++i];
+            }
+            try
+            {
+                switch (a)
+                {
+                    case "--help": case "-h": cl.Help = true; break;
+                    case "--headless": cl.Host.Headless = true; break;
+                    case "--autopilot": cl.Game.Autopilot = true; break;
+                    case "--offline": cl.Game.Offline = true; break;
+                    case "--scene":
+                        string scene = Next() ?? throw new FormatException("--scene needs a name");
+                        if (scene is not ("Mainmenu" or "MainMenu" or "Ingame")) throw new FormatException($"unknown scene \"{scene}\" (Mainmenu or Ingame)");
+                        cl.Game.Scene = scene == "MainMenu" ? "Mainmenu" : scene;
+                        break;
+                    case "--stage": cl.Game.Stage = Int(a, Next(), 0, 999); break;
+                    case "--character": cl.Game.Character = Int(a, Next(), 0, 199); break;
+                    case "--simulate": cl.Host.SimulateSeconds = Number(a, Next(), 0, 86400); break;
+                    case "--spawn-crowd": cl.Game.SpawnCrowd = Int(a, Next(), 0, 100000); break;
+                    case "--seed": cl.Host.Seed = Int(a, Next(), int.MinValue, int.MaxValue); break;
+                    case "--report": cl.Host.ReportPath = Path(a, Next()); break;
+                    case "--screenshot": cl.Host.ScreenshotPath = Path(a, Next()); break;
+                    case "--after": cl.Host.ScreenshotAfter = Number(a, Next(), 0, 3600); break;
+                    case "--width": cl.Host.Width = Int(a, Next(), 120, 8192); break;
+                    case "--height": cl.Host.Height = Int(a, Next(), 120, 8192); break;
+                    case "--contact-sheet": cl.Host.ContactSheetPath = Path(a, Next()); break;
+                    case "--data-dir": cl.DataDir = Path(a, Next()); break;
+                    case "--server":
+                        string url = Next() ?? throw new FormatException("--server needs an address");
+                        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != "http" && uri.Scheme != "https"))
+                            throw new FormatException($"--server needs an http or https address, not \"{url}\"");
+                        cl.Game.Server = url;
+                        break;
+                    case "--language":
+                        string lang = Next() ?? throw new FormatException("--language needs a name");
+                        if (lang is not ("Korean" or "English" or "Japanese" or "ChineseSimplified" or "ChineseTraditional"))
+                            throw new FormatException($"unknown language \"{lang}\"");
+                        cl.Game.Language = lang;
+                        break;
+                    default:
+                        throw new FormatException($"unknown option \"{a}\"");
+                }
+            }
+            catch (FormatException e)
+            {
+                error = e.Message;
+                return cl;
+            }
+        }
+        if (cl.Game.Server != null && cl.Game.Offline) error = "--server and --offline cannot go together";
+        else if (cl.Host.Headless && cl.Host.ScreenshotPath != null) error = "--screenshot needs a window; drop --headless";
+        return cl;
+    }
+
+    private static int Int(string option, string? text, int min, int max)
+    {
+        if (text == null || !int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) || v < min || v > max)
+            throw new FormatException($"{option} needs a whole number from {min} to {max}, not \"{text}\"");
+        return v;
+    }
+
+    private static double Number(string option, string? text, double min, double max)
+    {
+        if (text == null || !double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double v) || !double.IsFinite(v) || v < min || v > max)
+            throw new FormatException($"{option} needs a number from {min} to {max}, not \"{text}\"");
+        return v;
+    }
+
+    private static string Path(string option, string? text) =>
+        string.IsNullOrWhiteSpace(text) || text.StartsWith("--", StringComparison.Ordinal) ? throw new FormatException($"{option} needs a path") : text;
+}

@@ -1,0 +1,20 @@
+using Grimvale.Game.Content;
+using Grimvale.Game.Core;
+
+namespace Grimvale.Desktop;
+
+/// <summary>Checks the options against the content before anything opens.</summary>
+public static class StartChecks
+{
+    /// <summary>A message for an option that names something the game does not have, or null.</summary>
+    public static string? Check(GameOptions options, string dataFolder)
+    {
+        if (options.Character.HasValue)
+        {
+            int count = ContentCatalog.Load(dataFolder).Characters.Length;
+            if (options.Character.Value >= count)
+                return $"there is no character {options.Character.Value}: characters are 0 to {count - 1}";
+        }
+        return null;
+    }
+}

@@ -1,0 +1,29 @@
+using Grimvale.Engine.Audio.Content;
+using Grimvale.Engine.Hosting;
+using Grimvale.Engine.Rendering;
+
+namespace Grimvale.Game.Core;
+
+/// <summary>What every scene of the game shares: the host's services, the rendered sounds and the options.</summary>
+public sealed class GameContext
+{
+    public GameContext(HostServices host, AudioLibrary audio, GameOptions options)
+    {
+        Host = host;
+        Audio = audio;
+        Options = options;
+    }
+
+    public HostServices Host { get; }
+
+    public AudioLibrary Audio { get; }
+
+    public GameOptions Options { get; }
+
+    public SpriteLibrary Sprites => Host.Sprites;
+
+    /// <summary>What the run report says about the runs of this process.</summary>
+    public RunStats Stats { get; } = new();
+
+    public string DataFolder => Path.Combine(Host.ContentRoot, "data");
+}

@@ -1,0 +1,56 @@
+using System.Text.Json;
+using Grimvale.Engine.Audio.Content;
+using Grimvale.Engine.Hosting;
+using Grimvale.Game.Core;
+using Grimvale.Game.Scenes;
+
+namespace Grimvale.Game;
+
+/// <summary>The game as a host runs it: its scenes, its per-frame helpers and its part of the run report.</summary>
+public sealed class GrimvaleApp : IGameApp
+{
+    private readonly GameOptions options;
+    private GameContext? context;
+
+    public GrimvaleApp(GameOptions options) => this.options = options;
+
+    public GameContext? Context => context;
+
+    /// <summary>Game-level hooks a scene can hang on the frame (the autopilot, the report's counters).</summary>
+    public event Action<HostServices>? FrameStarting;
+
+    public event Action<Utf8JsonWriter>? Reporting;
+
+    public string Configure(HostServices services)
+    {
+        var audio = AudioLibrary.Load(Path.Combine(services.ContentRoot, "audio"), renderMusic: !services.Headless);
+        context = new GameContext(services, audio, options);
+        if (options.Language != null) services.Settings.SetString("Language", options.Language);
+        var manager = services.Scenes;
+        manager.Register(MainmenuScene.Name, scene => MainmenuScene.Build(scene, context));
+        manager.Register(MainmenuScene.AltName, scene => MainmenuScene.Build(scene, context));
+        manager.Register(IngameScene.Name, scene => IngameScene.Build(scene, context));
+        return options.Scene == "MainMenu" ? MainmenuScene.Name : options.Scene;
+    }
+
+    public void BeforeFrame(HostServices services) => FrameStarting?.Invoke(services);
+
+    public void WriteReport(Utf8JsonWriter writer)
+    {
+        var stats = context?.Stats;
+        writer.WriteNumber("peakZombies", stats?.PeakZombies ?? 0);
+        writer.WriteNumber("peakProjectiles", stats?.PeakProjectiles ?? 0);
+        writer.WriteNumber("kills", stats?.Kills ?? 0);
+        writer.WriteNumber("level", stats?.Level ?? 0);
+        writer.WriteNumber("surviveTime", Math.Round(stats?.SurviveTime ?? 0, 3));
+        writer.WriteNumber("gold", stats?.Gold ?? 0);
+        writer.WriteBoolean("died", stats?.Died ?? false);
+        writer.WriteNumber("runs", stats?.Runs ?? 0);
+        Reporting?.Invoke(writer);
+    }
+
+    public void Shutdown()
+    {
+        if (options.Language != null) context?.Host.Settings.DeleteKey("Language");
+    }
+}
