@@ -1,0 +1,34 @@
+using System.Diagnostics;
+using Grimvale.Engine.Rendering;
+
+namespace Grimvale.Tools.Art;
+
+/// <summary>Cold and warm atlas start-up times and where the texture memory goes.</summary>
+internal static class AtlasStats
+{
+    public static void Print(string art, int width, int height)
+    {
+        string cache = Path.Combine(Path.GetTempPath(), "grimvale-atlas-stats-" + Environment.ProcessId);
+        try
+        {
+            var scale = AtlasScale.ForWindow(width, height);
+            var cold = SpriteAtlasCache.LoadOrBuild(art, cache, scale);
+            var warm = SpriteAtlasCache.LoadOrBuild(art, cache, scale);
+            SpriteAtlas atlas = warm.Atlas;
+            long file = Directory.GetFiles(cache).Sum(f => new FileInfo(f).Length);
+            Console.WriteLine($"{width}x{height}: {atlas.Regions.Count} sprites, cold {cold.Elapsed.TotalMilliseconds:F0} ms, " +
+                              $"warm {warm.Elapsed.TotalMilliseconds:F0} ms (from cache: {warm.FromCache}), cache file {file / 1048576.0:F1} MB");
+            Console.WriteLine($"pages {string.Join(", ", atlas.Pages.Select(p => $"{p.Width}x{p.Height}"))}: {atlas.TextureBytes / 1048576.0:F1} MB of texture");
+            foreach (var g in atlas.Regions.GroupBy(r => r.Name[..r.Name.LastIndexOf('/')])
+                         .Select(g => (g.Key, Count: g.Count(), Bytes: g.Sum(r => (long)(r.Width + 4) * (r.Height + 4) * 4)))
+                         .OrderByDescending(g => g.Bytes))
+            {
+                Console.WriteLine($"  {g.Key,-14} {g.Count,4} sprites {g.Bytes / 1048576.0,6:F1} MB");
+            }
+        }
+        finally
+        {
+            Directory.Delete(cache, recursive: true);
+        }
+    }
+}
