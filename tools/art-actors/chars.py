@@ -172,7 +172,7 @@ def draw_char(i, state, out=True):
 
 def portrait(i):
     c = CHARS[i]
-    p = Pic(320, 320, None, stroke=6)
+    p = Pic(320, 320, None, stroke=6, raster=0.5)
     bg = ["#3d5536", "#2e2642", "#6d3a2a"][i]
     p.shape(rrect(8, 8, 304, 304, 40), bg, shade_of(bg, 0.8), sw=6, off=(-10, -10))
     p.glow(160, 150, 140, c["aura"], 0.45)

@@ -13,8 +13,9 @@ def f(v):
 class Pic:
     """One picture: collects elements and defs, writes the file."""
 
-    def __init__(self, w, h, pivot=None, stroke=6):
+    def __init__(self, w, h, pivot=None, stroke=6, raster=None):
         self.w, self.h, self.pivot, self.sw = w, h, pivot, stroke
+        self.raster = raster  # data-raster-scale for large soft pictures drawn stretched
         self.body = []
         self.defs = []
         self.n = 0
@@ -29,6 +30,8 @@ class Pic:
 
     def svg(self):
         piv = ' data-pivot="%s"' % self.pivot if self.pivot else ""
+        if self.raster:
+            piv += ' data-raster-scale="%s"' % f(self.raster)
         d = "<defs>%s</defs>" % "".join(self.defs) if self.defs else ""
         return ('<svg xmlns="http://www.w3.org/2000/svg" width="%s" height="%s" viewBox="0 0 %s %s"%s>\n%s%s\n</svg>\n'
                 % (f(self.w), f(self.h), f(self.w), f(self.h), piv, d, "\n".join(self.body)))

@@ -142,7 +142,7 @@ def bottle(stage):
 
 
 def fire_area():
-    p = Pic(160, 110, "0.5 0.6", stroke=4)
+    p = Pic(160, 110, "0.5 0.6", stroke=4, raster=0.6)
     p.glow(80, 64, 50, "#ff8a2a", 0.55, rx=80)
     for x, h in ((40, 40), (62, 60), (84, 70), (106, 56), (126, 38), (54, 36), (96, 40)):
         p.shape("M%s 90 q-14 -10 -4 -%s q4 12 8 10 q2 -12 8 -18 q8 %s -4 %s z" % (x - 8, h * 0.6, h * 0.6, h * 0.2 + 28),
@@ -172,7 +172,7 @@ def mine(stage):
 
 def blast(col="#ff8a2a", size=200):
     """Explosion ring of a blast (grenade, mine, pipe bomb, spear tip)."""
-    p = Pic(size, size, None, stroke=5)
+    p = Pic(size, size, None, stroke=5, raster=0.6)
     c = size / 2
     p.glow(c, c, c, col, 0.6)
     pts = []
@@ -188,7 +188,7 @@ def blast(col="#ff8a2a", size=200):
 
 def aura(stage):
     col = ["#9be03a", "#5ad1ff", "#b66bff"][stage]
-    p = Pic(200, 200, None, stroke=0)
+    p = Pic(200, 200, None, stroke=0, raster=0.5)
     gid = p.uid("a")
     p.defs.append('<radialGradient id="%s"><stop offset="0.55" stop-color="%s" stop-opacity="0.05"/><stop offset="0.92" stop-color="%s" stop-opacity="0.45"/>'
                   '<stop offset="1" stop-color="%s" stop-opacity="0"/></radialGradient>' % (gid, col, col, col))

@@ -60,7 +60,7 @@ def armadillo(frame):
 
 def armadillo_line():
     """The charge warning: points up from the pivot at its bottom; drawn 4 units long."""
-    p = Pic(60, 400, "0.5 1", stroke=0)
+    p = Pic(60, 400, "0.5 1", stroke=0, raster=0.5)
     gid = p.uid("l")
     p.defs.append('<linearGradient id="%s" x1="0" y1="1" x2="0" y2="0"><stop offset="0" stop-color="%s" stop-opacity="0.65"/>'
                   '<stop offset="1" stop-color="%s" stop-opacity="0.25"/></linearGradient>' % (gid, DANGER, DANGER))
@@ -100,7 +100,7 @@ def swallower(frame):
 
 def swallower_ring():
     """The ring the swallowed zombies orbit on (about 2.4 units across, four spots)."""
-    p = Pic(240, 240, "0.5 0.5", stroke=0)
+    p = Pic(240, 240, "0.5 0.5", stroke=0, raster=0.5)
     p.add('<circle cx="120" cy="120" r="104" fill="none" stroke="#c0a8d6" stroke-width="8" opacity="0.45"/>')
     p.add('<circle cx="120" cy="120" r="104" fill="none" stroke="#ffffff" stroke-width="3" stroke-dasharray="18 14" opacity="0.7"/>')
     for a in (0, 90, 180, 270):
