@@ -349,5 +349,110 @@ def chests():
     write("ui/chest_open", svg(200, 200, rays + '<circle cx="100" cy="92" r="90" fill="url(#glow)"/>' + open_lid + inside + base, defs=defs))
 
 
+def extras():
+    w = UI["white"]
+    write("ui/white", svg(16, 16, '<rect width="16" height="16" fill="#ffffff"/>', slice_=(4, 4, 4, 4)))
+    write("ui/pill", svg(200, 64, "\n".join([
+        rect(3, 3, 194, 58, 29, OUT, 0, 'fill-opacity="0.55"'),
+        rect(3, 3, 194, 58, 29, "none", 0, 'stroke="#ffffff" stroke-opacity="0.25" stroke-width="3"'),
+    ]), slice_=(32, 32, 32, 32)))
+    gold, gold_s, gold_h = "#ffc93c", "#e0921e", "#fff1a8"
+    write("ui/card_frame", svg(320, 440, "\n".join([
+        rect(4, 4, 312, 432, 30, gold_s),
+        rect(12, 10, 296, 420, 24, gold, 0),
+        rect(22, 22, 276, 396, 18, UI["body"], 5),
+        rect(22, 22, 276, 56, 18, UI["light"], 0),
+        rect(22, 64, 276, 14, 0, UI["light"], 0),
+        line_path("M22,78 L298,78", OUT, 4),
+        line_path("M40,16 L280,16", gold_h, 4),
+        rect(4, 4, 312, 432, 30, "none", 6),
+    ]), slice_=(80, 100, 80, 60)))
+    write("ui/card_frame_selected", svg(320, 440, "\n".join([
+        rect(4, 4, 312, 432, 30, "#fff1a8"),
+        rect(12, 10, 296, 420, 24, "#ffffff", 0),
+        rect(22, 22, 276, 396, 18, UI["light"], 5),
+        rect(22, 22, 276, 56, 18, "#5c4a80", 0),
+        rect(22, 64, 276, 14, 0, "#5c4a80", 0),
+        line_path("M22,78 L298,78", OUT, 4),
+        rect(4, 4, 312, 432, 30, "none", 6),
+    ]), slice_=(80, 100, 80, 60)))
+    write("ui/icon_arrow", svg(100, 100, line_path("M36,16 L70,50 L36,84", OUT, 26) + line_path("M36,16 L70,50 L36,84", w, 12)))
+    write("ui/icon_check", svg(100, 100, line_path("M18,52 L42,76 L84,26", OUT, 26) + line_path("M18,52 L42,76 L84,26", "#7ee04a", 12)))
+    write("ui/icon_plus", svg(100, 100, "\n".join([
+        circle(50, 53, 42, "#3e9a3f", 0), circle(50, 49, 42, "#5cc45a", 0), circle(50, 50, 43, "none"),
+        line_path("M50,28 L50,72 M28,50 L72,50", OUT, 20), line_path("M50,28 L50,72 M28,50 L72,50", w, 10),
+    ])))
+    write("ui/icon_mail", svg(100, 100, "\n".join([
+        rect(8, 22, 84, 60, 8, w), path("M10,28 L50,58 L90,28", "#d8c8b0", 0), line_path("M12,26 L50,56 L88,26", OUT, 6),
+        line_path("M12,78 L38,52 M88,78 L62,52", OUT, 4),
+    ])))
+    write("ui/icon_info", svg(100, 100, "\n".join([
+        circle(50, 53, 42, "#2f6fd0", 0), circle(50, 49, 42, "#4aa3ff", 0), circle(50, 50, 43, "none"),
+        circle(50, 28, 7, w, 4), rect(43, 42, 14, 36, 6, w, 4),
+    ])))
+    write("ui/icon_language", svg(100, 100, "\n".join([
+        circle(50, 50, 42, "#4aa3ff"),
+        path("M30,22 Q40,34 32,44 Q22,52 30,64 Q38,72 34,84 Q14,72 10,52 Q10,34 30,22 Z", "#7ee04a", 0),
+        path("M62,14 Q56,28 66,36 Q80,40 76,56 Q72,66 82,74 Q94,58 90,40 Q84,22 62,14 Z", "#7ee04a", 0),
+        circle(50, 50, 42, "none"),
+        ellipse(50, 50, 18, 42, "none", 0, f'stroke="{OUT}" stroke-width="3" stroke-opacity="0.5"'),
+        line_path("M8,50 L92,50", OUT, 3, 'stroke-opacity="0.5"'),
+        shine(34, 24, 10, 5, -35, "#ffffff", 0.6),
+    ])))
+
+
+def stage_icons():
+    """Menu pictures of the four stages, 240 x 240, in each stage's palette."""
+    frame = lambda: rect(4, 4, 232, 232, 28, "none", 7)
+    clip = '<clipPath id="c"><rect x="4" y="4" width="232" height="232" rx="28"/></clipPath>'
+    def grave(x, y, s):
+        return (path(f"M{x - 14 * s},{y} L{x - 14 * s},{y - 26 * s} Q{x - 14 * s},{y - 40 * s} {x},{y - 40 * s} Q{x + 14 * s},{y - 40 * s} {x + 14 * s},{y - 26 * s} L{x + 14 * s},{y} Z", "#8c8f96", 5)
+                + line_path(f"M{x},{y - 30 * s} L{x},{y - 14 * s} M{x - 7 * s},{y - 24 * s} L{x + 7 * s},{y - 24 * s}", "#6b6e75", 4))
+    sky0 = linear("s", [("0", "#1f2a3a", 1), ("1", "#3d5a4a", 1)])
+    write("ui/stage_0", svg(240, 240, f'<g clip-path="url(#c)">' + "\n".join([
+        '<rect width="240" height="240" fill="url(#s)"/>',
+        circle(170, 62, 30, "#f4f0d0", 0), circle(182, 54, 26, "#2a3848", 0, 'fill-opacity="0.0"'),
+        circle(160, 56, 6, "#d8d4b4", 0), circle(178, 72, 4, "#d8d4b4", 0),
+        path("M0,150 Q60,120 120,140 Q180,120 240,146 L240,240 L0,240 Z", "#3d5536", 0),
+        path("M0,176 Q70,150 140,170 Q200,158 240,172 L240,240 L0,240 Z", "#4e6b45", 0),
+        grave(60, 172, 1.2), grave(170, 178, 1.0), grave(116, 200, 1.4),
+        line_path("M200,150 L200,118 M188,130 L212,130", OUT, 12), line_path("M200,150 L200,118 M188,130 L212,130", "#8c8f96", 6),
+        ellipse(120, 150, 140, 14, "#a8c0a8", 0, 'fill-opacity="0.25"'),
+    ]) + "</g>" + frame(), defs=clip + sky0))
+    sky1 = linear("s", [("0", "#f0a13a", 1), ("1", "#8a4a2a", 1)])
+    bld = [(10, 110, 40), (48, 80, 34), (80, 124, 30), (108, 60, 40), (150, 100, 36), (186, 74, 44)]
+    blds = "".join(rect(x, y, w_, 240, 2, "#463f3a", 5) + "".join(rect(x + 8 + (k % 2) * 14, y + 14 + (k // 2) * 22, 8, 10, 1, "#f0a13a", 0, 'fill-opacity="0.8"') for k in range(6)) for x, y, w_ in bld)
+    write("ui/stage_1", svg(240, 240, f'<g clip-path="url(#c)">' + "\n".join([
+        '<rect width="240" height="240" fill="url(#s)"/>', circle(70, 70, 34, "#ffe08a", 0, 'fill-opacity="0.8"'),
+        blds,
+        path("M108,60 L120,40 L130,60 Z", "#463f3a", 5),
+        path("M0,184 L240,172 L240,240 L0,240 Z", "#8a6a44", 5),
+        line_path("M20,214 L60,210 M100,206 L140,202 M180,198 L220,194", "#e8d8b0", 6),
+        poly([(150, 188), (162, 160), (174, 188)], "#ff8a2a", 4),
+    ]) + "</g>" + frame(), defs=clip + sky1))
+    sky2 = linear("s", [("0", "#5f87b3", 1), ("1", "#cfe2f2", 1)])
+    write("ui/stage_2", svg(240, 240, f'<g clip-path="url(#c)">' + "\n".join([
+        '<rect width="240" height="240" fill="url(#s)"/>',
+        line_path("M20,50 Q80,30 120,56 Q170,80 230,44", "#7ff0d8", 10, 'stroke-opacity="0.5"'),
+        poly([(-10, 170), (70, 70), (120, 130), (160, 90), (250, 170)], "#6d7a8c", 5),
+        poly([(70, 70), (90, 96), (78, 92), (64, 104), (54, 90)], "#f4f9fd", 0),
+        poly([(160, 90), (176, 110), (164, 106), (150, 116), (144, 106)], "#f4f9fd", 0),
+        path("M0,170 Q60,150 120,168 Q180,150 240,164 L240,240 L0,240 Z", "#e8f2fa", 5),
+        poly([(40, 190), (54, 150), (68, 190)], "#3f6b5a", 4), poly([(44, 170), (54, 150), (64, 170)], "#f4f9fd", 0),
+        poly([(180, 196), (196, 148), (212, 196)], "#3f6b5a", 4), poly([(186, 172), (196, 148), (206, 172)], "#f4f9fd", 0),
+        "".join(circle(x, y, 3, "#ffffff", 0) for x, y in [(30, 30), (100, 100), (200, 120), (150, 30), (60, 130), (220, 200)]),
+    ]) + "</g>" + frame(), defs=clip + sky2))
+    sky3 = linear("s", [("0", "#2a1e36", 1), ("1", "#5a2a3a", 1)])
+    write("ui/stage_3", svg(240, 240, f'<g clip-path="url(#c)">' + "\n".join([
+        '<rect width="240" height="240" fill="url(#s)"/>',
+        poly([(20, 180), (100, 70), (130, 70), (220, 180)], "#231a2e", 5),
+        path("M100,70 L112,110 L118,86 L130,70 Z", "#ff6a2a", 0),
+        ellipse(115, 64, 26, 10, "#ff6a2a", 0, 'fill-opacity="0.7"'),
+        path("M0,180 Q120,160 240,180 L240,240 L0,240 Z", "#3a2a4a", 5),
+        line_path("M30,210 L70,200 L90,214 L130,198", "#ff6a2a", 6),
+    ]) + "</g>" + frame(), defs=clip + sky3))
+
+
 if __name__ == "__main__":
     panels(); buttons(); tabs(); sliders(); joystick(); bars(); tier_frames(); currency(); glyph_icons(); chests()
+    extras(); stage_icons()
