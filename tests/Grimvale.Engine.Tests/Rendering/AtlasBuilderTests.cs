@@ -55,5 +55,15 @@ public class AtlasBuilderTests
         Assert.Contains("zombies/broken", Assert.IsType<InvalidDataException>(e.InnerException).Message);
     }
 
+    [Fact]
+    public void No_art_gives_an_empty_atlas()
+    {
+        SpriteAtlas atlas = AtlasBuilder.Build([], new AtlasScale(100, 1));
+
+        Assert.Empty(atlas.Pages);
+        Assert.Empty(atlas.Regions);
+        Assert.False(atlas.Contains("ui/panel"));
+    }
+
     private static uint Pixel(AtlasPage page, int x, int y) => BitConverter.ToUInt32(page.Rgba, (y * page.Width + x) * 4);
 }
