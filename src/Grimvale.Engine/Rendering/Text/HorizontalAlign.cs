@@ -1,0 +1,8 @@
+namespace Grimvale.Engine.Rendering.Text;
+
+public enum HorizontalAlign
+{
+    Left,
+    Center,
+    Right,
+}

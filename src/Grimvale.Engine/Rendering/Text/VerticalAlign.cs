@@ -1,0 +1,8 @@
+namespace Grimvale.Engine.Rendering.Text;
+
+public enum VerticalAlign
+{
+    Top,
+    Middle,
+    Bottom,
+}

@@ -1,0 +1,8 @@
+namespace Grimvale.Engine.UI;
+
+public enum LayoutDirection
+{
+    Vertical,
+    Horizontal,
+    Grid,
+}

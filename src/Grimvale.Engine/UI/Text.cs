@@ -1,0 +1,65 @@
+using System.Numerics;
+using Grimvale.Engine.Rendering;
+using Grimvale.Engine.Rendering.Text;
+
+namespace Grimvale.Engine.UI;
+
+/// <summary>A text label in its rectangle, with the markup subset of <see cref="RichText"/>, alignment,
+/// wrapping and an optional outline or shadow. It does not catch the pointer unless told to.</summary>
+public sealed class Text : Graphic
+{
+    private readonly TextLayout layout = new();
+    private ITextMeasurer? lastMeasurer;
+
+    public Text() => raycastTarget = false;
+
+    public string text = "";
+
+    /// <summary>Height of a line in canvas units.</summary>
+    public float fontSize = 40f;
+
+    public HorizontalAlign alignment = HorizontalAlign.Left;
+
+    public VerticalAlign verticalAlignment = VerticalAlign.Top;
+
+    /// <summary>Breaks lines at the rectangle's width; false lets lines run on.</summary>
+    public bool wrap = true;
+
+    public float lineSpacing = 1f;
+
+    public bool richText = true;
+
+    public bool bold;
+
+    public bool outline;
+
+    public Color outlineColor = new(0, 0, 0, 200);
+
+    /// <summary>Outline thickness in canvas units.</summary>
+    public float outlineWidth = 3f;
+
+    public bool shadow;
+
+    public Color shadowColor = new(0, 0, 0, 128);
+
+    /// <summary>Shadow offset in canvas units (y up).</summary>
+    public Vector2 shadowOffset = new(3f, -3f);
+
+    /// <summary>The measured layout for the current rectangle, redone only when something changed.</summary>
+    public TextLayout GetLayout(ITextMeasurer measurer)
+    {
+        lastMeasurer = measurer;
+        var size = rectTransform.cachedSize;
+        if (size == Vector2.Zero) size = rectTransform.Size;
+        layout.Update(text ?? "", new TextLayoutSettings(fontSize, size.X, size.Y, wrap, alignment, verticalAlignment, lineSpacing, bold, richText), measurer);
+        return layout;
+    }
+
+    private ITextMeasurer Measurer => lastMeasurer ?? scene.GetService<ITextMeasurer>() ?? FixedTextMeasurer.Instance;
+
+    /// <summary>Width of the widest line in canvas units.</summary>
+    public float preferredWidth => GetLayout(Measurer).ContentWidth;
+
+    /// <summary>Height of all lines in canvas units.</summary>
+    public float preferredHeight => GetLayout(Measurer).ContentHeight;
+}
