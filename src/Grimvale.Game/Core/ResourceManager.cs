@@ -78,6 +78,9 @@ public sealed class ResourceManager : Behaviour
     private SettingsStore settings = SettingsStore.Current;
     private Engine.Audio.AudioSystem? audioSystem;
 
+    /// <summary>The settings store to use when the hub comes up without a game context (tests).</summary>
+    public SettingsStore? settingsStore;
+
     /// <summary>The shared parts of the game; set by the scene builder before the hub comes up.</summary>
     public GameContext? context;
 
@@ -91,6 +94,7 @@ public sealed class ResourceManager : Behaviour
     protected override void Awake()
     {
         Instance = this;
+        if (settingsStore != null) settings = settingsStore;
         if (context != null)
         {
             settings = context.Host.Settings;
