@@ -8,7 +8,7 @@ CW, CH = W + 2 * BLEED, H + 2 * BLEED
 CX, CY = CW / 2, CH / 2
 
 
-def inside(rng, margin=0.78):
+def inside(rng, margin=1.0):
     """A random point inside the pane's diamond, shrunk so details never touch the seams."""
     while True:
         u, v = rng.uniform(-1, 1), rng.uniform(-1, 1)
@@ -36,13 +36,15 @@ def tuft(x, y, s, colour):
 
 
 def pane(stage, base, blobs, extras):
+    """The texture is drawn once and repeated at the eight neighbouring cells of the diamond lattice, so
+    whatever crosses an edge comes back on the opposite edge and tiled panes join without a seam."""
     diamond = f"M{CX},0 L{CW},{CY} L{CX},{CH} L0,{CY} Z"
-    parts = [path(diamond, base, 0)]
-    parts += blobs
-    parts += extras
-    write(f"ground/stage{stage}_pane", svg(CW, CH, "\n".join(parts), raster=0.5,
-                                           defs=f'<clipPath id="d"><path d="{diamond}"/></clipPath>').replace(
-        "</defs>\n", '</defs>\n<g clip-path="url(#d)">\n', 1).replace("\n</svg>", "\n</g>\n</svg>"))
+    texture = "\n".join(blobs + extras)
+    copies = "".join(f'<use href="#t" x="{(a + b) * W / 2:g}" y="{(a - b) * H / 2:g}"/>'
+                     for a in (-1, 0, 1) for b in (-1, 0, 1))
+    defs = f'<clipPath id="d"><path d="{diamond}"/></clipPath><g id="t">{texture}</g>'
+    body = path(diamond, base, 0) + f'<g clip-path="url(#d)">{copies}</g>'
+    write(f"ground/stage{stage}_pane", svg(CW, CH, body, raster=0.5, defs=defs))
 
 
 def panes():
@@ -50,8 +52,8 @@ def panes():
     # Graveyard: mottled grass, dirt patches, tufts, pebbles.
     blobs = [iso_blob(*inside(rng), rng.uniform(60, 170), rng, c, a) for c, a, n in
              [("#5f7f52", 0.8, 16), ("#3d5536", 0.7, 12), ("#5a4a3a", 0.55, 5)] for _ in range(n)]
-    extras = [tuft(*inside(rng, 0.85), rng.uniform(8, 14), rng.choice(["#3d5536", "#6f9460"])) for _ in range(40)]
-    extras += [ellipse(*inside(rng, 0.85), r := rng.uniform(5, 10), r * 0.6, "#8c8f96", 0, 'fill-opacity="0.8"') for _ in range(20)]
+    extras = [tuft(*inside(rng), rng.uniform(8, 14), rng.choice(["#3d5536", "#6f9460"])) for _ in range(40)]
+    extras += [ellipse(*inside(rng), r := rng.uniform(5, 10), r * 0.6, "#8c8f96", 0, 'fill-opacity="0.8"') for _ in range(20)]
     pane(0, "#4e6b45", blobs, extras)
 
     rng = random.Random(11)
@@ -59,7 +61,7 @@ def panes():
              [("#a07c50", 0.8, 12), ("#6d5234", 0.6, 10)] for _ in range(n)]
     slabs = []
     for _ in range(7):
-        x, y = inside(rng, 0.6)
+        x, y = inside(rng)
         s = rng.uniform(90, 170)
         slabs.append(poly([(x, y - s / 2), (x + s, y), (x, y + s / 2), (x - s, y)], "#5a514a", 0, 'fill-opacity="0.85"'))
         slabs.append(line_path(f"M{x - s * 0.5:.0f},{y - s * 0.1:.0f} L{x - s * 0.1:.0f},{y + s * 0.05:.0f} L{x + s * 0.2:.0f},{y - s * 0.15:.0f}", "#463f3a", 5))
@@ -67,7 +69,7 @@ def panes():
     for k in range(-3, 4):
         x0, y0 = CX + k * 150 - 300, CY + k * 75 + 150
         paint.append(line_path(f"M{x0:.0f},{y0:.0f} L{x0 + 70:.0f},{y0 - 35:.0f}", "#e8d8b0", 12, 'stroke-opacity="0.7"'))
-    extras = [ellipse(*inside(rng, 0.85), r := rng.uniform(5, 11), r * 0.6, rng.choice(["#b5553a", "#463f3a"]), 0) for _ in range(30)]
+    extras = [ellipse(*inside(rng), r := rng.uniform(5, 11), r * 0.6, rng.choice(["#b5553a", "#463f3a"]), 0) for _ in range(30)]
     pane(1, "#8a6a44", blobs + slabs, paint + extras)
 
     rng = random.Random(12)
@@ -75,12 +77,12 @@ def panes():
              [("#e8f2fa", 0.9, 14), ("#a9c6e0", 0.6, 10)] for _ in range(n)]
     ice = []
     for _ in range(5):
-        x, y = inside(rng, 0.6)
+        x, y = inside(rng)
         r = rng.uniform(70, 130)
         ice.append(iso_blob(x, y, r, rng, "#8fc0e6", 0.85))
         ice.append(line_path(f"M{x - r * 0.5:.0f},{y - r * 0.1:.0f} L{x - r * 0.2:.0f},{y - r * 0.22:.0f} M{x + r * 0.1:.0f},{y + r * 0.1:.0f} L{x + r * 0.4:.0f},{y - r * 0.02:.0f}", "#e8f8ff", 6))
-    extras = [ellipse(*inside(rng, 0.85), r := rng.uniform(5, 9), r * 0.6, "#6d7a8c", 0, 'fill-opacity="0.7"') for _ in range(14)]
-    extras += [path(rounded_star_path(*inside(rng, 0.85), 7, 2, 4), "#ffffff", 0) for _ in range(24)]
+    extras = [ellipse(*inside(rng), r := rng.uniform(5, 9), r * 0.6, "#6d7a8c", 0, 'fill-opacity="0.7"') for _ in range(14)]
+    extras += [path(rounded_star_path(*inside(rng), 7, 2, 4), "#ffffff", 0) for _ in range(24)]
     pane(2, "#cfe2f2", blobs + ice, extras)
 
     rng = random.Random(13)
@@ -88,14 +90,14 @@ def panes():
              [("#4a3660", 0.85, 14), ("#2a1e36", 0.7, 10)] for _ in range(n)]
     lava = []
     for _ in range(5):
-        x, y = inside(rng, 0.6)
+        x, y = inside(rng)
         pts = [(x, y)]
         for _ in range(4):
             x, y = x + rng.uniform(30, 70), y + rng.uniform(-30, 30)
             pts.append((x, y))
         d = "M" + " L".join(f"{a:.0f},{b:.0f}" for a, b in pts)
         lava += [line_path(d, "#231a2e", 18), line_path(d, "#ff6a2a", 9), line_path(d, "#ffb02e", 3)]
-    extras = [ellipse(*inside(rng, 0.85), r := rng.uniform(5, 10), r * 0.6, "#c8bcae", 0, 'fill-opacity="0.6"') for _ in range(18)]
+    extras = [ellipse(*inside(rng), r := rng.uniform(5, 10), r * 0.6, "#c8bcae", 0, 'fill-opacity="0.6"') for _ in range(18)]
     pane(3, "#3a2a4a", blobs, lava + extras)
 
 
