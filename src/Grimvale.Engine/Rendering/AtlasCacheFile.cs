@@ -3,8 +3,8 @@ using System.Text;
 
 namespace Grimvale.Engine.Rendering;
 
-/// <summary>Reads and writes a built atlas: a small header with the regions, then the page pixels deflated
-/// (pages are mostly transparent, so they shrink a lot and inflate faster than the disk reads them raw).</summary>
+/// <summary>Reads and writes a built atlas: a small header with the regions, then each page's pixels deflated
+/// on its own (pages are mostly transparent, so they shrink a lot, and separate streams inflate in parallel).</summary>
 internal static class AtlasCacheFile
 {
     private const uint Magic = 0x54415647; // "GVAT"
@@ -44,11 +44,14 @@ internal static class AtlasCacheFile
                 writer.Write(r.Slice.Bottom);
             }
         }
-        using (var deflate = new DeflateStream(memory, CompressionLevel.Fastest, leaveOpen: true))
+        byte[][] packed = new byte[atlas.Pages.Count][];
+        Parallel.For(0, atlas.Pages.Count, i => packed[i] = Deflate(atlas.Pages[i].Rgba));
+        using (var writer = new BinaryWriter(memory, Encoding.UTF8, leaveOpen: true))
         {
-            foreach (AtlasPage page in atlas.Pages)
+            foreach (byte[] page in packed)
             {
-                deflate.Write(page.Rgba);
+                writer.Write(page.Length);
+                writer.Write(page);
             }
         }
         return memory.ToArray();
@@ -93,19 +96,43 @@ internal static class AtlasCacheFile
                     reader.ReadInt32(), reader.ReadInt32(), reader.ReadSingle(), reader.ReadSingle(), reader.ReadSingle(),
                     reader.ReadSingle(), new SliceInsets(reader.ReadSingle(), reader.ReadSingle(), reader.ReadSingle(), reader.ReadSingle()));
             }
-            var pages = new AtlasPage[pageCount];
-            using var inflate = new DeflateStream(file, CompressionMode.Decompress);
+            var compressed = new byte[pageCount][];
             for (int i = 0; i < pageCount; i++)
             {
+                int length = reader.ReadInt32();
+                if (length < 0 || length > file.Length - file.Position)
+                {
+                    return null;
+                }
+                compressed[i] = reader.ReadBytes(length);
+            }
+            var pages = new AtlasPage[pageCount];
+            Parallel.For(0, pageCount, i =>
+            {
                 var rgba = new byte[sizes[i].W * sizes[i].H * 4];
+                using var inflate = new DeflateStream(new MemoryStream(compressed[i]), CompressionMode.Decompress);
                 inflate.ReadExactly(rgba);
                 pages[i] = new AtlasPage(sizes[i].W, sizes[i].H, rgba);
-            }
+            });
             return new SpriteAtlas(pages, regions, scale);
         }
-        catch (Exception e) when (e is IOException or EndOfStreamException or InvalidDataException or ArgumentException or UnauthorizedAccessException)
+        catch (Exception e) when (IsDamage(e))
         {
             return null;
         }
+    }
+
+    private static bool IsDamage(Exception e) => e is AggregateException a
+        ? a.InnerExceptions.All(IsDamage)
+        : e is IOException or InvalidDataException or ArgumentException or UnauthorizedAccessException;
+
+    private static byte[] Deflate(byte[] pixels)
+    {
+        using var memory = new MemoryStream();
+        using (var deflate = new DeflateStream(memory, CompressionLevel.Fastest, leaveOpen: true))
+        {
+            deflate.Write(pixels);
+        }
+        return memory.ToArray();
     }
 }
