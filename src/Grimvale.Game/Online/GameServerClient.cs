@@ -1,0 +1,76 @@
+using System.Net.Http.Headers;
+using System.Text;
+
+namespace Grimvale.Game.Online;
+
+/// <summary>Form posts to the game server. Every exchange is one post and one text reply; with no server
+/// (offline) every post answers at once as unreachable. Nothing here throws or logs.</summary>
+public sealed class GameServerClient : IDisposable
+{
+    public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(15);
+
+    private static readonly MediaTypeHeaderValue FormType = new("application/x-www-form-urlencoded");
+
+    private readonly HttpClient? http;
+    private readonly string baseAddress;
+
+    /// <param name="baseAddress">scheme, host and port (and an optional path) of the server; null for none</param>
+    public GameServerClient(string? baseAddress, TimeSpan? timeout = null, HttpMessageHandler? handler = null)
+    {
+        this.baseAddress = (baseAddress ?? "").TrimEnd('/');
+        if (this.baseAddress.Length == 0) return;
+        http = handler == null ? new HttpClient() : new HttpClient(handler);
+        http.Timeout = timeout ?? DefaultTimeout;
+    }
+
+    /// <summary>A client that never posts.</summary>
+    public static GameServerClient Offline() => new(null);
+
+    public bool IsOffline => http == null;
+
+    /// <summary>Where a path is posted: the base address followed by the path, exactly as written (double slashes kept).</summary>
+    public string AddressOf(string path) => baseAddress + path;
+
+    /// <summary>Starts a post of the fields, URL-encoded in the order given; the version request passes none.</summary>
+    public ServerRequest Post(string path, IReadOnlyList<KeyValuePair<string, string>>? fields = null)
+    {
+        if (http == null) return new ServerRequest(null);
+        return new ServerRequest(SendAsync(http, AddressOf(path), EncodeForm(fields)));
+    }
+
+    /// <summary>application/x-www-form-urlencoded, fields in order, spaces as "+".</summary>
+    public static string EncodeForm(IReadOnlyList<KeyValuePair<string, string>>? fields)
+    {
+        if (fields == null || fields.Count == 0) return "";
+        var body = new StringBuilder();
+        for (int i = 0; i < fields.Count; i++)
+        {
+            if (i > 0) body.Append('&');
+            body.Append(Encode(fields[i].Key)).Append('=').Append(Encode(fields[i].Value));
+        }
+        return body.ToString();
+    }
+
+    private static string Encode(string text) => Uri.EscapeDataString(text).Replace("%20", "+", StringComparison.Ordinal);
+
+    private static async Task<ServerReply> SendAsync(HttpClient http, string address, string body)
+    {
+        try
+        {
+            using var content = new StringContent(body, Encoding.UTF8);
+            content.Headers.ContentType = FormType;
+            using var request = new HttpRequestMessage(HttpMethod.Post, new Uri(address, UriKind.Absolute)) { Content = content };
+            using var response = await http.SendAsync(request).ConfigureAwait(false);
+            // Any status with a body is a reply like any other: a 429 "E" is a refusal, not a lost connection.
+            string text = await response.Content.ReadAsStringAsync().ConfigureAwait(false);
+            return new ServerReply(true, text.Trim());
+        }
+        catch (Exception)
+        {
+            // No connection, a timeout, a reply cut short or a bad address: all the same to the player.
+            return ServerReply.Unreachable;
+        }
+    }
+
+    public void Dispose() => http?.Dispose();
+}

@@ -1,0 +1,382 @@
+using System.Collections;
+using System.Globalization;
+using Grimvale.Engine.Platform;
+using Grimvale.Engine.Scenes;
+using Grimvale.Game.Core;
+
+namespace Grimvale.Game.Online;
+
+/// <summary>The main menu's exchanges with the game server: registration and mail, claims, the account
+/// transfer and the version line. Its state lives as long as one menu scene; the menu owns it, binds its
+/// buttons to the *Button methods and shows what the view is told.</summary>
+public sealed class MainMenuOnline
+{
+    public const string CodeSetting = "CODE";
+
+    /// <summary>Shortest account code that is worth sending; shorter ones are refused at once.</summary>
+    public const int MinimumCodeLength = 12;
+
+    private readonly GameServerClient client;
+    private readonly IMainMenuOnlineView view;
+    private readonly MailIcons icons;
+    private readonly SettingsStore settings;
+    private readonly string gameVersion;
+    private readonly Action<IEnumerator> startRoutine;
+
+    /// <summary>Per shown entry: the mail number (−1 once claimed) and the reward kind.</summary>
+    public readonly List<int> mailIdList = new();
+    public readonly List<int> mailKindList = new();
+
+    /// <summary>Mail not yet claimed.</summary>
+    public int postCount;
+
+    /// <summary>Set while an export, import, claim or nickname registration runs; refuses a second one.</summary>
+    public bool serverWait;
+
+    public MainMenuOnline(GameServerClient client, IMainMenuOnlineView view, MailIcons icons, SettingsStore settings,
+        string gameVersion, Action<IEnumerator> startRoutine)
+    {
+        this.client = client;
+        this.view = view;
+        this.icons = icons;
+        this.settings = settings;
+        this.gameVersion = gameVersion;
+        this.startRoutine = startRoutine;
+    }
+
+    /// <summary>The menu's exchanges on the scene's hub, run as routines of the menu behaviour.</summary>
+    public static MainMenuOnline ForMenu(Behaviour menu, GameContext context, ResourceManager hub, IMainMenuOnlineView view) =>
+        new(OnlineServices.Client(context), view, MailIcons.FromHub(hub), context.Host.Settings, context.Host.App.Version,
+            r => menu.StartRoutine(r));
+
+    /// <summary>The account code of the last export, shown in `myCodeInputField`; empty for none.</summary>
+    public string StoredCode => settings.GetString(CodeSetting, "");
+
+    /// <summary>Menu start: the registration (which goes on to fetch the mail) and the version check.</summary>
+    public void Start()
+    {
+        startRoutine(RegistUser());
+        startRoutine(VersionCheck());
+    }
+
+    /// <summary>After a nickname change (the caller has checked `serverWait` and the name): registers again.</summary>
+    public void StartRegistration()
+    {
+        serverWait = true;
+        startRoutine(RegistUser());
+    }
+
+    public IEnumerator RegistUser()
+    {
+        view.SetPostEmptyVisible(true);
+        var data = Data.Instance;
+        var fields = ProfileFields.Common(data, gameVersion);
+        fields.Add(new("gold", ProfileFields.Number(data.Gold)));
+        fields.Add(new("gem", ProfileFields.Number(data.Gem)));
+        fields.Add(new("scrap", ProfileFields.Number(data.Scrap)));
+        fields.Add(new("equip", ProfileFields.Equip(data.Equipments, icons.Items)));
+        var request = client.Post(ServerPaths.RegistUser, fields);
+        yield return request;
+        if (request.Reply.IsAnswer) startRoutine(GetMailList());
+        serverWait = false;
+    }
+
+    public IEnumerator GetMailList()
+    {
+        var version = client.Post(ServerPaths.Version);
+        yield return version;
+        if (!version.Reply.Connected) yield break;
+        bool? outdated = VersionText.IsOutdated(gameVersion, version.Reply.Text);
+        if (outdated == null) yield break;
+        bool current = !outdated.Value;
+        if (!current)
+        {
+            view.SetPostVersionVisible(true);
+            view.SetPostEmptyVisible(false);
+        }
+        var list = client.Post(ServerPaths.GetMailList, ProfileFields.Common(Data.Instance, gameVersion));
+        yield return list;
+        if (!list.Reply.IsAnswer) yield break;
+        var entries = MailType.FromJson(list.Reply.Text)?.ToEntries();
+        if (entries == null) yield break;
+        ShowMail(entries, current);
+    }
+
+    /// <summary>A later fetch in the same visit (after a nickname change) replaces the list the earlier one showed.</summary>
+    private void ShowMail(List<MailEntry> entries, bool current)
+    {
+        view.ClearMailEntries();
+        mailIdList.Clear();
+        mailKindList.Clear();
+        postCount = 0;
+        view.SetMailListHeight(entries.Count * 100 + 20);
+        foreach (var entry in entries)
+        {
+            postCount++;
+            if (!current) continue;
+            mailIdList.Add(entry.Id);
+            mailKindList.Add(entry.Kind);
+            var (icon, tier) = icons.For(entry.Kind);
+            view.AddMailEntry(mailIdList.Count - 1, icon, tier, entry.Text);
+        }
+        UpdateBadge();
+        if (postCount > 0) view.SetPostEmptyVisible(false);
+    }
+
+    /// <summary>The count badge: "#,###", empty for none.</summary>
+    public static string Badge(int count) => count.ToString("#,###", CultureInfo.InvariantCulture);
+
+    private void UpdateBadge() => view.SetPostAlarmText(Badge(postCount));
+
+    private bool IsShown(int index) => index >= 0 && index < mailIdList.Count;
+
+    /// <summary>The claim button of mail entry index.</summary>
+    public void RecieveMailButton(int index)
+    {
+        if (serverWait) return;
+        if (!IsShown(index) || mailIdList[index] == -1)
+        {
+            view.ShowNoticeText(87);
+            return;
+        }
+        if (mailKindList[index] >= 0 && Data.Instance.Inventory.FreeCount <= 0)
+        {
+            view.ShowNoticeText(3);
+            return;
+        }
+        serverWait = true;
+        startRoutine(RecieveMail(index));
+    }
+
+    public IEnumerator RecieveMail(int index)
+    {
+        if (!IsShown(index) || mailIdList[index] == -1)
+        {
+            serverWait = false;
+            view.ShowNoticeText(87);
+            yield break;
+        }
+        // Held by number: a fetch while this claim runs may renumber the shown entries.
+        int mailNumber = mailIdList[index];
+        var version = client.Post(ServerPaths.Version);
+        yield return version;
+        if (!PassesVersion(version.Reply, 156))
+        {
+            serverWait = false;
+            yield break;
+        }
+        var fields = ProfileFields.Common(Data.Instance, gameVersion);
+        fields.Add(new("id", ProfileFields.Number(mailNumber)));
+        var claim = client.Post(ServerPaths.RecieveMail, fields);
+        yield return claim;
+        if (!claim.Reply.Connected)
+        {
+            Fail(5);
+            yield break;
+        }
+        int kind = 0, amount = 0;
+        if (claim.Reply.IsRefusal || MailReceiveType.FromJson(claim.Reply.Text)?.TryFirst(out kind, out amount) != true)
+        {
+            Fail(87);
+            yield break;
+        }
+        Grant(kind, amount);
+        int shown = mailIdList.IndexOf(mailNumber);
+        if (shown >= 0)
+        {
+            mailIdList[shown] = -1;
+            view.HideMailEntry(shown);
+            postCount--;
+        }
+        UpdateBadge();
+        if (postCount <= 0) view.SetPostEmptyVisible(true);
+        Data.Save();
+        serverWait = false;
+    }
+
+    private void Grant(int kind, int amount)
+    {
+        var data = Data.Instance;
+        switch (kind)
+        {
+            case MailKinds.Scrap:
+                data.Scrap = Add(data.Scrap, amount);
+                view.ShowRewardDialog(MailKinds.DialogIndex(kind), amount);
+                view.RefreshGoodsText();
+                break;
+            case MailKinds.Energy:
+                data.Energy = Add(data.Energy, amount);
+                view.ShowRewardDialog(MailKinds.DialogIndex(kind), amount);
+                view.RefreshEnergyText();
+                break;
+            case MailKinds.Gem:
+                data.Gem = Add(data.Gem, amount);
+                view.ShowRewardDialog(MailKinds.DialogIndex(kind), amount);
+                view.RefreshGoodsText();
+                break;
+            case MailKinds.Gold:
+                data.Gold = Add(data.Gold, amount);
+                view.ShowRewardDialog(MailKinds.DialogIndex(kind), amount);
+                view.RefreshGoodsText();
+                break;
+            default:
+                // Below −4 is no currency: the reward dialog would show scrap that was never given.
+                if (kind < 0) break;
+                view.AddItem(kind);
+                view.ShowRewardDialog(kind, amount);
+                break;
+        }
+    }
+
+    private static int Add(int current, int amount) => (int)Math.Clamp((long)current + amount, int.MinValue, int.MaxValue);
+
+    public void ExportDataButton()
+    {
+        if (serverWait) return;
+        serverWait = true;
+        startRoutine(ExportData());
+    }
+
+    public IEnumerator ExportData()
+    {
+        var version = client.Post(ServerPaths.Version);
+        yield return version;
+        if (!PassesVersion(version.Reply, 4))
+        {
+            serverWait = false;
+            yield break;
+        }
+        // The live record goes out, including a nickname not yet written.
+        Data.Save();
+        string? userData = ReadSaveCode();
+        if (userData == null)
+        {
+            Fail(87);
+            yield break;
+        }
+        var fields = ProfileFields.Common(Data.Instance, gameVersion);
+        fields.Add(new("userData", userData));
+        var export = client.Post(ServerPaths.ExportData, fields);
+        yield return export;
+        if (!export.Reply.Connected)
+        {
+            Fail(5);
+            yield break;
+        }
+        if (export.Reply.IsRefusal || export.Reply.Text.Length == 0)
+        {
+            Fail(87);
+            yield break;
+        }
+        // The profile now lives on the server under the code; this device starts over.
+        Data.NewData();
+        Data.Save();
+        settings.SetString(CodeSetting, export.Reply.Text);
+        settings.Save();
+        serverWait = false;
+        view.ReloadMainMenu();
+    }
+
+    private static string? ReadSaveCode()
+    {
+        try
+        {
+            return DataManager.GetBinaryString(Data.FilePath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>The import button with the code typed into `dataCodeInputField`.</summary>
+    public void ImportDataButton(string code)
+    {
+        if (serverWait) return;
+        if (code.Length < MinimumCodeLength)
+        {
+            view.ShowNoticeText(91);
+            return;
+        }
+        serverWait = true;
+        startRoutine(ImportData(code));
+    }
+
+    public IEnumerator ImportData(string code)
+    {
+        var version = client.Post(ServerPaths.Version);
+        yield return version;
+        if (!PassesVersion(version.Reply, 4))
+        {
+            serverWait = false;
+            yield break;
+        }
+        var fields = ProfileFields.Common(Data.Instance, gameVersion);
+        fields.Add(new("code", code));
+        var import = client.Post(ServerPaths.ImportData, fields);
+        yield return import;
+        if (!import.Reply.Connected)
+        {
+            Fail(5);
+            yield break;
+        }
+        // A damaged reply must never take the place of the profile on this device.
+        if (import.Reply.IsRefusal || !ImportedSave.IsReadable(import.Reply.Text) || !WriteSave(import.Reply.Text))
+        {
+            Fail(87);
+            yield break;
+        }
+        Data.Load();
+        settings.SetString(CodeSetting, "");
+        settings.Save();
+        serverWait = false;
+        view.ReloadMainMenu();
+    }
+
+    private static bool WriteSave(string code)
+    {
+        try
+        {
+            return DataManager.SetBinaryString(Data.FilePath, code);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    public IEnumerator VersionCheck()
+    {
+        var version = client.Post(ServerPaths.Version);
+        yield return version;
+        if (!version.Reply.Connected) yield break;
+        bool? outdated = VersionText.IsOutdated(gameVersion, version.Reply.Text);
+        if (outdated == null) yield break;
+        view.SetGameVersionText(VersionText.WithLatest(version.Reply.Text, gameVersion, outdated.Value));
+    }
+
+    /// <summary>False, after the notice, when the server cannot be reached (UI text 5) or the game is older
+    /// (outdatedNotice); false without a notice when the version is not a number.</summary>
+    private bool PassesVersion(ServerReply reply, int outdatedNotice)
+    {
+        if (!reply.Connected)
+        {
+            view.ShowNoticeText(5);
+            return false;
+        }
+        bool? outdated = VersionText.IsOutdated(gameVersion, reply.Text);
+        if (outdated == null) return false;
+        if (outdated.Value)
+        {
+            view.ShowNoticeText(outdatedNotice);
+            return false;
+        }
+        return true;
+    }
+
+    private void Fail(int notice)
+    {
+        view.ShowNoticeText(notice);
+        serverWait = false;
+    }
+}

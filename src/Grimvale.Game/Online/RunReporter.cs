@@ -1,0 +1,63 @@
+using System.Collections;
+using System.Globalization;
+using Grimvale.Game.Content;
+using Grimvale.Game.Core;
+
+namespace Grimvale.Game.Online;
+
+/// <summary>Sends the run report at most once per life: the run controller asks when the game-over screen
+/// opens and again when the player leaves for the menu; a revival after an advertisement opens a new life.</summary>
+public sealed class RunReporter
+{
+    private readonly GameServerClient client;
+    private readonly string gameVersion;
+    private readonly ItemStatus[] items;
+
+    /// <summary>The run report of this life was already sent.</summary>
+    public bool reported;
+
+    public RunReporter(GameServerClient client, string gameVersion, ItemStatus[] items)
+    {
+        this.client = client;
+        this.gameVersion = gameVersion;
+        this.items = items;
+    }
+
+    /// <summary>The next game over sends a new report.</summary>
+    public void Revived() => reported = false;
+
+    /// <summary>Marks the life reported and returns the routine that posts the report (its reply is ignored);
+    /// when the life was already reported, a routine that does nothing. Start it on a behaviour of the scene.</summary>
+    /// <param name="pickCards">every element of the run's card picks, in index order</param>
+    /// <param name="pickRelics">every element of the run's relic picks, in index order</param>
+    public IEnumerator ReportGame(int character, int resurrection, IReadOnlyList<int> pickCards, IReadOnlyList<int> pickRelics,
+        int stage, float surviveTime)
+    {
+        if (reported) return Nothing();
+        reported = true;
+        var data = Data.Instance;
+        var fields = ProfileFields.Common(data, gameVersion);
+        fields.Add(new("character", ProfileFields.Number(character)));
+        fields.Add(new("resurrection", ProfileFields.Number(resurrection)));
+        fields.Add(new("equip", ProfileFields.Equip(data.Equipments, items)));
+        fields.Add(new("card", ProfileFields.SpacedList(pickCards)));
+        fields.Add(new("relic", ProfileFields.SpacedList(pickRelics)));
+        fields.Add(new("stage", ProfileFields.Number(stage)));
+        fields.Add(new("survive", SurviveText(surviveTime)));
+        // Posted now, while the numbers are those of this death; the routine only waits it out.
+        return Wait(client.Post(ServerPaths.ReportGame, fields));
+    }
+
+    /// <summary>Seconds in the general format with up to 7 significant digits.</summary>
+    public static string SurviveText(float seconds) => seconds.ToString("G7", CultureInfo.InvariantCulture);
+
+    private static IEnumerator Wait(ServerRequest request)
+    {
+        yield return request;
+    }
+
+    private static IEnumerator Nothing()
+    {
+        yield break;
+    }
+}
