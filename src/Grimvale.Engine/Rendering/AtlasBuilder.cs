@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Grimvale.Engine.Rendering;
 
 /// <summary>Rasterises art sources at their drawn scale and packs them into atlas pages.</summary>
@@ -9,25 +11,31 @@ public static class AtlasBuilder
     /// samples a neighbour.</summary>
     public const int Padding = 2;
 
+    /// <summary>Rasterises and packs every source. A picture that cannot be read or drawn fails the build with an
+    /// <see cref="InvalidDataException"/> that names it.</summary>
     public static SpriteAtlas Build(IReadOnlyList<ArtSource> sources, AtlasScale scale, int maxPageSide = MaxPageSide)
     {
         var infos = new ArtInfo[sources.Count];
-        var images = new RasterImage[sources.Count];
-        Parallel.For(0, sources.Count, i =>
+        var pixelSizes = new (int W, int H)[sources.Count];
+        for (int i = 0; i < sources.Count; i++)
         {
-            ArtSource source = sources[i];
-            try
+            infos[i] = Describe(sources[i], () => ArtInfo.Parse(sources[i].SvgText));
+            pixelSizes[i] = SvgRasterizer.PixelSize(infos[i], scale.PixelsPerSvgPixel(sources[i].Space), maxPageSide - 2 * Padding);
+        }
+        // Largest pictures first, handed out one at a time, so no thread is left with the big ones at the end.
+        int[] order = Enumerable.Range(0, sources.Count).OrderByDescending(i => (long)pixelSizes[i].W * pixelSizes[i].H).ToArray();
+        var images = new RasterImage[sources.Count];
+        try
+        {
+            Parallel.ForEach(Partitioner.Create(order, EnumerablePartitionerOptions.NoBuffering), i =>
             {
-                ArtInfo info = ArtInfo.Parse(source.SvgText);
-                (int w, int h) = SvgRasterizer.PixelSize(info, scale.PixelsPerSvgPixel(source.Space), maxPageSide - 2 * Padding);
-                infos[i] = info;
-                images[i] = SvgRasterizer.Rasterize(source.SvgText, info, w, h);
-            }
-            catch (Exception e) when (e is not OutOfMemoryException)
-            {
-                throw new InvalidDataException($"Sprite \"{source.Name}\" could not be drawn: {e.Message}", e);
-            }
-        });
+                images[i] = Describe(sources[i], () => SvgRasterizer.Rasterize(sources[i].SvgText, infos[i], pixelSizes[i].W, pixelSizes[i].H));
+            });
+        }
+        catch (AggregateException e) when (e.InnerExceptions.Count > 0 && e.InnerExceptions.All(x => x is InvalidDataException))
+        {
+            throw e.InnerExceptions[0];
+        }
 
         var sizes = images.Select(img => (img.Width + 2 * Padding, img.Height + 2 * Padding)).ToArray();
         AtlasPacker.Result packed = AtlasPacker.Pack(sizes, maxPageSide);
@@ -42,6 +50,18 @@ public static class AtlasBuilder
         });
         var pages = packed.PageSizes.Select((p, k) => new AtlasPage(p.Width, p.Height, pixels[k])).ToArray();
         return new SpriteAtlas(pages, regions, scale);
+    }
+
+    private static T Describe<T>(ArtSource source, Func<T> step)
+    {
+        try
+        {
+            return step();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            throw new InvalidDataException($"Sprite \"{source.Name}\" could not be drawn: {e.Message}", e);
+        }
     }
 
     private static AtlasRegion MakeRegion(ArtSource source, ArtInfo info, RasterImage image, PackedRect place)

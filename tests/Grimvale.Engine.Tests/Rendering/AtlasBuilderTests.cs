@@ -45,14 +45,17 @@ public class AtlasBuilderTests
         Assert.Equal(0xffu, Pixel(atlas.Pages[0], atlas["drops/red"].X + 10, atlas["drops/red"].Y + 10) & 0xffu);
     }
 
-    [Fact]
-    public void A_file_that_does_not_parse_is_named_in_the_error()
+    [Theory]
+    [InlineData("<svg width='10' height='10'><rect")]
+    [InlineData("<g width='10' height='10'/>")]
+    [InlineData("<svg width='10' height='10' data-pivot='middle'/>")]
+    public void A_file_that_does_not_parse_is_named_in_the_error(string svg)
     {
-        ArtSource[] broken = [.. Sources, new("zombies/broken", SpriteSpace.World, "<svg width='10' height='10'><rect")];
+        ArtSource[] broken = [.. Sources, new("zombies/broken", SpriteSpace.World, svg)];
 
-        var e = Assert.Throws<AggregateException>(() => AtlasBuilder.Build(broken, new AtlasScale(100, 1)));
+        var e = Assert.Throws<InvalidDataException>(() => AtlasBuilder.Build(broken, new AtlasScale(100, 1)));
 
-        Assert.Contains("zombies/broken", Assert.IsType<InvalidDataException>(e.InnerException).Message);
+        Assert.Contains("zombies/broken", e.Message);
     }
 
     [Fact]
