@@ -50,7 +50,7 @@ public sealed class EventSystem
     {
         get
         {
-            if (orderDirty) Reorder();
+            if (orderDirty || !InOrder()) Reorder();
             return ordered;
         }
     }
@@ -171,8 +171,17 @@ public sealed class EventSystem
         orderDirty = false;
     }
 
-    /// <summary>Marks the draw order stale; canvases call this when their sortingOrder may have changed.</summary>
-    public void InvalidateOrder() => orderDirty = true;
+    // A canvas's sortingOrder may change at any time; a glance over the few canvases catches it.
+    private bool InOrder()
+    {
+        for (int i = 1; i < ordered.Count; i++)
+        {
+            var a = ordered[i - 1];
+            var b = ordered[i];
+            if (a.sortingOrder > b.sortingOrder || a.sortingOrder == b.sortingOrder && a.creationIndex > b.creationIndex) return false;
+        }
+        return true;
+    }
 
     private PointerState Touch(int id)
     {
