@@ -37,10 +37,29 @@ try
         Console.Error.WriteLine("grimvale: " + problem);
         return 2;
     }
-    var app = new GrimvaleApp(cl.Game);
-    if (cl.Host.Headless) return new HeadlessHost(cl.Host).Run(app);
-    using var host = new WindowHost(cl.Host, app);
-    return host.RunWindow();
+    // With no --server and no --offline the game brings its own server.
+    EmbeddedServer? server = null;
+    if (cl.Game.Server == null && !cl.Game.Offline)
+    {
+        server = EmbeddedServer.TryStart(PersistentData.Path, out string? serverProblem);
+        if (server != null) cl.Game.Server = server.BaseAddress;
+        else
+        {
+            Console.Error.WriteLine($"grimvale: the built-in game server did not start ({serverProblem}); playing offline");
+            cl.Game.Offline = true;
+        }
+    }
+    try
+    {
+        var app = new GrimvaleApp(cl.Game);
+        if (cl.Host.Headless) return new HeadlessHost(cl.Host).Run(app);
+        using var host = new WindowHost(cl.Host, app);
+        return host.RunWindow();
+    }
+    finally
+    {
+        server?.Dispose();
+    }
 }
 catch (Exception e) when (e is TranslationException or ContentException or FormatException)
 {
