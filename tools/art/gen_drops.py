@@ -150,5 +150,19 @@ def relic():
                                    poly([(36, 32), (56, 22), (60, 22), (36, 40)], "#e0921e", 0) + poly(arrow, "none", 5)))
 
 
+def crate():
+    """A supply crate lying on the outer panes; breaking it gives healing."""
+    wood, shade, light = "#a8703f", "#7a4c2a", "#d09a5e"
+    write("drops/supply_crate", svg(84, 84, "\n".join([
+        rect(6, 10, 72, 68, 6, wood),
+        rect(6, 62, 72, 16, 0, shade, 0),
+        line_path("M14,14 L70,74 M70,14 L14,74", shade, 8),
+        rect(6, 10, 72, 12, 4, light, 0, 'fill-opacity="0.6"'),
+        rect(6, 10, 72, 68, 6, "none"),
+        circle(42, 44, 17, "#fff6e6", 5),
+        rect(37, 33, 10, 22, 2, "#e0424f", 0), rect(31, 39, 22, 10, 2, "#e0424f", 0),
+    ]), pivot=(0.5, 0.85)))
+
+
 if __name__ == "__main__":
-    gems(); coins(); healing(); powerups(); relic()
+    gems(); coins(); healing(); powerups(); relic(); crate()

@@ -401,6 +401,42 @@ def extras():
     ])))
 
 
+def hud_icons():
+    w = UI["white"]
+    skull = lambda dy: "\n".join([
+        path(f"M16,{52 + dy} Q16,{12 + dy} 50,{12 + dy} Q84,{12 + dy} 84,{52 + dy} Q84,{66 + dy} 72,{70 + dy} L72,{86 + dy} L28,{86 + dy} L28,{70 + dy} Q16,{66 + dy} 16,{52 + dy} Z", w),
+        path(f"M60,{14 + dy} Q84,{18 + dy} 84,{52 + dy} Q84,{66 + dy} 72,{70 + dy} L72,{86 + dy} L58,{86 + dy} Z", "#d8c8b0", 0),
+        ellipse(36, 50 + dy, 10, 12, OUT, 0), ellipse(64, 50 + dy, 10, 12, OUT, 0),
+        poly([(50, 62 + dy), (44, 72 + dy), (56, 72 + dy)], OUT, 0),
+        line_path(f"M40,{86 + dy} L40,{78 + dy} M50,{86 + dy} L50,{78 + dy} M60,{86 + dy} L60,{78 + dy}", OUT, 4),
+        path(f"M16,{52 + dy} Q16,{12 + dy} 50,{12 + dy} Q84,{12 + dy} 84,{52 + dy} Q84,{66 + dy} 72,{70 + dy} L72,{86 + dy} L28,{86 + dy} L28,{70 + dy} Q16,{66 + dy} 16,{52 + dy} Z", "none"),
+    ])
+    write("ui/icon_skull", svg(100, 100, skull(0)))
+    crown = poly([(22, 30), (22, 8), (36, 20), (50, 4), (64, 20), (78, 8), (78, 30)], "#ffc93c", 5) + circle(50, 18, 4, "#ef5a5a", 3)
+    write("ui/icon_boss", svg(100, 100, skull(10).replace(w, "#c0a8d6").replace("#d8c8b0", "#9a7fb3") + crown))
+    write("ui/icon_clock", svg(100, 100, "\n".join([
+        rect(40, 4, 20, 12, 4, "#a9b3bf", 5),
+        circle(50, 56, 38, "#4aa3ff"), circle(50, 56, 28, w, 0),
+        line_path("M50,56 L50,36 M50,56 L64,64", OUT, 6),
+        circle(50, 56, 5, OUT, 0), circle(50, 56, 38, "none"),
+        shine(34, 34, 8, 4, -40, "#ffffff", 0.6),
+    ])))
+    write("ui/icon_heart", svg(100, 100, "\n".join([
+        path("M50,88 Q14,62 10,38 Q8,14 30,12 Q44,12 50,26 Q56,12 70,12 Q92,14 90,38 Q86,62 50,88 Z", "#e0424f"),
+        path("M50,88 Q76,70 86,46 Q84,66 50,88 Z", "#a82c3c", 0),
+        shine(28, 30, 9, 5, -40, "#ff8a8a", 0.95),
+        path("M50,88 Q14,62 10,38 Q8,14 30,12 Q44,12 50,26 Q56,12 70,12 Q92,14 90,38 Q86,62 50,88 Z", "none"),
+    ])))
+    blade = "M22,78 L70,14 L86,14 L86,30 L22,78 Z"
+    write("ui/icon_sword", svg(100, 100, "\n".join([
+        path("M28,66 L70,14 L86,14 L86,30 L34,72 Z", "#e3e8ee"),
+        path("M34,72 L86,30 L86,14 L80,14 L30,68 Z", "#a9b3bf", 0),
+        path("M28,66 L70,14 L86,14 L86,30 L34,72 Z", "none"),
+        line_path("M18,56 L44,82", OUT, 16), line_path("M18,56 L44,82", "#ffc93c", 8),
+        line_path("M30,70 L12,88", OUT, 14), line_path("M30,70 L12,88", "#a8703f", 6),
+    ])))
+
+
 def stage_icons():
     """Menu pictures of the four stages, 240 x 240, in each stage's palette."""
     frame = lambda: rect(4, 4, 232, 232, 28, "none", 7)
@@ -455,4 +491,4 @@ def stage_icons():
 
 if __name__ == "__main__":
     panels(); buttons(); tabs(); sliders(); joystick(); bars(); tier_frames(); currency(); glyph_icons(); chests()
-    extras(); stage_icons()
+    extras(); stage_icons(); hud_icons()
