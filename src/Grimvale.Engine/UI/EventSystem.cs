@@ -199,15 +199,19 @@ public sealed class EventSystem
         data.delta = state.hasPosition ? position - data.position : Vector2.Zero;
         data.position = position;
         state.hasPosition = true;
-        var hit = leave ? null : Raycast(position)?.gameObject;
-        data.pointerCurrentRaycast = hit;
+        var hit = Raycast(position)?.gameObject;
         data.scrollDelta = new Vector2(0f, wheel);
-
+        // Coming over an element is seen before pressing it; a lifted finger releases, then leaves.
+        if (!leave) Hover(state, hit);
+        data.pointerCurrentRaycast = hit;
         if (down && !data.pressed) Press(data, hit);
         if (data.pressed && data.pointerDrag != null) Drag(data);
         if (!down && data.pressed) Release(data, hit);
-        // Enter and exit come after the press is resolved, so a finger lifting leaves last.
-        Hover(state, hit);
+        if (leave)
+        {
+            Hover(state, null);
+            data.pointerCurrentRaycast = null;
+        }
         if (wheel != 0f && hit != null) Bubble<IScrollHandler>(hit, data, static (h, e) => h.OnScroll(e));
     }
 
