@@ -147,5 +147,25 @@ def overlays():
     write("effects/shadow", svg(100, 40, ellipse(50, 20, 48, 18, "#000000", 0, 'fill-opacity="0.28"')))
 
 
+def small_effects():
+    write("effects/direction_marker", svg(60, 60, "\n".join([
+        poly([(10, 10), (54, 30), (10, 50), (22, 30)], "#ffffff", 5, 'fill-opacity="0.85" stroke-opacity="0.6"'),
+    ]), pivot=(0.3, 0.5)))
+    plus = lambda x, y, s_: (rect(x - 4 * s_, y - 12 * s_, 8 * s_, 24 * s_, 2 * s_, "#7ee04a", 3) +
+                            rect(x - 12 * s_, y - 4 * s_, 24 * s_, 8 * s_, 2 * s_, "#7ee04a", 3) +
+                            rect(x - 3 * s_, y - 10 * s_, 6 * s_, 20 * s_, 1, "#7ee04a", 0) +
+                            rect(x - 10 * s_, y - 3 * s_, 20 * s_, 6 * s_, 1, "#7ee04a", 0))
+    defs = radial("h", [("0", "#d4ff9e", 0.6), ("1", "#7ee04a", 0)])
+    write("effects/heal_burst", svg(140, 140, '<circle cx="70" cy="70" r="68" fill="url(#h)"/>' +
+                                    plus(70, 64, 1.6) + plus(30, 44, 0.9) + plus(110, 40, 1.0) + plus(104, 104, 0.8) + plus(36, 100, 0.7),
+                                    defs=defs))
+    write("effects/pickup_sparkle", svg(80, 80, "\n".join([
+        path(rounded_star_path(40, 40, 34, 7, 4), "#ffffff", 0, 'fill-opacity="0.95"'),
+        path(rounded_star_path(40, 40, 20, 5, 4, -45), "#fff1a8", 0, 'fill-opacity="0.9"'),
+        circle(40, 40, 6, "#ffffff", 0),
+    ])))
+
+
 if __name__ == "__main__":
+    small_effects()
     flashes(); explosions(); level_up(); aura(); warning(); overlays()
