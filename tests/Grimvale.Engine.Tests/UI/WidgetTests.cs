@@ -1,0 +1,213 @@
+using System.Numerics;
+using Grimvale.Engine.UI;
+using Grimvale.Engine.UI.Events;
+
+namespace Grimvale.Engine.Tests.UI;
+
+public class WidgetTests
+{
+    private static readonly Vector2 Center = new(540f, 960f);
+
+    private static (Slider slider, RectTransform fill, RectTransform handle) MakeSlider(UiScene ui)
+    {
+        var track = ui.Image("track", Center, new Vector2(400f, 40f));
+        var slider = track.gameObject.AddComponent<Slider>();
+        var fill = ui.Scene.CreateObject("fill", track.transform).AddComponent<RectTransform>();
+        var handle = ui.Scene.CreateObject("handle", track.transform).AddComponent<RectTransform>();
+        fill.sizeDelta = Vector2.Zero;
+        handle.sizeDelta = new Vector2(40f, 0f);
+        slider.fillRect = fill;
+        slider.handleRect = handle;
+        slider.minValue = 0f;
+        slider.maxValue = 10f;
+        return (slider, fill, handle);
+    }
+
+    [Fact]
+    public void Slider_press_and_drag_set_the_value_and_move_fill_and_handle()
+    {
+        var ui = new UiScene();
+        var (slider, fill, handle) = MakeSlider(ui);
+        var seen = new List<float>();
+        slider.onValueChanged.AddListener(seen.Add);
+        ui.Tick();
+        ui.Pointer(Center + new Vector2(-100f, 0f), true);        // a quarter along the track
+        Assert.Equal(2.5f, slider.value, 3);
+        ui.Pointer(Center + new Vector2(100f, 5f), true);         // drag to three quarters
+        Assert.Equal(7.5f, slider.value, 3);
+        ui.Pointer(Center + new Vector2(900f, 0f), true);         // past the end clamps
+        ui.Pointer(Center + new Vector2(900f, 0f), false);
+        Assert.Equal(10f, slider.value);
+        Assert.Equal(new[] { 2.5f, 7.5f, 10f }, seen.Select(v => MathF.Round(v, 3)));
+        Assert.Equal(1f, fill.anchorMax.X);
+        Assert.Equal(1f, handle.anchorMin.X);
+
+        slider.wholeNumbers = true;
+        slider.value = 3.4f;
+        Assert.Equal(3f, slider.value);
+        Assert.Equal(0.3f, fill.anchorMax.X, 4);
+        slider.value = float.NaN;
+        Assert.Equal(0f, slider.value);
+    }
+
+    private static InputField MakeField(UiScene ui, int limit)
+    {
+        var box = ui.Image("field", Center, new Vector2(400f, 80f));
+        var field = box.gameObject.AddComponent<InputField>();
+        var label = ui.Scene.CreateObject("text", box.transform).AddComponent<Text>();
+        var hint = ui.Scene.CreateObject("hint", box.transform).AddComponent<Text>();
+        hint.text = "Nickname";
+        field.textComponent = label;
+        field.placeholder = hint;
+        field.characterLimit = limit;
+        ui.Tick();
+        return field;
+    }
+
+    [Fact]
+    public void Input_field_types_up_to_its_limit_and_edits_at_the_caret()
+    {
+        var ui = new UiScene();
+        var field = MakeField(ui, 5);
+        var changes = new List<string>();
+        var ended = new List<string>();
+        field.onValueChanged.AddListener(changes.Add);
+        field.onEndEdit.AddListener(ended.Add);
+
+        foreach (char c in "abc") ui.Events.FeedText(c);
+        Assert.Equal("", field.text);                              // not focused yet
+        ui.Pointer(Center, true);
+        ui.Pointer(Center, false);
+        Assert.True(field.isFocused);
+        foreach (char c in "한글abcdef\r") ui.Events.FeedText(c);
+        Assert.Equal("한글abc", field.text);
+        Assert.True(ui.Events.FeedKey(UiKey.Backspace));
+        Assert.True(ui.Events.FeedKey(UiKey.Home));
+        ui.Events.FeedKey(UiKey.Delete);
+        Assert.Equal("글ab", field.text);
+        ui.Events.FeedKey(UiKey.End);
+        ui.Events.FeedText('!');
+        Assert.Equal("글ab!", field.text);
+        Assert.Equal("글ab!", field.textComponent!.text);
+        Assert.False(field.placeholder!.enabled);
+        Assert.True(ui.Events.FeedKey(UiKey.Enter));
+        Assert.False(field.isFocused);
+        Assert.Equal(new[] { "글ab!" }, ended);
+        Assert.False(ui.Events.FeedKey(UiKey.Escape));           // nothing focused: Escape is the back key again
+        Assert.Equal("한", changes[0]);
+    }
+
+    [Fact]
+    public void Input_field_shows_the_composition_and_escape_restores_the_text()
+    {
+        var ui = new UiScene();
+        var field = MakeField(ui, 0);
+        field.text = "ab";
+        ui.Events.SetFocus(field);
+        ui.Events.FeedComposition("ㅎ");
+        Assert.Equal("abㅎ", field.textComponent!.text);
+        Assert.Equal("ab", field.text);
+        ui.Events.FeedComposition("");
+        ui.Events.FeedText('하');
+        Assert.Equal("ab하", field.text);
+        ui.Events.FeedKey(UiKey.Escape);
+        Assert.Equal("ab", field.text);
+        Assert.False(field.isFocused);
+
+        // A press elsewhere takes focus away and ends the edit.
+        ui.Events.SetFocus(field);
+        ui.Pointer(new Vector2(10f, 10f), true);
+        Assert.False(field.isFocused);
+    }
+
+    private static (ScrollRect scroll, RectTransform content) MakeList(UiScene ui, float contentHeight)
+    {
+        var view = ui.Image("view", Center, new Vector2(400f, 400f));
+        var scroll = view.gameObject.AddComponent<ScrollRect>();
+        var content = ui.Scene.CreateObject("content", view.transform).AddComponent<RectTransform>();
+        content.anchorMin = new Vector2(0f, 1f);
+        content.anchorMax = new Vector2(1f, 1f);
+        content.pivot = new Vector2(0.5f, 1f);
+        content.sizeDelta = new Vector2(0f, contentHeight);
+        scroll.content = content;
+        scroll.inertia = false;
+        ui.Tick();
+        return (scroll, content);
+    }
+
+    [Fact]
+    public void Scroll_rect_drags_within_the_content_and_clamps_at_both_ends()
+    {
+        var ui = new UiScene();
+        var (scroll, content) = MakeList(ui, 1000f);
+        Assert.NotNull(scroll.gameObject.GetComponent<RectMask>());
+        Assert.Equal(1f, scroll.verticalNormalizedPosition, 3);
+
+        ui.Pointer(Center, true);
+        ui.Pointer(Center + new Vector2(0f, 30f), true);
+        ui.Pointer(Center + new Vector2(0f, 330f), true);
+        Assert.Equal(330f, content.anchoredPosition.Y, 2);          // follows the finger from the press point
+        ui.Pointer(Center + new Vector2(0f, 1330f), true);
+        Assert.Equal(600f, content.anchoredPosition.Y, 2);          // 1000 tall in a 400 window: at most 600
+        ui.Pointer(Center + new Vector2(0f, 1330f), false);
+        Assert.Equal(0f, scroll.verticalNormalizedPosition, 3);
+
+        ui.Events.Feed(new PointerSnapshot(ui.Screen(Center), false, Wheel: 2f));
+        Assert.Equal(600f - 2f * scroll.scrollSensitivity, content.anchoredPosition.Y, 2);
+        scroll.verticalNormalizedPosition = 1f;
+        Assert.Equal(0f, content.anchoredPosition.Y, 2);
+        content.anchoredPosition = new Vector2(0f, -50f);
+        ui.Tick();
+        Assert.Equal(0f, content.anchoredPosition.Y, 2);
+    }
+
+    [Fact]
+    public void Scroll_rect_coasts_after_a_flick_and_stops_at_the_end()
+    {
+        var ui = new UiScene();
+        var (scroll, content) = MakeList(ui, 5000f);
+        scroll.inertia = true;
+        ui.Pointer(Center, true);
+        ui.Tick();
+        for (int i = 1; i <= 5; i++)
+        {
+            ui.Pointer(Center + new Vector2(0f, 20f + i * 20f), true);
+            ui.Tick();
+        }
+        ui.Pointer(Center + new Vector2(0f, 120f), false);
+        float released = content.anchoredPosition.Y;
+        for (int i = 0; i < 30; i++) ui.Tick();
+        Assert.True(content.anchoredPosition.Y > released + 10f, $"coasted from {released} to {content.anchoredPosition.Y}");
+        for (int i = 0; i < 600; i++) ui.Tick();
+        Assert.InRange(content.anchoredPosition.Y, released, 4600f);
+        Assert.Equal(Vector2.Zero, scroll.velocity);
+    }
+
+    [Fact]
+    public void Short_content_rests_at_the_top()
+    {
+        var ui = new UiScene();
+        var (_, content) = MakeList(ui, 100f);
+        ui.Pointer(Center, true);
+        ui.Pointer(Center + new Vector2(0f, -200f), true);
+        ui.Pointer(Center + new Vector2(0f, -200f), false);
+        Assert.Equal(0f, content.anchoredPosition.Y, 2);
+    }
+
+    [Fact]
+    public void Grid_layout_places_children_in_rows_and_fits_its_height()
+    {
+        var ui = new UiScene();
+        var grid = ui.Box("grid", Center, new Vector2(300f, 0f));
+        var layout = grid.gameObject.AddComponent<LayoutGroup>();
+        layout.direction = LayoutDirection.Grid;
+        layout.cellSize = new Vector2(100f, 50f);
+        layout.fitContent = true;
+        var cells = Enumerable.Range(0, 4).Select(i => ui.Scene.CreateObject("c" + i, grid.transform).AddComponent<RectTransform>()).ToList();
+        ui.Events.Layout();
+        Assert.Equal(100f, grid.cachedSize.Y);
+        RectTransformTests.AssertRect(new Rect(390f, 960f, 100f, 50f), cells[0].Rect);
+        RectTransformTests.AssertRect(new Rect(590f, 960f, 100f, 50f), cells[2].Rect);
+        RectTransformTests.AssertRect(new Rect(390f, 910f, 100f, 50f), cells[3].Rect);
+    }
+}
