@@ -1,0 +1,20 @@
+using System.Net;
+
+namespace Grimvale.Game.Tests.Online;
+
+/// <summary>A server stand-in that answers each path with a fixed status and text, and keeps what was posted.</summary>
+public sealed class StubHandler : HttpMessageHandler
+{
+    public readonly List<(string address, string body, string? contentType)> Posts = new();
+    public readonly Dictionary<string, (HttpStatusCode status, string text)> Answers = new(StringComparer.Ordinal);
+
+    protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+    {
+        string body = request.Content == null ? "" : await request.Content.ReadAsStringAsync(cancellationToken);
+        string address = request.RequestUri!.AbsoluteUri;
+        lock (Posts) Posts.Add((address, body, request.Content?.Headers.ContentType?.MediaType));
+        string path = request.RequestUri.AbsolutePath;
+        var (status, text) = Answers.TryGetValue(path, out var answer) ? answer : (HttpStatusCode.NotFound, "E");
+        return new HttpResponseMessage(status) { Content = new StringContent(text) };
+    }
+}
