@@ -27,7 +27,7 @@ def gems():
             shine(cx - w * 0.16, h * 0.24, w * 0.08, h * 0.05, -60, "#ffffff", 0.95),
         ]
         if name == "gem_huge":
-            parts.append(path(star_d(w - 9, 10, 8, 2.5), "#fff1a8", 2.5))
+            parts.append(path(star_d(w - 10, 12, 7, 2.2), "#fff1a8", 2.5))
             parts.append(path(star_d(8, h - 18, 5, 1.8), "#fff1a8", 2))
         write(f"drops/{name}", svg(w, h, "\n".join(p for p in parts if p)))
 
@@ -68,7 +68,7 @@ def healing():
         path("M10,34 Q8,12 30,10 Q50,8 56,22 Q62,40 46,52 Q24,62 12,48 Z", "none"),
         shine(24, 20, 6, 3, -20, "#ffffff", 0.6),
     ])
-    write("drops/meat", svg(80, 62, meat))
+    write("drops/meat", svg(84, 68, '<g transform="translate(2 5)">' + meat + "</g>"))
     potion = "\n".join([
         rect(18, 4, 14, 12, 3, "#a8703f", 4),
         path("M17,16 L33,16 L33,24 Q46,30 46,44 Q46,60 25,60 Q4,60 4,44 Q4,30 17,24 Z", "#e8f4ff"),
@@ -90,7 +90,7 @@ def powerups():
         rect(8, 6, 20, 14, 3, "#e3e8ee", 5), rect(40, 6, 20, 14, 3, "#e3e8ee", 5),
         line_path("M24,38 A10,10 0 0 0 44,38", "#ff8a8a", 3, 'stroke-opacity="0.8"'),
         "</g>",
-        line_path("M52,52 L62,56 M48,60 L56,66", "#fff6e6", 4),
+        line_path("M50,50 L59,54 M46,57 L53,62", "#fff6e6", 4),
     ])
     write("drops/magnet", svg(68, 68, magnet))
     grenade = "\n".join([
@@ -114,7 +114,7 @@ def powerups():
         shine(22, 18, 6, 2, 0, "#ffffff", 0.5),
         spark,
     ])
-    write("drops/pipe_bomb", svg(74, 44, pipe))
+    write("drops/pipe_bomb", svg(76, 50, '<g transform="translate(0 5)">' + pipe + "</g>"))
     defs = radial("glow", [("0", "#fff1a8", 0.9), ("0.6", "#ffc93c", 0.35), ("1", "#ffc93c", 0)])
     star = "\n".join([
         '<circle cx="36" cy="36" r="35" fill="url(#glow)"/>',

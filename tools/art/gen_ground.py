@@ -117,7 +117,7 @@ def graveyard():
         path("M18,96 L18,34 Q18,8 45,8 Q72,8 72,34 L72,96 Z", "none"),
     ])))
     cross = "M32,104 L32,46 L12,46 L12,30 L32,30 L32,8 L48,8 L48,30 L68,30 L68,46 L48,46 L48,104 Z"
-    write("ground/stage0_grave_1", stone(80, 116, "\n".join([
+    write("ground/stage0_grave_1", stone(80, 120, "\n".join([
         mound(40, 102, 36), path(cross, s), path("M40,8 L48,8 L48,30 L68,30 L68,46 L48,46 L48,104 L40,104 Z", ss, 0),
         path(cross, "none"), path("M32,90 Q38,84 46,92 L46,98 L32,98 Z", moss, 0),
     ])))
@@ -142,12 +142,12 @@ def graveyard():
     ])))
     g1, g2 = "#6f9460", "#3d5536"
     blades = lambda pts, c: path(pts, c)
-    write("ground/stage0_grass_0", svg(64, 44, "\n".join([
+    write("ground/stage0_grass_0", svg(64, 48, '<g transform="translate(0 4)">' + "\n".join([
         blades("M8,40 Q10,20 4,6 Q20,18 22,40 Z", g2),
         blades("M18,40 Q22,14 30,2 Q34,22 38,40 Z", g1),
         blades("M34,40 Q42,18 58,10 Q48,26 52,40 Z", g2),
         line_path("M26,34 L30,14", "#9ec088", 3),
-    ]), pivot=(0.5, 0.9)))
+    ]) + "</g>", pivot=(0.5, 0.92)))
     write("ground/stage0_grass_1", svg(84, 54, "\n".join([
         ellipse(42, 46, 38, 8, g2, 0, 'fill-opacity="0.6"'),
         path("M8,48 Q4,24 24,20 Q30,6 46,10 Q64,6 70,22 Q84,28 78,48 Z", g1),
@@ -237,7 +237,7 @@ def frozen():
         path("M26,84 Q42,92 58,84 L66,94 Q42,100 18,94 Z", snow, 0),
         poly([(42, 6), (70, 50), (56, 50), (78, 84), (58, 84), (82, 102), (2, 102), (26, 84), (6, 84), (28, 50), (14, 50)], "none"),
     ])
-    write("ground/stage2_pine_0", svg(84, 118, tree, pivot=(0.5, 0.92)))
+    write("ground/stage2_pine_0", svg(90, 122, '<g transform="translate(3 2)">' + tree + "</g>", pivot=(0.5, 0.92)))
     write("ground/stage2_crystal_0", svg(60, 76, "\n".join([
         poly([(14, 70), (8, 30), (20, 8), (30, 70)], "#8fd8ff"), poly([(26, 70), (34, 4), (46, 24), (42, 70)], "#b8e8ff"),
         poly([(40, 70), (48, 36), (56, 46), (54, 70)], "#8fd8ff"),

@@ -283,8 +283,8 @@ def glyph_icons():
     write("ui/icon_music_on", svg(100, 100, note))
     slash = line_path("M14,14 L86,86", OUT, 15) + line_path("M14,14 L86,86", "#ef5a5a", 7)
     write("ui/icon_music_off", svg(100, 100, note + slash))
-    write("ui/badge", svg(48, 48, circle(24, 24, 20, "#ff3b3b", 0, f'stroke="#ffffff" stroke-width="4"') +
-                       circle(24, 24, 22.5, "none", 3) + shine(17, 14, 5, 3, -35, "#ffffff", 0.7)))
+    write("ui/badge", svg(48, 48, circle(24, 24, 19, "#ff3b3b", 0, f'stroke="#ffffff" stroke-width="4"') +
+                       circle(24, 24, 21.5, "none", 3) + shine(17, 14, 5, 3, -35, "#ffffff", 0.7)))
     write("ui/icon_close", svg(100, 100, "\n".join([
         circle(50, 53, 42, "#b83a44", 0), circle(50, 49, 42, "#ef5a5a", 0), circle(50, 50, 43, "none"),
         line_path("M34,34 L66,66 M66,34 L34,66", OUT, 18), line_path("M34,34 L66,66 M66,34 L34,66", w, 9),
