@@ -16,7 +16,10 @@ switch (Arg(0, "help"))
     case "mock":
         FieldMockup.Write(art, Num(1, 0), Arg(2, "mock.png"));
         break;
+    case "edges":
+        EdgeCheck.Print(art);
+        break;
     default:
-        Console.WriteLine("usage: sheet OUT.png [W H] | stats [W H] | mock STAGE OUT.png");
+        Console.WriteLine("usage: sheet OUT.png [W H] | stats [W H] | mock STAGE OUT.png | edges");
         break;
 }
