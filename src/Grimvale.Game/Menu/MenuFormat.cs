@@ -1,0 +1,51 @@
+using System.Globalization;
+using Grimvale.Game.Core;
+
+namespace Grimvale.Game.Menu;
+
+/// <summary>How the menu writes numbers and looks up its texts.</summary>
+public static class MenuFormat
+{
+    public static string Count(int value) => value.ToString("#,##0", CultureInfo.InvariantCulture);
+
+    /// <summary>Decimal digits of a whole number; 0 has one.</summary>
+    public static int Digits(int value)
+    {
+        long v = Math.Abs((long)value);
+        int digits = 1;
+        while (v >= 10) { v /= 10; digits++; }
+        return digits;
+    }
+
+    /// <summary>Entry index of a translation table, or the empty text when the tables lack it.</summary>
+    public static string Tr(int table, int index)
+    {
+        var tables = ResourceManager.translations;
+        if (table < 0 || table >= tables.Length || index < 0 || index >= tables[table].Count) return "";
+        return tables[table][index];
+    }
+
+    public static string Ui(int index) => Tr(3, index);
+
+    /// <summary>A best time as "mm:ss:hh" (125.57 seconds give 02:05:57).</summary>
+    public static string BestTime(float seconds)
+    {
+        if (!float.IsFinite(seconds) || seconds < 0f) seconds = 0f;
+        int minutes = (int)(seconds / 60f);
+        string rest = (seconds % 60f).ToString("00.00", CultureInfo.InvariantCulture).Replace('.', ':');
+        return minutes.ToString("00", CultureInfo.InvariantCulture) + ":" + rest;
+    }
+
+    /// <summary>The display letter of an item grade, empty outside 1 to 7.</summary>
+    public static string GetItemTierText(int grade) => grade switch
+    {
+        1 => "F",
+        2 => "E",
+        3 => "D",
+        4 => "C",
+        5 => "B",
+        6 => "A",
+        7 => "AA",
+        _ => "",
+    };
+}
