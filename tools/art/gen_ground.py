@@ -260,5 +260,28 @@ def ashen():
     ])))
 
 
+def ashen_more():
+    ash, ash_s = "#c8bcae", "#9a8e84"
+    bone = lambda x1, y1, x2, y2: (line_path(f"M{x1},{y1} L{x2},{y2}", OUT, 14) + line_path(f"M{x1},{y1} L{x2},{y2}", ash, 7)
+                                    + circle(x1 - 3, y1 - 3, 5, ash, 4) + circle(x1 + 3, y1 + 3, 5, ash, 4)
+                                    + circle(x2 - 3, y2 - 3, 5, ash, 4) + circle(x2 + 3, y2 + 3, 5, ash, 4))
+    write("ground/stage3_bones_0", svg(76, 44, bone(14, 12, 62, 32) + bone(14, 32, 62, 12)))
+    write("ground/stage3_rock_0", svg(96, 72, "\n".join([
+        ellipse(48, 58, 44, 10, "#ff6a2a", 0, 'fill-opacity="0.35"'),
+        poly([(8, 60), (18, 28), (44, 12), (70, 18), (88, 44), (84, 60)], "#2a1e36"),
+        poly([(70, 18), (88, 44), (84, 60), (58, 60)], "#1b1420", 0),
+        line_path("M30,30 L40,44 L34,56 M60,26 L66,40", "#ff6a2a", 4),
+        line_path("M30,30 L40,44 L34,56", "#ffe14d", 1.5),
+        poly([(8, 60), (18, 28), (44, 12), (70, 18), (88, 44), (84, 60)], "none"),
+    ]), pivot=(0.5, 0.85)))
+    write("ground/stage3_ash_0", svg(90, 44, "\n".join([
+        path("M6,38 Q10,20 30,18 Q44,6 60,14 Q80,16 84,38 Z", ash_s),
+        path("M14,34 Q20,24 34,24 Q46,14 58,20 Q70,22 74,34 Z", ash, 0),
+        circle(40, 30, 3, "#ff6a2a", 0), circle(56, 26, 2, "#ffb02e", 0),
+        path("M6,38 Q10,20 30,18 Q44,6 60,14 Q80,16 84,38 Z", "none", 5),
+    ]), pivot=(0.5, 0.85)))
+
+
 if __name__ == "__main__":
+    ashen_more()
     panes(); graveyard(); city(); frozen(); ashen()
