@@ -8,8 +8,12 @@ public sealed class StubHandler : HttpMessageHandler
     public readonly List<(string address, string body, string? contentType)> Posts = new();
     public readonly Dictionary<string, (HttpStatusCode status, string text)> Answers = new(StringComparer.Ordinal);
 
+    /// <summary>How long each answer takes; zero answers before the post call returns.</summary>
+    public TimeSpan Delay = TimeSpan.Zero;
+
     protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
     {
+        if (Delay > TimeSpan.Zero) await Task.Delay(Delay, cancellationToken);
         string body = request.Content == null ? "" : await request.Content.ReadAsStringAsync(cancellationToken);
         string address = request.RequestUri!.AbsoluteUri;
         lock (Posts) Posts.Add((address, body, request.Content?.Headers.ContentType?.MediaType));

@@ -1,0 +1,142 @@
+using System.Net;
+using Grimvale.Game.Core;
+using Grimvale.Game.Online;
+using Grimvale.Game.Tests.Core;
+using Grimvale.Game.Tests.Equipment;
+
+namespace Grimvale.Game.Tests.Online;
+
+[Collection(ProfileCollection.Name)]
+public class MainMenuOnlineTransferTests
+{
+    [Fact]
+    public async Task AnExportedProfileComesBackOnAnotherDevice()
+    {
+        await using var server = await TestGameServer.StartAsync();
+        string code, guid;
+        using (var first = new OnlineTestBed(new GameServerClient(server.BaseAddress)))
+        {
+            var data = Data.Instance;
+            data.Gold = 777;
+            data.NickName = "Aldric";
+            data.Inventory.AddItem(InventorySystemTests.NewItem(15, star: 3, upgrade: 9));
+            data.SetScore(2, 650.5f);
+            guid = data.GUID;
+
+            first.Online.ExportDataButton();
+            first.Driver.RunAll();
+
+            code = first.Online.StoredCode;
+            Assert.True(code.Length >= MainMenuOnline.MinimumCodeLength, code);
+            Assert.Equal(1, first.View.Reloads);
+            Assert.Empty(first.View.Notices);
+            // This device starts over, and the fresh record is what lies on disk.
+            Data.ResetForTests();
+            Assert.Equal(0, Data.Instance.Gold);
+            Assert.NotEqual(guid, Data.Instance.GUID);
+            Assert.Equal(code, SettingsReopened(first).GetString(MainMenuOnline.CodeSetting));
+        }
+
+        using var second = new OnlineTestBed(new GameServerClient(server.BaseAddress));
+        second.Settings.SetString(MainMenuOnline.CodeSetting, "OLDCODE");
+        second.Online.ImportDataButton(code);
+        second.Driver.RunAll();
+
+        Assert.Empty(second.View.Notices);
+        Assert.Equal(1, second.View.Reloads);
+        Assert.Equal("", second.Online.StoredCode);
+        Data.ResetForTests();
+        var restored = Data.Instance;
+        Assert.Equal((777, "Aldric", guid), (restored.Gold, restored.NickName, restored.GUID));
+        Assert.Equal(650.5f, restored.GetScore(2), 0.01f);
+        var item = restored.Inventory[0]!;
+        Assert.Equal((15, 3, 9), (item.ID, item.Star, item.Upgrade));
+
+        // A code serves once.
+        second.Online.ImportDataButton(code);
+        second.Driver.RunAll();
+        Assert.Equal([87], second.View.Notices);
+    }
+
+    private static Grimvale.Engine.Platform.SettingsStore SettingsReopened(OnlineTestBed bed) =>
+        Grimvale.Engine.Platform.SettingsStore.OpenIn(bed.FolderPath);
+
+    [Theory]
+    [InlineData("", false)]
+    [InlineData("ABCDEFGHJKL", false)]
+    [InlineData("ABCDEFGHJKLM", true)]
+    public void CodesOfElevenCharactersOrFewerAreRefusedWithoutAsking(string code, bool sent)
+    {
+        var stub = new StubHandler();
+        stub.Answers[ServerPaths.Version] = (HttpStatusCode.OK, "1.0.3");
+        stub.Answers[ServerPaths.ImportData] = (HttpStatusCode.OK, "E");
+        using var bed = new OnlineTestBed(new GameServerClient("http://game.test", handler: stub));
+
+        bed.Online.ImportDataButton(code);
+        bed.Driver.RunAll();
+
+        Assert.Equal(sent ? [87] : [91], bed.View.Notices);
+        Assert.Equal(sent, stub.Posts.Any(p => p.address.EndsWith(ServerPaths.ImportData, StringComparison.Ordinal)));
+        Assert.False(bed.Online.serverWait);
+    }
+
+    public static TheoryData<string> DamagedReplies()
+    {
+        using var scratch = new ProfileFolder();
+        Data.NewData();
+        Data.Save();
+        string whole = DataManager.GetBinaryString(Data.FilePath);
+        return new TheoryData<string>
+        {
+            "not a save at all!",
+            "AAAA",
+            whole[..(whole.Length / 2)],
+            whole[..^8] + "AAAAAAAA",
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(DamagedReplies))]
+    public void ADamagedImportLeavesTheProfileAsItWas(string reply)
+    {
+        var stub = new StubHandler();
+        stub.Answers[ServerPaths.Version] = (HttpStatusCode.OK, "1.0.3");
+        stub.Answers["/MainServer//Grimvale/import_data.jsp"] = (HttpStatusCode.OK, reply);
+        using var bed = new OnlineTestBed(new GameServerClient("http://game.test", handler: stub));
+        Data.Instance.Gold = 321;
+        Data.Save();
+        byte[] before = File.ReadAllBytes(Data.FilePath);
+        bed.Settings.SetString(MainMenuOnline.CodeSetting, "KEEPME");
+
+        bed.Online.ImportDataButton("ABCDEFGHJKLM");
+        bed.Driver.RunAll();
+
+        Assert.Equal([87], bed.View.Notices);
+        Assert.Equal(0, bed.View.Reloads);
+        Assert.False(bed.Online.serverWait);
+        Assert.Equal(before, File.ReadAllBytes(Data.FilePath));
+        Assert.Equal("KEEPME", bed.Online.StoredCode);
+        Data.ResetForTests();
+        Assert.Equal(321, Data.Instance.Gold);
+    }
+
+    [Theory]
+    [InlineData("E", 87)]
+    [InlineData("", 87)]
+    public void ARefusedExportKeepsTheProfile(string reply, int notice)
+    {
+        var stub = new StubHandler();
+        stub.Answers[ServerPaths.Version] = (HttpStatusCode.OK, "1.0.3");
+        stub.Answers[ServerPaths.ExportData] = (HttpStatusCode.OK, reply);
+        using var bed = new OnlineTestBed(new GameServerClient("http://game.test", handler: stub));
+        Data.Instance.Gold = 99;
+
+        bed.Online.ExportDataButton();
+        bed.Driver.RunAll();
+
+        Assert.Equal([notice], bed.View.Notices);
+        Assert.Equal("", bed.Online.StoredCode);
+        Data.ResetForTests();
+        Assert.Equal(99, Data.Instance.Gold);
+    }
+}
