@@ -11,6 +11,7 @@ public sealed class GrimvaleApp : IGameApp
 {
     private readonly GameOptions options;
     private GameContext? context;
+    private string? languageBefore;
 
     public GrimvaleApp(GameOptions options) => this.options = options;
 
@@ -25,7 +26,12 @@ public sealed class GrimvaleApp : IGameApp
     {
         var audio = AudioLibrary.Load(Path.Combine(services.ContentRoot, "audio"), renderMusic: !services.Headless);
         context = new GameContext(services, audio, options);
-        if (options.Language != null) services.Settings.SetString("Language", options.Language);
+        if (options.Language != null)
+        {
+            // The option holds for this run only; the player's own choice comes back at exit.
+            languageBefore = services.Settings.HasKey("Language") ? services.Settings.GetString("Language") : null;
+            services.Settings.SetString("Language", options.Language);
+        }
         var manager = services.Scenes;
         manager.Register(MainmenuScene.Name, scene => MainmenuScene.Build(scene, context));
         manager.Register(MainmenuScene.AltName, scene => MainmenuScene.Build(scene, context));
@@ -51,6 +57,10 @@ public sealed class GrimvaleApp : IGameApp
 
     public void Shutdown()
     {
-        if (options.Language != null) context?.Host.Settings.DeleteKey("Language");
+        var settings = context?.Host.Settings;
+        if (options.Language == null || settings == null || settings.GetString("Language") != options.Language) return;
+        if (languageBefore == null) settings.DeleteKey("Language");
+        else settings.SetString("Language", languageBefore);
+        settings.Save();
     }
 }

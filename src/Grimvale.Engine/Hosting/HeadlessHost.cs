@@ -24,6 +24,8 @@ public sealed class HeadlessHost
     {
         var random = options.Seed.HasValue ? new RandomSource(options.Seed.Value) : RandomSource.FromEntropy();
         var manager = new SceneManager(random);
+        var bridge = new UiBridge();
+        manager.SceneCreated += bridge.OnSceneCreated;
         var sprites = SpriteLibraryLoader.FromArtFolder(options.ArtFolder);
         using var audio = new AudioSystem(AudioOutputMode.Headless);
         var settings = SettingsStore.OpenIn(PersistentData.Path);
@@ -45,6 +47,7 @@ public sealed class HeadlessHost
             {
                 input.BeginFrame();
                 long start = Stats.FrameStart();
+                if (manager.Current != null) bridge.Feed(manager.Current, input);
                 app.BeforeFrame(services);
                 manager.Tick(FrameSeconds);
                 ads.Tick(FrameSeconds);

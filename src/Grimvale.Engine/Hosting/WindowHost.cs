@@ -2,6 +2,9 @@ using Grimvale.Engine.Audio;
 using Grimvale.Engine.Platform;
 using Grimvale.Engine.Rendering;
 using Grimvale.Engine.Scenes;
+using Grimvale.Engine.Rendering.Text;
+using Grimvale.Engine.UI;
+using Microsoft.Xna.Framework.Input;
 using Microsoft.Xna.Framework;
 using Color = Microsoft.Xna.Framework.Color;
 using Microsoft.Xna.Framework.Graphics;
@@ -21,6 +24,9 @@ public sealed class WindowHost : Microsoft.Xna.Framework.Game
     private readonly WorldRenderer world = new();
     private readonly FrameStats stats = new();
     private SpriteBatch? batch;
+    private FontLibrary? fonts;
+    private UiRenderer? ui;
+    private UiBridge? bridge;
     private HostServices? services;
     private SceneManager? manager;
     private AudioSystem? audio;
@@ -81,6 +87,11 @@ public sealed class WindowHost : Microsoft.Xna.Framework.Game
         batch = new SpriteBatch(GraphicsDevice);
         var random = options.Seed.HasValue ? new RandomSource(options.Seed.Value) : RandomSource.FromEntropy();
         manager = new SceneManager(random);
+        fonts = new FontLibrary(language: "English");
+        ui = new UiRenderer(GraphicsDevice, fonts);
+        bridge = new UiBridge { Fonts = fonts };
+        manager.SceneCreated += bridge.OnSceneCreated;
+        manager.SceneCreated += _ => MatchFontsToLanguage();
         int w = GraphicsDevice.PresentationParameters.BackBufferWidth, h = GraphicsDevice.PresentationParameters.BackBufferHeight;
         var atlas = SpriteAtlasCache.LoadOrBuild(options.ArtFolder, Path.Combine(PersistentData.Path, "cache"), AtlasScale.ForWindow(w, h));
         var sprites = SpriteLibraryLoader.FromAtlas(atlas.Atlas, GraphicsDevice, pages);
@@ -95,6 +106,8 @@ public sealed class WindowHost : Microsoft.Xna.Framework.Game
         };
         services.Set(this);
         services.Set(atlas);
+        services.Set(fonts);
+        WorldTextDrawer ??= DrawWorldText;
         string first = app.Configure(services);
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / Math.Max(10, appInfo.TargetFrameRate));
         manager.LoadNow(first);
@@ -107,6 +120,7 @@ public sealed class WindowHost : Microsoft.Xna.Framework.Game
         input.BeginFrame();
         mapper.Read(input, Window.ClientBounds.Width, Window.ClientBounds.Height, IsActive);
         long start = stats.FrameStart();
+        if (manager.Current != null) bridge?.Feed(manager.Current, input);
         UpdateUi?.Invoke(services, dt);
         app.BeforeFrame(services);
         manager.Tick(dt);
@@ -144,11 +158,38 @@ public sealed class WindowHost : Microsoft.Xna.Framework.Game
             GraphicsDevice.Clear(new Color(bg.R, bg.G, bg.B));
             world.Draw(batch, RenderList.Of(scene), camera, w, h, WorldTextDrawer);
         }
+        ui?.Draw(scene, batch, new System.Numerics.Vector2(w, h));
         DrawUi?.Invoke(services, batch, GraphicsDevice);
         app.DrawOverlay(services);
     }
 
-    /// <summary>Set by the text layer: draws world text (damage numbers).</summary>
+    /// <summary>Scenes load their texts in the stored language; the fonts follow it.</summary>
+    private void MatchFontsToLanguage()
+    {
+        if (fonts == null || services == null) return;
+        string language = services.Settings.GetString("Language", AppInfo.SystemLanguage());
+        if (language != fonts.Language) fonts.SetLanguage(language);
+    }
+
+    private void DrawWorldText(SpriteBatch spriteBatch, string text, Vector2 center, float pixelHeight, Rendering.Color color, Rendering.Color outline, bool bold)
+    {
+        var font = fonts?.GetFont(pixelHeight, bold);
+        if (font == null) return;
+        var size = font.MeasureString(text);
+        var at = center - size * 0.5f;
+        if (outline.A > 0)
+        {
+            var o = outline.ToPremultiplied(color.A / 255f);
+            float d = MathF.Max(1f, pixelHeight / 14f);
+            font.DrawText(spriteBatch, text, at + new Vector2(-d, 0), o);
+            font.DrawText(spriteBatch, text, at + new Vector2(d, 0), o);
+            font.DrawText(spriteBatch, text, at + new Vector2(0, -d), o);
+            font.DrawText(spriteBatch, text, at + new Vector2(0, d), o);
+        }
+        font.DrawText(spriteBatch, text, at, color.ToPremultiplied());
+    }
+
+    /// <summary>Draws world text (damage numbers); the host's own drawer unless the game sets another.</summary>
     public WorldRenderer.TextDrawer? WorldTextDrawer { get; set; }
 
     private void SaveScreenshot(string path)
@@ -178,6 +219,8 @@ public sealed class WindowHost : Microsoft.Xna.Framework.Game
         foreach (var p in pages) p.Dispose();
         pages.Clear();
         audio?.Dispose();
+        ui?.Dispose();
+        fonts?.Dispose();
         batch?.Dispose();
         base.UnloadContent();
     }

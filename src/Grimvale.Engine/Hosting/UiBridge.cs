@@ -1,0 +1,44 @@
+using System.Numerics;
+using Grimvale.Engine.Rendering.Text;
+using Grimvale.Engine.Scenes;
+using Grimvale.Engine.UI;
+using Grimvale.Engine.UI.Events;
+
+namespace Grimvale.Engine.Hosting;
+
+/// <summary>Hands each frame's input to the scene's UI before the scene runs, and tells the field which
+/// presses the UI took.</summary>
+public sealed class UiBridge
+{
+    private bool pressOnUi;
+
+    /// <summary>Fonts of the window host; headless runs measure with fixed metrics.</summary>
+    public FontLibrary? Fonts { get; init; }
+
+    public void OnSceneCreated(Scene scene)
+    {
+        if (Fonts != null) scene.SetService<ITextMeasurer>(Fonts.Measurer);
+    }
+
+    public void Feed(Scene scene, InputState input)
+    {
+        var events = EventSystem.Of(scene);
+        var size = new Vector2(input.ScreenWidth, input.ScreenHeight);
+        events.SetScreenSize(size);
+        // Pointer over UI is judged before the press, so the field never sees a press meant for a button.
+        input.PointerOverUI = events.Raycast(input.PointerPosition) != null;
+        if (input.PointerPressed) pressOnUi = input.PointerOverUI;
+        events.Feed(new PointerSnapshot(input.PointerPosition, input.PointerDown, input.Wheel, size));
+        for (int i = 0; i < input.TypedChars.Count; i++)
+        {
+            char c = input.TypedChars[i];
+            if (c == '\b') events.FeedKey(UiKey.Backspace);
+            else if (c == '\r' || c == '\n') events.FeedKey(UiKey.Enter);
+            else events.FeedText(c);
+        }
+        if (input.BackPressed && events.FeedKey(UiKey.Escape)) input.BackPressed = false;
+        input.PointerOverUI |= events.IsPointerOverUI;
+        input.PressTakenByUI = (input.PointerDown || input.PointerReleased) && pressOnUi;
+        if (!input.PointerDown && !input.PointerReleased) pressOnUi = false;
+    }
+}
