@@ -95,6 +95,8 @@ public sealed class WindowHost : Microsoft.Xna.Framework.Game
         int w = GraphicsDevice.PresentationParameters.BackBufferWidth, h = GraphicsDevice.PresentationParameters.BackBufferHeight;
         var atlas = SpriteAtlasCache.LoadOrBuild(options.ArtFolder, Path.Combine(PersistentData.Path, "cache"), AtlasScale.ForWindow(w, h));
         var sprites = SpriteLibraryLoader.FromAtlas(atlas.Atlas, GraphicsDevice, pages);
+        // The page pixels live on the GPU now; the copies in memory go with the atlas.
+        atlas = null!;
         audio = new AudioSystem(AudioOutputMode.Device);
         var settings = SettingsStore.OpenIn(PersistentData.Path);
         SettingsStore.Current = settings;
@@ -105,7 +107,6 @@ public sealed class WindowHost : Microsoft.Xna.Framework.Game
             Graphics = GraphicsDevice,
         };
         services.Set(this);
-        services.Set(atlas);
         services.Set(fonts);
         WorldTextDrawer ??= DrawWorldText;
         string first = app.Configure(services);
