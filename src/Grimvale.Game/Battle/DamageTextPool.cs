@@ -1,0 +1,109 @@
+using System.Globalization;
+using System.Numerics;
+using Grimvale.Engine.Rendering;
+using Grimvale.Engine.Scenes;
+
+namespace Grimvale.Game.Battle;
+
+/// <summary>Floating damage numbers by kind, drawn from a pool so a crowd fight makes no garbage. They rise
+/// and fade in real time.</summary>
+public sealed class DamageTextPool : Behaviour
+{
+    public const float Lifetime = 0.6f;
+    public const int Capacity = 96;
+
+    private sealed class Entry
+    {
+        public GameObject go = null!;
+        public WorldText text = null!;
+        public float age;
+        public Vector2 start;
+        public Color color;
+        public bool busy;
+    }
+
+    private readonly List<Entry> entries = new();
+    private readonly string[] numberCache = new string[10000];
+    private int next;
+
+    /// <summary>Labels for the kinds shown without a number.</summary>
+    public string dodgeLabel = "MISS";
+    public string immuneLabel = "IMMUNE";
+
+    public int Busy
+    {
+        get
+        {
+            int n = 0;
+            foreach (var e in entries) if (e.busy) n++;
+            return n;
+        }
+    }
+
+    protected override void Awake()
+    {
+        for (int i = 0; i < Capacity; i++)
+        {
+            var go = scene.CreateObject("DamageText", transform);
+            var text = go.AddComponent<WorldText>();
+            text.sortingLayer = 20;
+            go.SetActive(false);
+            entries.Add(new Entry { go = go, text = text });
+        }
+    }
+
+    public static Color ColorOf(int kind) => kind switch
+    {
+        IngameManager.DamageTextZombieMagic => new Color(150, 200, 255),
+        IngameManager.DamageTextPlayerPhysical => new Color(255, 80, 70),
+        IngameManager.DamageTextPlayerOther => new Color(255, 140, 60),
+        IngameManager.DamageTextPlayerDodge => new Color(140, 255, 160),
+        IngameManager.DamageTextZombieDodge => new Color(200, 200, 200),
+        IngameManager.DamageTextPlayerImmune => new Color(255, 230, 90),
+        _ => new Color(255, 255, 255),
+    };
+
+    public void Show(int kind, int damage, Vector2 position)
+    {
+        // The oldest number gives way when every one is up.
+        var e = entries[next];
+        next = (next + 1) % entries.Count;
+        e.busy = true;
+        e.age = 0f;
+        e.start = position;
+        e.color = ColorOf(kind);
+        e.text.color = e.color;
+        e.text.fontSize = kind is IngameManager.DamageTextPlayerPhysical or IngameManager.DamageTextPlayerOther ? 0.42f : 0.32f;
+        e.text.text = damage == -1 ? (kind == IngameManager.DamageTextPlayerImmune ? immuneLabel : dodgeLabel) : Number(damage);
+        e.go.transform.Position = position;
+        e.go.SetActive(true);
+    }
+
+    private string Number(int damage)
+    {
+        if (damage >= 0 && damage < numberCache.Length)
+            return numberCache[damage] ??= damage.ToString("#,##0", CultureInfo.InvariantCulture);
+        return damage.ToString("#,##0", CultureInfo.InvariantCulture);
+    }
+
+    protected override void Update()
+    {
+        float dt = Time.UnscaledDeltaTime;
+        for (int i = 0; i < entries.Count; i++)
+        {
+            var e = entries[i];
+            if (!e.busy) continue;
+            e.age += dt;
+            if (e.age >= Lifetime)
+            {
+                e.busy = false;
+                e.go.SetActive(false);
+                continue;
+            }
+            float t = e.age / Lifetime;
+            e.go.transform.Position = e.start + new Vector2(0f, 0.5f * t);
+            var c = e.color;
+            e.text.color = new Color(c.R, c.G, c.B, (byte)(255 * (t < 0.6f ? 1f : 1f - (t - 0.6f) / 0.4f)));
+        }
+    }
+}

@@ -1,0 +1,55 @@
+using System.Numerics;
+using Grimvale.Engine.Scenes;
+using Grimvale.Engine.UI;
+
+namespace Grimvale.Game.Battle;
+
+/// <summary>The floating joystick: a touch places the base, dragging sets the direction, lifting stops.
+/// Points are canvas units.</summary>
+public sealed class PlayerController : Behaviour
+{
+    public const float KnobRadius = 150f;
+
+    public RectTransform? handleRectTransform;
+    public Vector2 startVector2;
+    public Player? playerScript;
+
+    /// <summary>True between a begin-drag and its end.</summary>
+    public bool Dragging { get; private set; }
+
+    protected override void Awake() => playerScript ??= gameObject.GetComponent<Player>();
+
+    private RectTransform? BaseRect => handleRectTransform?.ParentRect;
+
+    public void BeginDrag(Vector2 canvasPoint)
+    {
+        var b = BaseRect;
+        if (b != null)
+        {
+            b.gameObject.SetActive(true);
+            b.anchoredPosition = canvasPoint;
+        }
+        if (handleRectTransform != null) handleRectTransform.anchoredPosition = Vector2.Zero;
+        startVector2 = canvasPoint;
+        Dragging = true;
+        playerScript?.StartMove();
+    }
+
+    public void Drag(Vector2 canvasPoint)
+    {
+        var d = canvasPoint - startVector2;
+        float len = d.Length();
+        var direction = len > 0.00001f ? d / len : Vector2.Zero;
+        if (handleRectTransform != null) handleRectTransform.anchoredPosition = len > KnobRadius ? direction * KnobRadius : d;
+        if (playerScript == null) return;
+        playerScript.MoveVector = direction;
+        playerScript.LastMoveVector = playerScript.MoveVector;
+    }
+
+    public void EndDrag()
+    {
+        BaseRect?.gameObject.SetActive(false);
+        Dragging = false;
+        playerScript?.MoveEnd();
+    }
+}
