@@ -4,6 +4,7 @@ using Grimvale.Engine.Rendering;
 using Grimvale.Engine.Scenes;
 using Grimvale.Engine.Timing;
 using Grimvale.Engine.UI;
+using Grimvale.Game.Battle;
 using Grimvale.Game.Core;
 
 namespace Grimvale.Game.Menu;
@@ -59,6 +60,10 @@ public sealed class MainMenuManager : Behaviour
     public InputField? dataCodeInputField;
     public GameObject? fadeInObject;
     public GameObject? quitDialogObject;
+    public GameObject? settingsDialogObject;
+
+    /// <summary>Free places on the top bar (anchored at its top right) for the online side's buttons.</summary>
+    public readonly List<System.Numerics.Vector2> onlineButtonSlots = new();
 
     public readonly MenuDialogs dialogs = new();
     public MenuAds? ads;
@@ -67,7 +72,6 @@ public sealed class MainMenuManager : Behaviour
     /// <summary>True while a server exchange started from a button runs; blocks the nickname and server buttons.</summary>
     public bool serverWait;
 
-    private int stage;
     private bool starting;
     private RoutineHandle clockRoutine;
 
@@ -77,11 +81,11 @@ public sealed class MainMenuManager : Behaviour
     /// <summary>Starts the version check (the online side sets it).</summary>
     public Action? startVersionCheck;
 
-    /// <summary>The chosen stage; it goes with the run into the battle scene.</summary>
+    /// <summary>The chosen stage; the battle scene reads it from the run controller's guarded static.</summary>
     public int Stage
     {
-        get => stage;
-        set => stage = value;
+        get => IngameManager.Stage;
+        set => IngameManager.Stage = value;
     }
 
     public List<GameObject> closableDialogObjectList => dialogs.closableDialogObjectList;
@@ -150,7 +154,6 @@ public sealed class MainMenuManager : Behaviour
 
     public void QuitGame()
     {
-        PlayClick();
         context?.Host.App.Quit();
     }
 
@@ -467,13 +470,8 @@ public sealed class MainMenuManager : Behaviour
         RefreshEnergy();
         StopRoutine(clockRoutine);
         Data.Save();
-        CarryStage(chosen);
+        Stage = chosen;
         context?.Host.Scenes.LoadScene(IngameSceneName);
-    }
-
-    private void CarryStage(int chosen)
-    {
-        if (context != null) context.Options.Stage = chosen;
     }
 
     // ---- Dialogs and advertisements ----

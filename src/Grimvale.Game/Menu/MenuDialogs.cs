@@ -114,6 +114,7 @@ public sealed class MenuDialogs
         if (costYesButton != null)
         {
             costYesButton.onClick.RemoveAllListeners();
+            costYesButton.onClick.AddListener(Click);
             costYesButton.onClick.AddListener(callback);
         }
         OpenDialog(costDialogObject);
@@ -126,6 +127,7 @@ public sealed class MenuDialogs
         if (actionYesButton != null)
         {
             actionYesButton.onClick.RemoveAllListeners();
+            actionYesButton.onClick.AddListener(Click);
             actionYesButton.onClick.AddListener(callback);
         }
         OpenDialog(actionDialogObject);

@@ -1,7 +1,10 @@
+using System.Numerics;
 using Grimvale.Engine.Platform;
 using Grimvale.Engine.Rendering;
 using Grimvale.Engine.Scenes;
+using Grimvale.Engine.UI;
 using Grimvale.Game.Core;
+using Grimvale.Game.Menu;
 
 namespace Grimvale.Game.Scenes;
 
@@ -21,11 +24,45 @@ public static class MainmenuScene
         scene.SetService(context);
         string language = context.Host.Settings.GetString("Language", AppInfo.SystemLanguage());
         XMLParsing.LoadTranslation(language, Path.Combine(context.Host.ContentRoot, "Translations"));
-        var hub = HubBuilder.Build(scene, context);
+
+        var managerObject = scene.CreateObject("MainMenuManager");
+        managerObject.SetActive(false);
+        var menu = managerObject.AddComponent<MainMenuManager>();
+        menu.context = context;
+        menu.stageInfos = StageInfoReader.Read(Path.Combine(context.DataFolder, "stages.json"));
+        int goalRows = Math.Max(2, menu.stageInfos.Count == 0 ? 0 : menu.stageInfos.Max(s => s.rewards.Length));
+
+        var ui = new MenuUi(scene, context.Sprites);
+        var canvas = ui.Canvas("Canvas", 0);
+        MainScreenLayout.Build(ui, canvas, menu, goalRows);
+        var dialogs = ui.Canvas("DialogCanvas", 10);
+        var controls = SettingsLayout.Build(ui, dialogs, menu, language);
+        MenuDialogLayout.Build(ui, dialogs, menu);
+        var overlays = ui.Canvas("OverlayCanvas", 20);
+        MenuDialogLayout.BuildOverlays(ui, overlays, menu);
+        controls.master.SetValueWithoutNotify(context.Host.Settings.GetFloat("Volume", 1f));
+
+        var root = canvas.GetComponent<RectTransform>()!;
+        HubBuilder.Build(scene, context, hub =>
+        {
+            hub.soundSlider = new SliderVolumeControl(controls.sound);
+            hub.bgmSlider = new SliderVolumeControl(controls.music);
+            hub.soundMuteImage = new ImagePictureTarget(controls.soundMute);
+            hub.bgmMuteImage = new ImagePictureTarget(controls.musicMute);
+            hub.canvasConverter = p => RectTransform.ScreenPointToLocal(root, p, out var local) ? local : p;
+            hub.rectConverter = (target, p) =>
+            {
+                var rect = target.GetComponent<RectTransform>();
+                return rect != null && RectTransform.ScreenPointToLocal(rect, p, out var local) ? local : p;
+            };
+        });
         var cameraObject = scene.CreateObject("Main Camera");
         var camera = cameraObject.AddComponent<Camera2D>();
         camera.background = new Color(24, 20, 30);
+        AdOverlay.Build(scene, context);
         _ = Data.Instance;
-        hub.PlayBGM(MenuMusic);
+        managerObject.SetActive(true);
+        if (context.Options.Autopilot) managerObject.AddComponent<MenuAutopilot>().menu = menu;
+        ResourceManager.Instance?.PlayBGM(MenuMusic);
     }
 }

@@ -1,0 +1,157 @@
+using System.Numerics;
+using Grimvale.Engine.Rendering;
+using Grimvale.Engine.Rendering.Text;
+using Grimvale.Engine.Scenes;
+using Grimvale.Engine.UI;
+using Grimvale.Game.Core;
+
+namespace Grimvale.Game.Menu;
+
+/// <summary>Small builders for the menu's widgets in the game's UI skin. Positions are canvas units (y up)
+/// from the parent's anchor point.</summary>
+public sealed class MenuUi
+{
+    public static readonly Color TextLight = Color.FromHex("#ffffff");
+    public static readonly Color TextDark = Color.FromHex("#1b1420");
+    public static readonly Color Gold = Color.FromHex("#ffc93c");
+    public static readonly Color Muted = Color.FromHex("#b9aed6");
+    public static readonly Color Outline = Color.FromHex("#1b1420");
+
+    private readonly Scene scene;
+    private readonly SpriteLibrary sprites;
+
+    public MenuUi(Scene scene, SpriteLibrary sprites)
+    {
+        this.scene = scene;
+        this.sprites = sprites;
+    }
+
+    public Sprite? Sprite(string name) => sprites.Find(name);
+
+    public GameObject Canvas(string name, int order)
+    {
+        var go = scene.CreateObject(name);
+        go.AddComponent<RectTransform>();
+        go.AddComponent<Canvas>().sortingOrder = order;
+        return go;
+    }
+
+    /// <summary>A rectangle anchored at a point of its parent.</summary>
+    public RectTransform Rect(string name, GameObject parent, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var go = scene.CreateObject(name, parent.Transform);
+        var rect = go.AddComponent<RectTransform>();
+        rect.anchorMin = rect.anchorMax = anchor;
+        rect.anchoredPosition = position;
+        rect.sizeDelta = size;
+        return rect;
+    }
+
+    /// <summary>A rectangle stretched over its parent, inset by a margin.</summary>
+    public RectTransform Stretch(string name, GameObject parent, float margin = 0f)
+    {
+        var go = scene.CreateObject(name, parent.Transform);
+        var rect = go.AddComponent<RectTransform>();
+        rect.anchorMin = Vector2.Zero;
+        rect.anchorMax = Vector2.One;
+        rect.sizeDelta = new Vector2(-2f * margin, -2f * margin);
+        return rect;
+    }
+
+    public Image Image(string name, GameObject parent, string? sprite, Vector2 anchor, Vector2 position, Vector2 size, bool aspect = false)
+    {
+        var rect = Rect(name, parent, anchor, position, size);
+        return Paint(rect.gameObject, sprite, aspect);
+    }
+
+    public Image Paint(GameObject go, string? sprite, bool aspect = false)
+    {
+        var image = go.AddComponent<Image>();
+        image.sprite = sprite == null ? null : sprites.Find(sprite);
+        if (image.sprite != null && !image.sprite.Slice.IsEmpty) image.type = ImageType.Sliced;
+        image.preserveAspect = aspect;
+        image.raycastTarget = false;
+        return image;
+    }
+
+    public Text Label(string name, GameObject parent, string text, float fontSize, Vector2 anchor, Vector2 position, Vector2 size,
+        HorizontalAlign align = HorizontalAlign.Center, Color? color = null, bool outline = true)
+    {
+        var rect = Rect(name, parent, anchor, position, size);
+        return Write(rect.gameObject, text, fontSize, align, color, outline);
+    }
+
+    public Text Write(GameObject go, string text, float fontSize, HorizontalAlign align = HorizontalAlign.Center, Color? color = null, bool outline = true)
+    {
+        var label = go.AddComponent<Text>();
+        label.text = text;
+        label.fontSize = fontSize;
+        label.alignment = align;
+        label.verticalAlignment = VerticalAlign.Middle;
+        label.color = color ?? TextLight;
+        label.bold = true;
+        label.outline = outline;
+        label.outlineColor = Outline;
+        label.outlineWidth = Math.Max(2f, fontSize * 0.08f);
+        return label;
+    }
+
+    /// <summary>A fixed translated label, filled when it starts.</summary>
+    public Text Translated(string name, GameObject parent, int table, int index, float fontSize, Vector2 anchor, Vector2 position, Vector2 size,
+        HorizontalAlign align = HorizontalAlign.Center, Color? color = null, bool outline = true)
+    {
+        var label = Label(name, parent, MenuFormat.Tr(table, index), fontSize, anchor, position, size, align, color, outline);
+        var tr = label.gameObject.AddComponent<TextTranslation>();
+        tr.translationIndex = table;
+        tr.textIndex = index;
+        return label;
+    }
+
+    /// <summary>A button in the skin that clicks (sound 0) and runs action.</summary>
+    public Button Button(string name, GameObject parent, string sprite, Vector2 anchor, Vector2 position, Vector2 size, Action action, bool click = true)
+    {
+        var image = Image(name, parent, sprite, anchor, position, size);
+        image.raycastTarget = true;
+        var button = image.gameObject.AddComponent<Button>();
+        if (click) button.onClick.AddListener(() => ResourceManager.Instance?.PlaySound(0));
+        button.onClick.AddListener(action);
+        return button;
+    }
+
+    /// <summary>A button with a text on it.</summary>
+    public Button TextButton(string name, GameObject parent, string sprite, string text, float fontSize, Vector2 anchor, Vector2 position, Vector2 size, Action action, bool click = true)
+    {
+        var button = Button(name, parent, sprite, anchor, position, size, action, click);
+        Write(Stretch("Label", button.gameObject, 10f).gameObject, text, fontSize);
+        return button;
+    }
+
+    /// <summary>A button with a translated text on it.</summary>
+    public Button TranslatedButton(string name, GameObject parent, string sprite, int uiText, float fontSize, Vector2 anchor, Vector2 position, Vector2 size, Action action, bool click = true)
+    {
+        var button = TextButton(name, parent, sprite, MenuFormat.Ui(uiText), fontSize, anchor, position, size, action, click);
+        var tr = button.gameObject.transform.GetChild(0).gameObject.AddComponent<TextTranslation>();
+        tr.translationIndex = 3;
+        tr.textIndex = uiText;
+        return button;
+    }
+
+    /// <summary>A full-screen dim layer that catches every press behind a dialog.</summary>
+    public Image Dimmer(GameObject parent, float alpha = 0.7f)
+    {
+        var rect = Stretch("Dimmer", parent);
+        var image = Paint(rect.gameObject, "ui/white");
+        image.type = ImageType.Simple;
+        image.color = new Color(8, 6, 14).WithAlpha(alpha);
+        image.raycastTarget = true;
+        return image;
+    }
+
+    public static Vector2 Top => new(0.5f, 1f);
+    public static Vector2 Bottom => new(0.5f, 0f);
+    public static Vector2 Center => new(0.5f, 0.5f);
+    public static Vector2 TopLeft => new(0f, 1f);
+    public static Vector2 TopRight => new(1f, 1f);
+    public static Vector2 Left => new(0f, 0.5f);
+    public static Vector2 Right => new(1f, 0.5f);
+}

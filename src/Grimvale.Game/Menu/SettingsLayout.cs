@@ -1,0 +1,95 @@
+using System.Numerics;
+using Grimvale.Engine.Rendering.Text;
+using Grimvale.Engine.Scenes;
+using Grimvale.Engine.UI;
+using Grimvale.Game.Core;
+
+namespace Grimvale.Game.Menu;
+
+/// <summary>The settings dialog: the game's name and version, master, sound and music volume with the two
+/// mute buttons, and the five languages with the chosen one lit.</summary>
+public static class SettingsLayout
+{
+    /// <summary>Each language as it calls itself.</summary>
+    public static readonly IReadOnlyList<(string language, string name)> LanguageNames =
+    [
+        ("Korean", "한국어"),
+        ("English", "English"),
+        ("Japanese", "日本語"),
+        ("ChineseSimplified", "简体中文"),
+        ("ChineseTraditional", "繁體中文"),
+    ];
+
+    /// <summary>What the hub needs from the dialog: the two sliders and the mute pictures.</summary>
+    public sealed class Controls
+    {
+        public Slider master = null!;
+        public Slider sound = null!;
+        public Slider music = null!;
+        public Image soundMute = null!;
+        public Image musicMute = null!;
+    }
+
+    public static Controls Build(MenuUi ui, GameObject canvas, MainMenuManager m, string language)
+    {
+        var dialog = new DialogFrame(ui, canvas, "SettingsDialog", new Vector2(960f, 1420f), 157);
+        m.settingsDialogObject = dialog.Root;
+        var body = dialog.Body;
+        ui.Label("GameName", body, "Grimvale", 90f, MenuUi.Top, new Vector2(0f, -95f), new Vector2(800f, 110f), color: MenuUi.Gold);
+        m.gameVersionText = ui.Label("Version", body, "", 32f, MenuUi.Top, new Vector2(0f, -170f), new Vector2(800f, 50f), color: MenuUi.TextDark, outline: false);
+
+        var c = new Controls();
+        c.master = VolumeRow(ui, body, "Volume", 158, -270f, null, out _, out _);
+        c.sound = VolumeRow(ui, body, "Sound", 159, -400f, "ui/icon_sound_on", out c.soundMute, out var soundButton);
+        c.music = VolumeRow(ui, body, "Music", 160, -530f, "ui/icon_music_on", out c.musicMute, out var musicButton);
+        soundButton!.onClick.AddListener(() => { ResourceManager.Instance?.PlaySound(0); ResourceManager.Instance?.MuteSound(false); });
+        musicButton!.onClick.AddListener(() => { ResourceManager.Instance?.PlaySound(0); ResourceManager.Instance?.MuteBGM(false); });
+        c.master.onValueChanged.AddListener(v => ResourceManager.Instance?.ChangeVolume(v));
+        c.sound.onValueChanged.AddListener(v => ResourceManager.Instance?.ChangeSoundVolume(v));
+        c.music.onValueChanged.AddListener(v => ResourceManager.Instance?.ChangeBGMVolume(v));
+
+        ui.Image("LanguageIcon", body, "ui/icon_language", MenuUi.Top, new Vector2(-250f, -650f), new Vector2(64f, 64f), aspect: true);
+        ui.Translated("LanguageLabel", body, 3, 161, 44f, MenuUi.Top, new Vector2(30f, -650f), new Vector2(440f, 64f), HorizontalAlign.Left, MenuUi.TextDark, outline: false);
+        string chosen = XMLParsing.SupportedLanguage(language);
+        for (int i = 0; i < LanguageNames.Count; i++)
+        {
+            var (lang, name) = LanguageNames[i];
+            int col = i % 2, row = i / 2;
+            float x = i == 4 ? 0f : col == 0 ? -190f : 190f;
+            string sprite = lang == chosen ? "ui/button_yellow" : "ui/button_blue";
+            var button = ui.TextButton("Language" + lang, body, sprite, name, 44f, MenuUi.Top, new Vector2(x, -760f - 125f * row), new Vector2(350f, 110f),
+                () => m.ChangeTranslation(lang), click: false);
+            if (lang == chosen) button.transform.GetChild(0).gameObject.GetComponent<Text>()!.color = MenuUi.TextDark;
+            if (lang == chosen) button.transform.GetChild(0).gameObject.GetComponent<Text>()!.outline = false;
+        }
+        ui.TranslatedButton("Close", dialog.Window, "ui/button_red", 162, 48f, MenuUi.Bottom, new Vector2(0f, 90f), new Vector2(340f, 120f),
+            () => m.CloseDialog(dialog.Root), click: false);
+        return c;
+    }
+
+    private static Slider VolumeRow(MenuUi ui, GameObject body, string name, int label, float y, string? muteIcon, out Image mute, out Button? button)
+    {
+        var row = ui.Rect(name, body, MenuUi.Top, new Vector2(0f, y), new Vector2(780f, 110f)).gameObject;
+        ui.Translated("Label", row, 3, label, 40f, MenuUi.Left, new Vector2(110f, 0f), new Vector2(220f, 60f), HorizontalAlign.Left, MenuUi.TextDark, outline: false)
+            .rectTransform.pivot = new Vector2(0.5f, 0.5f);
+        var track = ui.Image("Track", row, "ui/slider_track", MenuUi.Left, new Vector2(470f, 0f), new Vector2(380f, 44f));
+        track.raycastTarget = true;
+        var slider = track.gameObject.AddComponent<Slider>();
+        var fill = ui.Stretch("Fill", track.gameObject);
+        ui.Paint(fill.gameObject, "ui/slider_fill");
+        var handle = ui.Rect("Handle", track.gameObject, MenuUi.Center, Vector2.Zero, new Vector2(70f, 70f));
+        ui.Paint(handle.gameObject, "ui/slider_handle", aspect: true);
+        slider.fillRect = fill;
+        slider.handleRect = handle;
+        slider.SetValueWithoutNotify(1f);
+        mute = null!;
+        button = null;
+        if (muteIcon != null)
+        {
+            button = ui.Button("Mute", row, "ui/button_purple", MenuUi.Right, new Vector2(-50f, 0f), new Vector2(100f, 100f), () => { }, click: false);
+            mute = ui.Image("Icon", button.gameObject, muteIcon, MenuUi.Center, new Vector2(0f, 4f), new Vector2(64f, 64f), aspect: true);
+        }
+        return slider;
+    }
+
+}
