@@ -1,0 +1,210 @@
+using System.Collections;
+using System.Numerics;
+using Grimvale.Engine.Scenes;
+using Grimvale.Engine.Timing;
+using Grimvale.Game.Battle;
+using Grimvale.Game.Content;
+using Grimvale.Game.Core;
+
+namespace Grimvale.Game.Field;
+
+/// <summary>A collectible on the field: small gems merge five into one, magnetable drops recoil and then
+/// fly to the player once within the magnet radius, and collecting one pays out by its kind.</summary>
+public sealed class DropItem : Behaviour
+{
+    public const int MergeLimit = 525;
+    public const float MergeDistance = 0.5f;
+    public const float CleaningRadius = 10f;
+
+    private static readonly WaitForSeconds Poll = new(0.1f);
+
+    public DropKind kind = DropKind.경험치;
+    private GuardedInt value = GuardedInt.Plain(1);
+    public bool magnetable = true;
+    public bool lootStart;
+    public float lootStartTime;
+    public bool looted;
+
+    /// <summary>The list of the run controller that holds this drop, if any.</summary>
+    private List<DropItem>? holder;
+
+    public int Value { get => value.Value; set => this.value.Value = value; }
+
+    public void SetDesignerValue(int v) => value = GuardedInt.Plain(v);
+
+    protected override void Awake() => value.Initialize();
+
+    private static Player? PlayerScript => IngameManager.Instance?.PlayerScript;
+
+    protected override void Start()
+    {
+        var manager = IngameManager.Instance;
+        var player = PlayerScript;
+        bool gem = kind == DropKind.경험치 || kind == DropKind.농축경험치;
+        if (player != null && player.HaveRelic(4) && !gem && kind != DropKind.보급)
+        {
+            scene.Destroy(gameObject);
+            return;
+        }
+        if (kind == DropKind.보급 && player?.relicHolder is IRelicChest chest && chest.HeldRelics >= 3)
+        {
+            var hub = ResourceManager.Instance;
+            if (hub != null && hub.expObjects.Length > 4 && scene.Templates.Contains(hub.expObjects[4]))
+                scene.Instantiate(hub.expObjects[4], transform.Position, transform.Angle, transform.LocalMirrored);
+            scene.Destroy(gameObject);
+            return;
+        }
+        if (!magnetable) lootStart = true;
+        if (kind == DropKind.경험치 && Value < MergeLimit)
+        {
+            Join(manager?.expList);
+            if (CheckSum()) return;
+            StartRoutine(CheckLoot());
+            return;
+        }
+        if (kind != DropKind.보급) Join(manager?.otherItemList);
+        StartRoutine(CheckLoot());
+    }
+
+    private void Join(List<DropItem>? list)
+    {
+        if (list == null) return;
+        list.Add(this);
+        holder = list;
+    }
+
+    private void Leave()
+    {
+        holder?.Remove(this);
+        holder = null;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (!scene.IsUnloaded) Leave();
+    }
+
+    private readonly DropItem?[] mates = new DropItem?[4];
+
+    /// <summary>Five small gems lying together become one gem worth their sum; true if this one merged.</summary>
+    public bool CheckSum()
+    {
+        if (kind != DropKind.경험치) return false;
+        var list = IngameManager.Instance?.expList;
+        if (list == null) return false;
+        var at = transform.Position;
+        int found = 0;
+        for (int i = 0; i < list.Count && found < 4; i++)
+        {
+            var other = list[i];
+            if (other == this || other.looted || other.gameObject.IsDestroyed) continue;
+            if (Vector2.Distance(other.transform.Position, at) >= MergeDistance || other.Value > MergeLimit - 1) continue;
+            mates[found++] = other;
+        }
+        if (found < 4)
+        {
+            Array.Clear(mates);
+            return false;
+        }
+        int sum = Value;
+        looted = true;
+        Leave();
+        scene.Destroy(gameObject);
+        for (int i = 0; i < 4; i++)
+        {
+            var m = mates[i]!;
+            sum += m.Value;
+            m.looted = true;
+            m.Leave();
+            scene.Destroy(m.gameObject);
+        }
+        Array.Clear(mates);
+        string? template = MergedGem(sum);
+        if (template != null && scene.Templates.Contains(template))
+            scene.Instantiate(template, at).GetComponent<DropItem>()?.SetValue(sum);
+        return true;
+    }
+
+    private void SetValue(int v) => Value = v;
+
+    /// <summary>The gem template for a merged sum: large from 125, medium from 25, small from 5, none below.</summary>
+    public static string? MergedGem(int sum)
+    {
+        var gems = ResourceManager.Instance?.expObjects;
+        int size = sum >= 125 ? 3 : sum >= 25 ? 2 : sum >= 5 ? 1 : -1;
+        return gems == null || size < 0 || size >= gems.Length ? null : gems[size];
+    }
+
+    /// <summary>The radius from which a magnetable drop starts flying to the player.</summary>
+    public static float MagnetRadius(Player player) =>
+        player.Cleaning == 1 ? CleaningRadius : ((player.PlayerStatus?.resultStatus?.Magnet ?? 0f) + 1f) * 0.5f;
+
+    /// <summary>The collect routine: checks ten times a second until the player picks the drop up.</summary>
+    public IEnumerator CheckLoot()
+    {
+        while (true)
+        {
+            var player = PlayerScript;
+            if (player != null)
+            {
+                float d = Vector2.Distance(player.transform.Position, transform.Position);
+                if (magnetable && !lootStart && d < MagnetRadius(player))
+                {
+                    lootStart = true;
+                    Leave();
+                }
+                if (lootStartTime >= 0.1f && (magnetable ? d <= 0.1f : d <= 0.4f) && !looted)
+                {
+                    Collect(player);
+                    yield break;
+                }
+            }
+            yield return Poll;
+        }
+    }
+
+    private void Collect(Player player)
+    {
+        looted = true;
+        var hub = ResourceManager.Instance;
+        int v = Value;
+        switch (kind)
+        {
+            case DropKind.코인: IngameManager.Instance?.AddGold(v); hub?.PlaySound(2); break;
+            case DropKind.회복: player.Heal(v); hub?.PlaySound(24); break;
+            case DropKind.청소기: player.CheckCleaning(v); hub?.PlaySound(4); break;
+            case DropKind.수류탄: player.toolSpawner?.ShootGrenade(player, v); hub?.PlaySound(4); break;
+            case DropKind.파이프폭탄: player.toolSpawner?.ShootPipeBomb(player, v); hub?.PlaySound(4); break;
+            case DropKind.무적: player.CheckInvincibility(v, true); hub?.PlaySound(4); break;
+            case DropKind.보급: (player.relicHolder as IRelicChest)?.OpenRelicChest(); hub?.PlaySound(5); break;
+            default: player.AddExp(v); hub?.PlaySound(2); break;
+        }
+        Leave();
+        scene.Destroy(gameObject);
+    }
+
+    protected override void Update()
+    {
+        float dt = Time.DeltaTime;
+        if (dt <= 0f || Time.TimeScale <= 0f) return;
+        if (!magnetable)
+        {
+            lootStartTime += dt;
+            return;
+        }
+        if (!lootStart) return;
+        lootStartTime += dt;
+        var player = PlayerScript;
+        if (player == null) return;
+        var me = transform.Position;
+        var to = player.transform.Position - me;
+        float len = to.Length();
+        if (lootStartTime <= 0.1f)
+        {
+            if (len > 1e-5f) transform.Position = me - to / len * (10f * dt);
+            return;
+        }
+        float step = ((player.PlayerStatus?.resultStatus?.MovementSpeed ?? 0f) + 5f) * dt;
+        transform.Position = len <= step ? player.transform.Position : me + to / len * step;
+    }
+}

@@ -1,0 +1,240 @@
+using System.Numerics;
+using Grimvale.Engine.Scenes;
+using Grimvale.Game.Battle;
+using Grimvale.Game.Content;
+using Grimvale.Game.Core;
+
+namespace Grimvale.Game.Field;
+
+/// <summary>Anything the player's weapons put on the field to hurt zombies: it flies along its up axis,
+/// sweeps the stretch flown each frame, hits zombies through the shared damage formula, pushes and
+/// debuffs them, and goes when its penetration or lifetime is used up. Tool projectiles derive from it.</summary>
+public class PlayerBullet : Behaviour
+{
+    // Template values.
+    public WeaponType weaponType = WeaponType.물리;
+    public ElementalType elementalType = ElementalType.무속성;
+    public int index;
+    private GuardedInt penetrate = GuardedInt.Plain(1);
+    private GuardedFloat movementSpeed = GuardedFloat.Plain(4.5f);
+    private GuardedFloat size = GuardedFloat.Plain(0.1f);
+    private GuardedFloat lifeTime = GuardedFloat.Plain(2.5f);
+    private GuardedFloat knockback = GuardedFloat.Plain(0f);
+    private GuardedFloat clearHitListCooldown = GuardedFloat.Plain(0f);
+    public bool emp;
+    public bool customAttack;
+    public bool customMove;
+    public bool vectorMove;
+    private GuardedIntArray debuffIndexes = new(0);
+    private GuardedFloatArray debuffDurations = new(0, FloatMaskKind.WholeNumber);
+    public string[] objects = [];
+    public readonly List<GameObject> alreadyHitList = new();
+    public bool headShot;
+    private GuardedInt damage = GuardedInt.Plain(1);
+    private GuardedInt bossDamage = GuardedInt.Plain(0);
+    private GuardedFloat clearHitListTimer = GuardedFloat.Plain(0f);
+    private Vector2 moveVector;
+
+    public event Action? hitEvent;
+    public event Action? killEvent;
+
+    private ZombieCrowd? crowd;
+
+    public int Index => index;
+    public int Penetrate { get => penetrate.Value; set => penetrate.Value = value; }
+    public float MovementSpeed { get => movementSpeed.Value; set => movementSpeed.Value = value; }
+    public float Size { get => size.Value; set => size.Value = value; }
+    public float LifeTime { get => lifeTime.Value; set => lifeTime.Value = value; }
+    public float Knockback { get => knockback.Value; set => knockback.Value = value; }
+    public float ClearHitListCooldown { get => clearHitListCooldown.Value; set => clearHitListCooldown.Value = value; }
+    public float ClearHitListTimer { get => clearHitListTimer.Value; set => clearHitListTimer.Value = value; }
+    public int Damage { get => damage.Value; set => damage.Value = value; }
+    public int BossDamage { get => bossDamage.Value; set => bossDamage.Value = value; }
+    public bool IsEMP => emp;
+    public Vector2 MoveVector { get => moveVector; set => moveVector = value; }
+    public int DebuffCount => debuffIndexes.Length;
+
+    /// <summary>Authored numbers as the template writes them, before the projectile comes up.</summary>
+    public void SetDesignerValues(int damage, int penetrate, float movementSpeed, float size, float lifeTime, float knockback = 0f, float clearHitListCooldown = 0f)
+    {
+        this.damage = GuardedInt.Plain(damage);
+        this.penetrate = GuardedInt.Plain(penetrate);
+        this.movementSpeed = GuardedFloat.Plain(movementSpeed);
+        this.size = GuardedFloat.Plain(size);
+        this.lifeTime = GuardedFloat.Plain(lifeTime);
+        this.knockback = GuardedFloat.Plain(knockback);
+        this.clearHitListCooldown = GuardedFloat.Plain(clearHitListCooldown);
+        clearHitListTimer = GuardedFloat.Plain(clearHitListCooldown);
+    }
+
+    /// <summary>The debuffs a hit applies, paired by position.</summary>
+    public void SetDesignerDebuffs(int[] indexes, float[] durations)
+    {
+        int n = Math.Min(indexes.Length, durations.Length);
+        debuffIndexes = GuardedIntArray.Plain(indexes[..n]);
+        debuffDurations = GuardedFloatArray.Plain(durations[..n], FloatMaskKind.WholeNumber);
+    }
+
+    public int GetDebuffIndex(int i) => debuffIndexes.Get(i);
+    public void SetDebuffIndex(int i, int v) => debuffIndexes.Set(i, v);
+    public float GetDebuffDuration(int i) => debuffDurations.Get(i);
+    public void SetDebuffDuration(int i, float v) => debuffDurations.Set(i, v);
+
+    protected override void Awake()
+    {
+        gameObject.name = "PlayerBullet";
+        penetrate.Initialize();
+        damage.Initialize();
+        bossDamage.Initialize();
+        movementSpeed.Initialize();
+        size.Initialize();
+        lifeTime.Initialize();
+        knockback.Initialize();
+        clearHitListCooldown.Initialize();
+        clearHitListTimer.Initialize();
+        debuffIndexes.Initialize();
+        debuffDurations.Initialize();
+        crowd = ZombieCrowd.Of(scene);
+        crowd.CountProjectile(+1);
+    }
+
+    protected override void OnDestroy() => crowd?.CountProjectile(-1);
+
+    protected ZombieCrowd Crowd => crowd ??= ZombieCrowd.Of(scene);
+
+    protected override void Update()
+    {
+        if (Time.TimeScale <= 0f) return;
+        float dt = Time.DeltaTime;
+        if (ClearHitListCooldown > 0f)
+        {
+            ClearHitListTimer -= dt;
+            if (ClearHitListTimer <= 0f)
+            {
+                ClearHitList();
+                ClearHitListTimer = ClearHitListCooldown;
+            }
+        }
+        if (LifeTime > 0f)
+        {
+            LifeTime -= dt;
+            if (LifeTime <= 0f) scene.Destroy(gameObject);
+        }
+        if (!customMove) transform.Position += Up * (MovementSpeed * dt);
+        else if (vectorMove) transform.Position += moveVector * (MovementSpeed * dt);
+        if (!customAttack) AttackCheck();
+    }
+
+    /// <summary>The object's own up axis in the world: the direction of flight.</summary>
+    public Vector2 Up
+    {
+        get
+        {
+            float a = transform.Angle * (MathF.PI / 180f);
+            return new Vector2(-MathF.Sin(a), MathF.Cos(a));
+        }
+    }
+
+    /// <summary>The centre of the hit area (child 1), or the object itself.</summary>
+    public Vector2 HitCenter => transform.ChildCount > 1 ? transform.GetChild(1).Position : transform.Position;
+
+    public void ClearHitList() => alreadyHitList.Clear();
+
+    /// <summary>The base hit test: sweeps back over this frame's flight and hits zombies nearest the sweep's start first.</summary>
+    public void AttackCheck()
+    {
+        if (Penetrate <= 0)
+        {
+            scene.Destroy(gameObject);
+            return;
+        }
+        var direction = vectorMove ? moveVector : -Up;
+        var hits = Crowd.RentHits();
+        try
+        {
+            Crowd.CircleCast(HitCenter, Size, direction, MovementSpeed * Time.DeltaTime, hits);
+            for (int i = 0; i < hits.Count; i++)
+            {
+                var zombie = hits[i].zombie;
+                if (zombie.Dead || zombie.gameObject.IsDestroyed || alreadyHitList.Contains(zombie.gameObject)) continue;
+                int dealt = (int)(scene.Random.Range(0.8f, 1.2f) * CalculateDamage(Damage, weaponType, elementalType, zombie.Boss));
+                if (zombie.Hit(dealt, weaponType, index)) killEvent?.Invoke();
+                zombie.Knockback(transform.Position, Knockback);
+                ApplyDebuffs(zombie);
+                Penetrate -= 1;
+                alreadyHitList.Add(zombie.gameObject);
+                hitEvent?.Invoke();
+                if (Penetrate <= 0)
+                {
+                    scene.Destroy(gameObject);
+                    return;
+                }
+            }
+        }
+        finally
+        {
+            Crowd.ReturnHits(hits);
+        }
+    }
+
+    private void ApplyDebuffs(Zombie zombie)
+    {
+        for (int d = 0; d < debuffIndexes.Length; d++) zombie.Debuff(GetDebuffIndex(d), GetDebuffDuration(d));
+    }
+
+    /// <summary>An area hit around the hit centre with this projectile's own damage; dead zombies are not skipped.</summary>
+    public void Explosion(float size, int damage, int soundIndex)
+    {
+        var found = Crowd.RentZombies();
+        try
+        {
+            Crowd.OverlapCircle(HitCenter, size, found);
+            for (int i = 0; i < found.Count; i++)
+            {
+                var zombie = found[i];
+                int dealt = (int)(scene.Random.Range(0.8f, 1.2f) * CalculateDamage(Damage, weaponType, elementalType, zombie.Boss));
+                zombie.Hit(dealt, weaponType, index);
+                zombie.Knockback(transform.Position, Knockback);
+                ApplyDebuffs(zombie);
+            }
+        }
+        finally
+        {
+            Crowd.ReturnZombies(found);
+        }
+        _ = damage;
+        ResourceManager.Instance?.PlaySound(soundIndex);
+    }
+
+    public void PlaySound(int index) => ResourceManager.Instance?.PlaySound(index);
+
+    /// <summary>The shared damage formula against the run's player stats.</summary>
+    public static int CalculateDamage(int damage, WeaponType weaponType, ElementalType elementalType, bool boss) =>
+        CalculateDamage(damage, weaponType, elementalType, boss, IngameManager.Instance?.PlayerScript?.PlayerStatus?.resultStatus);
+
+    /// <summary>Weapon-type and element bonuses times the attack percentage, then the boss bonus; no random spread.</summary>
+    public static int CalculateDamage(int damage, WeaponType weaponType, ElementalType elementalType, bool boss, PlayerStatus? r)
+    {
+        if (r == null) return damage;
+        float f = 1f;
+        if (weaponType == WeaponType.마법) f = 1f + r.MagicDamage;
+        else if (weaponType == WeaponType.물리) f = 1f + r.WeaponDamage;
+        f += elementalType switch
+        {
+            ElementalType.나무 => r.TreeDamage,
+            ElementalType.땅 => r.GroundDamage,
+            ElementalType.번개 => r.LightningDamage,
+            ElementalType.물 => r.WaterDamage,
+            ElementalType.불 => r.FireDamage,
+            ElementalType.검 => r.SwordDamage,
+            ElementalType.창 => r.SpearDamage,
+            ElementalType.망치 => r.HammerDamage,
+            ElementalType.도끼 => r.AxeDamage,
+            ElementalType.방패 => r.ShieldDamage,
+            _ => 0f,
+        };
+        int v = (int)(f * damage * (r.Atk / 100f));
+        if (boss) v = (int)((1f + r.BossDamage) * v);
+        return v;
+    }
+}

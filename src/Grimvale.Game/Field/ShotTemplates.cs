@@ -1,0 +1,75 @@
+using System.Numerics;
+using Grimvale.Engine.Animation;
+using Grimvale.Engine.Rendering;
+using Grimvale.Engine.Scenes;
+using Grimvale.Game.Content;
+using Grimvale.Game.Core;
+
+namespace Grimvale.Game.Field;
+
+/// <summary>The basic weapons' shots and flashes, and the explosion effect that blasts leave.</summary>
+public static class ShotTemplates
+{
+    private readonly record struct ShotSpec(string name, string sprite, WeaponType weaponType, ElementalType element, float speed, float size, float lifeTime, float knockback, Vector2 tip);
+
+    private static readonly ShotSpec[] Shots =
+    [
+        new("BasicShot0", "projectiles/bullet_0", WeaponType.물리, ElementalType.무속성, 9f, 0.12f, 1.2f, 1.5f, new(0f, 0.2f)),
+        new("BasicShot1", "projectiles/bullet_1", WeaponType.물리, ElementalType.검, 10f, 0.1f, 0.8f, 1f, new(0f, 0.15f)),
+        new("BasicShot2", "projectiles/bullet_2", WeaponType.물리, ElementalType.무속성, 7f, 0.18f, 1.5f, 3f, new(0f, 0f)),
+    ];
+
+    public static void Register(TemplateRegistry templates, FieldContent content, SpriteLibrary sprites)
+    {
+        foreach (var spec in Shots)
+        {
+            var s = spec;
+            templates.Register(s.name, root => BuildShot(root, s, sprites));
+        }
+        for (int i = 0; i < 3; i++)
+        {
+            string sprite = "projectiles/muzzle_" + i;
+            templates.Register("MuzzleFlash" + i, root => BuildFlash(root, sprites, sprite, 0.08f, Vector2.One));
+        }
+        templates.Register("BlinkEffect1", root => BuildFlash(root, sprites, "effects/pickup_sparkle", 0.3f, new Vector2(1.2f)));
+        templates.Register("HitFlash", root => BuildFlash(root, sprites, "effects/hit_flash", 0.1f, new Vector2(0.6f)));
+        templates.Register(FieldTemplates.ExplosionEffect, root => BuildExplosion(root, content, sprites));
+    }
+
+    private static void BuildShot(GameObject root, ShotSpec spec, SpriteLibrary sprites)
+    {
+        var scene = root.Scene;
+        root.SetActive(false);
+        var look = scene.CreateObject("Look", root.transform);
+        FieldTemplates.AddSprite(look, sprites, spec.sprite, SortingLayers.Projectile);
+        scene.CreateObject("HitCenter", root.transform).transform.LocalPosition = spec.tip;
+        var bullet = root.AddComponent<PlayerBullet>();
+        bullet.weaponType = spec.weaponType;
+        bullet.elementalType = spec.element;
+        bullet.SetDesignerValues(10, 1, spec.speed, spec.size, spec.lifeTime, spec.knockback);
+        root.SetActive(true);
+    }
+
+    private static void BuildFlash(GameObject root, SpriteLibrary sprites, string sprite, float seconds, Vector2 scale)
+    {
+        root.SetActive(false);
+        root.transform.LocalScale = scale;
+        FieldTemplates.AddSprite(root, sprites, sprite, SortingLayers.Effect);
+        root.AddComponent<LifeTime>().SetDesignerTime(seconds);
+        root.SetActive(true);
+    }
+
+    private static void BuildExplosion(GameObject root, FieldContent content, SpriteLibrary sprites)
+    {
+        root.SetActive(false);
+        var renderer = FieldTemplates.AddSprite(root, sprites, "effects/explosion_0", SortingLayers.Effect);
+        var animator = root.AddComponent<Animator>();
+        animator.controller = content.Animation("explosion");
+        animator.sprites = sprites;
+        animator.target = renderer;
+        root.AddComponent<AnimationEvent>();
+        // Should the animation be missing, the effect still goes.
+        root.AddComponent<LifeTime>().SetDesignerTime(1f);
+        root.SetActive(true);
+    }
+}

@@ -1,0 +1,303 @@
+using System.Numerics;
+using Grimvale.Engine.Animation;
+using Grimvale.Engine.Rendering;
+using Grimvale.Engine.Scenes;
+using Grimvale.Game.Battle;
+using Grimvale.Game.Content;
+using Grimvale.Game.Core;
+
+namespace Grimvale.Game.Field;
+
+/// <summary>Every enemy on the field: hit points and damage scaled by the stage, the chase after the player
+/// (or the nearest decoy), touch damage, hits with dodge and knockback, debuff timers, and a death that
+/// drops loot, counts the missions and takes its cascade along.</summary>
+public sealed class Zombie : Behaviour
+{
+    public const int DebuffSlots = 10;
+    public const int CrowdRushCount = 300;
+
+    // Designer values (the template fills these).
+    public ZombieType type = ZombieType.인간형;
+    private GuardedInt maxHp = GuardedInt.Plain(100);
+    private GuardedInt damage = GuardedInt.Plain(10);
+    private GuardedFloat knockbackPower = GuardedFloat.Plain(10f);
+    private GuardedFloat movementSpeed = GuardedFloat.Plain(1f);
+    private GuardedInt dodge = GuardedInt.Plain(0);
+    public bool hitMotion;
+    public bool noKnockback;
+    public bool normal;
+    public bool boss;
+    public Sprite? bossThumbnailSprite;
+    public bool noTarget;
+    public bool cascade;
+    public ObjectPickup dropPickup = new();
+
+    // Run state.
+    private CrowdBody? zombieRigidbody;
+    private Animator? zombieAnimator;
+    private GuardedInt hp;
+    private bool isDead;
+    private GuardedFloat bodyTimer;
+    private bool stopMove;
+    private GuardedFloat movementMultiplier;
+    private readonly GuardedFloatArray debuffs = new(DebuffSlots, FloatMaskKind.WholeNumber);
+    private Player? playerScript;
+    private bool dash;
+    public List<Zombie>? cascadeZombieList;
+    private bool registered;
+    private ZombieCrowd? crowd;
+
+    public int MaxHp { get => maxHp.Value; set => maxHp.Value = value; }
+    public int Damage { get => damage.Value; set => damage.Value = value; }
+    public float KnockbackPower { get => knockbackPower.Value; set => knockbackPower.Value = value; }
+    public float MovementSpeed { get => movementSpeed.Value; set => movementSpeed.Value = value; }
+    public int Dodge { get => dodge.Value; set => dodge.Value = value; }
+    public int Hp { get => hp.Value; set => hp.Value = value; }
+    public float BodyTimer { get => bodyTimer.Value; set => bodyTimer.Value = value; }
+    public float MovementMultiplier { get => movementMultiplier.Value; set => movementMultiplier.Value = value; }
+    public bool StopMove { get => stopMove; set => stopMove = value; }
+    public bool Dash { get => dash; set => dash = value; }
+    public bool Normal => normal;
+    public bool Boss => boss;
+    public bool Dead => isDead;
+    public CrowdBody? ZombieRigidbody => zombieRigidbody;
+    public Animator? ZombieAnimator => zombieAnimator;
+    public bool IsSlow => GetDebuff((int)DebuffType.슬로우) > 0f;
+    public bool IsCantMove => GetDebuff((int)DebuffType.기절) > 0f || GetDebuff((int)DebuffType.석화) > 0f;
+
+    /// <summary>Authored numbers as the template writes them, before the zombie comes up.</summary>
+    public void SetDesignerValues(int maxHp, int damage, float knockbackPower, float movementSpeed, int dodge)
+    {
+        this.maxHp = GuardedInt.Plain(maxHp);
+        this.damage = GuardedInt.Plain(damage);
+        this.knockbackPower = GuardedFloat.Plain(knockbackPower);
+        this.movementSpeed = GuardedFloat.Plain(movementSpeed);
+        this.dodge = GuardedInt.Plain(dodge);
+    }
+
+    protected override void Awake()
+    {
+        gameObject.name = "Zombie";
+        zombieRigidbody = gameObject.GetComponent<CrowdBody>();
+        zombieAnimator = gameObject.GetComponent<Animator>();
+        playerScript = IngameManager.Instance?.PlayerScript;
+        maxHp.Initialize();
+        dodge.Initialize();
+        damage.Initialize();
+        knockbackPower.Initialize();
+        movementSpeed.Initialize();
+        Hp = MaxHp;
+        MovementMultiplier = 1f;
+        BodyTimer = 0f;
+        dropPickup.Initialize();
+        debuffs.Fill(0f);
+    }
+
+    protected override void Start()
+    {
+        var stage = Stage.Instance;
+        float balance = stage != null ? Sane(stage.Balance) : 1f;
+        float damageBalance = stage != null ? Sane(stage.DamageBalance) : 1f;
+        float hpMul = stage != null ? Sane(stage.HPMultiplier) : 1f;
+        float damageMul = stage != null ? Sane(stage.DamageMultiplier) : 1f;
+        MaxHp = (int)(balance * MaxHp * hpMul);
+        Damage = (int)(damageBalance * Damage * damageMul);
+        Hp = MaxHp;
+        var manager = IngameManager.Instance;
+        playerScript ??= manager?.PlayerScript;
+        if (!noTarget && manager != null) { manager.AddZombie(this); registered = true; }
+        if (cascade) manager?.AddCascadeZombie(this);
+        if (stage != null && !stage.gameObject.IsDestroyed) transform.SetParent(stage.MapRoot);
+        crowd = ZombieCrowd.Of(scene);
+        crowd.Add(this);
+        if (boss) manager?.ShowBossComeEffect();
+    }
+
+    // A tampered or broken multiplier plays as 1 rather than as an unkillable or harmless horde.
+    private static float Sane(float v) => float.IsFinite(v) && v > 0f && v < 1000f ? v : 1f;
+
+    protected override void Update()
+    {
+        if (Time.TimeScale <= 0f) return;
+        float dt = Time.DeltaTime;
+        if (BodyTimer > 0f) BodyTimer -= dt;
+        for (int i = 0; i < DebuffSlots; i++)
+        {
+            float v = debuffs.Get(i);
+            if (v > 0f) debuffs.Set(i, v - dt);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        crowd?.Remove(this);
+        if (!isDead && registered) IngameManager.Instance?.RemoveZombie(this);
+    }
+
+    public float GetDebuff(int index) => index >= 0 && index < DebuffSlots ? debuffs.Get(index) : 0f;
+
+    public void SetDebuff(int index, float value)
+    {
+        if (index >= 0 && index < DebuffSlots) debuffs.Set(index, value);
+    }
+
+    public void Debuff(DebuffType index, float duration) => Debuff((int)index, duration);
+
+    /// <summary>Starts or lengthens a debuff of at most 2 s; bosses shrug every debuff off.</summary>
+    public void Debuff(int index, float duration)
+    {
+        if (duration > 2f || boss || index < 0 || index >= DebuffSlots) return;
+        if (GetDebuff(index) > duration) return;
+        SetDebuff(index, duration);
+    }
+
+    private Player? PlayerScript => playerScript ??= IngameManager.Instance?.PlayerScript;
+
+    public Vector2 TargetVector => NearestDecoy(out var at) ? at : PlayerScript?.transform.Position ?? transform.Position;
+
+    public Vector2 TargetVectorR =>
+        NearestDecoy(out var at) ? at : PlayerScript is { } p ? (p.PlayerRigidbody?.position ?? p.transform.Position) : transform.Position;
+
+    private bool NearestDecoy(out Vector2 at)
+    {
+        at = default;
+        var decoys = IngameManager.Instance?.dummyObjects;
+        if (decoys == null || decoys.Count == 0) return false;
+        var me = transform.Position;
+        float best = float.MaxValue;
+        bool found = false;
+        for (int i = 0; i < decoys.Count; i++)
+        {
+            var d = decoys[i];
+            if (d == null || d.IsDestroyed) continue;
+            var p = d.transform.Position;
+            float dist = Vector2.Distance(me, p);
+            if (dist < best) { best = dist; at = p; found = true; }
+        }
+        return found;
+    }
+
+    public bool StopDash()
+    {
+        if (!dash) return false;
+        dash = false;
+        return true;
+    }
+
+    /// <summary>One physics step of the chase: a kinematic move toward the target, unless stunned, stopped or flying.</summary>
+    public void Move()
+    {
+        var body = zombieRigidbody;
+        if (body == null || IsCantMove || StopMove) return;
+        float speed = MovementSpeed;
+        if (speed <= 0f) return;
+        var v = body.velocity;
+        if (v.X >= 0.01f || v.X <= -0.01f || v.Y >= 0.01f || v.Y <= -0.01f) return;
+        var target = TargetVectorR;
+        speed *= MovementMultiplier;
+        if (IsSlow) speed *= 0.75f;
+        var manager = IngameManager.Instance;
+        if (manager != null && manager.ZombieList.Count >= CrowdRushCount && PlayerScript?.PlayerStatus?.resultStatus is { } r)
+            speed += r.MovementSpeed;
+        var from = body.position;
+        float step = speed * Time.FixedDeltaTime;
+        var to = target - from;
+        float len = to.Length();
+        body.MovePosition(len <= step ? target : from + to / len * step);
+        if (transform.ChildCount > 0)
+        {
+            var face = target.X - from.X < 0f ? ResourceManager.reverseRotation : ResourceManager.zeroRotation;
+            var child = transform.GetChild(0);
+            child.LocalAngle = face.angle;
+            child.LocalMirrored = face.mirrored;
+        }
+    }
+
+    /// <summary>A physics contact with the player: hurts and pushes it at most once a second.</summary>
+    public void TouchPlayer(Player player)
+    {
+        if (isDead || BodyTimer > 0f) return;
+        player.Hit(Damage, WeaponType.물리, ElementalType.무속성, type);
+        player.Knockback(transform.Position, KnockbackPower);
+        BodyTimer = 1f;
+    }
+
+    /// <summary>A boss walking into a plain zombie throws it aside.</summary>
+    public void Shove(Zombie other)
+    {
+        if (!boss || other.boss || other.isDead) return;
+        var v = other.ZombieRigidbody?.velocity ?? Vector2.Zero;
+        if (v.LengthSquared() > 1e-4f) return;
+        other.Knockback(transform.Position, KnockbackPower * 2f);
+    }
+
+    public void Knockback(Vector2 position, float value)
+    {
+        if (value == 0f || noKnockback || zombieRigidbody == null) return;
+        var d = transform.Position - position;
+        float len = d.Length();
+        zombieRigidbody.velocity = len <= 1e-5f ? Vector2.Zero : d / len * value;
+    }
+
+    /// <summary>Takes one hit; true when it killed. A hit that leaves exactly 0 does not kill.</summary>
+    public bool Hit(int damage, WeaponType type, int toolIndex)
+    {
+        if (damage < 0 || isDead) return false;
+        var manager = IngameManager.Instance;
+        if (scene.Random.Range(0, 100) < Dodge)
+        {
+            zombieAnimator?.Play("Dodge");
+            manager?.MakeDamageText(FieldDamageText.ZombieDodge, -1, transform.Position);
+            return false;
+        }
+        float start = boss ? Hp / (float)Math.Max(1, MaxHp) : 0f;
+        Hp -= damage;
+        ResourceManager.Instance?.PlaySound(7);
+        if (!noTarget) PlayerScript?.AddToolDPS(toolIndex, damage);
+        manager?.MakeDamageText(type == WeaponType.마법 ? FieldDamageText.ZombieMagic : FieldDamageText.ZombiePhysical, damage, transform.Position);
+        if (Hp < 0)
+        {
+            Hp = 0;
+            Die();
+            return true;
+        }
+        if (hitMotion) zombieAnimator?.Play("Hit");
+        if (boss) manager?.RefreshBossHpBar(bossThumbnailSprite, start, Hp / (float)Math.Max(1, MaxHp));
+        return false;
+    }
+
+    /// <summary>Takes the zombies gathered since the last owner: they fall when this one does.</summary>
+    public void CascadeOwner() => cascadeZombieList = IngameManager.Instance?.GetCascadeZombieList();
+
+    public void Die()
+    {
+        if (isDead) return;
+        isDead = true;
+        var manager = IngameManager.Instance;
+        if (registered) manager?.RemoveZombie(this);
+        if (boss) manager?.HideBossHpBar();
+        var at = transform.Position;
+        var drops = dropPickup.PickAll(scene.Random);
+        for (int i = 0; i < drops.Count; i++)
+        {
+            if (!scene.Templates.Contains(drops[i])) continue;
+            var offset = new Vector2(scene.Random.Range(-0.1f, 0.1f), scene.Random.Range(-0.1f, 0.1f));
+            scene.Instantiate(drops[i], at + offset);
+        }
+        manager?.AddMission(boss ? 1 : 0, 1);
+        ResourceManager.Instance?.PlaySound(8);
+        PlayerScript?.ReportZombieDead(boss);
+        if (cascadeZombieList != null)
+        {
+            for (int i = 0; i < cascadeZombieList.Count; i++)
+            {
+                var z = cascadeZombieList[i];
+                if (z == null || z.isDead || z.gameObject.IsDestroyed) continue;
+                z.isDead = true;
+                if (z.registered) manager?.RemoveZombie(z);
+                scene.Destroy(z.gameObject);
+            }
+        }
+        scene.Destroy(gameObject);
+    }
+}
