@@ -148,6 +148,7 @@ public sealed partial class IngameManager : Behaviour
     protected override void Awake()
     {
         Instance = this;
+        stageMusic = new[] { 2 + 2 * Stage, 3 + 2 * Stage };
         surviveTime.Value = 0f;
         SurviveTime = 0f;
         if (bossBarRect != null) bossHpBarBaseWidth = bossBarRect.sizeDelta.X;

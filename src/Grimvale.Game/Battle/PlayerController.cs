@@ -21,6 +21,28 @@ public sealed class PlayerController : Behaviour
 
     private RectTransform? BaseRect => handleRectTransform?.ParentRect;
 
+    private bool keySteering;
+
+    /// <summary>Keys or a gamepad steer like the joystick while no finger does.</summary>
+    protected override void Update()
+    {
+        var input = scene.GetService<Core.GameContext>()?.Host.Input;
+        if (input == null || playerScript == null || Dragging || Time.TimeScale <= 0f) return;
+        var steer = input.Steer;
+        if (steer.LengthSquared() > 0.0001f)
+        {
+            if (!keySteering) playerScript.StartMove();
+            keySteering = true;
+            playerScript.MoveVector = Vector2.Normalize(steer);
+            playerScript.LastMoveVector = playerScript.MoveVector;
+        }
+        else if (keySteering)
+        {
+            keySteering = false;
+            playerScript.MoveEnd();
+        }
+    }
+
     public void BeginDrag(Vector2 canvasPoint)
     {
         var b = BaseRect;

@@ -1,0 +1,329 @@
+using System.Numerics;
+using Grimvale.Engine.Animation;
+using Grimvale.Engine.Rendering;
+using Grimvale.Engine.Rendering.Text;
+using Grimvale.Engine.Scenes;
+using Grimvale.Engine.UI;
+using Grimvale.Game.Core;
+using Grimvale.Game.Menu;
+
+namespace Grimvale.Game.Battle;
+
+/// <summary>Builds the battle screen for a portrait window: clock, counters, gold, missions, bars, level,
+/// weapon and passive rows, boss bar, skill and pause buttons, the joystick, and the card, pause and
+/// results dialogs. It hands every widget to the run's components.</summary>
+public sealed class IngameHud
+{
+    private readonly Scene scene;
+    private readonly MenuUi ui;
+    private readonly IngameManager manager;
+    private readonly Player player;
+    private readonly PlayerController controller;
+    private readonly CardManager cards;
+    private readonly CardSystem cardSystem;
+
+    public IngameHud(Scene scene, GameContext context, IngameManager manager, Player player, PlayerController controller, CardManager cards, CardSystem cardSystem)
+    {
+        this.scene = scene;
+        ui = new MenuUi(scene, context.Sprites);
+        this.manager = manager;
+        this.player = player;
+        this.controller = controller;
+        this.cards = cards;
+        this.cardSystem = cardSystem;
+    }
+
+    public Canvas? HudCanvas { get; private set; }
+
+    private static string Ui(int index) => IngameManager.UiText(index);
+
+    public void Build()
+    {
+        var hud = ui.Canvas("HUD", 10);
+        HudCanvas = hud.GetComponent<Canvas>();
+        BuildJoystick(hud);
+        BuildTop(hud);
+        BuildRows(hud);
+        BuildMissions(hud);
+        BuildBossBar(hud);
+        BuildSkillButton(hud);
+        var dialogs = ui.Canvas("Dialogs", 20);
+        BuildCardDialog(dialogs);
+        BuildPauseDialog(dialogs);
+        BuildResults(dialogs);
+        var hub = ResourceManager.Instance;
+        var canvas = HudCanvas;
+        if (hub != null && canvas != null) hub.canvasConverter = canvas.ScreenToCanvas;
+    }
+
+    private void BuildJoystick(GameObject hud)
+    {
+        var area = ui.Stretch("JoystickArea", hud);
+        var catcher = ui.Paint(area.gameObject, "ui/white");
+        catcher.color = new Color(0, 0, 0, 0);
+        catcher.raycastTarget = true;
+        var trigger = area.gameObject.AddComponent<EventTrigger>();
+        var baseImage = ui.Image("JoystickBase", area.gameObject, "ui/joystick_base", Vector2.Zero, Vector2.Zero, new Vector2(300f, 300f));
+        baseImage.color = new Color(255, 255, 255, 170);
+        var knob = ui.Image("JoystickKnob", baseImage.gameObject, "ui/joystick_knob", MenuUi.Center, Vector2.Zero, new Vector2(130f, 130f));
+        controller.handleRectTransform = knob.rectTransform;
+        baseImage.gameObject.SetActive(false);
+        Vector2 ToCanvas(Engine.UI.Events.PointerEventData e) => HudCanvas?.ScreenToCanvas(e.position) ?? e.position;
+        trigger.beginDrag.AddListener(e => controller.BeginDrag(ToCanvas(e)));
+        trigger.drag.AddListener(e => controller.Drag(ToCanvas(e)));
+        trigger.endDrag.AddListener(_ => controller.EndDrag());
+    }
+
+    private void BuildTop(GameObject hud)
+    {
+        // Experience bar across the very top, level badge at its left end.
+        var expFrame = ui.Image("ExpFrame", hud, "ui/bar_frame", MenuUi.Top, new Vector2(40f, -36f), new Vector2(960f, 40f));
+        var expFill = ui.Image("ExpFill", expFrame.gameObject, "ui/bar_exp_fill", MenuUi.Left, new Vector2(6f, 0f), new Vector2(948f, 28f));
+        expFill.rectTransform.pivot = new Vector2(0f, 0.5f);
+        player.expBarRectTransform = expFill.rectTransform;
+        var badge = ui.Image("LevelBadge", hud, "ui/badge", MenuUi.TopLeft, new Vector2(70f, -40f), new Vector2(96f, 96f), aspect: true);
+        var level = ui.Label("Level", badge.gameObject, "1", 44f, MenuUi.Center, Vector2.Zero, new Vector2(96f, 60f));
+        player.levelTexts.Add(level);
+        ui.Label("LevelCaption", badge.gameObject, "Lv", 24f, MenuUi.Bottom, new Vector2(0f, 4f), new Vector2(96f, 28f), color: MenuUi.Gold);
+
+        // HP bar under it.
+        var hpFrame = ui.Image("HpFrame", hud, "ui/bar_frame", MenuUi.TopLeft, new Vector2(400f, -104f), new Vector2(560f, 44f));
+        var hpFill = ui.Image("HpFill", hpFrame.gameObject, "ui/bar_hp_fill", MenuUi.Left, new Vector2(6f, 0f), new Vector2(548f, 32f));
+        hpFill.rectTransform.pivot = new Vector2(0f, 0.5f);
+        player.hpBarRectTransform = hpFill.rectTransform;
+
+        // Clock in the middle.
+        var clockPill = ui.Image("ClockPill", hud, "ui/pill", MenuUi.Top, new Vector2(0f, -190f), new Vector2(380f, 92f));
+        clockPill.color = new Color(255, 255, 255, 220);
+        var clock = ui.Label("Clock", clockPill.gameObject, "00:00:00", 58f, MenuUi.Center, Vector2.Zero, new Vector2(380f, 80f));
+        manager.surviveTimeTexts.Add(clock);
+
+        // Living zombies on the right of the HP bar, gold and pause at the top right.
+        var skull = ui.Image("ZombieIcon", hud, "zombies/zombie_0_walk_0", MenuUi.TopRight, new Vector2(-300f, -104f), new Vector2(60f, 60f), aspect: true);
+        var counter = ui.Label("ZombieCounter", skull.gameObject, "0", 40f, MenuUi.Right, new Vector2(80f, 0f), new Vector2(120f, 50f), HorizontalAlign.Left);
+        manager.zombieCounterText = counter;
+        var coin = ui.Image("GoldIcon", hud, "ui/icon_gold", MenuUi.TopRight, new Vector2(-300f, -180f), new Vector2(54f, 54f), aspect: true);
+        manager.goldTexts[0] = ui.Label("GoldCount", coin.gameObject, "0", 40f, MenuUi.Right, new Vector2(80f, 0f), new Vector2(130f, 50f), HorizontalAlign.Left, MenuUi.Gold);
+        var total = ui.Label("GoldTotal", hud, "0", 1f, MenuUi.TopRight, new Vector2(-100f, -180f), new Vector2(2f, 2f));
+        total.enabled = false;
+        manager.goldTexts[1] = total;
+        ui.Button("Pause", hud, "ui/icon_pause", MenuUi.TopRight, new Vector2(-70f, -130f), new Vector2(96f, 96f), () =>
+        {
+            if (manager.settingObject != null) manager.OpenUI(manager.settingObject);
+        }, click: false);
+    }
+
+    private void BuildRows(GameObject hud)
+    {
+        for (int i = 0; i < CardManager.ToolSlots; i++)
+        {
+            var slot = ui.Image("Tool" + i, hud, null, MenuUi.TopLeft, new Vector2(60f + i * 78f, -170f), new Vector2(70f, 70f), aspect: true);
+            var label = ui.Label("Level", slot.gameObject, "", 26f, MenuUi.Bottom, new Vector2(22f, 2f), new Vector2(40f, 30f));
+            cards.gainTools.Add(slot);
+            cards.toolsLevelText.Add(label);
+        }
+        for (int i = 0; i < 10; i++)
+        {
+            var slot = ui.Image("Util" + i, hud, null, MenuUi.TopLeft, new Vector2(60f + i * 62f, -236f), new Vector2(56f, 56f), aspect: true);
+            var label = ui.Label("Level", slot.gameObject, "", 22f, MenuUi.Bottom, new Vector2(18f, 0f), new Vector2(34f, 26f));
+            cards.gainUtils.Add(slot);
+            cards.utilsLevelText.Add(label);
+        }
+    }
+
+    private void BuildMissions(GameObject hud)
+    {
+        var panelImage = ui.Image("Missions", hud, "ui/panel", MenuUi.TopLeft, new Vector2(250f, -330f), new Vector2(440f, 120f));
+        panelImage.color = new Color(255, 255, 255, 190);
+        var panel = new MissionPanel();
+        for (int m = 0; m < 2; m++)
+        {
+            var row = ui.Rect("Mission" + m, panelImage.gameObject, MenuUi.Top, new Vector2(0f, -32f - 52f * m), new Vector2(420f, 48f));
+            var animator = row.gameObject.AddComponent<Animator>();
+            animator.controller = MissionClear;
+            ui.Image("Icon", row.gameObject, m == 0 ? "ui/icon_check" : "ui/icon_star", MenuUi.Left, new Vector2(22f, 0f), new Vector2(36f, 36f), aspect: true);
+            var text = ui.Label("Text", row.gameObject, "", 28f, MenuUi.Left, new Vector2(190f, 0f), new Vector2(300f, 44f), HorizontalAlign.Left);
+            var reward = ui.Label("Reward", row.gameObject, "", 26f, MenuUi.Right, new Vector2(-40f, 0f), new Vector2(90f, 44f), HorizontalAlign.Right, MenuUi.Gold);
+            panel.missions.Add(new MissionRow { animator = animator, text = text, rewardText = reward });
+        }
+        manager.missionsTransforms.Add(panel);
+    }
+
+    private static readonly AnimatorController MissionClear = AnimatorController.Parse("""
+        { "name": "mission", "defaultState": "Idle", "states": [
+          { "name": "Idle", "duration": 1, "loop": true },
+          { "name": "StageGoal_Clear", "duration": 0.6, "next": "Idle", "unscaled": true,
+            "tracks": [ { "property": "scale", "keys": [[0, 1], [0.15, 1.15], [0.6, 1]] } ] } ] }
+        """, "mission");
+
+    private void BuildBossBar(GameObject hud)
+    {
+        var bar = ui.Rect("BossBar", hud, MenuUi.Top, new Vector2(0f, -430f), new Vector2(760f, 80f));
+        var frame = ui.Image("Frame", bar.gameObject, "ui/bar_boss_frame", MenuUi.Center, new Vector2(40f, 0f), new Vector2(660f, 50f));
+        var fill = ui.Image("Fill", frame.gameObject, "ui/bar_boss_fill", MenuUi.Left, new Vector2(8f, 0f), new Vector2(644f, 34f));
+        fill.rectTransform.pivot = new Vector2(0f, 0.5f);
+        var thumb = ui.Image("Thumbnail", bar.gameObject, "ui/slot", MenuUi.Left, new Vector2(40f, 0f), new Vector2(80f, 80f), aspect: true);
+        // The bar's children: 0 holds the fill (child 0 / child 0), 1 is the thumbnail.
+        frame.transform.SetAsLastSibling();
+        thumb.transform.SetAsLastSibling();
+        manager.bossBarObject = bar.gameObject;
+        manager.bossBarRect = fill.rectTransform;
+        manager.bossThumbnailImage = thumb;
+        bar.gameObject.SetActive(false);
+        var warning = ui.Label("BossWarning", hud, Ui(188), 64f, MenuUi.Center, new Vector2(0f, 300f), new Vector2(1000f, 120f), color: new Color(255, 70, 80));
+        var blink = warning.gameObject.AddComponent<Animator>();
+        blink.controller = AnimatorController.Parse("""
+            { "name": "boss", "defaultState": "Show", "states": [
+              { "name": "Show", "duration": 2.4, "next": "Gone",
+                "tracks": [ { "property": "alpha", "keys": [[0, 0], [0.2, 1], [0.5, 0.4], [0.8, 1], [1.1, 0.4], [1.4, 1], [2.4, 0]] } ] },
+              { "name": "Gone", "duration": 1, "loop": true, "tracks": [ { "property": "alpha", "keys": [[0, 0]] } ] } ] }
+            """, "boss");
+        warning.gameObject.SetActive(false);
+        manager.bossComeObject = warning.gameObject;
+    }
+
+    private void BuildSkillButton(GameObject hud)
+    {
+        var rect = ui.Rect("Skill", hud, Vector2.Zero, new Vector2(Player.SkillButtonDefault, Player.SkillButtonDefault), new Vector2(210f, 210f));
+        var ring = ui.Paint(rect.gameObject, "ui/slot");
+        ring.raycastTarget = true;
+        var icon = ui.Image("Icon", rect.gameObject, null, MenuUi.Center, Vector2.Zero, new Vector2(170f, 170f), aspect: true);
+        var cover = ui.Image("Cover", rect.gameObject, "ui/white", MenuUi.Center, Vector2.Zero, new Vector2(170f, 170f));
+        cover.type = ImageType.Filled;
+        cover.fillMethod = FillMethod.Radial360;
+        cover.color = new Color(10, 8, 20, 170);
+        cover.fillAmount = 0f;
+        var seconds = ui.Label("Seconds", rect.gameObject, "", 64f, MenuUi.Center, Vector2.Zero, new Vector2(170f, 100f));
+        player.skillButtonRect = rect;
+        player.skillImage = icon;
+        player.skillCooldownCoverImage = cover;
+        player.skillCooldownText = seconds;
+        var trigger = rect.gameObject.AddComponent<EventTrigger>();
+        trigger.pointerClick.AddListener(_ => player.Skill());
+        trigger.beginDrag.AddListener(_ => player.SkillDragBegin());
+        trigger.drag.AddListener(e => player.SkillDrag(HudCanvas?.ScreenToCanvas(e.position) ?? e.position));
+        trigger.endDrag.AddListener(_ => player.SkillDragEnd());
+    }
+
+    private GameObject DialogRoot(GameObject canvas, string name)
+    {
+        var root = ui.Stretch(name, canvas).gameObject;
+        ui.Dimmer(root, 0.72f);
+        return root;
+    }
+
+    private void BuildCardDialog(GameObject canvas)
+    {
+        var root = DialogRoot(canvas, "CardDialog");
+        var title = ui.Image("Title", root, "ui/dialog_title", MenuUi.Center, new Vector2(0f, 720f), new Vector2(700f, 140f));
+        ui.Label("Text", title.gameObject, Ui(95), 60f, MenuUi.Center, new Vector2(0f, 6f), new Vector2(640f, 100f), color: MenuUi.Gold);
+        ui.Label("Hint", root, Ui(96), 40f, MenuUi.Center, new Vector2(0f, 610f), new Vector2(900f, 60f), color: MenuUi.Muted);
+        for (int s = 0; s < 3; s++)
+        {
+            int slot = s;
+            var button = ui.Button("Card" + s, root, "ui/card_frame", MenuUi.Center, new Vector2(0f, 340f - 390f * s), new Vector2(920f, 350f),
+                () => cardSystem.Press(slot), click: false);
+            var picture = ui.Image("Picture", button.gameObject, null, MenuUi.Left, new Vector2(170f, 0f), new Vector2(240f, 240f), aspect: true);
+            var name = ui.Label("Name", button.gameObject, "", 50f, MenuUi.Top, new Vector2(150f, -60f), new Vector2(560f, 70f), HorizontalAlign.Left, MenuUi.Gold);
+            var info = ui.Label("Info", button.gameObject, "", 34f, MenuUi.Center, new Vector2(150f, -40f), new Vector2(560f, 200f), HorizontalAlign.Left);
+            info.verticalAlignment = VerticalAlign.Top;
+            cardSystem.nameText[s] = name;
+            cardSystem.infoText[s] = info;
+            cardSystem.cardIcon[s] = picture;
+        }
+        var reroll = ui.Button("Reroll", root, "ui/button_purple", MenuUi.Center, new Vector2(0f, -800f), new Vector2(440f, 130f),
+            () => cardSystem.PressReroll(), click: false);
+        // The reroll label is the button's child 0.
+        var label = ui.Label("Label", reroll.gameObject, Ui(94), 46f, MenuUi.Center, new Vector2(40f, 6f), new Vector2(320f, 90f));
+        ui.Image("Icon", reroll.gameObject, "ui/icon_reroll", MenuUi.Left, new Vector2(70f, 6f), new Vector2(70f, 70f), aspect: true);
+        cardSystem.rerollButtton = reroll.gameObject;
+        cardSystem.rerollButttonText = label;
+        cardSystem.dialogObject = root;
+        var animator = root.AddComponent<Animator>();
+        animator.controller = AnimatorController.Parse("""
+            { "name": "cards", "defaultState": "Idle", "states": [
+              { "name": "Idle", "duration": 1, "loop": true },
+              { "name": "SelectCard", "duration": 0.3, "next": "Idle", "unscaled": true } ] }
+            """, "cards");
+        cardSystem.cardAnimator = animator;
+        root.SetActive(false);
+    }
+
+    private void BuildPauseDialog(GameObject canvas)
+    {
+        var root = DialogRoot(canvas, "PauseDialog");
+        var frame = ui.Image("Frame", root, "ui/dialog_frame", MenuUi.Center, Vector2.Zero, new Vector2(820f, 900f));
+        var title = ui.Image("Title", frame.gameObject, "ui/dialog_title", MenuUi.Top, new Vector2(0f, -10f), new Vector2(620f, 130f));
+        ui.Label("Text", title.gameObject, Ui(164), 58f, MenuUi.Center, new Vector2(0f, 6f), new Vector2(560f, 100f));
+        var time = ui.Label("Time", frame.gameObject, "", 44f, MenuUi.Top, new Vector2(0f, -200f), new Vector2(700f, 70f), color: MenuUi.Gold);
+        manager.surviveTimeTexts.Add(time);
+        var resume = ui.Button("Resume", frame.gameObject, "ui/button_green", MenuUi.Center, new Vector2(0f, 40f), new Vector2(520f, 140f), () => manager.CloseUI(root), click: false);
+        ui.Label("Label", resume.gameObject, Ui(163), 52f, MenuUi.Center, new Vector2(0f, 6f), new Vector2(480f, 110f));
+        var leave = ui.Button("Leave", frame.gameObject, "ui/button_red", MenuUi.Center, new Vector2(0f, -150f), new Vector2(520f, 140f), () => manager.ToMainmenu(), click: true);
+        ui.Label("Label", leave.gameObject, Ui(172), 52f, MenuUi.Center, new Vector2(0f, 6f), new Vector2(480f, 110f));
+        ui.Label("Hint", frame.gameObject, Ui(191) + ": WASD / mouse", 30f, MenuUi.Bottom, new Vector2(0f, 80f), new Vector2(700f, 50f), color: MenuUi.Muted);
+        manager.settingObject = root;
+        root.SetActive(false);
+    }
+
+    private void BuildResults(GameObject canvas)
+    {
+        var root = DialogRoot(canvas, "Results");
+        var frame = ui.Image("Frame", root, "ui/dialog_frame", MenuUi.Center, new Vector2(0f, 40f), new Vector2(960f, 1560f));
+        var title = ui.Image("Title", frame.gameObject, "ui/dialog_title", MenuUi.Top, new Vector2(0f, -10f), new Vector2(700f, 140f));
+        ui.Label("Text", title.gameObject, Ui(175), 62f, MenuUi.Center, new Vector2(0f, 6f), new Vector2(640f, 100f), color: new Color(255, 90, 90));
+        var results = new ResultsScreen();
+        string[] captions = { Ui(181), Ui(169), Ui(185), Ui(167) };
+        var values = new Text[4];
+        for (int i = 0; i < 4; i++)
+        {
+            ui.Label("Caption" + i, frame.gameObject, captions[i], 36f, MenuUi.TopLeft, new Vector2(260f, -200f - 62f * i), new Vector2(420f, 56f), HorizontalAlign.Left, MenuUi.Muted);
+            values[i] = ui.Label("Value" + i, frame.gameObject, "", 42f, MenuUi.TopRight, new Vector2(-260f, -200f - 62f * i), new Vector2(420f, 56f), HorizontalAlign.Right, i == 2 ? MenuUi.Gold : MenuUi.TextLight);
+        }
+        results.timeText = values[0];
+        results.killsText = values[1];
+        results.goldText = values[2];
+        results.levelText = values[3];
+        results.recordObject = ui.Label("Record", frame.gameObject, Ui(189), 40f, MenuUi.Top, new Vector2(0f, -150f), new Vector2(600f, 50f), color: MenuUi.Gold).gameObject;
+        ui.Label("Weapons", frame.gameObject, Ui(98) + " · " + Ui(182), 36f, MenuUi.Top, new Vector2(0f, -470f), new Vector2(860f, 50f), color: MenuUi.Muted);
+        ui.Label("Passives", frame.gameObject, Ui(99), 36f, MenuUi.Top, new Vector2(0f, -800f), new Vector2(860f, 50f), color: MenuUi.Muted);
+        var slots = new Image[ResultsScreen.UtilSlots + ResultsScreen.WeaponSlots];
+        for (int i = 0; i < ResultsScreen.WeaponSlots; i++)
+        {
+            var slot = ui.Image("Weapon" + i, frame.gameObject, null, MenuUi.Top, new Vector2(-372f + 124f * i, -590f), new Vector2(112f, 112f), aspect: true);
+            var level = ui.Label("Level", slot.gameObject, "", 26f, MenuUi.Bottom, new Vector2(0f, -20f), new Vector2(112f, 30f));
+            var dps = ui.Label("DPS", slot.gameObject, "", 28f, MenuUi.Bottom, new Vector2(0f, -52f), new Vector2(120f, 32f), color: MenuUi.Gold);
+            slots[ResultsScreen.UtilSlots + i] = slot;
+            _ = level;
+            _ = dps;
+        }
+        for (int i = 0; i < ResultsScreen.UtilSlots; i++)
+        {
+            var slot = ui.Image("Passive" + i, frame.gameObject, null, MenuUi.Top, new Vector2(-372f + 124f * i, -910f), new Vector2(100f, 100f), aspect: true);
+            ui.Label("Level", slot.gameObject, "", 26f, MenuUi.Bottom, new Vector2(0f, -20f), new Vector2(112f, 30f));
+            slots[i] = slot;
+        }
+        foreach (var slot in slots)
+        {
+            results.gameoverCardImageList.Add(slot);
+            results.gameoverCardLevelTextList.Add(slot.transform.GetChild(0).gameObject.GetComponent<Text>());
+            results.gameoverDPSTextList.Add(slot.transform.ChildCount > 1 ? slot.transform.GetChild(1).gameObject.GetComponent<Text>() : null);
+        }
+        ui.Label("Relics", frame.gameObject, Ui(183), 36f, MenuUi.Top, new Vector2(0f, -1060f), new Vector2(860f, 50f), color: MenuUi.Muted);
+        for (int i = 0; i < 3; i++)
+        {
+            var relic = ui.Image("Relic" + i, frame.gameObject, null, MenuUi.Top, new Vector2(-130f + 130f * i, -1160f), new Vector2(110f, 110f), aspect: true);
+            relic.gameObject.SetActive(false);
+            results.gameoverRelicImageList.Add(relic);
+        }
+        var revive = ui.Button("Revive", frame.gameObject, "ui/button_yellow", MenuUi.Bottom, new Vector2(-220f, 110f), new Vector2(400f, 140f), () => manager.Resurrection());
+        ui.Image("Ad", revive.gameObject, "ui/icon_ad", MenuUi.Left, new Vector2(60f, 6f), new Vector2(64f, 64f), aspect: true);
+        ui.Label("Label", revive.gameObject, Ui(171), 46f, MenuUi.Center, new Vector2(30f, 6f), new Vector2(300f, 100f));
+        var leave = ui.Button("Leave", frame.gameObject, "ui/button_blue", MenuUi.Bottom, new Vector2(220f, 110f), new Vector2(400f, 140f), () => manager.ToMainmenu());
+        ui.Label("Label", leave.gameObject, Ui(178), 46f, MenuUi.Center, new Vector2(0f, 6f), new Vector2(360f, 100f));
+        manager.resurrectionButton = revive.gameObject;
+        manager.gameoverObject = root;
+        manager.results = results;
+        root.SetActive(false);
+    }
+}

@@ -1,0 +1,67 @@
+using System.Numerics;
+using Grimvale.Engine.Animation;
+using Grimvale.Engine.Rendering;
+using Grimvale.Engine.Scenes;
+using Grimvale.Game.Core;
+
+namespace Grimvale.Game.Battle;
+
+/// <summary>The player's templates: the three character bodies and the blink effect, and the animations
+/// they play. The basic shots and muzzle flashes are the field's projectile templates.</summary>
+public static class PlayerTemplates
+{
+    public const int FigureLayer = 10;
+    public const int EffectLayer = 14;
+
+    private static readonly Dictionary<string, AnimatorController> cache = new(StringComparer.Ordinal);
+
+    /// <summary>Reads an animation of the content folder once per process.</summary>
+    public static AnimatorController? Animation(GameContext context, string name)
+    {
+        lock (cache)
+        {
+            if (cache.TryGetValue(name, out var c)) return c;
+            string path = Path.Combine(context.Host.ContentRoot, "animations", name + ".json");
+            if (!File.Exists(path)) return null;
+            c = AnimatorController.Parse(File.ReadAllText(path), name);
+            cache[name] = c;
+            return c;
+        }
+    }
+
+    public static void Register(Scene scene, GameContext context)
+    {
+        var t = scene.Templates;
+        var sprites = context.Sprites;
+        for (int n = 0; n < 3; n++)
+        {
+            int character = n;
+            t.Register("PlayerBody" + n, root =>
+            {
+                var animator = root.AddComponent<Animator>();
+                animator.enabled = false;
+                animator.controller = Animation(context, "player_" + character);
+                var visual = scene.CreateObject("Visual", root.Transform);
+                visual.Transform.LocalPosition = new Vector2(0f, 0.05f);
+                var shadow = scene.CreateObject("Shadow", visual.Transform);
+                var sr = shadow.AddComponent<SpriteRenderer>();
+                sr.sprite = sprites.Find("effects/shadow");
+                sr.sortingLayer = FigureLayer - 1;
+                shadow.Transform.LocalPosition = new Vector2(0f, -0.02f);
+                var body = scene.CreateObject("Sprite", visual.Transform);
+                var br = body.AddComponent<SpriteRenderer>();
+                br.sprite = sprites.Find($"characters/char_{character}_idle");
+                br.sortingLayer = FigureLayer;
+            });
+        }
+        t.Register("BlinkEffect1", root =>
+        {
+            var sr = root.AddComponent<SpriteRenderer>();
+            sr.sprite = sprites.Find("characters/char_1_blink");
+            sr.sortingLayer = EffectLayer;
+            var animator = root.AddComponent<Animator>();
+            animator.controller = Animation(context, "muzzle_flash");
+            scene.Destroy(root, 0.3f);
+        });
+    }
+}
