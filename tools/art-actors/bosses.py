@@ -10,7 +10,7 @@ def eye(p, x, y, r, iris="#e0424f"):
 
 
 def butcher(frame):
-    p = Pic(280, 300, "0.5 0.92", stroke=7)
+    p = Pic(280, 300, "0.5 0.92", stroke=7).reframe(0, 0, 8, 0)  # the raised cleaver swings past the right edge
     sk, sh = "#7fae5a", "#5a8a40"
     d = 8 if frame == 0 else -8
     bob = 0 if frame == 0 else 4

@@ -151,7 +151,7 @@ def extras(p, c, state):
     if state == "skill":
         if c["weapon"] == "longbow":
             for i, y in enumerate((50, 70, 90)):
-                p.line("M%s %s h-%s" % (14 - i * 2, y, 10 + i * 3), 4, c["aura"], 0.9)
+                p.line("M%s %s h-%s" % (22 - i * 2, y, 10 + i * 3), 4, c["aura"], 0.9)
         elif c["weapon"] == "knives":
             for x, y, s in ((14, 30, 7), (86, 20, 5), (20, 90, 5), (88, 88, 6)):
                 p.shape(star(x, y, s, s * 0.35, 4), "#c8fff8", sw=2.5)
@@ -162,7 +162,8 @@ def extras(p, c, state):
 
 def draw_char(i, state, out=True):
     c = CHARS[i]
-    p = Pic(100, 120, "0.5 0.9")
+    # Room above for the hat at the top of the running bob and either side for bow and cannon.
+    p = Pic(100, 120, "0.5 0.9").reframe(4, 8, 4, 0)
     if state == "skill":
         p.glow(50, 66, 54, c["aura"], 0.55, rx=48)
     figure(p, c, POSES[state])

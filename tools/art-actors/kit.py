@@ -19,6 +19,13 @@ class Pic:
         self.body = []
         self.defs = []
         self.n = 0
+        self.room = (0, 0, 0, 0)
+
+    def reframe(self, left=0, top=0, right=0, bottom=0):
+        """Moves the canvas edges outwards (negative: inwards) by design px, keeping the drawing and its pivot
+        where they are: room for an outline that would be cut off, without redrawing the figure."""
+        self.room = (left, top, right, bottom)
+        return self
 
     def uid(self, p="c"):
         self.n += 1
@@ -29,12 +36,20 @@ class Pic:
         return self
 
     def svg(self):
-        piv = ' data-pivot="%s"' % self.pivot if self.pivot else ""
+        l, t, r, b = self.room
+        w, h, pivot = self.w + l + r, self.h + t + b, self.pivot
+        body = "\n".join(self.body)
+        if any(self.room):
+            px, py = (float(v) for v in (self.pivot or "0.5 0.5").split())
+            pivot = "%s %s" % (("%.4f" % ((px * self.w + l) / w)).rstrip("0").rstrip("."),
+                               ("%.4f" % ((py * self.h + t) / h)).rstrip("0").rstrip("."))
+            body = '<g transform="translate(%s %s)">\n%s\n</g>' % (f(l), f(t), body)
+        piv = ' data-pivot="%s"' % pivot if pivot else ""
         if self.raster:
             piv += ' data-raster-scale="%s"' % f(self.raster)
         d = "<defs>%s</defs>" % "".join(self.defs) if self.defs else ""
         return ('<svg xmlns="http://www.w3.org/2000/svg" width="%s" height="%s" viewBox="0 0 %s %s"%s>\n%s%s\n</svg>\n'
-                % (f(self.w), f(self.h), f(self.w), f(self.h), piv, d, "\n".join(self.body)))
+                % (f(w), f(h), f(w), f(h), piv, d, body))
 
     def save(self, rel):
         path = os.path.join(ART, rel + ".svg")

@@ -33,7 +33,7 @@ def muzzle(kind):
     """Muzzle flash pointing right."""
     col = ["#e8ffd0", "#3fe0d0", "#ff8a2a"][kind]
     p = Pic(50, 36, "0.1 0.5", stroke=3)
-    p.glow(18, 18, 17, col, 0.8, rx=22)
+    p.glow(20, 18, 16, col, 0.8, rx=18)
     p.shape(poly([(4, 18), (16, 6), (20, 12), (46, 18), (20, 24), (16, 30)]), light_of(col, 0.5), col, sw=3)
     return p
 
@@ -43,6 +43,8 @@ def slash(stage, small=False):
     col = ["#e8f8ff", "#8fd8ff", "#ffc93c"][stage] if not small else "#e4c8ff"
     w, h = (160, 90) if not small else (90, 54)
     p = Pic(w, h, "0.5 0.8", stroke=4)
+    # The arc's tips, its crest and its glow run past the tight canvas.
+    p.reframe(*((6, 17, 6, 9) if not small else (9, 12, 9, 7)))
     cx, cy = w / 2, h * 0.95
     R, r = h * 0.9, h * 0.62
     d = "M%s %s A%s %s 0 0 1 %s %s Q%s %s %s %s Z" % (cx - R, cy - 6, R, R, cx + R, cy - 6, cx, cy - r * 1.55, cx - R, cy - 6)
@@ -132,7 +134,7 @@ def orb(big):
 
 def bottle(stage):
     col = ["#ff8a2a", "#9be03a", "#5ad1ff"][stage]
-    p = Pic(36, 56, None, stroke=3.5)
+    p = Pic(36, 56, None, stroke=3.5).reframe(0, 8, 0, 0)  # the fuse flame
     p.shape(ell(18, 36, 13, 15), light_of(col, 0.2), shade_of(col, 0.8), sw=3.5)
     p.shape(rrect(13, 8, 10, 16, 3), "#8fd8ff", "#4f9ad8", sw=3)
     p.shape(rrect(12, 4, 12, 6, 2), "#a8703f", sw=3)
@@ -255,7 +257,7 @@ def grenade():
 
 
 def pipe_bomb():
-    p = Pic(30, 60, None, stroke=3.5)
+    p = Pic(30, 60, None, stroke=3.5).reframe(0, 5, 0, 0)  # the fuse spark
     p.shape(rrect(7, 12, 16, 40, 4), "#a9b3bf", "#6f7a88", sw=3.5)
     p.shape(rrect(5, 10, 20, 6, 2), "#6f7a88", sw=3).shape(rrect(5, 48, 20, 6, 2), "#6f7a88", sw=3)
     p.fill(rrect(8, 26, 14, 8, 2), "#e0424f")

@@ -73,7 +73,7 @@ def armadillo_line():
 
 
 def swallower(frame):
-    p = Pic(170, 180, "0.5 0.88")
+    p = Pic(170, 180, "0.5 0.88").reframe(0, 0, 0, 4)  # the trailing stalk touches the bottom
     bob = 0 if frame == 0 else -5
     p.line("M85 150 q-10 14 4 28", 4)
     p.shape(poly([(78, 146 + bob), (92, 146 + bob), (85, 156 + bob)]), "#6f5690", sw=4)
@@ -230,7 +230,7 @@ def arrow():
 
 
 def upgrader(frame):
-    p = Pic(120, 130, "0.5 0.9")
+    p = Pic(120, 130, "0.5 0.9").reframe(0, 14, 0, 0)  # room for the crown
     if frame == 1:
         p.glow(60, 70, 58, "#ffc93c", 0.45)
     z = dict(skin=SK_C, shirt="#e0921e", pants="#4a4458", build=1.15, reach=22, head=21, hair="#ffc93c")

@@ -123,11 +123,14 @@ def draw_zombie(k, frame):
         return p
     p = Pic(100, 120, "0.5 0.9")
     if z["name"] == "crawler":
+        p.reframe(0, 0, 6, 0)  # the head reaches past the right edge
         crawler(p, frame)
         return p
     if z["name"] == "screamer":
         for i, r in enumerate((14, 22) if frame == 0 else (18, 26)):
             p.line("M%s %s a%s %s 0 0 1 0 %s" % (84 + i * 4, 46 - r / 2, r / 2, r / 2, r), 4, "#e4c8ff", 0.85)
+    # Reaching hands run past the right edge; the left side has room to spare.
+    p.reframe(-6, 0, 6, 0)
     humanoid(p, z, frame)
     return p
 

@@ -336,7 +336,7 @@ def chests():
     lock = rect(84, 84, 32, 38, 8, gold) + circle(100, 100, 5, OUT, 0) + rect(98, 100, 4, 12, 2, OUT, 0)
     write("ui/chest_closed", svg(200, 200, base + lid + lock))
     defs = radial("glow", [("0", "#fff1a8", 1), ("0.5", "#ffc93c", 0.6), ("1", "#ffc93c", 0)])
-    rays = "".join(f'<path d="M100,96 L{100 + 96 * math.cos(math.radians(a - 7)):.1f},{96 + 96 * math.sin(math.radians(a - 7)):.1f} L{100 + 96 * math.cos(math.radians(a + 7)):.1f},{96 + 96 * math.sin(math.radians(a + 7)):.1f} Z" fill="#fff1a8" fill-opacity="0.55"/>' for a in range(-170, -5, 28))
+    rays = "".join(f'<path d="M100,96 L{100 + 90 * math.cos(math.radians(a - 7)):.1f},{96 + 90 * math.sin(math.radians(a - 7)):.1f} L{100 + 90 * math.cos(math.radians(a + 7)):.1f},{96 + 90 * math.sin(math.radians(a + 7)):.1f} Z" fill="#fff1a8" fill-opacity="0.55"/>' for a in range(-170, -5, 28))
     open_lid = "\n".join([
         path("M26,52 L34,18 Q100,0 166,18 L174,52 Q100,36 26,52 Z", wood_s),
         path("M40,48 L46,14 L64,10 L60,44 Z", gold, 4), path("M160,48 L154,14 L136,10 L140,44 Z", gold, 4),
