@@ -1,5 +1,6 @@
 using Grimvale.Game.Content;
 using Grimvale.Game.Core;
+using Grimvale.Game.Field;
 
 namespace Grimvale.Desktop;
 
@@ -14,6 +15,13 @@ public static class StartChecks
             int count = ContentCatalog.Load(dataFolder).Characters.Length;
             if (options.Character.Value >= count)
                 return $"there is no character {options.Character.Value}: characters are 0 to {count - 1}";
+        }
+        if (options.Stage.HasValue)
+        {
+            string root = Path.GetDirectoryName(Path.GetFullPath(dataFolder)) ?? dataFolder;
+            int count = FieldContent.Load(root).Stages.stages.Length;
+            if (options.Stage.Value >= count)
+                return $"there is no stage {options.Stage.Value}: stages are 0 to {count - 1}";
         }
         return null;
     }
