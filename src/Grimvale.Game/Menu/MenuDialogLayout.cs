@@ -73,6 +73,7 @@ public static class MenuDialogLayout
         d.rewardItemImage = ui.Image("Picture", d.rewardItemTierImage.gameObject, null, MenuUi.Center, Vector2.Zero, new Vector2(180f, 180f), aspect: true);
         d.rewardItemNameText = ui.Label("Name", item, "", 44f, MenuUi.Center, new Vector2(0f, -120f), new Vector2(660f, 80f), color: MenuUi.TextDark, outline: false);
         item.SetActive(false);
+        d.rewardItemPanel = item;
         ui.Translated("TapToClose", reward.Window, 3, 80, 32f, MenuUi.Bottom, new Vector2(0f, 70f), new Vector2(600f, 50f), color: MenuUi.Muted);
         d.rewardDialogObject = reward.Root;
     }

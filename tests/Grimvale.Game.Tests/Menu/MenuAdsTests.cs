@@ -1,0 +1,80 @@
+using Grimvale.Game.Menu;
+using Grimvale.Game.Tests.Core;
+
+namespace Grimvale.Game.Tests.Menu;
+
+[Collection(ProfileCollection.Name)]
+public sealed class MenuAdsTests
+{
+    [Theory]
+    [InlineData("Gem", 30.9, 30, 0, 100, -2)]
+    [InlineData("Gold", 3000, 0, 3000, 100, -1)]
+    [InlineData("Energy", 5, 0, 0, 125, -4)]
+    public void ARewardIsCreditedByItsType(string type, double amount, int gems, int gold, int energy, int icon)
+    {
+        using var menu = new MenuScene(d => d.Energy = type == "Energy" ? 120 : 100);
+        var ads = menu.Menu.ads!;
+        int completions = 0;
+        ads.setReward = () => completions++;
+        ads.GetReward(type, amount);
+        Assert.Equal(gems, menu.Data.Gem);
+        Assert.Equal(gold, menu.Data.Gold);
+        Assert.Equal(energy, menu.Data.Energy);
+        Assert.True(ads.AdReward);
+        Assert.Equal(1, completions);
+        Assert.Same(menu.Hub.goldKindImages[-icon - 1], menu.Dialogs.rewardIconImage!.sprite);
+    }
+
+    [Fact]
+    public void AnUnknownTypeWarnsAndStillCompletes()
+    {
+        using var menu = new MenuScene();
+        var ads = menu.Menu.ads!;
+        int completions = 0;
+        ads.setReward = () => completions++;
+        ads.GetReward("Resurrection", 1);
+        Assert.True(menu.Dialogs.warningDialogObject!.ActiveSelf);
+        Assert.Equal("Invalid reward infomation", menu.Dialogs.warningText!.text);
+        Assert.Equal(1, completions);
+        Assert.True(ads.AdReward);
+    }
+
+    [Theory]
+    [InlineData(null, 5.0)]
+    [InlineData("", 5.0)]
+    [InlineData("Gem", 0.0)]
+    public void NoRewardDoesNothing(string? type, double amount)
+    {
+        using var menu = new MenuScene();
+        var ads = menu.Menu.ads!;
+        int completions = 0;
+        ads.setReward = () => completions++;
+        ads.GetReward(type, amount);
+        Assert.Equal(0, completions);
+        Assert.False(ads.AdReward);
+        Assert.Equal(0, menu.Data.Gem);
+    }
+
+    [Fact]
+    public void TheSlotsLoadOnArrivalAndAWatchedAdPays()
+    {
+        using var menu = new MenuScene();
+        var ads = menu.Menu.ads!;
+        Assert.Equal(MenuAds.UnitIds.ToArray<string?>(), ads.rewardAds);
+        menu.Menu.ShowAds(0);
+        Assert.True(menu.Ads.IsShowing);
+        menu.Run(1.5f);
+        Assert.False(menu.Ads.IsShowing);
+        Assert.Equal(30, menu.Data.Gem);
+    }
+
+    [Fact]
+    public void AnAdThatCannotBeShownIsNoticed()
+    {
+        using var menu = new MenuScene();
+        menu.Ads.Available = false;
+        menu.Menu.ShowAds(1);
+        Assert.Equal(MenuScene.Ui(102), menu.Notice);
+        Assert.False(menu.Ads.IsShowing);
+    }
+}
