@@ -68,7 +68,7 @@ public sealed class StageData
 {
     public string name = "";
     public int nameIndex;
-    public string icon = "";
+    public string iconSprite = "";
     public string pane = "";
     public PaneDetail[] details = [];
     public int[] bgmIndexes = [];

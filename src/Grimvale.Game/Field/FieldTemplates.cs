@@ -23,8 +23,32 @@ public static class FieldTemplates
         var content = scene.GetService<FieldContent>() ?? FieldContent.Load(context.Host.ContentRoot);
         scene.SetService(content);
         Register(scene.Templates, content, context.Sprites);
+        if (context.Options.SpawnCrowd > 0)
+        {
+            var spawner = scene.CreateObject("CrowdSpawner").AddComponent<CrowdSpawner>();
+            spawner.count = context.Options.SpawnCrowd;
+            spawner.templates = CrowdKinds;
+        }
         return content;
     }
+
+    /// <summary>Registers the templates and fills the hub's stage, gem and coin catalogues.</summary>
+    public static FieldContent Register(Scene scene, GameContext context, ResourceManager hub)
+    {
+        var content = Register(scene, context);
+        FillCatalogues(hub, content);
+        return content;
+    }
+
+    public static void FillCatalogues(ResourceManager hub, FieldContent content)
+    {
+        hub.stages = StageNames(content);
+        hub.expObjects = ExpObjects;
+        hub.coinObjects = CoinObjects;
+    }
+
+    /// <summary>The plain kinds the stress crowd is made of.</summary>
+    public static readonly string[] CrowdKinds = ["Zombie_0", "Zombie_1", "Zombie_2", "Zombie_3", "Zombie_4", "Zombie_5"];
 
     public static void Register(TemplateRegistry templates, FieldContent content, SpriteLibrary sprites)
     {
@@ -39,7 +63,7 @@ public static class FieldTemplates
             var stage = content.Stages.stages[s];
             string pane = PaneTemplate(s);
             templates.Register(pane, root => BuildPane(root, stage, sprites));
-            templates.Register(stage.name, root => BuildStage(root, stage, pane));
+            templates.Register(stage.name, root => BuildStage(root, stage, pane, sprites));
         }
         DropTemplates.Register(templates, content, sprites);
         ShotTemplates.Register(templates, content, sprites);
@@ -123,7 +147,7 @@ public static class FieldTemplates
         }
     }
 
-    private static void BuildStage(GameObject root, StageData data, string pane)
+    private static void BuildStage(GameObject root, StageData data, string pane, SpriteLibrary sprites)
     {
         var scene = root.Scene;
         root.SetActive(false);
@@ -134,6 +158,7 @@ public static class FieldTemplates
         scene.Instantiate(pane, root.transform.Position, 0f, false, map.transform);
         var stage = root.AddComponent<Stage>();
         stage.nameIndex = data.nameIndex;
+        stage.iconSprite = sprites.Find(data.iconSprite);
         stage.bgmIndexes = (int[])data.bgmIndexes.Clone();
         stage.rewards = (int[])data.rewards.Clone();
         stage.energy = data.energy;

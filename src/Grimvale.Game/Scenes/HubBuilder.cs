@@ -40,6 +40,9 @@ public static class HubBuilder
         hub.items = catalog.Items;
         hub.relics = catalog.Relics;
         hub.cardInfo = catalog.Cards;
+        var field = scene.GetService<Field.FieldContent>() ?? Field.FieldContent.Load(context.Host.ContentRoot);
+        scene.SetService(field);
+        Field.FieldTemplates.FillCatalogues(hub, field);
         var sprites = context.Sprites;
         hub.tierSprites = Enumerable.Range(0, 8).Select(i => sprites.Find($"ui/tier_{i}")).ToArray();
         hub.goldKindImages = new[] { sprites.Find("ui/icon_gold"), sprites.Find("ui/icon_gem"), null, sprites.Find("ui/icon_energy"), sprites.Find("ui/icon_scrap"), sprites.Find("ui/icon_ad") };
