@@ -44,6 +44,7 @@ public sealed class MainMenuManager : Behaviour
     public GameObject? stageLockObject;
     public readonly List<Text> stageGoalTextList = new();
     public Text? stageEnegyText;
+    public Text? startEnergyText;
     public readonly Image?[] bonusImages = new Image?[3];
     public readonly Sprite?[] bonusSprites = new Sprite?[3];
 
@@ -360,6 +361,7 @@ public sealed class MainMenuManager : Behaviour
         for (int i = 0; i < stageGoalTextList.Count; i++)
             stageGoalTextList[i].text = i < t.rewards.Length ? "+" + t.rewards[i] : "";
         if (stageEnegyText != null) stageEnegyText.text = MenuFormat.Count(t.energy);
+        if (startEnergyText != null) startEnergyText.text = MenuFormat.Count(t.energy);
         int gifts = data.GetScoreGift(Stage);
         for (int i = 0; i < bonusImages.Length; i++)
         {

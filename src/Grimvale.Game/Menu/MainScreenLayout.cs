@@ -16,11 +16,11 @@ public static class MainScreenLayout
         ui.Label("Title", canvas, "Grimvale", 128f, MenuUi.Top, new Vector2(0f, -330f), new Vector2(1000f, 150f), color: MenuUi.Gold);
         BuildCharacterPanel(ui, canvas, m);
         BuildStagePanel(ui, canvas, m, goalRows);
-        var start = ui.Button("StartButton", canvas, "ui/button_green", MenuUi.Bottom, new Vector2(0f, 150f), new Vector2(620f, 190f), m.StartGame, click: false);
+        var start = ui.Button("StartButton", canvas, "ui/button_green", MenuUi.Bottom, new Vector2(0f, 125f), new Vector2(620f, 170f), m.StartGame, click: false);
         var startLabel = ui.Translated("Label", start.gameObject, 3, 53, 80f, MenuUi.Center, new Vector2(-40f, 8f), new Vector2(420f, 120f));
         startLabel.gameObject.name = "StartLabel";
         ui.Image("EnergyIcon", start.gameObject, "ui/icon_energy", MenuUi.Right, new Vector2(-150f, 8f), new Vector2(64f, 64f), aspect: true);
-        ui.Label("Cost", start.gameObject, "", 48f, MenuUi.Right, new Vector2(-75f, 8f), new Vector2(90f, 70f), HorizontalAlign.Left);
+        m.startEnergyText = ui.Label("Cost", start.gameObject, "", 48f, MenuUi.Right, new Vector2(-65f, 8f), new Vector2(90f, 70f), HorizontalAlign.Left);
     }
 
     private static void BuildTopBar(MenuUi ui, GameObject canvas, MainMenuManager m)
@@ -45,7 +45,8 @@ public static class MainScreenLayout
         {
             var pill = ui.Image("Counter" + i, canvas, "ui/pill", MenuUi.Top, new Vector2(-390f + 260f * i, -195f), new Vector2(245f, 86f));
             ui.Image("Icon", pill.gameObject, icons[i], MenuUi.Left, new Vector2(30f, 0f), new Vector2(76f, 76f), aspect: true);
-            var value = ui.Label("Value", pill.gameObject, "0", 40f, MenuUi.Center, new Vector2(28f, 0f), new Vector2(170f, 70f));
+            var value = ui.Label("Value", pill.gameObject, "0", i == 3 ? 34f : 40f, MenuUi.Center, new Vector2(30f, 0f), new Vector2(175f, 70f));
+            value.wrap = false;
             (i == 0 ? m.goldTexts : i == 1 ? m.gemTexts : i == 2 ? m.scrapTexts : m.energyTexts).Add(value);
         }
         var counter = ui.Label("EnergyTime", canvas, "", 34f, MenuUi.Top, new Vector2(390f, -262f), new Vector2(245f, 44f), color: MenuUi.Muted);
@@ -54,73 +55,73 @@ public static class MainScreenLayout
 
     private static void BuildCharacterPanel(MenuUi ui, GameObject canvas, MainMenuManager m)
     {
-        var panel = ui.Image("CharacterPanel", canvas, "ui/panel", MenuUi.Top, new Vector2(0f, -710f), new Vector2(1000f, 600f)).gameObject;
-        ui.Translated("Heading", panel, 3, 50, 40f, MenuUi.Top, new Vector2(0f, -42f), new Vector2(600f, 60f), color: MenuUi.Muted);
-        m.characterText = ui.Label("Name", panel, "", 62f, MenuUi.Top, new Vector2(0f, -105f), new Vector2(800f, 80f), color: MenuUi.Gold);
-        var well = ui.Image("Portrait", panel, "ui/panel_inset", MenuUi.Left, new Vector2(270f, -50f), new Vector2(380f, 400f)).gameObject;
+        var panel = ui.Image("CharacterPanel", canvas, "ui/panel", MenuUi.Top, new Vector2(0f, -715f), new Vector2(1000f, 600f)).gameObject;
+        ui.Translated("Heading", panel, 3, 50, 36f, MenuUi.Top, new Vector2(0f, -40f), new Vector2(600f, 56f), color: MenuUi.Muted);
+        m.characterText = ui.Label("Name", panel, "", 60f, MenuUi.Top, new Vector2(0f, -100f), new Vector2(640f, 80f), color: MenuUi.Gold);
+        var well = ui.Image("Portrait", panel, "ui/panel_inset", MenuUi.TopLeft, new Vector2(240f, -350f), new Vector2(380f, 400f)).gameObject;
         m.characterImage = ui.Image("Picture", well, null, MenuUi.Center, new Vector2(0f, 10f), new Vector2(340f, 340f), aspect: true);
-        var lockIcon = ui.Image("Lock", well, "ui/icon_lock", MenuUi.Center, new Vector2(0f, 20f), new Vector2(120f, 120f), aspect: true);
-        m.characterLockObject = lockIcon.gameObject;
-        m.characterStatusText = ui.Label("Status", panel, "", 36f, MenuUi.Right, new Vector2(-250f, -20f), new Vector2(440f, 330f), HorizontalAlign.Left);
+        m.characterLockObject = ui.Image("Lock", well, "ui/icon_lock", MenuUi.Center, new Vector2(0f, 20f), new Vector2(120f, 120f), aspect: true).gameObject;
+        m.characterStatusText = ui.Label("Status", panel, "", 31f, MenuUi.TopRight, new Vector2(-260f, -330f), new Vector2(460f, 320f), HorizontalAlign.Left);
         m.characterStatusText.verticalAlignment = VerticalAlign.Top;
-        m.characterStatusText.lineSpacing = 1.15f;
+        m.characterStatusText.lineSpacing = 1.1f;
 
-        var price = ui.Button("PricePanel", panel, "ui/button_yellow", MenuUi.Right, new Vector2(-250f, -225f), new Vector2(420f, 110f), m.OpenCharacterBuyDialog, click: false);
-        ui.Translated("Buy", price.gameObject, 3, 71, 44f, MenuUi.Left, new Vector2(90f, 6f), new Vector2(150f, 70f), color: MenuUi.TextDark, outline: false);
-        ui.Image("Icon", price.gameObject, "ui/icon_gold", MenuUi.Center, new Vector2(10f, 6f), new Vector2(60f, 60f), aspect: true);
-        m.chracterCostText = ui.Label("Cost", price.gameObject, "", 44f, MenuUi.Right, new Vector2(-95f, 6f), new Vector2(150f, 70f), HorizontalAlign.Left);
+        var price = ui.Button("PricePanel", panel, "ui/button_yellow", MenuUi.TopRight, new Vector2(-260f, -525f), new Vector2(420f, 100f), m.OpenCharacterBuyDialog, click: false);
+        ui.Translated("Buy", price.gameObject, 3, 71, 42f, MenuUi.Left, new Vector2(90f, 6f), new Vector2(150f, 70f), color: MenuUi.TextDark, outline: false);
+        ui.Image("Icon", price.gameObject, "ui/icon_gold", MenuUi.Center, new Vector2(10f, 6f), new Vector2(56f, 56f), aspect: true);
+        m.chracterCostText = ui.Label("Cost", price.gameObject, "", 42f, MenuUi.Right, new Vector2(-95f, 6f), new Vector2(150f, 70f), HorizontalAlign.Left);
         m.characterPricePanel = price.gameObject;
 
-        Arrow(ui, panel, "Previous", -1, new Vector2(45f, -50f), m.PreviousCharacter);
-        Arrow(ui, panel, "Next", +1, new Vector2(955f, -50f), m.NextCharacter);
+        Arrow(ui, panel, "Previous", -1, new Vector2(-400f, -100f), m.PreviousCharacter);
+        Arrow(ui, panel, "Next", +1, new Vector2(400f, -100f), m.NextCharacter);
     }
 
     private static void BuildStagePanel(MenuUi ui, GameObject canvas, MainMenuManager m, int goalRows)
     {
-        var panel = ui.Image("StagePanel", canvas, "ui/panel", MenuUi.Top, new Vector2(0f, -1305f), new Vector2(1000f, 540f)).gameObject;
-        ui.Translated("Heading", panel, 3, 51, 40f, MenuUi.Top, new Vector2(0f, -42f), new Vector2(600f, 60f), color: MenuUi.Muted);
-        m.stageFieldNameText = ui.Label("Name", panel, "", 58f, MenuUi.Top, new Vector2(0f, -102f), new Vector2(800f, 76f), color: MenuUi.Gold);
-        var well = ui.Image("Picture", panel, "ui/panel_inset", MenuUi.Left, new Vector2(240f, -40f), new Vector2(300f, 300f)).gameObject;
-        m.stageIconImage = ui.Image("Icon", well, null, MenuUi.Center, Vector2.Zero, new Vector2(270f, 270f), aspect: true);
+        float height = 470f + 66f * goalRows;
+        var panel = ui.Image("StagePanel", canvas, "ui/panel", MenuUi.Top, new Vector2(0f, -1025f - height * 0.5f), new Vector2(1000f, height)).gameObject;
+        ui.Translated("Heading", panel, 3, 51, 36f, MenuUi.Top, new Vector2(0f, -40f), new Vector2(600f, 56f), color: MenuUi.Muted);
+        m.stageFieldNameText = ui.Label("Name", panel, "", 56f, MenuUi.Top, new Vector2(0f, -100f), new Vector2(640f, 76f), color: MenuUi.Gold);
+        var well = ui.Image("Picture", panel, "ui/panel_inset", MenuUi.TopLeft, new Vector2(200f, -150f - 130f), new Vector2(260f, 260f)).gameObject;
+        m.stageIconImage = ui.Image("Icon", well, null, MenuUi.Center, Vector2.Zero, new Vector2(236f, 236f), aspect: true);
         m.stageLockObject = ui.Image("Lock", well, "ui/icon_lock", MenuUi.Center, Vector2.Zero, new Vector2(110f, 110f), aspect: true).gameObject;
-        m.stageHighScoreText = ui.Label("BestTime", panel, "", 38f, MenuUi.Right, new Vector2(-270f, 95f), new Vector2(480f, 56f), HorizontalAlign.Left);
+        m.stageHighScoreText = ui.Label("BestTime", panel, "", 36f, MenuUi.TopRight, new Vector2(-300f, -180f), new Vector2(560f, 56f), HorizontalAlign.Left);
 
         string[] goalIcons = ["ui/icon_skull", "ui/icon_boss", "ui/icon_sword"];
+        int[] goalLabels = [169, 170, 46];
         for (int i = 0; i < goalRows; i++)
         {
-            var row = ui.Image("Goal" + i, panel, "ui/panel_inset", MenuUi.Right, new Vector2(-270f, 30f - 66f * i), new Vector2(480f, 58f)).gameObject;
-            ui.Image("Kind", row, goalIcons[Math.Min(i, goalIcons.Length - 1)], MenuUi.Left, new Vector2(34f, 0f), new Vector2(48f, 48f), aspect: true);
-            ui.Translated("Label", row, 3, 46, 30f, MenuUi.Left, new Vector2(150f, 0f), new Vector2(200f, 50f), HorizontalAlign.Left, MenuUi.Muted);
-            ui.Image("Gold", row, "ui/icon_gold", MenuUi.Right, new Vector2(-160f, 0f), new Vector2(44f, 44f), aspect: true);
-            m.stageGoalTextList.Add(ui.Label("Reward", row, "", 34f, MenuUi.Right, new Vector2(-70f, 0f), new Vector2(130f, 50f), HorizontalAlign.Left));
+            var row = ui.Image("Goal" + i, panel, "ui/panel_inset", MenuUi.TopRight, new Vector2(-315f, -245f - 66f * i), new Vector2(540f, 58f)).gameObject;
+            ui.Image("Kind", row, goalIcons[Math.Min(i, goalIcons.Length - 1)], MenuUi.Left, new Vector2(36f, 0f), new Vector2(46f, 46f), aspect: true);
+            ui.Translated("Label", row, 3, goalLabels[Math.Min(i, goalLabels.Length - 1)], 30f, MenuUi.Left, new Vector2(180f, 0f), new Vector2(220f, 50f), HorizontalAlign.Left, MenuUi.Muted);
+            ui.Image("Gold", row, "ui/icon_gold", MenuUi.Right, new Vector2(-170f, 0f), new Vector2(44f, 44f), aspect: true);
+            m.stageGoalTextList.Add(ui.Label("Reward", row, "", 34f, MenuUi.Right, new Vector2(-75f, 0f), new Vector2(140f, 50f), HorizontalAlign.Left));
         }
-        var energy = ui.Image("EnergyRow", panel, "ui/panel_inset", MenuUi.Right, new Vector2(-270f, 30f - 66f * goalRows), new Vector2(480f, 58f)).gameObject;
-        ui.Image("Icon", energy, "ui/icon_energy", MenuUi.Left, new Vector2(34f, 0f), new Vector2(48f, 48f), aspect: true);
-        ui.Translated("Label", energy, 3, 79, 30f, MenuUi.Left, new Vector2(150f, 0f), new Vector2(200f, 50f), HorizontalAlign.Left, MenuUi.Muted);
-        m.stageEnegyText = ui.Label("Cost", energy, "", 34f, MenuUi.Right, new Vector2(-70f, 0f), new Vector2(130f, 50f), HorizontalAlign.Left);
+        var energy = ui.Image("EnergyRow", panel, "ui/panel_inset", MenuUi.TopRight, new Vector2(-315f, -245f - 66f * goalRows), new Vector2(540f, 58f)).gameObject;
+        ui.Image("Icon", energy, "ui/icon_energy", MenuUi.Left, new Vector2(36f, 0f), new Vector2(46f, 46f), aspect: true);
+        ui.Translated("Label", energy, 3, 79, 30f, MenuUi.Left, new Vector2(180f, 0f), new Vector2(220f, 50f), HorizontalAlign.Left, MenuUi.Muted);
+        m.stageEnegyText = ui.Label("Cost", energy, "", 34f, MenuUi.Right, new Vector2(-75f, 0f), new Vector2(140f, 50f), HorizontalAlign.Left);
 
         string[] times = ["5:00", "10:00", "15:00"];
         for (int i = 0; i < 3; i++)
         {
             int chest = i;
-            var button = ui.Button("Bonus" + i, panel, "ui/slot", MenuUi.Bottom, new Vector2(-100f + 165f * i, 95f), new Vector2(140f, 140f), () => m.OpenBonusChest(chest), click: false);
-            button.targetGraphic = null;
-            var image = ui.Image("Chest", button.gameObject, "ui/chest_closed", MenuUi.Center, new Vector2(0f, 10f), new Vector2(110f, 110f), aspect: true);
-            m.bonusImages[i] = image;
-            ui.Label("Time", button.gameObject, times[i], 28f, MenuUi.Bottom, new Vector2(0f, 14f), new Vector2(130f, 36f));
+            var button = ui.Button("Bonus" + i, panel, "ui/slot", MenuUi.Bottom, new Vector2(-40f + 175f * i, 105f), new Vector2(150f, 150f), () => m.OpenBonusChest(chest), click: false);
+            m.bonusImages[i] = ui.Image("Chest", button.gameObject, "ui/chest_closed", MenuUi.Center, new Vector2(0f, 12f), new Vector2(112f, 112f), aspect: true);
+            ui.Label("Time", button.gameObject, times[i], 28f, MenuUi.Bottom, new Vector2(0f, 16f), new Vector2(140f, 36f));
         }
-        ui.Translated("BonusLabel", panel, 3, 148, 30f, MenuUi.Bottom, new Vector2(-330f, 95f), new Vector2(230f, 100f), color: MenuUi.Muted).wrap = true;
+        var label = ui.Translated("BonusLabel", panel, 3, 148, 34f, MenuUi.Bottom, new Vector2(-330f, 105f), new Vector2(250f, 110f), color: MenuUi.Muted);
+        label.wrap = true;
         m.bonusSprites[0] = ui.Sprite("ui/chest_closed");
         m.bonusSprites[1] = ui.Sprite("ui/chest_closed");
         m.bonusSprites[2] = ui.Sprite("ui/chest_open");
 
-        Arrow(ui, panel, "Previous", -1, new Vector2(45f, -40f), m.PreviousStage);
-        Arrow(ui, panel, "Next", +1, new Vector2(955f, -40f), m.NextStage);
+        Arrow(ui, panel, "Previous", -1, new Vector2(-400f, -100f), m.PreviousStage);
+        Arrow(ui, panel, "Next", +1, new Vector2(400f, -100f), m.NextStage);
     }
 
     private static void Arrow(MenuUi ui, GameObject panel, string name, int direction, Vector2 position, Action action)
     {
-        var button = ui.Button(name, panel, "ui/icon_arrow", MenuUi.Left, position, new Vector2(90f, 110f), action, click: false);
+        var button = ui.Button(name, panel, "ui/icon_arrow", MenuUi.Top, position, new Vector2(100f, 110f), action, click: false);
         var image = button.gameObject.GetComponent<Image>()!;
         image.preserveAspect = true;
         if (direction < 0) button.transform.LocalScale = new Vector2(-1f, 1f);
