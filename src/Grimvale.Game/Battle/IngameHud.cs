@@ -99,7 +99,7 @@ public sealed class IngameHud
         manager.surviveTimeTexts.Add(clock);
 
         // Living zombies on the right of the HP bar, gold and pause at the top right.
-        var skull = ui.Image("ZombieIcon", hud, "zombies/zombie_0_walk_0", MenuUi.TopRight, new Vector2(-300f, -104f), new Vector2(60f, 60f), aspect: true);
+        var skull = ui.Image("ZombieIcon", hud, "zombies/zombie_0_0", MenuUi.TopRight, new Vector2(-300f, -104f), new Vector2(60f, 60f), aspect: true);
         var counter = ui.Label("ZombieCounter", skull.gameObject, "0", 40f, MenuUi.Right, new Vector2(80f, 0f), new Vector2(120f, 50f), HorizontalAlign.Left);
         manager.zombieCounterText = counter;
         var coin = ui.Image("GoldIcon", hud, "ui/icon_gold", MenuUi.TopRight, new Vector2(-300f, -180f), new Vector2(54f, 54f), aspect: true);

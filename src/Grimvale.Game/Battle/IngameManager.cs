@@ -115,7 +115,7 @@ public sealed partial class IngameManager : Behaviour
 
     public int LivingZombies => livingZombies;
 
-    private void CountZombie(int delta, bool boss)
+    internal void CountZombie(int delta, bool boss)
     {
         livingZombies = Math.Max(0, livingZombies + delta);
         if (boss) livingBosses = Math.Max(0, livingBosses + delta);

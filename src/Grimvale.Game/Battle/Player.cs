@@ -308,7 +308,8 @@ public sealed partial class Player : Behaviour
             return;
         }
         int guard = weaponType == WeaponType.물리 ? r.MeleeGuard : weaponType == WeaponType.마법 ? r.RangeGuard : 0;
-        int taken = (int)((1f - guard / 100f) * damage);
+        // Whole-number percent, so 80 % of 100 leaves exactly 20 (the float form truncates 19.999 to 19).
+        int taken = (int)((long)damage * (100 - guard) / 100);
         int max = Math.Max(1, r.MaxHp);
         float before = Hp / (float)max;
         Hp -= taken;

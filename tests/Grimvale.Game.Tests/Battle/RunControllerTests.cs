@@ -1,0 +1,135 @@
+using Grimvale.Engine.Rendering;
+using Grimvale.Game.Battle;
+using Grimvale.Game.Content;
+using Grimvale.Game.Core;
+using Grimvale.Game.Tests.Core;
+using Grimvale.Game.Tests.TestSupport;
+
+namespace Grimvale.Game.Tests.Battle;
+
+[Collection(ProfileCollection.Name)]
+public sealed class RunControllerTests
+{
+    [Fact]
+    public void Kill_mission_pays_each_tier_once_and_then_reads_complete()
+    {
+        using var s = new IngameTestScene();
+        var run = s.Run;
+        run.stageRewards = i => i == 0 ? 100 : 40;
+        int goldBefore = Data.Instance.Gold;
+        for (int i = 0; i < 499; i++) run.AddMission(0, 1);
+        Assert.Equal(0, run.Gold);
+        Assert.Equal(IngameManager.UiText(44).Replace(";va1;", "499").Replace(";va2;", "500"), run.MissionText(0));
+        run.AddMission(0, 1);
+        Assert.Equal(100, run.Gold);
+        Assert.Equal(IngameManager.UiText(44).Replace(";va1;", "500").Replace(";va2;", "1500"), run.MissionText(0));
+        for (int i = 0; i < 1000; i++) run.AddMission(0, 1);
+        Assert.Equal(100 + 300, run.Gold);
+        for (int i = 0; i < 2500; i++) run.AddMission(0, 1);
+        Assert.Equal(100 + 300 + 500, run.Gold);
+        Assert.Equal(IngameManager.UiText(48), run.MissionText(0));
+        run.AddMission(0, 1);
+        Assert.Equal(4000, run.GetMission(0));
+        Assert.Equal(goldBefore + 900, Data.Instance.Gold);
+    }
+
+    [Fact]
+    public void Boss_mission_pays_at_one_two_and_three_bosses()
+    {
+        using var s = new IngameTestScene();
+        var run = s.Run;
+        run.stageRewards = i => i == 1 ? 40 : 0;
+        run.AddMission(1, 1);
+        Assert.Equal(40, run.Gold);
+        run.AddMission(1, 1);
+        Assert.Equal(40 + 120, run.Gold);
+        run.AddMission(1, 1);
+        Assert.Equal(40 + 120 + 200, run.Gold);
+        Assert.Equal(IngameManager.UiText(48), run.MissionText(1));
+    }
+
+    [Fact]
+    public void Gold_takes_the_coin_bonus_counts_up_in_steps_and_drops_oversized_calls()
+    {
+        using var s = new IngameTestScene();
+        var run = s.Run;
+        s.Player.R.CoinUp = 0.5f;
+        int before = Data.Instance.Gold;
+        run.AddGold(2501);
+        Assert.Equal(0, run.Gold);
+        run.AddGold(100);
+        Assert.Equal(150, run.Gold);
+        Assert.Equal(before + 150, Data.Instance.Gold);
+        Assert.Equal("150", run.goldTexts[1]!.text);
+        var seen = new List<string>();
+        for (int i = 0; i < 200; i++)
+        {
+            s.Tick();
+            seen.Add(run.goldTexts[0]!.text);
+        }
+        Assert.Contains("3", seen);
+        Assert.Contains("120", seen);
+        Assert.DoesNotContain("121", seen);
+        Assert.Equal("150", seen[^1]);
+    }
+
+    [Fact]
+    public void Counter_turns_red_and_night_falls_at_three_hundred_living_zombies()
+    {
+        using var s = new IngameTestScene();
+        var run = s.Run;
+        run.CountZombie(299 - run.LivingZombies, false);
+        Assert.Equal(IngameManager.zombieNormalColor, run.zombieCounterText!.color);
+        Assert.False(run.zombieNightObject?.ActiveSelf ?? false);
+        run.CountZombie(1, false);
+        Assert.Equal("300", run.zombieCounterText.text);
+        Assert.Equal(IngameManager.zombieWarnColor, run.zombieCounterText.color);
+        run.CountZombie(-1, false);
+        Assert.Equal(IngameManager.zombieNormalColor, run.zombieCounterText.color);
+    }
+
+    [Fact]
+    public void Back_key_pauses_but_not_while_the_card_dialog_is_open()
+    {
+        using var s = new IngameTestScene();
+        s.Player.AddExp(20);
+        Assert.True(s.Dialog.IsOpen);
+        s.Input.BeginFrame();
+        s.Input.BackPressed = true;
+        s.Manager.Tick(IngameTestScene.Frame);
+        Assert.False(s.Run.settingObject!.ActiveSelf);
+        s.RunFor(0.5f);
+        s.Dialog.Press(0);
+        Assert.Equal(1f, s.Scene.Time.TimeScale);
+        s.Input.BeginFrame();
+        s.Input.FocusLost = true;
+        s.Manager.Tick(IngameTestScene.Frame);
+        Assert.True(s.Run.settingObject.ActiveSelf);
+        Assert.Equal(0f, s.Scene.Time.TimeScale);
+    }
+
+    [Fact]
+    public void Game_over_pauses_stores_a_better_time_and_revival_comes_once()
+    {
+        using var s = new IngameTestScene();
+        s.RunFor(2f);
+        s.Player.Hit(100000, WeaponType.마법, ElementalType.무속성, ZombieType.인간형);
+        Assert.True(s.Run.IsGameOver);
+        Assert.Equal(0f, s.Scene.Time.TimeScale);
+        Assert.True(Data.Instance.GetScore(0) > 1.9f);
+        Assert.True(s.Run.resurrectionButton!.ActiveSelf);
+        s.Run.Resurrection();
+        s.RunFor(1.2f);
+        Assert.False(s.Run.IsGameOver);
+        Assert.Equal(1, s.Player.Resurrection);
+        Assert.Equal(s.Player.R.MaxHp, s.Player.Hp);
+        Assert.True(s.Player.Invincibility);
+        s.RunFor(15.5f);
+        if (!s.Run.IsGameOver) s.Player.Hit(100000, WeaponType.마법, ElementalType.무속성, ZombieType.인간형);
+        Assert.True(s.Run.IsGameOver);
+        Assert.False(s.Run.resurrectionButton.ActiveSelf);
+        s.Run.ToMainmenu();
+        s.Tick();
+        Assert.Equal(1, s.MenuLoads);
+    }
+}

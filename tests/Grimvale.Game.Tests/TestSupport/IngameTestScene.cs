@@ -1,0 +1,89 @@
+using Grimvale.Engine.Audio;
+using Grimvale.Engine.Audio.Content;
+using Grimvale.Engine.Hosting;
+using Grimvale.Engine.Platform;
+using Grimvale.Engine.Rendering;
+using Grimvale.Engine.Scenes;
+using Grimvale.Game.Battle;
+using Grimvale.Game.Core;
+using Grimvale.Game.Scenes;
+using Grimvale.Game.Tests.Core;
+
+namespace Grimvale.Game.Tests.TestSupport;
+
+/// <summary>The real battle scene, headless, over a fresh profile and a seeded random source. Ticks by
+/// whole 60 Hz frames.</summary>
+public sealed class IngameTestScene : IDisposable
+{
+    public const float Frame = 1f / 60f;
+
+    private static readonly Lazy<AudioLibrary> Audio = new(() =>
+        AudioLibrary.Load(Path.Combine(AppContext.BaseDirectory, "audio"), renderMusic: false));
+
+    // Every picture of the art folder by name, without rasterising: the rules only compare sprites.
+    private static readonly Lazy<SpriteLibrary> Sprites = new(() =>
+    {
+        var library = new SpriteLibrary();
+        string art = Path.Combine(AppContext.BaseDirectory, "art");
+        foreach (var file in Directory.EnumerateFiles(art, "*.svg", SearchOption.AllDirectories))
+        {
+            string name = Path.ChangeExtension(Path.GetRelativePath(art, file), null).Replace('\\', '/');
+            library.Add(new Sprite(name, new System.Numerics.Vector2(1f, 1f), new System.Numerics.Vector2(0.5f, 0.5f), default));
+        }
+        return library;
+    });
+
+    private readonly ProfileFolder profile = new();
+    private readonly AudioSystem audio = new(AudioOutputMode.Headless);
+
+    public IngameTestScene(int character = 0, Action<Data>? prepare = null, bool autopilot = false, int seed = 1)
+    {
+        Manager = new SceneManager(new RandomSource(seed));
+        Settings = SettingsStore.OpenIn(profile.Path);
+        Ads = new StandInAds(new Dictionary<string, AdReward> { [IngameManager.RevivalAdUnit] = new(IngameManager.RevivalReward, 1) },
+            countdownSeconds: 1f) { AutoClose = true };
+        Host = new HostServices(Manager, Sprites.Value, audio, Settings, Input, new AppInfo(() => { }, "1.2.3") { OpensUrls = false },
+            Ads, AppContext.BaseDirectory, headless: true);
+        Context = new GameContext(Host, Audio.Value, new GameOptions { Scene = "Ingame", Stage = 0, Character = character, Autopilot = autopilot, Offline = true });
+        prepare?.Invoke(Data.Instance);
+        Manager.Register(IngameScene.Name, s => IngameScene.Build(s, Context));
+        Manager.Register(MainmenuScene.Name, s => MenuLoads++);
+        Manager.LoadNow(IngameScene.Name);
+        Tick();
+    }
+
+    public SceneManager Manager { get; }
+    public SettingsStore Settings { get; }
+    public StandInAds Ads { get; }
+    public InputState Input { get; } = new();
+    public HostServices Host { get; }
+    public GameContext Context { get; }
+    public int MenuLoads { get; private set; }
+
+    public Scene Scene => Manager.Current!;
+    public IngameManager Run => IngameManager.Instance!;
+    public Player Player => Run.PlayerScript!;
+    public CardManager Cards => CardManager.Instance!;
+    public CardSystem Dialog => Cards.cardSystem!;
+
+    public void Tick(float seconds = Frame)
+    {
+        Input.BeginFrame();
+        Manager.Tick(seconds);
+        Ads.Tick(seconds);
+    }
+
+    /// <summary>Runs whole frames covering the given seconds of real time.</summary>
+    public void RunFor(float seconds)
+    {
+        int frames = (int)MathF.Round(seconds / Frame);
+        for (int i = 0; i < frames; i++) Tick();
+    }
+
+    public void Dispose()
+    {
+        Manager.Current?.Unload();
+        audio.Dispose();
+        profile.Dispose();
+    }
+}
