@@ -32,7 +32,7 @@ public sealed class DialogFrame
         var window = ui.Image("Window", Root, "ui/dialog_frame", MenuUi.Center, Vector2.Zero, size);
         window.raycastTarget = true;
         Window = window.gameObject;
-        var body = ui.Image("Body", Window, "ui/parchment", MenuUi.Center, new Vector2(0f, 10f), size - new Vector2(90f, 230f));
+        var body = ui.Image("Body", Window, "ui/parchment", MenuUi.Center, new Vector2(0f, 27f), size - new Vector2(90f, 275f));
         Body = body.gameObject;
         if (titleUiText >= 0 || titleText != null)
         {

@@ -32,7 +32,7 @@ public static class SettingsLayout
 
     public static Controls Build(MenuUi ui, GameObject canvas, MainMenuManager m, string language)
     {
-        var dialog = new DialogFrame(ui, canvas, "SettingsDialog", new Vector2(960f, 1420f), 157);
+        var dialog = new DialogFrame(ui, canvas, "SettingsDialog", new Vector2(960f, 1360f), 157);
         m.settingsDialogObject = dialog.Root;
         var body = dialog.Body;
         ui.Label("GameName", body, "Grimvale", 90f, MenuUi.Top, new Vector2(0f, -95f), new Vector2(800f, 110f), color: MenuUi.Gold);
