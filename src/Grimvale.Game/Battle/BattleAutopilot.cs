@@ -11,12 +11,16 @@ public sealed class BattleAutopilot : Behaviour
 {
     public const float DangerRadius = 3.2f;
     public const float GemRadius = 7f;
-    public const float ResultsWait = 1.5f;
+    public float resultsWait = 1.5f;
 
     public IngameManager? manager;
     public Player? player;
     public PlayerController? controller;
     public CardSystem? cardSystem;
+
+    /// <summary>Real seconds the pilot looks at a card dialog before taking a card; longer in a window so
+    /// a watcher can read the offer.</summary>
+    public float cardWait = CardSystem.PressGuardSeconds + 0.05f;
 
     private double resultsSince = -1;
     private Vector2 heading = new(1f, 0f);
@@ -31,13 +35,13 @@ public sealed class BattleAutopilot : Behaviour
         if (manager == null || player == null || controller == null) return;
         if (cardSystem != null && cardSystem.IsOpen)
         {
-            if (cardSystem.OpenSeconds >= CardSystem.PressGuardSeconds + 0.05) cardSystem.Press(ChooseCard());
+            if (cardSystem.OpenSeconds >= cardWait) cardSystem.Press(ChooseCard());
             return;
         }
         if (manager.IsGameOver)
         {
             if (resultsSince < 0) resultsSince = scene.Time.UnscaledTime;
-            if (scene.Time.UnscaledTime - resultsSince >= ResultsWait)
+            if (scene.Time.UnscaledTime - resultsSince >= resultsWait)
             {
                 resultsSince = -1;
                 manager.ToMainmenu();

@@ -42,6 +42,7 @@ public sealed class IngameHud
         var hud = ui.Canvas("HUD", 10);
         HudCanvas = hud.GetComponent<Canvas>();
         BuildJoystick(hud);
+        BuildOverlays(hud);
         BuildTop(hud);
         BuildRows(hud);
         BuildMissions(hud);
@@ -72,6 +73,21 @@ public sealed class IngameHud
         trigger.beginDrag.AddListener(e => controller.BeginDrag(ToCanvas(e)));
         trigger.drag.AddListener(e => controller.Drag(ToCanvas(e)));
         trigger.endDrag.AddListener(_ => controller.EndDrag());
+    }
+
+    private void BuildOverlays(GameObject hud)
+    {
+        var night = ui.Stretch("Night", hud);
+        var dark = ui.Paint(night.gameObject, "ui/white");
+        dark.color = new Color(10, 0, 30, 90);
+        night.gameObject.SetActive(false);
+        manager.zombieNightObject = night.gameObject;
+        var ink = ui.Stretch("Ink", hud);
+        ui.Image("Splat0", ink.gameObject, "effects/ink_splat_0", MenuUi.Center, new Vector2(-180f, 200f), new Vector2(900f, 900f), aspect: true);
+        ui.Image("Splat1", ink.gameObject, "effects/ink_splat_1", MenuUi.Center, new Vector2(220f, -320f), new Vector2(800f, 800f), aspect: true);
+        ink.gameObject.AddComponent<TimedHide>().seconds = 3f;
+        ink.gameObject.SetActive(false);
+        manager.MuckmoolObject = ink.gameObject;
     }
 
     private void BuildTop(GameObject hud)

@@ -74,6 +74,11 @@ public static class IngameScene
             pilot.player = player;
             pilot.controller = controller;
             pilot.cardSystem = cardSystem;
+            if (!context.Host.Headless)
+            {
+                pilot.cardWait = 1.5f;
+                pilot.resultsWait = 4f;
+            }
             // Headless autopilot runs keep playing: leaving the results starts the next run here.
             if (context.Host.Headless || context.Options.Scene == Name)
                 manager.leaveOverride = () => scene.Manager?.LoadScene(Name);
