@@ -46,6 +46,9 @@ internal sealed class FieldTestScene
         status.resultStatus.Atk = 100;
         player.playerStatusScript = status;
         player.Hp = maxHp;
+        player.Level = 1;
+        player.Exp = 0;
+        player.Cleaning = 0;
         Manager.playerScript = player;
         return player;
     }
