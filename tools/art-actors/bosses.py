@@ -1,6 +1,6 @@
 """Bosses: a stitched butcher giant, a carnivorous plant queen and a grave lich; two frames each."""
 import math
-from kit import Pic, OUT, ell, rrect, poly, smooth, limb, star, shade_of, light_of
+from kit import Pic, OUT, ell, rrect, poly, smooth, limb, star, shade_of, light_of, recoil, impact, behind
 
 
 def eye(p, x, y, r, iris="#e0424f"):
@@ -47,7 +47,10 @@ def butcher(frame):
     for k in range(5):
         p.fill(poly([(hx - 8 + k * 7, hy + 10), (hx - 5 + k * 7, hy + 17), (hx - 2 + k * 7, hy + 10)]), "#fff6e6")
     # front arm holding a huge cleaver
-    ang = -18 if frame == 0 else 6
+    ang = (-18, 6, 44)[frame]
+    if frame == 2:  # the swing's trail
+        p.line("M250 40 A150 150 0 0 1 300 200", 10, "#fff6e6", 0.75)
+        p.line("M236 30 A160 160 0 0 1 292 226", 4, "#ffffff", 0.6)
     p.open_g("rotate(%s 232 186)" % ang)
     p.shape(rrect(226, 150, 14, 46, 5), "#7a4c2a", sw=6)
     p.shape(poly([(212, 60), (266, 54), (270, 150), (222, 156)]), "#e3e8ee", "#a9b3bf", sw=7)
@@ -63,8 +66,8 @@ def butcher(frame):
 
 def plant_queen(frame):
     p = Pic(300, 300, "0.5 0.9", stroke=7)
-    sway = 10 if frame == 0 else -10
-    open_ = 0 if frame == 0 else 16
+    sway = (10, -10, 0)[frame]
+    open_ = (0, 16, 34)[frame]
     # roots
     for x, dx in ((70, -30), (110, -12), (190, 14), (230, 34)):
         p.line("M%s 250 q%s 20 %s 34" % (x, dx / 2, dx), 16)
@@ -101,6 +104,9 @@ def plant_queen(frame):
         x = cx - 40 + k * 16
         p.fill(poly([(x, cy + 52 + open_), (x + 8, cy + 36 + open_), (x + 16, cy + 52 + open_)]), "#fff6e6")
     p.fill(ell(cx, cy + 40 + open_ * 0.6, 22, 8), "#e0424f")
+    if frame == 2:  # a seed coming up the throat
+        p.glow(cx, cy + 40, 40, "#ff3d6e", 0.75)
+        p.shape("M%s %s q16 -18 32 0 q-16 22 -32 0z" % (cx - 16, cy + 38), "#9be03a", "#5fa82a", sw=4)
     eye(p, cx - 26, cy - 26, 13)
     eye(p, cx + 26, cy - 26, 13)
     p.line("M%s %s l24 10 M%s %s l-24 10" % (cx - 44, cy - 48, cx + 44, cy - 48), 6)
@@ -110,8 +116,8 @@ def plant_queen(frame):
 
 def lich(frame):
     p = Pic(260, 320, "0.5 0.9", stroke=7)
-    bob = 0 if frame == 0 else -8
-    p.glow(130, 170, 130, "#b66bff", 0.35, rx=120)
+    bob = (0, -8, -12)[frame]
+    p.glow(130, 170, 130, "#b66bff", 0.35 if frame < 2 else 0.6, rx=120)
     # ghostly robe tail
     p.open_g("translate(0 %s)" % bob)
     robe = smooth([(70, 110), (130, 84), (196, 110), (212, 200), (196, 262), (168, 240), (146, 290), (120, 246), (92, 282), (76, 230), (56, 200)])
@@ -138,16 +144,22 @@ def lich(frame):
                   (sx + 26, sy - 24)]), "#ffc93c", "#e0921e", sw=5)
     p.add('<circle cx="%s" cy="%s" r="5" fill="#b66bff" stroke="%s" stroke-width="3"/>' % (sx + 2, sy - 38, OUT))
     # bony hands and staff
-    st = 8 if frame == 0 else -8
+    st = (8, -8, -24)[frame]
     p.line("M206 %s L218 %s" % (60 + st, 290 + st), 12)
     p.line("M206 %s L218 %s" % (60 + st, 290 + st), 6, "#7a4c2a")
     p.glow(204, 54 + st, 34, "#b66bff", 0.8)
     p.shape(ell(204, 54 + st, 16, 16), "#b66bff", "#7f3fd0", sw=6)
     p.shine(199, 48 + st, 5, 3, 0.8)
+    if frame == 2:  # the spell leaving the staff
+        for k in range(6):
+            a = math.radians(k * 60 + 15)
+            p.line("M%s %s L%s %s" % (204 + 24 * math.cos(a), 54 + st + 24 * math.sin(a), 204 + 38 * math.cos(a),
+                                       54 + st + 38 * math.sin(a)), 4, "#e4c8ff", 0.9)
     p.shape(ell(210, 150 + st * 0.5, 14, 12), "#e8e0c8", "#c8bcae", sw=5)
     p.shape(ell(64, 170, 13, 12), "#e8e0c8", "#c8bcae", sw=5)
-    p.glow(54, 170 - (8 if frame else 0), 26, "#9be03a", 0.9)
-    p.shape("M54 %s q-14 -16 0 -34 q2 12 10 14 q4 14 -10 20z" % (176 - (8 if frame else 0)), "#9be03a", "#5fa82a", sw=4)
+    lift = (0, 8, 20)[frame]
+    p.glow(54, 170 - lift, 26 if frame < 2 else 36, "#9be03a", 0.9)
+    p.shape("M54 %s q-14 -16 0 -34 q2 12 10 14 q4 14 -10 20z" % (176 - lift), "#9be03a", "#5fa82a", sw=4)
     p.close_g()
     return p
 
@@ -173,11 +185,19 @@ def thumb(i):
     return p
 
 
+HIT_AT = [(190, 110, 22), (210, 80, 22), (170, 120, 22)]
+# Extra canvas (left, top, right, bottom) the attack and hit poses reach beyond the walk frames.
+ATTACK_ROOM = [(0, 0, 67, 0), (0, 0, 0, 0), (0, 24, 0, 0)]
+HIT_ROOM = [(0, 0, 0, 0), (0, 0, 0, 5), (0, 0, 0, 0)]
+
+
 def build():
     n = []
     for i, fn in enumerate(BOSSES):
         for fr in range(2):
             n.append(fn(fr).save("bosses/boss_%d_%d" % (i, fr)))
+        n.append(fn(2).grow(*ATTACK_ROOM[i]).save("bosses/boss_%d_attack" % i))
+        n.append(impact(recoil(fn(0), -6), *HIT_AT[i]).grow(*HIT_ROOM[i]).save("bosses/boss_%d_hit" % i))
         n.append(thumb(i).save("bosses/boss_%d_thumb" % i))
     return n
 

@@ -27,6 +27,12 @@ class Pic:
         self.room = (left, top, right, bottom)
         return self
 
+    def grow(self, left=0, top=0, right=0, bottom=0):
+        """Adds to the room reframe gave: for a pose that reaches further than the frame it is built on."""
+        l, t, r, b = self.room
+        self.room = (l + left, t + top, r + right, b + bottom)
+        return self
+
     def uid(self, p="c"):
         self.n += 1
         return "%s%d" % (p, self.n)
@@ -185,3 +191,55 @@ def light_of(hexc, k=0.45):
     h = hexc.lstrip("#")
     r, g, b = int(h[0:2], 16), int(h[2:4], 16), int(h[4:6], 16)
     return "#%02x%02x%02x" % (int(r + (255 - r) * k), int(g + (255 - g) * k), int(b + (255 - b) * k))
+
+
+# ---- poses built on a finished frame ---------------------------------
+def pivot_point(p):
+    px, py = (float(v) for v in (p.pivot or "0.5 0.5").split())
+    return px * p.w, py * p.h
+
+
+def wrap(p, transform):
+    """Puts everything drawn so far under one transform (defs stay as they are)."""
+    p.body = ['<g transform="%s">' % transform] + p.body + ["</g>"]
+    return p
+
+
+def behind(p, draw):
+    """Runs draw(p) and moves what it added under everything drawn before."""
+    n = len(p.body)
+    draw(p)
+    p.body = p.body[n:] + p.body[:n]
+    return p
+
+
+def impact(p, x, y, s=14):
+    """A hit burst: white star with a red core and three short strokes flying off."""
+    p.shape(star(x, y, s, s * 0.48, 7, rot=-12), "#fff6e6", sw=max(2.5, s / 4))
+    p.fill(star(x, y, s * 0.5, s * 0.26, 7, rot=-12), "#ff8a8a")
+    for a in (-40, 10, 60):
+        c, si = math.cos(math.radians(a)), math.sin(math.radians(a))
+        p.line("M%s %sL%s %s" % (f(x + c * s * 1.25), f(y + si * s * 1.25), f(x + c * s * 1.7), f(y + si * s * 1.7)),
+               max(2, s / 5), OUT)
+    return p
+
+
+def recoil(p, deg=-9, squash=0.95):
+    """The hit pose: the whole figure knocked back, rocking on its feet (pivot) and squashed a little."""
+    fx, fy = pivot_point(p)
+    return wrap(p, "rotate(%s %s %s) translate(%s %s) scale(1.03 %s) translate(%s %s)"
+                % (f(deg), f(fx), f(fy), f(fx), f(fy), f(squash), f(-fx), f(-fy)))
+
+
+def lunge(p, deg=6, stretch=1.04):
+    """The attack pose: the figure thrown forward (to the right) over its feet and stretched up."""
+    fx, fy = pivot_point(p)
+    return wrap(p, "rotate(%s %s %s) translate(%s %s) scale(0.98 %s) translate(%s %s)"
+                % (f(deg), f(fx), f(fy), f(fx), f(fy), f(stretch), f(-fx), f(-fy)))
+
+
+def speed_lines(p, x, ys, length=18, w=4, color="#fff6e6"):
+    """Motion strokes trailing to the left of x."""
+    for i, y in enumerate(ys):
+        p.line("M%s %s h-%s" % (f(x - i * 3), f(y), f(length - i * 3)), w, color, 0.9)
+    return p

@@ -1,6 +1,6 @@
 """Special enemies with their carried and fired pieces."""
 import math
-from kit import Pic, OUT, ell, rrect, poly, smooth, limb, star, shade_of, light_of
+from kit import Pic, OUT, ell, rrect, poly, smooth, limb, star, shade_of, light_of, recoil, impact, lunge, behind, speed_lines
 from zombies import humanoid, zface, SK_A, SK_B, SK_C
 
 PINK, PINK_S = "#f29ab0", "#c86a88"
@@ -72,7 +72,7 @@ def armadillo_line():
     return p
 
 
-def swallower(frame):
+def swallower(frame, mouth=None):
     p = Pic(170, 180, "0.5 0.88").reframe(0, 0, 0, 4)  # the trailing stalk touches the bottom
     bob = 0 if frame == 0 else -5
     p.line("M85 150 q-10 14 4 28", 4)
@@ -85,7 +85,7 @@ def swallower(frame):
     p.line("M34 104 q8 4 6 12 M130 60 l6 8", 3, "#6f5690")
     p.shine(54, 42 + bob, 18, 8, 0.5)
     # big mouth
-    m = 20 if frame == 0 else 26
+    m = mouth or (20 if frame == 0 else 26)
     p.shape("M52 %s Q85 %s 122 %s Q85 %s 52 %s Z" % (92 + bob, 92 - 6 + bob, 92 + bob, 92 + m * 2 + bob, 92 + bob), "#3a1420", sw=5)
     for k in range(6):
         x = 60 + k * 11
@@ -202,7 +202,7 @@ def spore():
     return p
 
 
-def ranger(frame):
+def ranger(frame, drawn=False):
     p = Pic(110, 120, "0.5 0.9")
     z = dict(skin=SK_B, shirt="#4a6b3a", pants="#5a514a", build=0.9, reach=14, lean=2, hair="#3a2a1e")
     humanoid(p, z, frame)
@@ -212,7 +212,13 @@ def ranger(frame):
     bx = 76
     p.line("M%s 44 Q%s 70 %s 96" % (bx, bx + 22, bx), 7)
     p.line("M%s 44 Q%s 70 %s 96" % (bx, bx + 22, bx), 3.5, "#a8703f")
-    p.line("M%s 44 L%s 96" % (bx, bx), 1.5, "#fff6e6")
+    if drawn:  # string pulled back to the cheek with an arrow on it
+        p.line("M%s 44 L%s 66 L%s 96" % (bx, bx - 18, bx), 1.5, "#fff6e6")
+        p.shape(rrect(bx - 20, 64.5, 36, 3, 1.5), "#a8703f", sw=2)
+        p.shape(poly([(bx + 24, 66), (bx + 14, 60), (bx + 14, 72)]), "#e3e8ee", "#a9b3bf", sw=2.5)
+        p.shape(poly([(bx - 20, 66), (bx - 27, 60), (bx - 24, 66), (bx - 27, 72)]), "#ff3d6e", sw=2)
+    else:
+        p.line("M%s 44 L%s 96" % (bx, bx), 1.5, "#fff6e6")
     # quiver
     p.shape(rrect(22, 58, 10, 26, 4), "#7a4c2a", sw=4)
     for x in (24, 28):
@@ -248,8 +254,78 @@ def upgrader(frame):
     return p
 
 
+def danger_glow(p, cx, cy, r, rx=None):
+    behind(p, lambda q: q.glow(cx, cy, r, DANGER, 0.55, rx=rx))
+
+
+def attack(name):
+    """The frame an enemy shows while its skill runs."""
+    if name == "pig":  # swelling up before it bursts into shots
+        p = pig(0)
+        fx, fy = 70, 102
+        p.body = ['<g transform="translate(%s %s) scale(1.1 1.14) translate(%s %s)">' % (fx, fy, -fx, -fy)] + p.body + ["</g>"]
+        danger_glow(p, 72, 64, 56, rx=70)
+        for x, y, a in ((16, 40, -30), (70, 18, 0), (128, 22, 30)):
+            p.shape(star(x, y, 7, 3, 4, rot=a), "#ffd0dc", sw=2.5)
+        return p
+    if name == "armadillo":  # the charge: head down, dust flying
+        p = lunge(armadillo(0), 5)
+        speed_lines(p, 20, (40, 58, 76), 22)
+        for x, y, r in ((20, 100, 7), (10, 92, 5)):
+            p.shape("M%s %s a%s %s 0 1 1 %s 0z" % (x - r, y, r, r, 2 * r), "#e6d6bd", sw=3)
+        return p
+    if name == "swallower":  # mouth wide, sucking in
+        p = swallower(0, mouth=34)
+        for y, r in ((104, 20), (118, 30)):
+            p.line("M%s %s q-%s %s 0 %s" % (152, y - r / 2, r / 3, r / 2, r), 3.5, "#e4c8ff", 0.85)
+        return p
+    if name == "piggyman":  # the throw: leaning in, a knife leaving the hand
+        p = lunge(piggyman(1), 7)
+        p.line("M96 40 Q126 30 136 56", 4, "#fff6e6", 0.85)
+        p.open_g("rotate(70 122 34)")
+        p.shape(rrect(118, 38, 6, 12, 2), "#7a4c2a", sw=3)
+        p.shape("M117 38 L121 16 Q126 24 125 38Z", "#e3e8ee", "#a9b3bf", sw=3)
+        p.close_g()
+        return p
+    if name == "planter":  # spitting a seed
+        p = lunge(planter(0), 5)
+        p.glow(112, 58, 16, DANGER, 0.7)
+        p.shape("M104 50 q10 -6 18 2 q-4 10 -18 6z", "#9be03a", "#5fa82a", sw=3)
+        p.line("M98 46 l-6 -6 M100 64 l-6 6", 3, "#fff6e6", 0.9)
+        return p
+    if name == "ranger":  # bow drawn
+        return ranger(0, drawn=True)
+    # upgrader: swelling with power
+    p = upgrader(1)
+    fx, fy = 60, 117
+    p.body = ['<g transform="translate(%s %s) scale(1.06) translate(%s %s)">' % (fx, fy, -fx, -fy)] + p.body + ["</g>"]
+    behind(p, lambda q: q.glow(60, 70, 60, "#ffc93c", 0.7))
+    for x, y in ((14, 40), (104, 66), (20, 96)):
+        p.shape(poly([(x, y - 8), (x + 6, y), (x + 2, y), (x + 2, y + 6), (x - 2, y + 6), (x - 2, y), (x - 6, y)]), "#fff1a8", sw=2.5)
+    return p
+
+
+HIT_AT = dict(pig=(104, 56, 15), armadillo=(128, 56, 15), swallower=(124, 56, 17), piggyman=(96, 60, 15),
+              planter=(96, 40, 15), ranger=(72, 60, 13), upgrader=(86, 68, 14))
+SPECIALS = dict(pig=pig, armadillo=armadillo, swallower=swallower, piggyman=piggyman, planter=planter, ranger=ranger,
+                upgrader=upgrader)
+
+
+# Extra canvas (left, top, right, bottom) the poses reach beyond their walk frame.
+ATTACK_ROOM = dict(armadillo=(7, 0, 3, 0), pig=(0, 6, 9, 0), piggyman=(0, 7, 3, 0), planter=(0, 0, 0, 4), upgrader=(0, 7, 0, 0))
+HIT_ROOM = dict(armadillo=(4, 0, 1, 0), planter=(0, 0, 0, 4), swallower=(3, 0, 0, 0))
+
+
+def hit(name):
+    p = recoil(SPECIALS[name](0), -7)
+    return impact(p, *HIT_AT[name])
+
+
 def build():
     n = []
+    for name in SPECIALS:
+        n.append(attack(name).grow(*ATTACK_ROOM.get(name, (0, 0, 0, 0))).save("zombies/%s_attack" % name))
+        n.append(hit(name).grow(*HIT_ROOM.get(name, (0, 0, 0, 0))).save("zombies/%s_hit" % name))
     for fr in range(2):
         n.append(pig(fr).save("zombies/pig_%d" % fr))
         n.append(armadillo(fr).save("zombies/armadillo_%d" % fr))

@@ -1,6 +1,6 @@
 """Plain zombies (six kinds, two walk frames each): shambling figures facing right."""
 import math
-from kit import Pic, OUT, ell, rrect, poly, smooth, limb, star, shade_of, light_of
+from kit import Pic, OUT, ell, rrect, poly, smooth, limb, star, shade_of, light_of, recoil, impact
 
 SK_A = ("#8fbf6a", "#6a9a4e")
 SK_B = ("#a9b58a", "#7f8c64")
@@ -135,11 +135,20 @@ def draw_zombie(k, frame):
     return p
 
 
+def draw_hit(k):
+    """Knocked back on its feet with a burst where the blow landed."""
+    p = draw_zombie(k, 0)
+    recoil(p)
+    x, y, size = {"brute": (92, 74, 15), "crawler": (70, 64, 13)}.get(KINDS[k]["name"], (72, 62, 13))
+    return impact(p, x, y, size)
+
+
 def build():
     names = []
     for k in range(len(KINDS)):
         for fr in range(2):
             names.append(draw_zombie(k, fr).save("zombies/zombie_%d_%d" % (k, fr)))
+        names.append(draw_hit(k).save("zombies/zombie_%d_hit" % k))
     return names
 
 
