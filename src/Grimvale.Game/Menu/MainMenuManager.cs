@@ -6,6 +6,7 @@ using Grimvale.Engine.Timing;
 using Grimvale.Engine.UI;
 using Grimvale.Game.Battle;
 using Grimvale.Game.Core;
+using Grimvale.Game.Online;
 
 namespace Grimvale.Game.Menu;
 
@@ -15,6 +16,7 @@ public sealed class MainMenuManager : Behaviour
 {
     public const string IngameSceneName = "Ingame";
     public const string ReloadSceneName = "MainMenu";
+    public const string MainSceneName = "Mainmenu";
 
     /// <summary>A character with this price is shown but not for sale.</summary>
     public const int NotForSaleCost = 141;
@@ -70,17 +72,18 @@ public sealed class MainMenuManager : Behaviour
     public MenuAds? ads;
     public readonly EnergyClock energyClock = new();
 
+    /// <summary>The server exchanges; none when the menu runs without them (tests).</summary>
+    public MainMenuOnline? online;
+
     /// <summary>True while a server exchange started from a button runs; blocks the nickname and server buttons.</summary>
-    public bool serverWait;
+    public bool serverWait
+    {
+        get => online?.serverWait ?? false;
+        set { if (online != null) online.serverWait = value; }
+    }
 
     private bool starting;
     private RoutineHandle clockRoutine;
-
-    /// <summary>Starts the user registration (the online side sets it); it clears serverWait when done.</summary>
-    public Action? startUserRegistration;
-
-    /// <summary>Starts the version check (the online side sets it).</summary>
-    public Action? startVersionCheck;
 
     /// <summary>The chosen stage; the battle scene reads it from the run controller's guarded static.</summary>
     public int Stage
@@ -130,8 +133,7 @@ public sealed class MainMenuManager : Behaviour
         RefreshGoodsText();
         RefreshEnergy();
         clockRoutine = StartRoutine(ChargeEnergy());
-        startUserRegistration?.Invoke();
-        startVersionCheck?.Invoke();
+        online?.Start();
         OfferRating(data);
     }
 
@@ -179,11 +181,7 @@ public sealed class MainMenuManager : Behaviour
         }
         Data.Instance.NickName = name;
         if (nicknameText != null) nicknameText.text = name;
-        if (startUserRegistration != null)
-        {
-            serverWait = true;
-            startUserRegistration();
-        }
+        online?.StartRegistration();
         if (changeNameDialogObject != null) CloseDialog(changeNameDialogObject);
     }
 

@@ -5,6 +5,7 @@ using Grimvale.Engine.Scenes;
 using Grimvale.Engine.UI;
 using Grimvale.Game.Core;
 using Grimvale.Game.Menu;
+using Grimvale.Game.Online;
 
 namespace Grimvale.Game.Scenes;
 
@@ -38,6 +39,7 @@ public static class MainmenuScene
         var dialogs = ui.Canvas("DialogCanvas", 10);
         var controls = SettingsLayout.Build(ui, dialogs, menu, language);
         MenuDialogLayout.Build(ui, dialogs, menu);
+        var onlineView = OnlinePanelsLayout.Build(ui, canvas, dialogs, menu);
         var overlays = ui.Canvas("OverlayCanvas", 20);
         MenuDialogLayout.BuildOverlays(ui, overlays, menu);
         controls.master.SetValueWithoutNotify(context.Host.Settings.GetFloat("Volume", 1f));
@@ -60,6 +62,9 @@ public static class MainmenuScene
         var camera = cameraObject.AddComponent<Camera2D>();
         camera.background = new Color(24, 20, 30);
         AdOverlay.Build(scene, context);
+        var online = MainMenuOnline.ForMenu(menu, context, ResourceManager.Instance!, onlineView);
+        onlineView.claim = online.RecieveMailButton;
+        menu.online = online;
         _ = Data.Instance;
         managerObject.SetActive(true);
         if (context.Options.Autopilot) managerObject.AddComponent<MenuAutopilot>().menu = menu;

@@ -52,7 +52,7 @@ public sealed class MenuScene : IDisposable
         }, countdownSeconds: 1f) { AutoClose = true };
         Host = new HostServices(Manager, Sprites.Value, audio, Settings, Input, new AppInfo(() => Quit = true, "1.2.3") { OpensUrls = false },
             Ads, AppContext.BaseDirectory, headless: true);
-        Context = new GameContext(Host, Audio.Value, new GameOptions());
+        Context = new GameContext(Host, Audio.Value, new GameOptions { Offline = true });
         var data = Data.Instance;
         data.LastPlayTime = Now.ToString(Data.LastPlayTimeFormat, System.Globalization.CultureInfo.InvariantCulture);
         prepare?.Invoke(data);

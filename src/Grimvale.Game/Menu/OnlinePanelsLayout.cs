@@ -1,0 +1,65 @@
+using System.Numerics;
+using Grimvale.Engine.Rendering.Text;
+using Grimvale.Engine.Scenes;
+using Grimvale.Engine.UI;
+
+namespace Grimvale.Game.Menu;
+
+/// <summary>The mail panel and the account-transfer panel with their buttons on the top bar.</summary>
+public static class OnlinePanelsLayout
+{
+    public static MenuOnlineView Build(MenuUi ui, GameObject mainCanvas, GameObject dialogCanvas, MainMenuManager m)
+    {
+        var view = new MenuOnlineView(m, ui);
+
+        var mail = new DialogFrame(ui, dialogCanvas, "MailDialog", new Vector2(900f, 1300f), 58);
+        var viewport = ui.Stretch("Viewport", mail.Body, 20f);
+        var scroll = viewport.gameObject.AddComponent<ScrollRect>();
+        var content = ui.Rect("List", viewport.gameObject, MenuUi.Top, Vector2.Zero, new Vector2(760f, 0f));
+        content.pivot = new Vector2(0.5f, 1f);
+        scroll.viewport = viewport;
+        scroll.content = content;
+        // A clear image so a drag anywhere on the list scrolls it.
+        ui.Paint(viewport.gameObject, "ui/white").color = Engine.Rendering.Color.Clear;
+        viewport.gameObject.GetComponent<Image>()!.raycastTarget = true;
+        view.postParentRectTransform = content;
+        view.postEmptyObject = ui.Translated("Empty", mail.Body, 3, 104, 44f, MenuUi.Center, Vector2.Zero, new Vector2(700f, 100f), color: MenuUi.TextDark, outline: false).gameObject;
+        view.postVersionObject = ui.Translated("Outdated", mail.Body, 3, 156, 40f, MenuUi.Center, new Vector2(0f, -120f), new Vector2(700f, 140f), color: MenuUi.TextDark, outline: false).gameObject;
+        view.postVersionObject.SetActive(false);
+        ui.TranslatedButton("Close", mail.Window, "ui/button_red", 162, 48f, MenuUi.Bottom, new Vector2(0f, 90f), new Vector2(340f, 120f), () => m.CloseDialog(mail.Root), click: false);
+
+        var transfer = new DialogFrame(ui, dialogCanvas, "TransferDialog", new Vector2(900f, 1000f), 59);
+        var mine = ui.Rect("MyCode", transfer.Body, MenuUi.Top, new Vector2(0f, -150f), new Vector2(760f, 120f)).gameObject;
+        ui.Translated("Label", mine, 3, 92, 32f, MenuUi.Top, new Vector2(0f, 0f), new Vector2(700f, 44f), color: MenuUi.TextDark, outline: false);
+        m.myCodeInputField = Field(ui, mine, new Vector2(0f, -30f));
+        mine.SetActive(false);
+        ui.TranslatedButton("Export", transfer.Body, "ui/button_blue", 65, 40f, MenuUi.Top, new Vector2(0f, -330f), new Vector2(520f, 110f), () => m.online?.ExportDataButton());
+        ui.Translated("ImportLabel", transfer.Body, 3, 66, 32f, MenuUi.Top, new Vector2(0f, -440f), new Vector2(700f, 44f), color: MenuUi.TextDark, outline: false);
+        m.dataCodeInputField = Field(ui, transfer.Body, new Vector2(0f, -510f));
+        ui.TranslatedButton("Import", transfer.Body, "ui/button_green", 0, 40f, MenuUi.Top, new Vector2(0f, -640f), new Vector2(300f, 100f), () => m.online?.ImportDataButton(m.dataCodeInputField?.text ?? ""));
+        ui.TranslatedButton("Close", transfer.Window, "ui/button_red", 162, 48f, MenuUi.Bottom, new Vector2(0f, 90f), new Vector2(340f, 120f), () => m.CloseDialog(transfer.Root), click: false);
+
+        var slots = m.onlineButtonSlots;
+        var mailButton = ui.Button("MailButton", mainCanvas, "ui/button_blue", MenuUi.TopRight, slots[0], new Vector2(120f, 120f), () => m.OpenDialog(mail.Root), click: false);
+        ui.Image("Icon", mailButton.gameObject, "ui/icon_mail", MenuUi.Center, new Vector2(0f, 4f), new Vector2(80f, 80f), aspect: true);
+        var badge = ui.Image("Badge", mailButton.gameObject, "ui/badge", MenuUi.TopRight, new Vector2(-10f, -10f), new Vector2(54f, 54f));
+        view.postAlarmText = ui.Label("Count", badge.gameObject, "", 28f, MenuUi.Center, Vector2.Zero, new Vector2(54f, 54f));
+        view.postAlarmObject = badge.gameObject;
+        badge.gameObject.SetActive(false);
+        var transferButton = ui.Button("TransferButton", mainCanvas, "ui/button_blue", MenuUi.TopRight, slots[1], new Vector2(120f, 120f), () => m.OpenDialog(transfer.Root), click: false);
+        ui.Image("Icon", transferButton.gameObject, "ui/icon_reroll", MenuUi.Center, new Vector2(0f, 4f), new Vector2(76f, 76f), aspect: true);
+        return view;
+    }
+
+    private static InputField Field(MenuUi ui, GameObject parent, Vector2 position)
+    {
+        var box = ui.Image("Field", parent, "ui/panel_inset", MenuUi.Top, position - new Vector2(0f, 50f), new Vector2(700f, 96f));
+        box.raycastTarget = true;
+        var field = box.gameObject.AddComponent<InputField>();
+        field.characterLimit = 64;
+        field.textComponent = ui.Label("Text", box.gameObject, "", 36f, MenuUi.Center, Vector2.Zero, new Vector2(660f, 80f));
+        field.textComponent.wrap = false;
+        field.textComponent.alignment = HorizontalAlign.Center;
+        return field;
+    }
+}
