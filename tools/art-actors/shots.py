@@ -320,12 +320,15 @@ def enemy_swallowed():
 
 
 def enemy_cleaver():
+    """The butcher's thrown cleaver: a broad blade with a curved, bloodied edge and a short handle."""
     p = Pic(40, 50, None, stroke=3.5)
-    p.glow(20, 24, 22, DANGER, 0.55)
-    p.shape(rrect(17, 32, 6, 14, 2), "#7a4c2a", sw=3)
-    p.shape(poly([(8, 6), (32, 6), (32, 32), (8, 32)]), "#e3e8ee", "#a9b3bf", sw=3.5)
-    p.fill(rrect(10, 24, 22, 8, 1), DANGER, 0.8)
-    p.add('<circle cx="26" cy="12" r="2.5" fill="%s"/>' % OUT)
+    p.glow(20, 24, 22, DANGER, 0.75)
+    p.shape(limb(13, 32, 11, 45, 7), "#7a4c2a", "#5a3a24", sw=3)
+    blade = "M7 9 Q7 6 10 6 L29 5 Q35 18 32 31 Q31 33 29 33 L9 33 Q7 33 7 31 Z"
+    p.shape(blade, "#e3e8ee", "#a9b3bf", sw=3.5, off=(-3, -3))
+    p.line("M30 8 Q35 19 31 31", 3, DANGER, 0.9)
+    p.add('<circle cx="13" cy="12" r="2.5" fill="%s"/>' % OUT)
+    p.shine(18, 14, 5, 2, 0.7, -5)
     return p
 
 
