@@ -29,14 +29,14 @@ public static class OnlinePanelsLayout
         ui.TranslatedButton("Close", mail.Window, "ui/button_red", 162, 48f, MenuUi.Bottom, new Vector2(0f, 90f), new Vector2(340f, 120f), () => m.CloseDialog(mail.Root), click: false);
 
         var transfer = new DialogFrame(ui, dialogCanvas, "TransferDialog", new Vector2(900f, 1000f), 59);
-        var mine = ui.Rect("MyCode", transfer.Body, MenuUi.Top, new Vector2(0f, -150f), new Vector2(760f, 120f)).gameObject;
-        ui.Translated("Label", mine, 3, 92, 32f, MenuUi.Top, new Vector2(0f, 0f), new Vector2(700f, 44f), color: MenuUi.TextDark, outline: false);
-        m.myCodeInputField = Field(ui, mine, new Vector2(0f, -30f));
+        var mine = ui.Rect("MyCode", transfer.Body, MenuUi.Top, new Vector2(0f, -105f), new Vector2(760f, 170f)).gameObject;
+        ui.Translated("Label", mine, 3, 92, 32f, MenuUi.Top, new Vector2(0f, -22f), new Vector2(700f, 44f), color: MenuUi.TextDark, outline: false);
+        m.myCodeInputField = Field(ui, mine, new Vector2(0f, -110f));
         mine.SetActive(false);
-        ui.TranslatedButton("Export", transfer.Body, "ui/button_blue", 65, 40f, MenuUi.Top, new Vector2(0f, -330f), new Vector2(520f, 110f), () => m.online?.ExportDataButton());
-        ui.Translated("ImportLabel", transfer.Body, 3, 66, 32f, MenuUi.Top, new Vector2(0f, -440f), new Vector2(700f, 44f), color: MenuUi.TextDark, outline: false);
-        m.dataCodeInputField = Field(ui, transfer.Body, new Vector2(0f, -510f));
-        ui.TranslatedButton("Import", transfer.Body, "ui/button_green", 0, 40f, MenuUi.Top, new Vector2(0f, -640f), new Vector2(300f, 100f), () => m.online?.ImportDataButton(m.dataCodeInputField?.text ?? ""));
+        ui.TranslatedButton("Export", transfer.Body, "ui/button_blue", 65, 40f, MenuUi.Top, new Vector2(0f, -260f), new Vector2(520f, 110f), () => m.online?.ExportDataButton());
+        ui.Translated("ImportLabel", transfer.Body, 3, 66, 32f, MenuUi.Top, new Vector2(0f, -375f), new Vector2(700f, 44f), color: MenuUi.TextDark, outline: false);
+        m.dataCodeInputField = Field(ui, transfer.Body, new Vector2(0f, -455f));
+        ui.TranslatedButton("Import", transfer.Body, "ui/button_green", 0, 40f, MenuUi.Top, new Vector2(0f, -590f), new Vector2(300f, 100f), () => m.online?.ImportDataButton(m.dataCodeInputField?.text ?? ""));
         ui.TranslatedButton("Close", transfer.Window, "ui/button_red", 162, 48f, MenuUi.Bottom, new Vector2(0f, 90f), new Vector2(340f, 120f), () => m.CloseDialog(transfer.Root), click: false);
 
         var slots = m.onlineButtonSlots;
@@ -53,7 +53,7 @@ public static class OnlinePanelsLayout
 
     private static InputField Field(MenuUi ui, GameObject parent, Vector2 position)
     {
-        var box = ui.Image("Field", parent, "ui/panel_inset", MenuUi.Top, position - new Vector2(0f, 50f), new Vector2(700f, 96f));
+        var box = ui.Image("Field", parent, "ui/panel_inset", MenuUi.Top, position, new Vector2(700f, 96f));
         box.raycastTarget = true;
         var field = box.gameObject.AddComponent<InputField>();
         field.characterLimit = 64;
