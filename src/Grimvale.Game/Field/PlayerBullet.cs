@@ -1,4 +1,5 @@
 using System.Numerics;
+using Grimvale.Engine.Animation;
 using Grimvale.Engine.Scenes;
 using Grimvale.Game.Battle;
 using Grimvale.Game.Content;
@@ -9,7 +10,7 @@ namespace Grimvale.Game.Field;
 /// <summary>Anything the player's weapons put on the field to hurt zombies: it flies along its up axis,
 /// sweeps the stretch flown each frame, hits zombies through the shared damage formula, pushes and
 /// debuffs them, and goes when its penetration or lifetime is used up. Tool projectiles derive from it.</summary>
-public class PlayerBullet : Behaviour
+public class PlayerBullet : Behaviour, IAnimationEventReceiver
 {
     // Template values.
     public WeaponType weaponType = WeaponType.물리;
@@ -207,6 +208,15 @@ public class PlayerBullet : Behaviour
     }
 
     public void PlaySound(int index) => ResourceManager.Instance?.PlaySound(index);
+
+    /// <summary>Animation events "PlaySound N" of projectile templates play hub sound N.</summary>
+    public virtual void OnAnimationEvent(string name)
+    {
+        const string prefix = "PlaySound ";
+        if (name.StartsWith(prefix, StringComparison.Ordinal) &&
+            int.TryParse(name.AsSpan(prefix.Length), System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int sound))
+            PlaySound(sound);
+    }
 
     /// <summary>The shared damage formula against the run's player stats.</summary>
     public static int CalculateDamage(int damage, WeaponType weaponType, ElementalType elementalType, bool boss) =>

@@ -8,7 +8,8 @@ namespace Grimvale.Game.Field;
 
 /// <summary>Moves every zombie of the scene once per physics step: the chase, knockback flights slowed by
 /// drag, pushing neighbours apart on a uniform grid, touching the player and the boss's shove. It also
-/// answers the projectiles' sweeps and area queries against zombies.</summary>
+/// answers the projectiles' sweeps and area queries against zombies. Zombies have no physics-engine
+/// bodies: find them through <see cref="CircleCast"/> and <see cref="OverlapCircle"/>, not the physics world.</summary>
 public sealed class ZombieCrowd : Behaviour
 {
     private readonly List<Zombie> members = new(1024);
