@@ -33,6 +33,7 @@ public sealed class MenuScene : IDisposable
 
     private readonly ProfileFolder profile = new();
     private readonly WallClock previousClock = WallClock.Current;
+    private readonly int previousStage = Grimvale.Game.Battle.IngameManager.Stage;
     private readonly AudioSystem audio = new(AudioOutputMode.Headless);
 
     public static readonly DateTime Now = new(2026, 3, 14, 12, 0, 0);
@@ -122,6 +123,8 @@ public sealed class MenuScene : IDisposable
     {
         Manager.Current?.Unload();
         WallClock.Current = previousClock;
+        // The chosen stage is process-wide; the next test starts from what this one found.
+        Grimvale.Game.Battle.IngameManager.Stage = previousStage;
         audio.Dispose();
         profile.Dispose();
     }
