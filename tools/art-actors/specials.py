@@ -255,7 +255,7 @@ def upgrader(frame):
 
 
 def danger_glow(p, cx, cy, r, rx=None):
-    behind(p, lambda q: q.glow(cx, cy, r, DANGER, 0.55, rx=rx))
+    behind(p, lambda q: q.glow(cx, cy, r, DANGER, 0.9, rx=rx))
 
 
 def attack(name):
@@ -264,7 +264,7 @@ def attack(name):
         p = pig(0)
         fx, fy = 70, 102
         p.body = ['<g transform="translate(%s %s) scale(1.1 1.14) translate(%s %s)">' % (fx, fy, -fx, -fy)] + p.body + ["</g>"]
-        danger_glow(p, 72, 64, 56, rx=70)
+        danger_glow(p, 72, 62, 60, rx=74)
         for x, y, a in ((16, 40, -30), (70, 18, 0), (128, 22, 30)):
             p.shape(star(x, y, 7, 3, 4, rot=a), "#ffd0dc", sw=2.5)
         return p
@@ -289,9 +289,9 @@ def attack(name):
         return p
     if name == "planter":  # spitting a seed
         p = lunge(planter(0), 5)
-        p.glow(112, 58, 16, DANGER, 0.7)
-        p.shape("M104 50 q10 -6 18 2 q-4 10 -18 6z", "#9be03a", "#5fa82a", sw=3)
-        p.line("M98 46 l-6 -6 M100 64 l-6 6", 3, "#fff6e6", 0.9)
+        p.glow(136, 58, 16, DANGER, 0.8)
+        p.shape("M128 50 q10 -6 18 2 q-4 10 -18 6z", "#9be03a", "#5fa82a", sw=3)
+        p.line("M124 48 l-8 -4 M124 60 l-8 3", 3, "#fff6e6", 0.9)
         return p
     if name == "ranger":  # bow drawn
         return ranger(0, drawn=True)
@@ -312,7 +312,7 @@ SPECIALS = dict(pig=pig, armadillo=armadillo, swallower=swallower, piggyman=pigg
 
 
 # Extra canvas (left, top, right, bottom) the poses reach beyond their walk frame.
-ATTACK_ROOM = dict(armadillo=(7, 0, 3, 0), pig=(0, 6, 9, 0), piggyman=(0, 7, 3, 0), planter=(0, 0, 0, 4), upgrader=(0, 7, 0, 0))
+ATTACK_ROOM = dict(armadillo=(7, 0, 3, 0), pig=(0, 6, 9, 0), piggyman=(0, 7, 3, 0), planter=(0, 0, 6, 4), upgrader=(0, 7, 0, 0))
 HIT_ROOM = dict(armadillo=(4, 0, 1, 0), planter=(0, 0, 0, 4), swallower=(3, 0, 0, 0))
 
 
