@@ -28,7 +28,7 @@ public sealed partial class IngameManager : Behaviour
     public const int CrowdWarning = 300;
 
     public const float GoldCallLimit = 2500f;
-    public const string RevivalAdUnit = "ingame_revive";
+    public const string RevivalAdUnit = "revival";
     public const string RevivalReward = "Resurrection";
 
     public static readonly int[][] MissionThresholds = { new[] { 500, 1500, 4000 }, new[] { 1, 2, 3 } };
