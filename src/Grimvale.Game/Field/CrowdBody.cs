@@ -21,6 +21,9 @@ public sealed class CrowdBody : Component
     internal Vector2 moveTarget;
     internal bool hasMoveTarget;
 
+    /// <summary>The last crowd step in which a boss touched this body; a touch begins when the step before had none.</summary>
+    internal long bossContactStep = -2;
+
     /// <summary>Index in the crowd's list, −1 while not in the crowd.</summary>
     internal int slot = -1;
 

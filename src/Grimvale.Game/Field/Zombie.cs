@@ -226,8 +226,6 @@ public sealed class Zombie : Behaviour
     public void Shove(Zombie other)
     {
         if (!boss || other.boss || other.isDead) return;
-        var v = other.ZombieRigidbody?.velocity ?? Vector2.Zero;
-        if (v.LengthSquared() > 1e-4f) return;
         other.Knockback(transform.Position, KnockbackPower * 2f);
     }
 

@@ -20,6 +20,7 @@ public sealed class ZombieCrowd : Behaviour
     private int stamp;
     private bool gridDirty = true;
     private float maxRadius = 0.25f;
+    private long step;
 
     /// <summary>How far one step resolves an overlap (1 would snap apart at once and jitter).</summary>
     public float separation = 0.5f;
@@ -102,6 +103,7 @@ public sealed class ZombieCrowd : Behaviour
     protected override void FixedUpdate()
     {
         float dt = Time.FixedDeltaTime;
+        step++;
         for (int i = 0; i < members.Count; i++)
         {
             var z = members[i];
@@ -176,7 +178,12 @@ public sealed class ZombieCrowd : Behaviour
                         float d2 = dx * dx + dy * dy;
                         if (d2 >= rr * rr) continue;
                         Push(i, j, ba, bb, dx, dy, d2, rr);
-                        if (a.Boss && !members[j].Boss) a.Shove(members[j]);
+                        if (a.Boss && !members[j].Boss)
+                        {
+                            // Only a touch that begins this step throws the zombie aside.
+                            if (bb.bossContactStep < step - 1) a.Shove(members[j]);
+                            bb.bossContactStep = step;
+                        }
                     }
                 }
             }

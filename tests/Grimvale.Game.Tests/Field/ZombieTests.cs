@@ -138,4 +138,18 @@ public sealed class ZombieTests
             for (int j = i + 1; j < zs.Count; j++)
                 Assert.True(Vector2.Distance(zs[i].transform.Position, zs[j].transform.Position) > 0.08f);
     }
+
+    [Fact]
+    public void A_boss_throws_a_plain_zombie_aside_when_they_first_touch()
+    {
+        var field = new FieldTestScene();
+        var boss = field.Spawn("Boss", new Vector2(0f, 0f));
+        var z = field.Spawn("Idle", new Vector2(0.5f, 0f));
+        field.Frame(0.0001f);
+        field.Frame(0.02f);
+        Assert.True(z.ZombieRigidbody!.velocity.X > 1f);
+        field.Run(1f);
+        Assert.True(z.transform.Position.X > 1.5f);
+        _ = boss;
+    }
 }
