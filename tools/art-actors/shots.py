@@ -21,11 +21,14 @@ def bullet(kind):
         p.shape(rrect(4, 26, 12, 4, 2), "#3fe0d0", sw=2)
         p.shape("M6 26 L10 3 Q15 12 14 26Z", "#e3e8ee", "#a9b3bf", sw=3)
     else:
-        p = Pic(36, 36, None, stroke=3.5)
-        p.glow(18, 20, 18, "#ff8a2a", 0.7)
-        p.shape(ell(18, 18, 11, 11), "#4a4f5e", "#33363f", sw=3.5)
-        p.shine(14, 14, 4, 2.5, 0.7)
-        p.fill(ell(18, 30, 6, 3), "#ffe14d", 0.8)
+        # An iron shell with a flame streaming behind (down: shots fly along their up axis); the pivot is the
+        # shell's centre.
+        p = Pic(36, 46, "0.5 0.37", stroke=3.5)
+        p.glow(18, 22, 18, "#ff8a2a", 0.85, rx=17)
+        p.shape("M6 17 Q7 33 18 43 Q29 33 30 17Z", "#ffb02e", "#ff8a2a", sw=3, off=(-3, -3))
+        p.fill("M11 22 Q13 32 18 37 Q23 32 25 22Z", "#fff1a8", 0.95)
+        p.shape(ell(18, 17, 10, 10), "#6b6e75", "#4a4d55", sw=3.5)
+        p.shine(14.5, 13.5, 3.5, 2.2, 0.85)
     return p
 
 
