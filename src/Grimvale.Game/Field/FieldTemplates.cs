@@ -43,8 +43,8 @@ public static class FieldTemplates
     public static void FillCatalogues(ResourceManager hub, FieldContent content)
     {
         hub.stages = StageNames(content);
-        hub.expObjects = ExpObjects;
-        hub.coinObjects = CoinObjects;
+        hub.expObjects = (string[])ExpObjects.Clone();
+        hub.coinObjects = (string[])CoinObjects.Clone();
     }
 
     /// <summary>The plain kinds the stress crowd is made of.</summary>
