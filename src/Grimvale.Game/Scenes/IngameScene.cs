@@ -79,8 +79,9 @@ public static class IngameScene
                 pilot.cardWait = 1.5f;
                 pilot.resultsWait = 4f;
             }
-            // Headless autopilot runs keep playing: leaving the results starts the next run here.
-            if (context.Host.Headless || context.Options.Scene == Name)
+            // A run started straight in the battle has no menu to return to: the next run starts here.
+            // Runs started from the menu go back to it, and its autopilot starts the next one.
+            if (context.Options.Scene == Name)
                 manager.leaveOverride = () => scene.Manager?.LoadScene(Name);
         }
     }

@@ -46,7 +46,7 @@ public sealed class FontLibrary : IDisposable
     public void SetLanguage(string language)
     {
         var script = ScriptFor(language);
-        if (Version > 0 && ScriptFor(Language) == script)
+        if (Version > 0 && ScriptFor(Language) == script && IsCjkLanguage(Language) == IsCjkLanguage(language))
         {
             Language = language;
             return;
@@ -79,9 +79,60 @@ public sealed class FontLibrary : IDisposable
         }
         regular?.Dispose();
         bold?.Dispose();
-        regular = Build(latin, cjk);
-        bold = Build(latinBold ?? latin, cjk);
+        if (IsCjkLanguage(language) && cjk.Count > 0)
+        {
+            // A CJK font drawn after a Latin one looks a size smaller beside it; for these languages the
+            // CJK font leads (it has Latin letters too), so a line reads at one size and weight.
+            var boldCjk = new List<byte[]>(cjk);
+            var boldPrimary = LoadBoldTwin(primary!);
+            if (boldPrimary != null) boldCjk[0] = boldPrimary;
+            regular = Build(null, Append(cjk, latin));
+            bold = Build(null, Append(boldCjk, latinBold ?? latin));
+            sizeFactor = MatchLatinSize(latin, regular);
+        }
+        else
+        {
+            regular = Build(latin, cjk);
+            bold = Build(latinBold ?? latin, cjk);
+            sizeFactor = 1f;
+        }
         Version++;
+    }
+
+    // CJK fonts reserve more room above and below their letters, so at one pixel size they draw smaller;
+    // sizes are scaled so capitals stand as tall as in the Latin font the layouts were made with.
+    private float sizeFactor = 1f;
+
+    private static float MatchLatinSize(byte[]? latin, FontSystem? cjkFirst)
+    {
+        if (latin == null || cjkFirst == null) return 1f;
+        using var latinOnly = Build(latin, []);
+        if (latinOnly == null) return 1f;
+        float want = CapitalHeight(latinOnly), have = CapitalHeight(cjkFirst);
+        return have > 0f && want > 0f ? Math.Clamp(want / have, 0.8f, 1.5f) : 1f;
+    }
+
+    private static float CapitalHeight(FontSystem system)
+    {
+        var bounds = system.GetFont(100f).TextBounds("HEKMB", System.Numerics.Vector2.Zero);
+        return bounds.Y2 - bounds.Y;
+    }
+
+    public static bool IsCjkLanguage(string language) =>
+        language is "Korean" or "Japanese" or "ChineseSimplified" or "ChineseTraditional";
+
+    private static List<byte[]> Append(List<byte[]> fonts, byte[]? last)
+    {
+        var list = new List<byte[]>(fonts);
+        if (last != null) list.Add(last);
+        return list;
+    }
+
+    /// <summary>The bold member of the same family (Noto ships Regular and Bold collections side by side).</summary>
+    private byte[]? LoadBoldTwin(FontFace face)
+    {
+        string boldPath = face.Path.Replace("-Regular", "-Bold", StringComparison.Ordinal);
+        return boldPath != face.Path && File.Exists(boldPath) ? Load(boldPath, face.Index) : null;
     }
 
     /// <summary>The font at a pixel size, or null when the machine has no usable font at all.</summary>
@@ -90,7 +141,7 @@ public sealed class FontLibrary : IDisposable
         var system = isBold ? bold ?? regular : regular;
         if (system == null) return null;
         // Sizes snap to quarter pixels so nearly equal sizes share one glyph cache.
-        float size = MathF.Max(1f, MathF.Round(pixelSize * 4f) / 4f);
+        float size = MathF.Max(1f, MathF.Round(pixelSize * sizeFactor * 4f) / 4f);
         return system.GetFont(size);
     }
 
