@@ -14,10 +14,10 @@ public static class DropTemplates
 
     private static readonly DropKindSpec[] Drops =
     [
-        new("Gem_1", "drops/gem_small", DropKind.경험치, 1, true, 0.8f),
-        new("Gem_5", "drops/gem_medium", DropKind.경험치, 5, true, 0.85f),
-        new("Gem_25", "drops/gem_large", DropKind.경험치, 25, true, 0.9f),
-        new("Gem_125", "drops/gem_huge", DropKind.경험치, 125, true, 1f),
+        new("Gem_Small", "drops/gem_small", DropKind.경험치, 2, true, 0.8f),
+        new("Gem_Medium", "drops/gem_medium", DropKind.경험치, 10, true, 0.85f),
+        new("Gem_Large", "drops/gem_large", DropKind.경험치, 40, true, 0.9f),
+        new("Gem_Huge", "drops/gem_huge", DropKind.경험치, 150, true, 1f),
         new("Gem_Concentrated", "drops/gem_huge", DropKind.농축경험치, 600, true, 1.3f),
         new("Coin_Small", "drops/coin_small", DropKind.코인, 1, true, 0.9f),
         new("Coin_Big", "drops/coin_big", DropKind.코인, 10, true, 0.8f),

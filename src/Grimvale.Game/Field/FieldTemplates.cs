@@ -14,7 +14,7 @@ public static class FieldTemplates
     public const string ExplosionEffect = "ExplosionEffect";
 
     /// <summary>The gem templates by size (element 4 stands in for a surplus relic chest) and the coins.</summary>
-    public static readonly string[] ExpObjects = ["Gem_1", "Gem_5", "Gem_25", "Gem_125", "Gem_Concentrated"];
+    public static readonly string[] ExpObjects = ["Gem_Small", "Gem_Medium", "Gem_Large", "Gem_Huge", "Gem_Concentrated"];
     public static readonly string[] CoinObjects = ["Coin_Small", "Coin_Big"];
 
     /// <summary>Loads the field content and registers every template; the content becomes a scene service.</summary>

@@ -42,15 +42,15 @@ public sealed class DropTests
 
     private static DropItem Gem(FieldTestScene field, Vector2 at, int value)
     {
-        var gem = field.Scene.Instantiate("Gem_1", at).GetComponent<DropItem>()!;
+        var gem = field.Scene.Instantiate("Gem_Small", at).GetComponent<DropItem>()!;
         gem.Value = value;
         return gem;
     }
 
     [Theory]
-    [InlineData(10, 4, 50, "Gem_25")]
-    [InlineData(524, 4, 2620, "Gem_125")]
-    [InlineData(1, 4, 5, "Gem_5")]
+    [InlineData(10, 4, 50, "Gem_Large")]
+    [InlineData(524, 4, 2620, "Gem_Huge")]
+    [InlineData(1, 4, 5, "Gem_Medium")]
     public void A_fifth_gem_landing_among_four_merges_them_into_one_gem_of_the_sum(int value, int lying, int sum, string template)
     {
         var field = new FieldTestScene();

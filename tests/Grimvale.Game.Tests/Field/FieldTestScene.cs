@@ -85,7 +85,7 @@ internal sealed class FieldTestScene
 
     private static LootFile Loot() => new()
     {
-        tables = [new LootTable { name = "One", objects = ["Gem_1"], probabilities = [1] }],
+        tables = [new LootTable { name = "One", objects = ["Gem_Small"], probabilities = [1] }],
     };
 
     private static StageFile Stages()
