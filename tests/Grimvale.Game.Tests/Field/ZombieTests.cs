@@ -152,4 +152,21 @@ public sealed class ZombieTests
         Assert.True(z.transform.Position.X > 1.5f);
         _ = boss;
     }
+
+    [Fact]
+    public void Zombies_go_for_the_nearest_decoy_instead_of_the_player()
+    {
+        var field = new FieldTestScene();
+        field.AddPlayer(Vector2.Zero);
+        var z = field.Spawn("Z", new Vector2(5f, 0f));
+        Assert.Equal(Vector2.Zero, z.TargetVector);
+        var far = field.Scene.CreateObject("Decoy", new Vector2(5f, 4f));
+        var near = field.Scene.CreateObject("Decoy", new Vector2(5f, -2f));
+        field.Manager.dummyObjects.Add(far);
+        field.Manager.dummyObjects.Add(near);
+        Assert.Equal(near.transform.Position, z.TargetVector);
+        field.Frame(0.0001f);
+        field.Run(0.5f);
+        Assert.True(z.transform.Position.Y < -0.3f && MathF.Abs(z.transform.Position.X - 5f) < 0.05f);
+    }
 }
