@@ -185,7 +185,8 @@ def thumb(i):
     return p
 
 
-HIT_AT = [(190, 110, 22), (210, 80, 22), (170, 120, 22)]
+HEEL = [70, 40, None]  # the lich hovers: it rocks about its pivot
+HIT_AT = [(190, 110, 28), (210, 80, 28), (170, 120, 28)]
 # Extra canvas (left, top, right, bottom) the attack and hit poses reach beyond the walk frames.
 ATTACK_ROOM = [(0, 0, 67, 0), (0, 0, 0, 0), (0, 24, 0, 0)]
 HIT_ROOM = [(0, 0, 0, 0), (0, 0, 0, 5), (0, 0, 0, 0)]
@@ -197,7 +198,7 @@ def build():
         for fr in range(2):
             n.append(fn(fr).save("bosses/boss_%d_%d" % (i, fr)))
         n.append(fn(2).grow(*ATTACK_ROOM[i]).save("bosses/boss_%d_attack" % i))
-        n.append(impact(recoil(fn(0), -6), *HIT_AT[i]).grow(*HIT_ROOM[i]).save("bosses/boss_%d_hit" % i))
+        n.append(impact(recoil(fn(0), -6, heel=HEEL[i]), *HIT_AT[i]).grow(*HIT_ROOM[i]).save("bosses/boss_%d_hit" % i))
         n.append(thumb(i).save("bosses/boss_%d_thumb" % i))
     return n
 

@@ -224,18 +224,21 @@ def impact(p, x, y, s=14):
     return p
 
 
-def recoil(p, deg=-9, squash=0.95):
-    """The hit pose: the whole figure knocked back, rocking on its feet (pivot) and squashed a little."""
+def recoil(p, deg=-9, squash=0.95, heel=None):
+    """The hit pose: the whole figure squashed a little and knocked back, tipping on its back heel (x of the
+    rearmost point on the ground line; the pivot's x when not given) so nothing sinks below the ground."""
     fx, fy = pivot_point(p)
+    hx = fx if heel is None else heel
     return wrap(p, "rotate(%s %s %s) translate(%s %s) scale(1.03 %s) translate(%s %s)"
-                % (f(deg), f(fx), f(fy), f(fx), f(fy), f(squash), f(-fx), f(-fy)))
+                % (f(deg), f(hx), f(fy), f(fx), f(fy), f(squash), f(-fx), f(-fy)))
 
 
-def lunge(p, deg=6, stretch=1.04):
-    """The attack pose: the figure thrown forward (to the right) over its feet and stretched up."""
+def lunge(p, deg=6, stretch=1.04, toe=None):
+    """The attack pose: the figure stretched up and thrown forward (to the right), tipping on its front toe."""
     fx, fy = pivot_point(p)
+    tx = fx if toe is None else toe
     return wrap(p, "rotate(%s %s %s) translate(%s %s) scale(0.98 %s) translate(%s %s)"
-                % (f(deg), f(fx), f(fy), f(fx), f(fy), f(stretch), f(-fx), f(-fy)))
+                % (f(deg), f(tx), f(fy), f(fx), f(fy), f(stretch), f(-fx), f(-fy)))
 
 
 def speed_lines(p, x, ys, length=18, w=4, color="#fff6e6"):

@@ -269,7 +269,7 @@ def attack(name):
             p.shape(star(x, y, 7, 3, 4, rot=a), "#ffd0dc", sw=2.5)
         return p
     if name == "armadillo":  # the charge: head down, dust flying
-        p = lunge(armadillo(0), 5)
+        p = lunge(armadillo(0), 5, toe=126)
         speed_lines(p, 20, (40, 58, 76), 22)
         for x, y, r in ((20, 100, 7), (10, 92, 5)):
             p.shape("M%s %s a%s %s 0 1 1 %s 0z" % (x - r, y, r, r, 2 * r), "#e6d6bd", sw=3)
@@ -280,7 +280,7 @@ def attack(name):
             p.line("M%s %s q-%s %s 0 %s" % (152, y - r / 2, r / 3, r / 2, r), 3.5, "#e4c8ff", 0.85)
         return p
     if name == "piggyman":  # the throw: leaning in, a knife leaving the hand
-        p = lunge(piggyman(1), 7)
+        p = lunge(piggyman(1), 7, toe=80)
         p.line("M96 40 Q126 30 136 56", 4, "#fff6e6", 0.85)
         p.open_g("rotate(70 122 34)")
         p.shape(rrect(118, 38, 6, 12, 2), "#7a4c2a", sw=3)
@@ -288,7 +288,7 @@ def attack(name):
         p.close_g()
         return p
     if name == "planter":  # spitting a seed
-        p = lunge(planter(0), 5)
+        p = lunge(planter(0), 5, toe=129)
         p.glow(136, 58, 16, DANGER, 0.8)
         p.shape("M128 50 q10 -6 18 2 q-4 10 -18 6z", "#9be03a", "#5fa82a", sw=3)
         p.line("M124 48 l-8 -4 M124 60 l-8 3", 3, "#fff6e6", 0.9)
@@ -313,11 +313,13 @@ SPECIALS = dict(pig=pig, armadillo=armadillo, swallower=swallower, piggyman=pigg
 
 # Extra canvas (left, top, right, bottom) the poses reach beyond their walk frame.
 ATTACK_ROOM = dict(armadillo=(7, 0, 3, 0), pig=(0, 6, 9, 0), piggyman=(0, 7, 3, 0), planter=(0, 0, 6, 4), upgrader=(0, 7, 0, 0))
+# Where each figure's rearmost point meets the ground: the hit pose tips back on it.
+HEEL = dict(pig=32, armadillo=30, piggyman=48, planter=24, ranger=34, upgrader=40)
 HIT_ROOM = dict(armadillo=(4, 0, 1, 0), planter=(0, 0, 0, 4), swallower=(3, 0, 0, 0))
 
 
 def hit(name):
-    p = recoil(SPECIALS[name](0), -7)
+    p = recoil(SPECIALS[name](0), -7, heel=HEEL.get(name))
     return impact(p, *HIT_AT[name])
 
 

@@ -138,7 +138,10 @@ def draw_zombie(k, frame):
 def draw_hit(k):
     """Knocked back on its feet with a burst where the blow landed."""
     p = draw_zombie(k, 0)
-    recoil(p)
+    if KINDS[k]["name"] == "crawler":  # long and low: jolted back rather than tipped over
+        recoil(p, -4, 0.92, heel=30)
+    else:
+        recoil(p, heel=43 if KINDS[k]["name"] == "brute" else 34)
     x, y, size = {"brute": (92, 74, 15), "crawler": (70, 64, 13)}.get(KINDS[k]["name"], (72, 62, 13))
     return impact(p, x, y, size)
 
