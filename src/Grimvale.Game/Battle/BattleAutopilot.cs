@@ -78,8 +78,9 @@ public sealed class BattleAutopilot : Behaviour
                 0 => 90,
                 >= 8 and <= 17 => 80 - (CardManager.Instance?.GetPickCards(card) ?? 0),
                 1 or 3 => 60,
+                6 => (CardManager.Instance?.GetPickCards(6) ?? 0) < 2 ? 58 : 40,
+                5 => 52,
                 2 or 7 or 19 => 50,
-                6 => 45,
                 _ => 30,
             };
             if (score > bestScore) { bestScore = score; best = slot; }
@@ -87,43 +88,114 @@ public sealed class BattleAutopilot : Behaviour
         return best;
     }
 
+    /// <summary>Directions the pilot weighs each frame.</summary>
+    private const int Directions = 16;
+
+    private static readonly Vector2[] Compass = BuildCompass();
+
+    private static Vector2[] BuildCompass()
+    {
+        var dirs = new Vector2[Directions];
+        for (int i = 0; i < Directions; i++)
+        {
+            float a = i * MathF.PI * 2f / Directions;
+            dirs[i] = new Vector2(MathF.Cos(a), MathF.Sin(a));
+        }
+        return dirs;
+    }
+
+    // Per direction: how far the pilot can walk before a zombie blocks the lane, and how crowded the
+    // first step would be.
+    private readonly float[] clearance = new float[Directions];
+    private readonly float[] crowding = new float[Directions];
+
+    /// <summary>How far ahead the pilot looks down each lane.</summary>
+    public const float LookAhead = 5f;
+
+    /// <summary>Half the width of a lane: a zombie this close to the line blocks it.</summary>
+    public const float LaneHalfWidth = 0.9f;
+
+    /// <summary>Weighs sixteen directions by the open lane ahead (a boss blocks a wider lane), the crowd
+    /// around the first step, the nearest drop and how little it turns: it runs along the crowd's edge
+    /// and sweeps up drops where the way is open.</summary>
     private Vector2 Steer(out int close)
     {
         var p = player!.transform.Position;
-        var push = Vector2.Zero;
         close = 0;
+        for (int k = 0; k < Directions; k++) { clearance[k] = LookAhead; crowding[k] = 0f; }
+        bool any = false;
         var zombies = manager!.ZombieList;
         for (int i = 0; i < zombies.Count; i++)
         {
-            var d = p - zombies[i].transform.Position;
+            var z = zombies[i];
+            var d = z.transform.Position - p;
             float len2 = d.LengthSquared();
-            if (len2 > DangerRadius * DangerRadius || len2 < 1e-6f) continue;
+            if (len2 > (LookAhead + 1f) * (LookAhead + 1f)) continue;
+            any = true;
             if (len2 < 1.5f * 1.5f) close++;
-            push += d / len2 * (zombies[i].Boss ? 3f : 1f);
+            float half = z.Boss ? LaneHalfWidth * 2f : LaneHalfWidth;
+            for (int k = 0; k < Directions; k++)
+            {
+                var u = Compass[k];
+                float along = Vector2.Dot(d, u);
+                if (along > -0.3f)
+                {
+                    float side = MathF.Abs(d.X * u.Y - d.Y * u.X);
+                    if (side < half)
+                    {
+                        float t = MathF.Max(0f, along - side * 0.5f);
+                        if (t < clearance[k]) clearance[k] = t;
+                    }
+                }
+                float a = 1.4f - Vector2.Distance(u * 0.8f, d);
+                if (a > 0f) crowding[k] += (z.Boss ? 4f : 1f) * a * a;
+            }
         }
-        var pull = Vector2.Zero;
+        // The nearest drop: gems, and the coins, meat and power-ups lying with them.
         float bestGem = GemRadius * GemRadius;
-        var gems = manager.expList;
-        for (int i = 0; i < gems.Count; i++)
-        {
-            var gem = gems[i];
-            if (gem == null || gem.gameObject.IsDestroyed) continue;
-            var d = gem.transform.Position - p;
-            float len2 = d.LengthSquared();
-            if (len2 < bestGem) { bestGem = len2; pull = d; }
-        }
-        var want = push * 1.6f;
-        if (pull != Vector2.Zero) want += Vector2.Normalize(pull) * (push.Length() > 1.2f ? 0.3f : 1f);
-        if (want.LengthSquared() < 0.01f)
+        var pull = NearestDrop(manager.expList, p, ref bestGem);
+        var other = NearestDrop(manager.otherItemList, p, ref bestGem);
+        if (other != Vector2.Zero) pull = other;
+        if (!any && pull == Vector2.Zero)
         {
             // Nothing near: a slow circle keeps the field coming.
             wanderAngle += Time.DeltaTime * 0.4f;
-            want = new Vector2(MathF.Cos(wanderAngle), MathF.Sin(wanderAngle)) * 0.3f;
+            var wander = new Vector2(MathF.Cos(wanderAngle), MathF.Sin(wanderAngle));
+            heading = Vector2.Normalize(heading * 0.9f + wander * 0.1f);
+            return heading;
         }
-        var dir = Vector2.Normalize(want);
+        var gemDir = pull == Vector2.Zero ? Vector2.Zero : Vector2.Normalize(pull);
+        float gemReach = MathF.Sqrt(bestGem);
+        // Healthy, it goes out of its way for drops; hurt, it keeps its distance first.
+        float gemWeight = player.Hp * 2 > (player.PlayerStatus?.resultStatus?.MaxHp ?? 0) ? 2f : 1f;
+        int best = 0;
+        float bestScore = float.MinValue;
+        for (int k = 0; k < Directions; k++)
+        {
+            var u = Compass[k];
+            float open = clearance[k];
+            // A drop is worth a detour only where the lane is open as far as the drop.
+            float gem = open >= MathF.Min(gemReach, 1.5f) ? gemWeight * Vector2.Dot(u, gemDir) : 0f;
+            float score = MathF.Min(open, 3.5f) - 3f * crowding[k] + gem + 0.4f * Vector2.Dot(u, heading);
+            if (score > bestScore) { bestScore = score; best = k; }
+        }
         // Turning gently keeps the path smooth through the crowd.
-        heading = Vector2.Normalize(heading * 0.7f + dir * 0.3f);
-        if (float.IsNaN(heading.X)) heading = dir;
+        var turned = heading * 0.6f + Compass[best] * 0.4f;
+        heading = turned.LengthSquared() > 1e-6f ? Vector2.Normalize(turned) : Compass[best];
         return heading;
+    }
+
+    private static Vector2 NearestDrop(List<DropItem> drops, Vector2 p, ref float best)
+    {
+        var pull = Vector2.Zero;
+        for (int i = 0; i < drops.Count; i++)
+        {
+            var drop = drops[i];
+            if (drop == null || drop.gameObject.IsDestroyed) continue;
+            var d = drop.transform.Position - p;
+            float len2 = d.LengthSquared();
+            if (len2 < best) { best = len2; pull = d; }
+        }
+        return pull;
     }
 }
