@@ -78,7 +78,7 @@ public sealed class BattleAutopilot : Behaviour
                 0 => 90,
                 >= 8 and <= 17 => 80 - (CardManager.Instance?.GetPickCards(card) ?? 0),
                 1 or 3 => 60,
-                6 => (CardManager.Instance?.GetPickCards(6) ?? 0) < 2 ? 58 : 40,
+                6 => (CardManager.Instance?.GetPickCards(6) ?? 0) < 2 ? 85 : 40,
                 5 => 52,
                 2 or 7 or 19 => 50,
                 _ => 30,
@@ -112,6 +112,9 @@ public sealed class BattleAutopilot : Behaviour
     /// <summary>How far ahead the pilot looks down each lane.</summary>
     public const float LookAhead = 5f;
 
+    /// <summary>The distance the pilot keeps to a boss it fights.</summary>
+    public const float BossRange = 3.5f;
+
     /// <summary>Half the width of a lane: a zombie this close to the line blocks it.</summary>
     public const float LaneHalfWidth = 0.9f;
 
@@ -125,11 +128,14 @@ public sealed class BattleAutopilot : Behaviour
         for (int k = 0; k < Directions; k++) { clearance[k] = LookAhead; crowding[k] = 0f; }
         bool any = false;
         var zombies = manager!.ZombieList;
+        var bossAt = Vector2.Zero;
+        float bossDistance = float.MaxValue;
         for (int i = 0; i < zombies.Count; i++)
         {
             var z = zombies[i];
             var d = z.transform.Position - p;
             float len2 = d.LengthSquared();
+            if (z.Boss && len2 < bossDistance * bossDistance) { bossDistance = MathF.Sqrt(len2); bossAt = d; }
             if (len2 > (LookAhead + 1f) * (LookAhead + 1f)) continue;
             any = true;
             if (len2 < 1.5f * 1.5f) close++;
@@ -165,6 +171,9 @@ public sealed class BattleAutopilot : Behaviour
             return heading;
         }
         var gemDir = pull == Vector2.Zero ? Vector2.Zero : Vector2.Normalize(pull);
+        bool healthy = player.Hp * 10 > (player.PlayerStatus?.resultStatus?.MaxHp ?? 0) * 6;
+        // A boss that hangs back behind its crowd is sought out while the pilot is healthy, to bring it into range.
+        var bossDir = healthy && bossDistance < float.MaxValue && bossDistance > BossRange ? bossAt / bossDistance : Vector2.Zero;
         float gemReach = MathF.Sqrt(bestGem);
         // Healthy, it goes out of its way for drops; hurt, it keeps its distance first.
         float gemWeight = player.Hp * 2 > (player.PlayerStatus?.resultStatus?.MaxHp ?? 0) ? 2f : 1f;
@@ -176,7 +185,7 @@ public sealed class BattleAutopilot : Behaviour
             float open = clearance[k];
             // A drop is worth a detour only where the lane is open as far as the drop.
             float gem = open >= MathF.Min(gemReach, 1.5f) ? gemWeight * Vector2.Dot(u, gemDir) : 0f;
-            float score = MathF.Min(open, 3.5f) - 3f * crowding[k] + gem + 0.4f * Vector2.Dot(u, heading);
+            float score = MathF.Min(open, 3.5f) - 3f * crowding[k] + gem + Vector2.Dot(u, bossDir) + 0.4f * Vector2.Dot(u, heading);
             if (score > bestScore) { bestScore = score; best = k; }
         }
         // Turning gently keeps the path smooth through the crowd.
