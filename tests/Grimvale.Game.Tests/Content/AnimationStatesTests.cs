@@ -209,6 +209,25 @@ public class AnimationStatesTests
         Assert.Equal(endState, animator.CurrentState);
     }
 
+    [Theory]
+    [InlineData("swallower", "Skill1-1", "Idle")]
+    [InlineData("piggyman", "Skill2", "Idle")]
+    [InlineData("armadillo", "Skill1-1", "Walk")]
+    [InlineData("boss_0", "Skill2", "Idle")]
+    [InlineData("boss_2", "Skill1-1", "Walk")]
+    [InlineData("pipe_bomb", "Throw", "Idle")]
+    public void A_skill_cut_short_by_the_plain_state_leaves_the_figure_at_rest(string file, string skill, string plain)
+    {
+        // The behaviours play "Idle" at whatever moment their routine ends, mid-pulse or mid-lean.
+        var (animator, _) = Run(file, skill, null, 0.1f);
+        animator.Play(plain);
+        var look = animator.target!;
+        Assert.Equal(0f, look.transform.LocalAngle, 3);
+        Assert.Equal(System.Numerics.Vector2.Zero, look.transform.LocalPosition);
+        Assert.Equal(System.Numerics.Vector2.One, look.transform.LocalScale);
+        Assert.Equal(0f, look.flash, 3);
+    }
+
     [Fact]
     public void The_pipe_bomb_fuse_lasts_as_long_as_the_bomb_waits()
     {
