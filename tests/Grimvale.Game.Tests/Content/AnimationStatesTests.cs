@@ -202,19 +202,22 @@ public class AnimationStatesTests
     [InlineData("pipe_bomb", null, "Active", 0.7f, "Bomb", "Fuse")]
     [InlineData("pipe_bomb", null, "Active", 6f, "Bomb", "Burning")]
     [InlineData("explosion", "Burst", null, 1f, "SelfDestroy", "Burst")]
+    // "Idle" ends a skill: a moment at rest, then the walk again.
+    [InlineData("swallower", "Idle", null, 0.5f, "", "Walk")]
+    [InlineData("boss_0", "Idle", null, 0.5f, "", "Walk")]
     public void Played_states_send_their_event_once_and_move_on(string file, string? play, string? boolName, float seconds, string evt, string endState)
     {
         var (animator, heard) = Run(file, play, boolName, seconds);
-        Assert.Equal([evt], heard);
+        Assert.Equal(evt.Length == 0 ? [] : [evt], heard);
         Assert.Equal(endState, animator.CurrentState);
     }
 
     [Theory]
     [InlineData("swallower", "Skill1-1", "Idle")]
     [InlineData("piggyman", "Skill2", "Idle")]
-    [InlineData("armadillo", "Skill1-1", "Walk")]
+    [InlineData("armadillo", "Skill1-1", "Idle")]
     [InlineData("boss_0", "Skill2", "Idle")]
-    [InlineData("boss_2", "Skill1-1", "Walk")]
+    [InlineData("boss_2", "Skill1-1", "Idle")]
     [InlineData("pipe_bomb", "Throw", "Idle")]
     public void A_skill_cut_short_by_the_plain_state_leaves_the_figure_at_rest(string file, string skill, string plain)
     {
