@@ -1,0 +1,123 @@
+using System.Collections;
+using System.Numerics;
+using Grimvale.Engine.Timing;
+using Grimvale.Game.Core;
+using Grimvale.Game.Field;
+
+namespace Grimvale.Game.Battle;
+
+/// <summary>The basic weapon: finds the nearest zombie, turns the body to it and fires the character's bursts.</summary>
+public sealed class PlayerAttack
+{
+    private readonly Player player;
+    private GuardedFloat attackTimer;
+
+    public PlayerAttack(Player player) => this.player = player;
+
+    /// <summary>Seconds until the next basic attack.</summary>
+    public float AttackTimer { get => attackTimer.Value; set => attackTimer.Value = value; }
+
+    /// <summary>The nearest zombie, every tenth of a second; the body turns to face it.</summary>
+    public IEnumerator FindTarget()
+    {
+        var wait = new WaitForSeconds(Player.SearchInterval);
+        var transform = player.transform;
+        while (true)
+        {
+            player.targetTransform = null;
+            player.nearstTargetTransform = null;
+            var manager = IngameManager.Instance;
+            var from = player.playerRigidbody?.position ?? transform.Position;
+            if (manager != null)
+            {
+                float best = float.MaxValue;
+                var list = manager.ZombieList;
+                for (int i = 0; i < list.Count; i++)
+                {
+                    float d = Vector2.DistanceSquared(from, list[i].transform.Position);
+                    if (d < best)
+                    {
+                        best = d;
+                        player.targetTransform = list[i].transform;
+                    }
+                }
+                player.nearstTargetTransform = player.targetTransform;
+            }
+            var target = player.targetTransform;
+            float look = target != null ? target.Position.X - transform.Position.X : player.MoveVector.X;
+            if (transform.ChildCount > 0)
+            {
+                var rotation = look < 0f ? ResourceManager.reverseRotation : ResourceManager.zeroRotation;
+                var body = transform.GetChild(0);
+                body.LocalAngle = rotation.angle;
+                body.LocalMirrored = rotation.mirrored;
+            }
+            yield return wait;
+        }
+    }
+
+    /// <summary>The next attack's wait and burst of the selected character at a basic weapon level.</summary>
+    public static (float timer, int shots, int damage, int penetrate, int sound) AttackPattern(int character, int level, float weaponDamage,
+        float weaponCooldownReduce, bool skillRunning)
+    {
+        float w = weaponCooldownReduce;
+        int burst = level <= 2 ? 1 : level <= 6 ? 2 : 3;
+        int pierce = level <= 4 ? 5 : level <= 9 ? 7 : 10;
+        return character switch
+        {
+            0 => (1f - w, burst, (int)((weaponDamage + 1f) * level * 20f), pierce, 15),
+            1 => ((1f - w) * (level <= 2 ? 0.3333f : level <= 6 ? 0.1666f : 0.1111f), 1, (int)((weaponDamage + 1f) * level * 6f), pierce, 23),
+            2 => ((skillRunning ? 0.9523f : 1.4285f) * (1.4285f - w), burst, (int)((weaponDamage + 1f) * level * 37f), 1, 20),
+            _ => (0f, 0, 0, 0, 0),
+        };
+    }
+
+    /// <summary>One attack: a burst of shots at the target, a tenth of a second apart.</summary>
+    public IEnumerator Attack()
+    {
+        var cards = CardManager.Instance;
+        int level = cards?.GetPickCards(0) ?? 1;
+        if (cards != null && level > cards.GetMaxLevel(0)) yield break;
+        int character = player.Character;
+        if (character is < 0 or > 2) yield break;
+        var target = player.targetTransform;
+        if (target == null || target.gameObject.IsDestroyed)
+        {
+            AttackTimer = 0f;
+            yield break;
+        }
+        var r = player.R;
+        var pattern = AttackPattern(character, level, r.WeaponDamage, r.WeaponCooldownReduce, player.SkillEffect > 0f);
+        AttackTimer = pattern.timer;
+        var transform = player.transform;
+        var scene = player.scene;
+        var muzzle = player.gunfireTransform ?? transform;
+        var aimFrom = muzzle.Position;
+        var aimAt = target.Position;
+        float angle = -MathF.Atan2(aimAt.X - aimFrom.X, aimAt.Y - aimFrom.Y) * (180f / MathF.PI);
+        var objects = player.weaponStatusScript?.objects ?? [];
+        var wait = new WaitForSeconds(0.1f);
+        for (int i = 0; i < pattern.shots; i++)
+        {
+            if (character == 1 && target.gameObject.IsDestroyed) yield break;
+            var at = muzzle.Position;
+            if (objects.Length > 0 && scene.Templates.Contains(objects[0]))
+            {
+                var shot = scene.Instantiate(objects[0], at, angle + scene.Random.Range(-5f, 5f));
+                var bullet = shot.GetComponent<PlayerBullet>();
+                if (bullet != null)
+                {
+                    bullet.Damage = pattern.damage;
+                    bullet.Penetrate = pattern.penetrate;
+                }
+            }
+            if (objects.Length > 1 && scene.Templates.Contains(objects[1]))
+            {
+                var body = transform.ChildCount > 0 ? transform.GetChild(0) : transform;
+                scene.Instantiate(objects[1], at, body.Angle, body.Mirrored);
+            }
+            ResourceManager.Instance?.PlaySound(pattern.sound);
+            yield return wait;
+        }
+    }
+}

@@ -1,0 +1,76 @@
+using System.Numerics;
+using Grimvale.Game.Content;
+using Grimvale.Game.Core;
+
+namespace Grimvale.Game.Battle;
+
+/// <summary>What hits and heals do to the player: immunities, dodge and guard, the last-chance relic and the game
+/// over, and the push of a knockback.</summary>
+public sealed class PlayerHealth
+{
+    private readonly Player player;
+
+    public PlayerHealth(Player player) => this.player = player;
+
+    public void Heal(int heal)
+    {
+        int max = player.R.MaxHp;
+        if (max <= 0) return;
+        float before = player.Hp / (float)max;
+        player.Hp += (int)(heal * max / 100f);
+        player.RefreshHPBar(before, player.Hp / (float)max);
+    }
+
+    public void Knockback(Vector2 position, float value)
+    {
+        var body = player.playerRigidbody;
+        if (value == 0f || body == null) return;
+        var d = player.transform.Position - position;
+        float len = d.Length();
+        body.velocity = len < 0.00001f ? Vector2.Zero : d / len * value;
+    }
+
+    public void Hit(int damage, WeaponType weaponType, ElementalType elementalType, ZombieType zombieType)
+    {
+        if (damage < 0) return;
+        var manager = IngameManager.Instance;
+        var at = player.transform.Position;
+        if ((elementalType == ElementalType.불 && player.HaveRelic(21)) || (zombieType == ZombieType.짐승형 && player.HaveRelic(3)))
+        {
+            manager?.MakeDamageText(IngameManager.DamageTextPlayerImmune, -1, at);
+            return;
+        }
+        if (player.Invincibility) return;
+        var r = player.R;
+        int dodge = weaponType == WeaponType.물리 ? r.MeleeDodge : weaponType == WeaponType.마법 ? r.RangeDodge : 0;
+        if (player.scene.Random.Range(0, 100) < dodge)
+        {
+            manager?.MakeDamageText(IngameManager.DamageTextPlayerDodge, -1, at);
+            return;
+        }
+        int guard = weaponType == WeaponType.물리 ? r.MeleeGuard : weaponType == WeaponType.마법 ? r.RangeGuard : 0;
+        // Whole-number percent, so 80 % of 100 leaves exactly 20 (the float form truncates 19.999 to 19).
+        int taken = (int)((long)damage * (100 - guard) / 100);
+        int max = Math.Max(1, r.MaxHp);
+        float before = player.Hp / (float)max;
+        player.Hp -= taken;
+        ResourceManager.Instance?.PlaySound(11);
+        manager?.MakeDamageText(weaponType == WeaponType.물리 ? IngameManager.DamageTextPlayerPhysical : IngameManager.DamageTextPlayerOther,
+            taken, at);
+        player.hitEffectAnimator?.Play("Hit");
+        if (player.Hp <= 0)
+        {
+            player.Hp = 0;
+            if (player.HaveRelic(7) && player.RelicCount > 7 && player.GetRelicCounter(7) == 0)
+            {
+                Heal(20);
+                player.CheckInvincibility(10f, true);
+                player.SetRelicCounter(7, 1);
+                player.relicHolder?.ShowDecoration(-1, 2, true);
+                return;
+            }
+            manager?.GameOver();
+        }
+        player.RefreshHPBar(before, player.Hp / (float)max);
+    }
+}

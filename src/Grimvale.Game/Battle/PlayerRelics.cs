@@ -1,0 +1,167 @@
+using System.Globalization;
+using Grimvale.Game.Core;
+
+namespace Grimvale.Game.Battle;
+
+/// <summary>The relics' rules on the player: their timers and counters, the markers on the relic bar and the effect
+/// objects they switch. Relics that only add stats need nothing here.</summary>
+public sealed class PlayerRelics
+{
+    private readonly Player player;
+    private GuardedFloatArray relicEffects = new(0, FloatMaskKind.Decimal);
+    private GuardedIntArray relicCounters = new(0);
+
+    public PlayerRelics(Player player) => this.player = player;
+
+    public int Count => relicEffects.Length;
+
+    private static ResourceManager? Hub => ResourceManager.Instance;
+
+    private static IngameManager? Manager => IngameManager.Instance;
+
+    /// <summary>One timer and one counter per relic index, all 0.</summary>
+    public void Create(int relics)
+    {
+        relicEffects = new GuardedFloatArray(relics, FloatMaskKind.Decimal);
+        relicEffects.Fill(0f);
+        relicCounters = new GuardedIntArray(relics);
+        for (int i = 0; i < relics; i++) relicCounters.Set(i, 0);
+    }
+
+    public float GetRelicEffect(int index) => index >= 0 && index < relicEffects.Length ? relicEffects.Get(index) : 0f;
+
+    public void SetRelicEffect(int index, float value)
+    {
+        if (index >= 0 && index < relicEffects.Length) relicEffects.Set(index, value);
+    }
+
+    public int GetRelicCounter(int index) => index >= 0 && index < relicCounters.Length ? relicCounters.Get(index) : 0;
+
+    public void SetRelicCounter(int index, int value)
+    {
+        if (index >= 0 && index < relicCounters.Length) relicCounters.Set(index, value);
+    }
+
+    /// <summary>The timed relic rules: the debuff shield's recharge, the gold income, the poison brew, regeneration.</summary>
+    public void CheckRelicEffect(int index)
+    {
+        if (!player.HaveRelic(index)) return;
+        float dt = player.Time.DeltaTime;
+        var holder = player.relicHolder;
+        switch (index)
+        {
+            case 2:
+                if (GetRelicEffect(2) <= 0f) return;
+                SetRelicEffect(2, GetRelicEffect(2) - dt);
+                if (GetRelicEffect(2) <= 0f)
+                {
+                    holder?.ShowDecoration(-1, 0, false);
+                    player.SwitchEffectObject(3, true);
+                }
+                else CountdownLabel(0, GetRelicEffect(2));
+                break;
+            case 5:
+                SetRelicEffect(5, GetRelicEffect(5) - dt);
+                if (GetRelicEffect(5) <= 0f)
+                {
+                    if (GetRelicCounter(5) > 0)
+                    {
+                        Manager?.AddGold(100);
+                        Hub?.PlaySound(1);
+                    }
+                    SetRelicEffect(5, 60f);
+                    SetRelicCounter(5, GetRelicCounter(5) + 1);
+                }
+                CountdownLabel(1, GetRelicEffect(5));
+                break;
+            case 9:
+                if (GetRelicEffect(9) <= 0f) return;
+                SetRelicEffect(9, GetRelicEffect(9) - dt);
+                if (GetRelicEffect(9) <= 0f)
+                {
+                    SetBrewShown(true);
+                    holder?.ShowDecoration(-1, 4, false);
+                }
+                else CountdownLabel(4, GetRelicEffect(9));
+                break;
+            case 10:
+                if (GetRelicCounter(10) == 0)
+                {
+                    SetRelicCounter(10, 1);
+                    SetRelicEffect(10, 300f);
+                    var hub = Hub;
+                    if (hub != null) hub.StartRoutine(hub.AnonymousRoutineLoop(() => player.Heal(4), 3f, 100));
+                }
+                if (GetRelicEffect(10) > 0f)
+                {
+                    SetRelicEffect(10, GetRelicEffect(10) - dt);
+                    if (GetRelicEffect(10) <= 0f)
+                    {
+                        SetRelicCounter(10, 2);
+                        holder?.ShowDecoration(-1, 6, true);
+                        holder?.EditDecorationText(6, "", false);
+                    }
+                    else CountdownLabel(5, GetRelicEffect(10));
+                }
+                break;
+        }
+    }
+
+    private void CountdownLabel(int decoration, float seconds)
+    {
+        var holder = player.relicHolder;
+        holder?.ShowDecoration(-1, decoration, true);
+        holder?.EditDecorationText(decoration, ((int)seconds).ToString("00", CultureInfo.InvariantCulture), true);
+    }
+
+    private void SetBrewShown(bool state)
+    {
+        var transform = player.transform;
+        if (transform.ChildCount <= 4 || transform.GetChild(4).ChildCount <= 2) return;
+        var brew = transform.GetChild(4).GetChild(2);
+        if (brew.ChildCount > 0) brew.GetChild(0).gameObject.SetActive(state);
+    }
+
+    /// <summary>The relic manager reports a relic gained in relic-bar slot <paramref name="slot"/>.</summary>
+    public void ReportGettingRelic(int slot, int relic)
+    {
+        var holder = player.relicHolder;
+        switch (relic)
+        {
+            case 2:
+                holder?.ShowDecoration(slot, 0, false);
+                player.SwitchEffectObject(3, true);
+                break;
+            case 3:
+                player.SwitchEffectObject(5, true);
+                break;
+            case 5:
+                holder?.ShowDecoration(slot, 1, true);
+                break;
+            case 7:
+                holder?.ShowDecoration(slot, 2, false);
+                holder?.EditDecorationText(2, "", false);
+                break;
+            case 8:
+                holder?.ShowDecoration(slot, 3, false);
+                holder?.EditDecorationText(3, "", false);
+                var hub = Hub;
+                var skillImage = player.skillImage;
+                if (skillImage != null && hub != null && hub.relics.Length > 8) skillImage.sprite = hub.context?.Sprites.Find(hub.relics[8].sprite);
+                break;
+            case 9:
+                holder?.ShowDecoration(slot, 4, false);
+                player.SwitchEffectObject(2, true);
+                break;
+            case 10:
+                holder?.ShowDecoration(slot, 5, true);
+                holder?.ShowDecoration(slot, 6, false);
+                break;
+            case 21:
+                player.SwitchEffectObject(4, true);
+                break;
+        }
+        var orders = player.relicIndexOrders;
+        if (slot >= 0 && slot < orders.Length) orders[slot] = relic;
+    }
+}
