@@ -78,8 +78,7 @@ public sealed class PlayerAttack
         var cards = CardManager.Instance;
         int level = cards?.GetPickCards(0) ?? 1;
         if (cards != null && level > cards.GetMaxLevel(0)) yield break;
-        int character = player.Character;
-        if (character is < 0 or > 2) yield break;
+        if (player.Character is < 0 or > 2) yield break;
         var target = player.targetTransform;
         if (target == null || target.gameObject.IsDestroyed)
         {
@@ -87,11 +86,9 @@ public sealed class PlayerAttack
             yield break;
         }
         var r = player.R;
-        var pattern = AttackPattern(character, level, r.WeaponDamage, r.WeaponCooldownReduce, player.SkillEffect > 0f);
+        var pattern = AttackPattern(player.Character, level, r.WeaponDamage, r.WeaponCooldownReduce, player.SkillEffect > 0f);
         AttackTimer = pattern.timer;
-        var transform = player.transform;
-        var scene = player.scene;
-        var muzzle = player.gunfireTransform ?? transform;
+        var muzzle = player.gunfireTransform ?? player.transform;
         var aimFrom = muzzle.Position;
         var aimAt = target.Position;
         float angle = -MathF.Atan2(aimAt.X - aimFrom.X, aimAt.Y - aimFrom.Y) * (180f / MathF.PI);
@@ -99,8 +96,9 @@ public sealed class PlayerAttack
         var wait = new WaitForSeconds(0.1f);
         for (int i = 0; i < pattern.shots; i++)
         {
-            if (character == 1 && target.gameObject.IsDestroyed) yield break;
+            if (player.Character == 1 && target.gameObject.IsDestroyed) yield break;
             var at = muzzle.Position;
+            var scene = player.scene;
             if (objects.Length > 0 && scene.Templates.Contains(objects[0]))
             {
                 var shot = scene.Instantiate(objects[0], at, angle + scene.Random.Range(-5f, 5f));
@@ -113,6 +111,7 @@ public sealed class PlayerAttack
             }
             if (objects.Length > 1 && scene.Templates.Contains(objects[1]))
             {
+                var transform = player.transform;
                 var body = transform.ChildCount > 0 ? transform.GetChild(0) : transform;
                 scene.Instantiate(objects[1], at, body.Angle, body.Mirrored);
             }
