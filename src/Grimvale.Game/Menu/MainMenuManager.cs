@@ -82,8 +82,19 @@ public sealed class MainMenuManager : Behaviour
         set { if (online != null) online.serverWait = value; }
     }
 
-    private bool starting;
     private RoutineHandle clockRoutine;
+    private readonly MenuCharacterPanel characterPanel;
+    private readonly MenuStagePanel stagePanel;
+    private readonly MenuRunStart runStart;
+    private readonly MenuRatingOffer ratingOffer;
+
+    public MainMenuManager()
+    {
+        characterPanel = new MenuCharacterPanel(this);
+        stagePanel = new MenuStagePanel(this);
+        runStart = new MenuRunStart(this);
+        ratingOffer = new MenuRatingOffer(this);
+    }
 
     /// <summary>The chosen stage; the battle scene reads it from the run controller's guarded static.</summary>
     public int Stage
@@ -96,9 +107,7 @@ public sealed class MainMenuManager : Behaviour
 
     private ResourceManager? Hub => ResourceManager.Instance;
 
-    private SettingsStore Settings => context?.Host.Settings ?? SettingsStore.Current;
-
-    private int CharacterCount => Hub?.characters.Length ?? 0;
+    internal SettingsStore Settings => context?.Host.Settings ?? SettingsStore.Current;
 
     protected override void Awake()
     {
@@ -134,7 +143,7 @@ public sealed class MainMenuManager : Behaviour
         RefreshEnergy();
         clockRoutine = StartRoutine(ChargeEnergy());
         online?.Start();
-        OfferRating(data);
+        ratingOffer.OfferRating(data);
     }
 
     protected override void Update()
@@ -222,257 +231,30 @@ public sealed class MainMenuManager : Behaviour
         }
     }
 
-    private void OfferRating(Data data)
-    {
-        if (data.GetAchievement(0) != 0 || data.GetScore(2) < 600f) return;
-        ShowActionDialog(RatingAccepted);
-        data.SetAchievement(0, 2);
-        Data.Save();
-    }
+    // ---- Characters, stages and starting a run (see MenuCharacterPanel, MenuStagePanel, MenuRunStart) ----
 
-    private void RatingAccepted()
-    {
-        var data = Data.Instance;
-        if (data.GetAchievement(0) != 1)
-        {
-            // The store page exists only on phones; the desktop build has none to open.
-            StartRoutine(AfterGameSeconds(1f, () =>
-            {
-                if (data.GetAchievement(0) == 1) return;
-                data.SetAchievement(0, 1);
-                data.Gold += 10000;
-                Data.Save();
-                RefreshGoodsText();
-                ShowRewardDialog(-1, 10000);
-            }));
-        }
-        dialogs.actionDialogObject?.SetActive(false);
-    }
-
-    private static IEnumerator AfterGameSeconds(float seconds, Action then)
-    {
-        yield return new WaitForSeconds(seconds);
-        then();
-    }
-
-    // ---- Characters ----
-
-    public void RefreshStatus()
-    {
-        var hub = Hub;
-        var data = Data.Instance;
-        if (hub == null || hub.characters.Length == 0) return;
-        if (data.SelectedCharacter < 0 || data.SelectedCharacter >= hub.characters.Length)
-        {
-            data.SelectedCharacter = 0;
-            Data.Save();
-        }
-        var c = hub.characters[data.SelectedCharacter];
-        if (characterImage != null) characterImage.sprite = context?.Sprites.Find(c.CharacterSprite);
-        if (characterText != null) characterText.text = MenuFormat.Tr(1, c.NameIndex);
-        var r = c.GetResultStatus();
-        if (characterStatusText != null)
-        {
-            characterStatusText.text = MenuFormat.Ui(15) + " : " + r.MaxHp + "\n" + MenuFormat.Ui(93) + " : " + r.Atk + "\n"
-                + MenuFormat.Ui(16) + " : " + (int)(r.MovementSpeed * 100f + 0.1f) + "\n" + "\n" + MenuFormat.Tr(1, c.DescriptionIndex);
-        }
-        bool owned = data.GetCharacter(data.SelectedCharacter) > 0;
-        if (characterImage != null) characterImage.color = owned ? stageNormalColor : stageDisableColor;
-        characterPricePanel?.SetActive(!owned);
-        characterLockObject?.SetActive(!owned);
-        if (!owned && chracterCostText != null) chracterCostText.text = MenuFormat.Count(c.Cost);
-    }
-
-    public void NextCharacter() => MoveCharacter(+1);
-
-    public void PreviousCharacter() => MoveCharacter(-1);
-
-    private void MoveCharacter(int step)
-    {
-        PlayClick();
-        int count = CharacterCount;
-        if (count == 0) return;
-        var data = Data.Instance;
-        int next = data.SelectedCharacter + step;
-        data.SelectedCharacter = next >= count ? 0 : next < 0 ? count - 1 : next;
-        Data.Save();
-        RefreshStatus();
-    }
-
-    public void OpenCharacterBuyDialog()
-    {
-        var hub = Hub;
-        var data = Data.Instance;
-        int selected = data.SelectedCharacter;
-        if (hub == null || selected < 0 || selected >= hub.characters.Length || data.GetCharacter(selected) > 0) return;
-        ShowCostDialog(MenuFormat.Ui(82), -1, hub.characters[selected].Cost, () =>
-        {
-            int result = BuyCharacter();
-            if (result == -1) ShowNoticeText(MenuFormat.Ui(38));
-            else if (result == 1)
-            {
-                if (dialogs.costDialogObject != null) CloseDialog(dialogs.costDialogObject);
-                ShowNoticeText(MenuFormat.Ui(83));
-            }
-        });
-    }
+    public void RefreshStatus() => characterPanel.RefreshStatus();
+    public void NextCharacter() => characterPanel.MoveCharacter(+1);
+    public void PreviousCharacter() => characterPanel.MoveCharacter(-1);
+    public void OpenCharacterBuyDialog() => characterPanel.OpenCharacterBuyDialog();
 
     /// <summary>1 bought; -1 not enough gold; -2 no such character or already owned; -3 not for sale.</summary>
-    public int BuyCharacter()
-    {
-        var hub = Hub;
-        var data = Data.Instance;
-        int selected = data.SelectedCharacter;
-        if (hub == null || selected < 0 || selected >= hub.characters.Length || data.GetCharacter(selected) > 0) return -2;
-        int cost = hub.characters[selected].Cost;
-        if (cost == NotForSaleCost) return -3;
-        if (cost < 0 || data.Gold < cost) return -1;
-        data.Gold -= cost;
-        data.SetCharacter(selected, 1);
-        Data.Save();
-        RefreshStatus();
-        RefreshGoodsText();
-        return 1;
-    }
+    public int BuyCharacter() => characterPanel.BuyCharacter();
 
-    // ---- Stages ----
+    public void RefreshStage() => stagePanel.RefreshStage();
+    public void NextStage() => stagePanel.MoveStage(+1);
+    public void PreviousStage() => stagePanel.MoveStage(-1);
+    public void SelectStage(int index) => stagePanel.SelectStage(index);
+    public void OpenBonusChest(int index) => stagePanel.OpenBonusChest(index);
 
-    public void RefreshStage()
-    {
-        if (stageInfos.Count == 0) return;
-        if (Stage < 0 || Stage >= stageInfos.Count) Stage = 0;
-        var t = stageInfos[Stage];
-        var data = Data.Instance;
-        if (stageFieldNameText != null) stageFieldNameText.text = MenuFormat.Tr(4, t.nameIndex);
-        float s = data.GetScore(Stage);
-        if (stageHighScoreText != null) stageHighScoreText.text = MenuFormat.Ui(52) + " " + MenuFormat.BestTime(s);
-        bool open = CheckStagePermission(Stage);
-        if (stageIconImage != null) stageIconImage.color = open ? stageNormalColor : stageDisableColor;
-        stageLockObject?.SetActive(!open);
-        if (open)
-        {
-            Settings.SetInt("LastPlayStage", Stage);
-            Settings.SetInt("NextPermission", CheckStagePermission(Stage + 1) ? 1 : 0);
-            Settings.Save();
-        }
-        if (stageIconImage != null) stageIconImage.sprite = context?.Sprites.Find(t.iconSprite);
-        for (int i = 0; i < stageGoalTextList.Count; i++)
-            stageGoalTextList[i].text = i < t.rewards.Length ? "+" + t.rewards[i] : "";
-        if (stageEnegyText != null) stageEnegyText.text = MenuFormat.Count(t.energy);
-        if (startEnergyText != null) startEnergyText.text = MenuFormat.Count(t.energy);
-        int gifts = data.GetScoreGift(Stage);
-        for (int i = 0; i < bonusImages.Length; i++)
-        {
-            var image = bonusImages[i];
-            if (image == null) continue;
-            int picture = (gifts & (1 << i)) != 0 ? 2 : s >= (i + 1) * 300f ? 1 : 0;
-            image.sprite = bonusSprites[picture];
-            image.color = picture == 0 ? stageDisableColor : stageNormalColor;
-        }
-    }
-
-    public void NextStage() => MoveStage(+1);
-
-    public void PreviousStage() => MoveStage(-1);
-
-    private void MoveStage(int step)
-    {
-        PlayClick();
-        int count = stageInfos.Count;
-        if (count == 0) return;
-        int next = Stage + step;
-        Stage = next >= count ? 0 : next < 0 ? count - 1 : next;
-        RefreshStage();
-    }
-
-    public void SelectStage(int index)
-    {
-        PlayClick();
-        Stage = index;
-        RefreshStage();
-    }
-
-    public void OpenBonusChest(int index)
-    {
-        if (index < 0 || index > 2 || Stage < 0 || Stage >= stageInfos.Count) return;
-        PlayClick();
-        var data = Data.Instance;
-        float s = data.GetScore(Stage);
-        int gifts = data.GetScoreGift(Stage);
-        int bit = 1 << index;
-        if ((gifts & bit) != 0)
-        {
-            ShowNoticeText(MenuFormat.Ui(154));
-            return;
-        }
-        if (s < (index + 1) * 300f)
-        {
-            ShowNoticeText(MenuFormat.Ui(153));
-            return;
-        }
-        data.SetScoreGift(Stage, gifts | bit);
-        var rewards = stageInfos[Stage].rewards;
-        int baseGold = rewards.Length > 0 ? rewards[0] : 0;
-        if (index == 2)
-        {
-            data.Gem += 50;
-            ShowRewardDialog(-2, 50);
-        }
-        else
-        {
-            int gold = (index == 0 ? 6 : 12) * baseGold;
-            data.Gold += gold;
-            ShowRewardDialog(-1, gold);
-        }
-        Data.Save();
-        RefreshGoodsText();
-        RefreshStage();
-    }
-
-    /// <summary>Checks, in order: not the last (unfinished) stage, a sane energy cost, enough energy, an owned
-    /// character, an open stage. Returns the refusing UI text, or -1 when the run may start.</summary>
-    public int StartRefusal()
-    {
-        if (Stage < 0 || Stage >= stageInfos.Count) return 0;
-        var data = Data.Instance;
-        int energy = stageInfos[Stage].energy;
-        if (Stage == stageInfos.Count - 1) return 151;
-        if (!EnergyCostGuard.IsSane(energy)) return 87;
-        if (data.Energy < energy) return 62;
-        if (data.GetCharacter(data.SelectedCharacter) <= 0) return 49;
-        if (!CheckStagePermission(Stage)) return 63;
-        return -1;
-    }
-
-    public void StartGame()
-    {
-        PlayClick();
-        if (starting || Stage < 0 || Stage >= stageInfos.Count) return;
-        int refusal = StartRefusal();
-        if (refusal >= 0)
-        {
-            ShowNoticeText(MenuFormat.Ui(refusal));
-            return;
-        }
-        starting = true;
-        fadeInObject?.SetActive(true);
-        StartRoutine(EnterStage(Stage));
-    }
+    /// <summary>The UI text that refuses the run, or -1 when it may start.</summary>
+    public int StartRefusal() => runStart.StartRefusal();
+    public void StartGame() => runStart.StartGame();
 
     /// <summary>True once a run has been asked for; the scene is about to be left.</summary>
-    public bool IsStarting => starting;
+    public bool IsStarting => runStart.IsStarting;
 
-    private IEnumerator EnterStage(int chosen)
-    {
-        yield return new WaitForSecondsRealtime(0.1f);
-        var data = Data.Instance;
-        data.Energy -= stageInfos[chosen].energy;
-        RefreshEnergy();
-        StopRoutine(clockRoutine);
-        Data.Save();
-        Stage = chosen;
-        context?.Host.Scenes.LoadScene(IngameSceneName);
-    }
+    internal void StopEnergyClock() => StopRoutine(clockRoutine);
 
     // ---- Dialogs and advertisements ----
 
@@ -508,5 +290,5 @@ public sealed class MainMenuManager : Behaviour
         set { if (ads != null) ads.AdReward = value; }
     }
 
-    private void PlayClick() => Hub?.PlaySound(0);
+    internal void PlayClick() => Hub?.PlaySound(0);
 }

@@ -1,0 +1,87 @@
+using Grimvale.Game.Core;
+
+namespace Grimvale.Game.Menu;
+
+/// <summary>The menu's character panel: the chosen character's picture, name, stats and price, choosing another
+/// and buying it.</summary>
+public sealed class MenuCharacterPanel
+{
+    private readonly MainMenuManager menu;
+
+    public MenuCharacterPanel(MainMenuManager menu) => this.menu = menu;
+
+    public void RefreshStatus()
+    {
+        var hub = ResourceManager.Instance;
+        var data = Data.Instance;
+        if (hub == null || hub.characters.Length == 0) return;
+        if (data.SelectedCharacter < 0 || data.SelectedCharacter >= hub.characters.Length)
+        {
+            data.SelectedCharacter = 0;
+            Data.Save();
+        }
+        var c = hub.characters[data.SelectedCharacter];
+        if (menu.characterImage != null) menu.characterImage.sprite = menu.context?.Sprites.Find(c.CharacterSprite);
+        if (menu.characterText != null) menu.characterText.text = MenuFormat.Tr(1, c.NameIndex);
+        var r = c.GetResultStatus();
+        if (menu.characterStatusText != null)
+        {
+            menu.characterStatusText.text = MenuFormat.Ui(15) + " : " + r.MaxHp + "\n" + MenuFormat.Ui(93) + " : " + r.Atk + "\n"
+                + MenuFormat.Ui(16) + " : " + (int)(r.MovementSpeed * 100f + 0.1f) + "\n" + "\n" + MenuFormat.Tr(1, c.DescriptionIndex);
+        }
+        bool owned = data.GetCharacter(data.SelectedCharacter) > 0;
+        if (menu.characterImage != null) menu.characterImage.color = owned ? MainMenuManager.stageNormalColor : MainMenuManager.stageDisableColor;
+        menu.characterPricePanel?.SetActive(!owned);
+        menu.characterLockObject?.SetActive(!owned);
+        if (!owned && menu.chracterCostText != null) menu.chracterCostText.text = MenuFormat.Count(c.Cost);
+    }
+
+    /// <summary>Steps the chosen character, wrapping at both ends; unowned ones show their price.</summary>
+    public void MoveCharacter(int step)
+    {
+        menu.PlayClick();
+        int count = ResourceManager.Instance?.characters.Length ?? 0;
+        if (count == 0) return;
+        var data = Data.Instance;
+        int next = data.SelectedCharacter + step;
+        data.SelectedCharacter = next >= count ? 0 : next < 0 ? count - 1 : next;
+        Data.Save();
+        RefreshStatus();
+    }
+
+    public void OpenCharacterBuyDialog()
+    {
+        var hub = ResourceManager.Instance;
+        var data = Data.Instance;
+        int selected = data.SelectedCharacter;
+        if (hub == null || selected < 0 || selected >= hub.characters.Length || data.GetCharacter(selected) > 0) return;
+        menu.ShowCostDialog(MenuFormat.Ui(82), -1, hub.characters[selected].Cost, () =>
+        {
+            int result = BuyCharacter();
+            if (result == -1) menu.ShowNoticeText(MenuFormat.Ui(38));
+            else if (result == 1)
+            {
+                if (menu.dialogs.costDialogObject != null) menu.CloseDialog(menu.dialogs.costDialogObject);
+                menu.ShowNoticeText(MenuFormat.Ui(83));
+            }
+        });
+    }
+
+    /// <summary>1 bought; -1 not enough gold; -2 no such character or already owned; -3 not for sale.</summary>
+    public int BuyCharacter()
+    {
+        var hub = ResourceManager.Instance;
+        var data = Data.Instance;
+        int selected = data.SelectedCharacter;
+        if (hub == null || selected < 0 || selected >= hub.characters.Length || data.GetCharacter(selected) > 0) return -2;
+        int cost = hub.characters[selected].Cost;
+        if (cost == MainMenuManager.NotForSaleCost) return -3;
+        if (cost < 0 || data.Gold < cost) return -1;
+        data.Gold -= cost;
+        data.SetCharacter(selected, 1);
+        Data.Save();
+        RefreshStatus();
+        menu.RefreshGoodsText();
+        return 1;
+    }
+}

@@ -1,0 +1,61 @@
+using System.Collections;
+using Grimvale.Engine.Timing;
+using Grimvale.Game.Core;
+
+namespace Grimvale.Game.Menu;
+
+/// <summary>Starting a run from the menu: the checks that refuse it, then the fade, the energy spent and the battle scene.</summary>
+public sealed class MenuRunStart
+{
+    private readonly MainMenuManager menu;
+    private bool starting;
+
+    public MenuRunStart(MainMenuManager menu) => this.menu = menu;
+
+    /// <summary>True once a run has been asked for; the scene is about to be left.</summary>
+    public bool IsStarting => starting;
+
+    /// <summary>Checks, in order: not the last (unfinished) stage, a sane energy cost, enough energy, an owned
+    /// character, an open stage. Returns the refusing UI text, or -1 when the run may start.</summary>
+    public int StartRefusal()
+    {
+        int stage = menu.Stage;
+        var stageInfos = menu.stageInfos;
+        if (stage < 0 || stage >= stageInfos.Count) return 0;
+        var data = Data.Instance;
+        int energy = stageInfos[stage].energy;
+        if (stage == stageInfos.Count - 1) return 151;
+        if (!EnergyCostGuard.IsSane(energy)) return 87;
+        if (data.Energy < energy) return 62;
+        if (data.GetCharacter(data.SelectedCharacter) <= 0) return 49;
+        if (!menu.CheckStagePermission(stage)) return 63;
+        return -1;
+    }
+
+    public void StartGame()
+    {
+        menu.PlayClick();
+        if (starting || menu.Stage < 0 || menu.Stage >= menu.stageInfos.Count) return;
+        int refusal = StartRefusal();
+        if (refusal >= 0)
+        {
+            menu.ShowNoticeText(MenuFormat.Ui(refusal));
+            return;
+        }
+        starting = true;
+        menu.fadeInObject?.SetActive(true);
+        menu.StartRoutine(EnterStage(menu.Stage));
+    }
+
+    private IEnumerator EnterStage(int chosen)
+    {
+        yield return new WaitForSecondsRealtime(0.1f);
+        var data = Data.Instance;
+        data.Energy -= menu.stageInfos[chosen].energy;
+        menu.RefreshEnergy();
+        menu.StopEnergyClock();
+        Data.Save();
+        menu.Stage = chosen;
+        menu.context?.Host.Scenes.LoadScene(MainMenuManager.IngameSceneName);
+    }
+}
