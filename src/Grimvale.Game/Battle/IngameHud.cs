@@ -108,10 +108,10 @@ public sealed class IngameHud
         hpFill.rectTransform.pivot = new Vector2(0f, 0.5f);
         player.hpBarRectTransform = hpFill.rectTransform;
 
-        // Clock in the middle.
-        var clockPill = ui.Image("ClockPill", hud, "ui/pill", MenuUi.Top, new Vector2(0f, -190f), new Vector2(380f, 92f));
+        // Clock at the right under the gold, clear of the weapon row that grows from the left.
+        var clockPill = ui.Image("ClockPill", hud, "ui/pill", MenuUi.TopRight, new Vector2(-190f, -264f), new Vector2(330f, 84f));
         clockPill.color = new Color(255, 255, 255, 220);
-        var clock = ui.Label("Clock", clockPill.gameObject, "00:00:00", 58f, MenuUi.Center, Vector2.Zero, new Vector2(380f, 80f));
+        var clock = ui.Label("Clock", clockPill.gameObject, "00:00:00", 52f, MenuUi.Center, Vector2.Zero, new Vector2(330f, 74f));
         manager.surviveTimeTexts.Add(clock);
 
         // Living zombies on the right of the HP bar, gold and pause at the top right.
@@ -149,17 +149,18 @@ public sealed class IngameHud
 
     private void BuildMissions(GameObject hud)
     {
-        var panelImage = ui.Image("Missions", hud, "ui/panel", MenuUi.TopLeft, new Vector2(250f, -330f), new Vector2(440f, 120f));
+        var panelImage = ui.Image("Missions", hud, "ui/panel", MenuUi.TopLeft, new Vector2(290f, -330f), new Vector2(520f, 120f));
         panelImage.color = new Color(255, 255, 255, 190);
         var panel = new MissionPanel();
         for (int m = 0; m < 2; m++)
         {
-            var row = ui.Rect("Mission" + m, panelImage.gameObject, MenuUi.Top, new Vector2(0f, -32f - 52f * m), new Vector2(420f, 48f));
+            var row = ui.Rect("Mission" + m, panelImage.gameObject, MenuUi.Top, new Vector2(0f, -32f - 52f * m), new Vector2(500f, 48f));
             var animator = row.gameObject.AddComponent<Animator>();
             animator.controller = MissionClear;
             ui.Image("Icon", row.gameObject, m == 0 ? "ui/icon_check" : "ui/icon_star", MenuUi.Left, new Vector2(22f, 0f), new Vector2(36f, 36f), aspect: true);
-            var text = ui.Label("Text", row.gameObject, "", 28f, MenuUi.Left, new Vector2(190f, 0f), new Vector2(300f, 44f), HorizontalAlign.Left);
-            var reward = ui.Label("Reward", row.gameObject, "", 26f, MenuUi.Right, new Vector2(-40f, 0f), new Vector2(90f, 44f), HorizontalAlign.Right, MenuUi.Gold);
+            // Room for "1414 / 1500" on one line beside the reward.
+            var text = ui.Label("Text", row.gameObject, "", 26f, MenuUi.Left, new Vector2(216f, 0f), new Vector2(352f, 44f), HorizontalAlign.Left);
+            var reward = ui.Label("Reward", row.gameObject, "", 26f, MenuUi.Right, new Vector2(-50f, 0f), new Vector2(90f, 44f), HorizontalAlign.Right, MenuUi.Gold);
             panel.missions.Add(new MissionRow { animator = animator, text = text, rewardText = reward });
         }
         manager.missionsTransforms.Add(panel);
