@@ -199,15 +199,13 @@ public sealed partial class IngameManager : Behaviour
     {
         float dt = Time.DeltaTime;
         var input = Context?.Host.Input;
+        var stats = Context?.Stats;
+        // Counted while the card dialog holds the game too, so a run that ends on a level-up reports it.
+        if (stats != null && playerScript != null && playerScript.Level > stats.Level) stats.Level = playerScript.Level;
         if (dt > 0f)
         {
             SurviveTime += dt;
-            var stats = Context?.Stats;
-            if (stats != null)
-            {
-                if (SurviveTime > stats.SurviveTime) stats.SurviveTime = SurviveTime;
-                if (playerScript != null && playerScript.Level > stats.Level) stats.Level = playerScript.Level;
-            }
+            if (stats != null && SurviveTime > stats.SurviveTime) stats.SurviveTime = SurviveTime;
             if (input != null && (input.BackPressed || input.FocusLost) && Time.TimeScale >= 1f && settingObject != null) OpenUI(settingObject);
         }
     }

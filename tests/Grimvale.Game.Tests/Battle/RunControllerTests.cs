@@ -132,4 +132,29 @@ public sealed class RunControllerTests
         s.Tick();
         Assert.Equal(1, s.MenuLoads);
     }
+
+    [Fact]
+    public void Run_report_counts_kills_a_level_waiting_for_its_card_and_the_death()
+    {
+        using var s = new IngameTestScene();
+        s.RunFor(1f);
+        var stats = s.Context.Stats;
+        Assert.Equal(1, stats.Runs);
+        s.Run.AddMission(0, 1);
+        s.Run.AddMission(1, 1);
+        Assert.Equal(2, stats.Kills);
+        s.Player.AddExp(20);
+        Assert.Equal(2, s.Player.Level);
+        s.Tick();
+        Assert.True(s.Dialog.IsOpen);
+        Assert.Equal(2, stats.Level);
+        Assert.False(stats.Died);
+        // Take the card and let the level-up's moment of invincibility pass.
+        s.RunFor(0.5f);
+        s.Dialog.Press(0);
+        s.RunFor(1.5f);
+        s.Player.Hit(100000, WeaponType.마법, ElementalType.무속성, ZombieType.인간형);
+        Assert.True(stats.Died);
+        Assert.Equal(1, stats.Runs);
+    }
 }
