@@ -188,13 +188,9 @@ public sealed class IngameHud
         manager.bossThumbnailImage = thumb;
         bar.gameObject.SetActive(false);
         var warning = ui.Label("BossWarning", hud, Ui(188), 64f, MenuUi.Center, new Vector2(0f, 300f), new Vector2(1000f, 120f), color: new Color(255, 70, 80));
-        var blink = warning.gameObject.AddComponent<Animator>();
-        blink.controller = AnimatorController.Parse("""
-            { "name": "boss", "defaultState": "Show", "states": [
-              { "name": "Show", "duration": 2.4, "next": "Gone",
-                "tracks": [ { "property": "alpha", "keys": [[0, 0], [0.2, 1], [0.5, 0.4], [0.8, 1], [1.1, 0.4], [1.4, 1], [2.4, 0]] } ] },
-              { "name": "Gone", "duration": 1, "loop": true, "tracks": [ { "property": "alpha", "keys": [[0, 0]] } ] } ] }
-            """, "boss");
+        // Screen texts take no animator tracks, so the warning blinks and hides itself.
+        var blink = warning.gameObject.AddComponent<BlinkAndHide>();
+        blink.text = warning;
         warning.gameObject.SetActive(false);
         manager.bossComeObject = warning.gameObject;
     }

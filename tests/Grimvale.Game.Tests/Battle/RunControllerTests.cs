@@ -157,4 +157,21 @@ public sealed class RunControllerTests
         Assert.True(stats.Died);
         Assert.Equal(1, stats.Runs);
     }
+
+    [Fact]
+    public void Boss_warning_blinks_for_a_moment_then_hides_and_a_pause_holds_it()
+    {
+        using var s = new IngameTestScene();
+        s.RunFor(1f);
+        var warning = s.Run.bossComeObject!;
+        s.Run.ShowBossComeEffect();
+        s.RunFor(1f);
+        Assert.True(warning.ActiveSelf);
+        s.Scene.Time.TimeScale = 0f;
+        s.RunFor(3f);
+        Assert.True(warning.ActiveSelf);
+        s.Scene.Time.TimeScale = 1f;
+        s.RunFor(1.6f);
+        Assert.False(warning.ActiveSelf);
+    }
 }

@@ -1,0 +1,50 @@
+using Grimvale.Engine.Rendering;
+using Grimvale.Engine.Scenes;
+using Grimvale.Engine.UI;
+
+namespace Grimvale.Game.Battle;
+
+/// <summary>Blinks a screen text a few times when it is shown, then hides it again (the boss warning).
+/// Counts game time, so a dialog opened meanwhile holds it.</summary>
+public sealed class BlinkAndHide : Behaviour
+{
+    public Text? text;
+    public float seconds = 2.4f;
+    public int blinks = 3;
+
+    private float elapsed;
+    private Color baseColor;
+    private bool captured;
+
+    protected override void OnEnable()
+    {
+        elapsed = 0f;
+        if (text != null && !captured)
+        {
+            baseColor = text.color;
+            captured = true;
+        }
+        Apply();
+    }
+
+    protected override void Update()
+    {
+        elapsed += Time.DeltaTime;
+        if (elapsed >= seconds)
+        {
+            gameObject.SetActive(false);
+            return;
+        }
+        Apply();
+    }
+
+    private void Apply()
+    {
+        if (text == null || seconds <= 0f) return;
+        // Fade in, pulse between full and faint, fade out over the last part.
+        float t = elapsed / seconds;
+        float pulse = 0.7f + 0.3f * MathF.Cos(t * blinks * 2f * MathF.PI);
+        float alpha = MathF.Min(1f, elapsed / 0.2f) * pulse * MathF.Min(1f, (1f - t) / 0.3f);
+        text.color = new Color(baseColor.R, baseColor.G, baseColor.B, (byte)(baseColor.A * Math.Clamp(alpha, 0f, 1f)));
+    }
+}
