@@ -9,10 +9,12 @@ public static class SurviveTimeText
     public static string Format(float seconds)
     {
         if (!float.IsFinite(seconds) || seconds < 0f) seconds = 0f;
-        int minutes = (int)(seconds / 60f);
-        float rest = seconds % 60f;
+        // Rounded to hundredths once, so 239.998 s reads 04:00:00 and never 03:60:00.
+        long hundredths = (long)Math.Round(seconds * 100.0);
+        long minutes = hundredths / 6000;
+        long rest = hundredths % 6000;
         string text = minutes.ToString("00", CultureInfo.InvariantCulture) + ":" +
-            rest.ToString("00.00", CultureInfo.InvariantCulture).Replace('.', ':');
+            (rest / 100).ToString("00", CultureInfo.InvariantCulture) + ":" + (rest % 100).ToString("00", CultureInfo.InvariantCulture);
         return text.Contains('1') ? text.Replace("1", " 1 ") : text;
     }
 }
