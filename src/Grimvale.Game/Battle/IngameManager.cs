@@ -7,6 +7,7 @@ using Grimvale.Engine.Scenes;
 using Grimvale.Engine.Timing;
 using Grimvale.Engine.UI;
 using Grimvale.Game.Core;
+using Grimvale.Game.Field;
 using Grimvale.Game.Online;
 
 namespace Grimvale.Game.Battle;
@@ -14,7 +15,7 @@ namespace Grimvale.Game.Battle;
 /// <summary>The controller of one run: the survived-time clock, the two missions and their gold, the run's
 /// gold, the living zombies, the boss bar and stage music, damage numbers, pause and dialogs, the one
 /// revival and the way back to the menu.</summary>
-public sealed partial class IngameManager : Behaviour
+public sealed class IngameManager : Behaviour
 {
     public const int DamageTextZombiePhysical = 2;
     public const int DamageTextZombieMagic = 3;
@@ -183,7 +184,6 @@ public sealed partial class IngameManager : Behaviour
     }
 
     /// <summary>Places the stage template (the field supplies it).</summary>
-    partial void PlaceStage();
 
     private void RequestRevivalAd()
     {
@@ -469,5 +469,58 @@ public sealed partial class IngameManager : Behaviour
             stats.Level = Math.Max(stats.Level, player?.Level ?? 0);
         }
         StartReport();
+    }
+
+    // The field side: zombies, cascades, drops and the placed stage.
+
+    private readonly List<Zombie> zombieList = new();
+    private List<Zombie> cascadeZombieList = new();
+    public readonly List<DropItem> expList = new();
+    public readonly List<DropItem> coinList = new();
+    public readonly List<DropItem> otherItemList = new();
+    private Field.Stage? stageScript;
+
+    /// <summary>Every living zombie in order of registration: the weapons' target list.</summary>
+    public List<Zombie> ZombieList => zombieList;
+
+    public Field.Stage? StageScript => stageScript;
+
+    public void AddZombie(Zombie zombie)
+    {
+        zombieList.Add(zombie);
+        CountZombie(1, zombie.Boss);
+        var stats = Context?.Stats;
+        if (stats != null && zombieList.Count > stats.PeakZombies) stats.PeakZombies = zombieList.Count;
+    }
+
+    public void RemoveZombie(Zombie zombie)
+    {
+        if (zombieList.Remove(zombie)) CountZombie(-1, zombie.Boss);
+    }
+
+    public void AddCascadeZombie(Zombie zombie) => cascadeZombieList.Add(zombie);
+
+    /// <summary>Hands the zombies collected since the last owner over and starts a new collection.</summary>
+    public List<Zombie> GetCascadeZombieList()
+    {
+        var list = cascadeZombieList;
+        cascadeZombieList = new List<Zombie>();
+        return list;
+    }
+
+    private void PlaceStage()
+    {
+        var hub = ResourceManager.Instance;
+        if (hub == null || Stage < 0 || Stage >= hub.stages.Length) return;
+        string template = hub.stages[Stage];
+        if (!scene.Templates.Contains(template)) return;
+        var go = scene.Instantiate(template, System.Numerics.Vector2.Zero);
+        stageScript = go.GetComponent<Field.Stage>();
+        if (stageScript == null) return;
+        var music = stageScript.BGMIndexes;
+        if (music.Length > 0) stageMusic[0] = music[0];
+        if (music.Length > 1) stageMusic[1] = music[1];
+        var placed = stageScript;
+        stageRewards = placed.GetReward;
     }
 }
