@@ -13,8 +13,8 @@ public static class DataManager
     /// the previous file kept as the backup.</summary>
     public static void BinarySerialize<T>(T t, string filePath) where T : class
     {
-        byte[] bytes = SaveGraphWriter.Write(t);
-        AtomicFile.Write(filePath, bytes, BackupPathFor(filePath));
+        using var graph = SaveGraphWriter.WriteToStream(t);
+        AtomicFile.Write(filePath, graph.GetBuffer().AsSpan(0, (int)graph.Length), BackupPathFor(filePath));
     }
 
     /// <summary>Reads one object graph; the record when it is of the type asked for.</summary>

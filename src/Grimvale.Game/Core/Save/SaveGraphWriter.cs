@@ -28,11 +28,15 @@ internal sealed class SaveGraphWriter
     private SaveGraphWriter(Stream output) => records = new NrbfRecordWriter(output);
 
     /// <summary>The bytes of one graph rooted at a <see cref="Data"/>, <see cref="InventorySystem"/> or <see cref="Item"/>.</summary>
-    public static byte[] Write(object root)
+    public static byte[] Write(object root) => WriteToStream(root).ToArray();
+
+    /// <summary>The graph in a stream sized for a whole profile, so a save does not regrow its buffer.</summary>
+    public static MemoryStream WriteToStream(object root)
     {
-        var buffer = new MemoryStream();
+        // A profile with its skin grid and score tables is about 64 KB.
+        var buffer = new MemoryStream(80 * 1024);
         new SaveGraphWriter(buffer).WriteGraph(root);
-        return buffer.ToArray();
+        return buffer;
     }
 
     private void WriteGraph(object root)
