@@ -10,9 +10,9 @@ namespace Grimvale.Game.Field;
 /// supply crate that stage set-up scatters over the outer panes.</summary>
 public static class DropTemplates
 {
-    private readonly record struct DropKindSpec(string name, string sprite, DropKind kind, int value, bool magnetable, float scale);
+    private readonly record struct DropKindDef(string name, string sprite, DropKind kind, int value, bool magnetable, float scale);
 
-    private static readonly DropKindSpec[] Drops =
+    private static readonly DropKindDef[] Drops =
     [
         new("Gem_Small", "drops/gem_small", DropKind.경험치, 2, true, 0.8f),
         new("Gem_Medium", "drops/gem_medium", DropKind.경험치, 10, true, 0.85f),
@@ -33,9 +33,9 @@ public static class DropTemplates
 
     public static void Register(TemplateRegistry templates, FieldContent content, SpriteLibrary sprites)
     {
-        foreach (var spec in Drops)
+        foreach (var def in Drops)
         {
-            var s = spec;
+            var s = def;
             templates.Register(s.name, root => Build(root, s, sprites));
         }
         templates.Register("LootSpawner", root =>
@@ -46,16 +46,16 @@ public static class DropTemplates
         });
     }
 
-    private static void Build(GameObject root, DropKindSpec spec, SpriteLibrary sprites)
+    private static void Build(GameObject root, DropKindDef def, SpriteLibrary sprites)
     {
         root.SetActive(false);
         var look = root.Scene.CreateObject("Look", root.transform);
-        look.transform.LocalScale = new System.Numerics.Vector2(spec.scale);
-        FieldTemplates.AddSprite(look, sprites, spec.sprite, SortingLayers.Drop);
+        look.transform.LocalScale = new System.Numerics.Vector2(def.scale);
+        FieldTemplates.AddSprite(look, sprites, def.sprite, SortingLayers.Drop);
         var drop = root.AddComponent<DropItem>();
-        drop.kind = spec.kind;
-        drop.SetDesignerValue(spec.value);
-        drop.magnetable = spec.magnetable;
+        drop.kind = def.kind;
+        drop.SetDesignerValue(def.value);
+        drop.magnetable = def.magnetable;
         root.SetActive(true);
     }
 }

@@ -10,9 +10,9 @@ namespace Grimvale.Game.Field;
 /// <summary>The basic weapons' shots and flashes, and the explosion effect that blasts leave.</summary>
 public static class ShotTemplates
 {
-    private readonly record struct ShotSpec(string name, string sprite, WeaponType weaponType, ElementalType element, float speed, float size, float lifeTime, float knockback, Vector2 tip);
+    private readonly record struct ShotDef(string name, string sprite, WeaponType weaponType, ElementalType element, float speed, float size, float lifeTime, float knockback, Vector2 tip);
 
-    private static readonly ShotSpec[] Shots =
+    private static readonly ShotDef[] Shots =
     [
         new("BasicShot0", "projectiles/bullet_0", WeaponType.물리, ElementalType.무속성, 9f, 0.12f, 1.2f, 1.5f, new(0f, 0.2f)),
         new("BasicShot1", "projectiles/bullet_1", WeaponType.물리, ElementalType.검, 10f, 0.1f, 0.8f, 1f, new(0f, 0.15f)),
@@ -21,9 +21,9 @@ public static class ShotTemplates
 
     public static void Register(TemplateRegistry templates, FieldContent content, SpriteLibrary sprites)
     {
-        foreach (var spec in Shots)
+        foreach (var def in Shots)
         {
-            var s = spec;
+            var s = def;
             templates.Register(s.name, root => BuildShot(root, s, sprites));
         }
         for (int i = 0; i < 3; i++)
@@ -36,17 +36,17 @@ public static class ShotTemplates
         templates.Register(FieldTemplates.ExplosionEffect, root => BuildExplosion(root, content, sprites));
     }
 
-    private static void BuildShot(GameObject root, ShotSpec spec, SpriteLibrary sprites)
+    private static void BuildShot(GameObject root, ShotDef def, SpriteLibrary sprites)
     {
         var scene = root.Scene;
         root.SetActive(false);
         var look = scene.CreateObject("Look", root.transform);
-        FieldTemplates.AddSprite(look, sprites, spec.sprite, SortingLayers.Projectile);
-        scene.CreateObject("HitCenter", root.transform).transform.LocalPosition = spec.tip;
+        FieldTemplates.AddSprite(look, sprites, def.sprite, SortingLayers.Projectile);
+        scene.CreateObject("HitCenter", root.transform).transform.LocalPosition = def.tip;
         var bullet = root.AddComponent<PlayerBullet>();
-        bullet.weaponType = spec.weaponType;
-        bullet.elementalType = spec.element;
-        bullet.SetDesignerValues(10, 1, spec.speed, spec.size, spec.lifeTime, spec.knockback);
+        bullet.weaponType = def.weaponType;
+        bullet.elementalType = def.element;
+        bullet.SetDesignerValues(10, 1, def.speed, def.size, def.lifeTime, def.knockback);
         root.SetActive(true);
     }
 

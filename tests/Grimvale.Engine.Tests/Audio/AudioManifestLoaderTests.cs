@@ -11,7 +11,7 @@ public sealed class AudioManifestLoaderTests
     [InlineData("""[ { "index": 0 } ]""", "file is missing")]
     public void SoundIndexesRunFromZeroWithoutGapsOrRepeats(string sounds, string message)
     {
-        var error = Assert.Throws<AudioSpecException>(() => AudioManifestLoader.Parse($$"""{ "sounds": {{sounds}} }""", "manifest.json"));
+        var error = Assert.Throws<AudioDefException>(() => AudioManifestLoader.Parse($$"""{ "sounds": {{sounds}} }""", "manifest.json"));
         Assert.Contains(message, error.Message);
     }
 
@@ -37,7 +37,7 @@ public sealed class AudioManifestLoaderTests
         try
         {
             File.WriteAllText(Path.Combine(folder, "manifest.json"), $$"""{ "sounds": [ { "index": 0, "file": "{{file}}" } ] }""");
-            var error = Assert.Throws<AudioSpecException>(() => AudioLibrary.Load(folder));
+            var error = Assert.Throws<AudioDefException>(() => AudioLibrary.Load(folder));
             Assert.Contains("outside the audio folder", error.Message);
         }
         finally
@@ -54,7 +54,7 @@ public sealed class AudioManifestLoaderTests
         {
             File.WriteAllText(Path.Combine(folder, "manifest.json"), """{ "sounds": [ { "index": 0, "file": "hit.json" } ] }""");
             File.WriteAllText(Path.Combine(folder, "hit.json"), """{ "layers": [ { "wave": "sine", "length": 0.1 } ] }""");
-            var error = Assert.Throws<AudioSpecException>(() => AudioLibrary.Load(folder));
+            var error = Assert.Throws<AudioDefException>(() => AudioLibrary.Load(folder));
             Assert.StartsWith("hit.json: layers[0].freq", error.Message);
         }
         finally

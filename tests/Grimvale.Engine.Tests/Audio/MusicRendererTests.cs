@@ -6,7 +6,7 @@ namespace Grimvale.Engine.Tests.Audio;
 public sealed class MusicRendererTests
 {
     // 120 bpm, one step a beat: 0.5 s steps, 2 s patterns.
-    private static MusicSpec Track(string line, string release = "0.05", string order = """["A"]""") => AudioSpecLoader.ParseMusic($$"""
+    private static MusicDef Track(string line, string release = "0.05", string order = """["A"]""") => AudioDefLoader.ParseMusic($$"""
         { "bpm": 120, "stepsPerBeat": 1, "patternSteps": 4,
           "instruments": { "tone": { "gate": 1, "layers": [ { "wave": "sine", "envelope": { "attack": 0.01, "release": {{release}} } } ] } },
           "patterns": { "A": { "tone": "{{line}}" } }, "order": {{order}} }

@@ -91,8 +91,9 @@ public sealed class StageTests
         Assert.Equal(0.35f, stage.Balance, 3);
         Assert.Equal(1f, stage.DamageBalance, 3);
         stage.BeginLevel(1);
-        Assert.Equal(0.3525f, stage.Balance, 3);
-        Assert.Equal(1.005f, stage.DamageBalance, 3);
+        // Guarded floats read back within about 0.0001; rounding to three places could split 0.3525 either way.
+        Assert.Equal(0.3525, stage.Balance, 0.0005);
+        Assert.Equal(1.005, stage.DamageBalance, 0.0005);
     }
 
     [Fact]

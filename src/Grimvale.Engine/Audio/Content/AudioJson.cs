@@ -21,11 +21,11 @@ internal static class AudioJson
     {
         try
         {
-            return JsonSerializer.Deserialize<T>(text, Options) ?? throw new AudioSpecException($"{source}: the file is empty");
+            return JsonSerializer.Deserialize<T>(text, Options) ?? throw new AudioDefException($"{source}: the file is empty");
         }
         catch (JsonException e)
         {
-            throw new AudioSpecException($"{source}: {e.Message}", e);
+            throw new AudioDefException($"{source}: {e.Message}", e);
         }
     }
 }

@@ -23,7 +23,7 @@ public sealed class AudioLibrary
     public TimeSpan SoundRenderTime { get; }
 
     /// <summary>Loads <c>manifest.json</c> in <paramref name="audioFolder"/> and every file it names; all files are
-    /// read and checked before anything renders, so a broken file throws <see cref="AudioSpecException"/> here.</summary>
+    /// read and checked before anything renders, so a broken file throws <see cref="AudioDefException"/> here.</summary>
     /// <param name="renderMusic">false leaves the tracks unrendered (a run without sound needs none)</param>
     public static AudioLibrary Load(string audioFolder, bool renderMusic = true)
     {
@@ -31,31 +31,31 @@ public sealed class AudioLibrary
         var manifest = AudioManifestLoader.Load(Path.Combine(root, AudioManifestLoader.FileName));
         int rate = manifest.SampleRate;
 
-        var soundSpecs = new Dictionary<string, SoundSpec>();
+        var soundDefs = new Dictionary<string, SoundDef>();
         foreach (var entry in manifest.Sounds)
         {
             string path = Resolve(root, entry.File);
-            if (!soundSpecs.ContainsKey(path)) soundSpecs[path] = AudioSpecLoader.LoadSound(path, rate);
+            if (!soundDefs.ContainsKey(path)) soundDefs[path] = AudioDefLoader.LoadSound(path, rate);
         }
-        var musicSpecs = new Dictionary<string, MusicSpec>();
+        var musicDefs = new Dictionary<string, MusicDef>();
         foreach (var entry in manifest.Music)
         {
             string path = Resolve(root, entry.File);
-            if (!musicSpecs.ContainsKey(path)) musicSpecs[path] = AudioSpecLoader.LoadMusic(path, rate);
+            if (!musicDefs.ContainsKey(path)) musicDefs[path] = AudioDefLoader.LoadMusic(path, rate);
         }
 
         var musicRenders = new Dictionary<string, Task<PcmBuffer>>();
-        foreach (var (path, spec) in musicSpecs)
+        foreach (var (path, def) in musicDefs)
         {
             musicRenders[path] = renderMusic
-                ? Task.Run(() => MusicRenderer.Render(spec, rate))
+                ? Task.Run(() => MusicRenderer.Render(def, rate))
                 : Task.FromResult(new PcmBuffer([], rate, 1));
         }
 
         var clock = Stopwatch.StartNew();
-        var paths = soundSpecs.Keys.ToArray();
+        var paths = soundDefs.Keys.ToArray();
         var buffers = new PcmBuffer[paths.Length];
-        Parallel.For(0, paths.Length, i => buffers[i] = SoundRenderer.Render(soundSpecs[paths[i]], rate));
+        Parallel.For(0, paths.Length, i => buffers[i] = SoundRenderer.Render(soundDefs[paths[i]], rate));
         var soundBuffers = paths.Zip(buffers).ToDictionary(p => p.First, p => p.Second);
         clock.Stop();
 
@@ -86,7 +86,7 @@ public sealed class AudioLibrary
         string path = Path.GetFullPath(Path.Combine(root, file));
         if (!path.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal))
         {
-            throw new AudioSpecException($"{AudioManifestLoader.FileName}: '{file}' lies outside the audio folder");
+            throw new AudioDefException($"{AudioManifestLoader.FileName}: '{file}' lies outside the audio folder");
         }
         return path;
     }

@@ -8,7 +8,7 @@ internal static class VoiceRules
     public const double MaxSoundSeconds = 10;
 
     /// <param name="inInstrument">instrument layers take pitch and length from their notes</param>
-    public static void Check(VoiceSpec v, string at, bool inInstrument, int sampleRate)
+    public static void Check(VoiceDef v, string at, bool inInstrument, int sampleRate)
     {
         double nyquist = sampleRate / 2.0;
         if (!inInstrument)
@@ -52,7 +52,7 @@ internal static class VoiceRules
         }
     }
 
-    public static void CheckEcho(EchoSpec? echo, string at)
+    public static void CheckEcho(EchoDef? echo, string at)
     {
         if (echo is null) return;
         Require(echo.Time > 0, at, "echo.time", "must be above 0");
@@ -62,6 +62,6 @@ internal static class VoiceRules
 
     public static void Require(bool rule, string at, string field, string message)
     {
-        if (!rule) throw new AudioSpecException($"{at}.{field} {message}");
+        if (!rule) throw new AudioDefException($"{at}.{field} {message}");
     }
 }

@@ -2,11 +2,11 @@ using Grimvale.Engine.Audio.Synthesis;
 
 namespace Grimvale.Engine.Audio.Music;
 
-/// <summary>Renders a <see cref="MusicSpec"/> into a seamless mono loop. Notes that ring past the loop's end
+/// <summary>Renders a <see cref="MusicDef"/> into a seamless mono loop. Notes that ring past the loop's end
 /// (releases, echoes) are folded back onto its start, so the loop plays on as if the track never stopped.</summary>
 public static class MusicRenderer
 {
-    public static PcmBuffer Render(MusicSpec music, int sampleRate = SoundRenderer.DefaultSampleRate)
+    public static PcmBuffer Render(MusicDef music, int sampleRate = SoundRenderer.DefaultSampleRate)
     {
         int loopSamples = Math.Max(1, (int)Math.Round(music.LoopSeconds * sampleRate));
         var loop = new float[loopSamples];
@@ -22,7 +22,7 @@ public static class MusicRenderer
         return new PcmBuffer(Mixdown.ToPcm16(loop, music.Peak), sampleRate, 1);
     }
 
-    private static List<(NoteEvent Note, int Transpose)> CollectNotes(MusicSpec music, OrderEntry[] order, string instrument)
+    private static List<(NoteEvent Note, int Transpose)> CollectNotes(MusicDef music, OrderEntry[] order, string instrument)
     {
         var notes = new List<(NoteEvent, int)>();
         for (int i = 0; i < order.Length; i++)
@@ -36,7 +36,7 @@ public static class MusicRenderer
         return notes;
     }
 
-    private static void RenderInstrument(MusicSpec music, InstrumentSpec instrument,
+    private static void RenderInstrument(MusicDef music, InstrumentDef instrument,
         List<(NoteEvent Note, int Transpose)> notes, float[] loop, int sampleRate, int seed)
     {
         double stepSeconds = music.StepSeconds;

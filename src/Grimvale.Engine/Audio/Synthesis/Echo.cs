@@ -1,10 +1,10 @@
 namespace Grimvale.Engine.Audio.Synthesis;
 
-/// <summary>Applies an <see cref="EchoSpec"/> in place; the buffer must already hold room for the echo's tail.</summary>
+/// <summary>Applies an <see cref="EchoDef"/> in place; the buffer must already hold room for the echo's tail.</summary>
 internal static class Echo
 {
     /// <summary>Seconds until the repeats fall below -60 dB.</summary>
-    public static double TailSeconds(EchoSpec? echo)
+    public static double TailSeconds(EchoDef? echo)
     {
         if (echo is null || echo.Mix <= 0) return 0;
         double feedback = Math.Clamp(echo.Feedback, 0, 0.95);
@@ -12,7 +12,7 @@ internal static class Echo
         return echo.Time * Math.Max(repeats, 1);
     }
 
-    public static void Apply(EchoSpec? echo, float[] buffer, int sampleRate)
+    public static void Apply(EchoDef? echo, float[] buffer, int sampleRate)
     {
         if (echo is null || echo.Mix <= 0) return;
         int delay = Math.Max(1, (int)Math.Round(echo.Time * sampleRate));

@@ -1,17 +1,17 @@
 namespace Grimvale.Engine.Audio.Synthesis;
 
-/// <summary>Evaluates an <see cref="EnvelopeSpec"/> for a note held <c>hold</c> seconds. Attack and release
+/// <summary>Evaluates an <see cref="EnvelopeDef"/> for a note held <c>hold</c> seconds. Attack and release
 /// have a floor of a few milliseconds: an instant edge clicks.</summary>
 internal readonly struct EnvelopeShape
 {
     private readonly double attack, decay, sustain, release, hold, levelAtHold;
 
-    public EnvelopeShape(EnvelopeSpec spec, double hold)
+    public EnvelopeShape(EnvelopeDef def, double hold)
     {
-        attack = Math.Max(spec.Attack, 0.001);
-        decay = Math.Max(spec.Decay, 0);
-        sustain = Math.Clamp(spec.Sustain, 0, 1);
-        release = Math.Max(spec.Release, 0.003);
+        attack = Math.Max(def.Attack, 0.001);
+        decay = Math.Max(def.Decay, 0);
+        sustain = Math.Clamp(def.Sustain, 0, 1);
+        release = Math.Max(def.Release, 0.003);
         this.hold = Math.Max(hold, 0);
         levelAtHold = 0;
         levelAtHold = Gated(this.hold);

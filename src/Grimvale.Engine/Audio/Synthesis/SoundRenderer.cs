@@ -1,11 +1,11 @@
 namespace Grimvale.Engine.Audio.Synthesis;
 
-/// <summary>Renders a <see cref="SoundSpec"/> into a mono 16-bit buffer.</summary>
+/// <summary>Renders a <see cref="SoundDef"/> into a mono 16-bit buffer.</summary>
 public static class SoundRenderer
 {
     public const int DefaultSampleRate = 44100;
 
-    public static PcmBuffer Render(SoundSpec sound, int sampleRate = DefaultSampleRate)
+    public static PcmBuffer Render(SoundDef sound, int sampleRate = DefaultSampleRate)
     {
         double length = Duration(sound);
         var mix = new float[Math.Max(1, (int)Math.Ceiling(length * sampleRate))];
@@ -33,7 +33,7 @@ public static class SoundRenderer
     }
 
     /// <summary>Seconds from the start to the end of the last layer's release and echo.</summary>
-    public static double Duration(SoundSpec sound)
+    public static double Duration(SoundDef sound)
     {
         double end = 0;
         foreach (var layer in sound.Layers)

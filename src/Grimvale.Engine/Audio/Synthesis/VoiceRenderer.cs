@@ -9,7 +9,7 @@ internal static class VoiceRenderer
     /// <param name="freq">start pitch in hertz (0 for white noise)</param>
     /// <param name="freqEnd">slide target, or null for a steady pitch</param>
     /// <param name="hold">seconds held before the release</param>
-    public static void Render(VoiceSpec voice, double freq, double? freqEnd, double hold, float gain,
+    public static void Render(VoiceDef voice, double freq, double? freqEnd, double hold, float gain,
         float[] target, int offset, int seed, int sampleRate)
     {
         var envelope = new EnvelopeShape(voice.Envelope, hold);
@@ -36,10 +36,10 @@ internal static class VoiceRenderer
         bool expSlide = voice.SlideCurve == SlideCurve.Exp && freq > 0 && endFreq > 0;
         double logRatio = expSlide ? Math.Log(endFreq / freq) : 0;
 
-        var filterSpec = voice.Filter;
-        var filter = filterSpec is null ? default : new BiquadFilter(filterSpec.Type, filterSpec.Cutoff, filterSpec.Q, sampleRate);
-        bool sweep = filterSpec?.CutoffEnd is { } cEnd && cEnd != filterSpec.Cutoff;
-        double cutoffLog = sweep ? Math.Log(filterSpec!.CutoffEnd!.Value / filterSpec.Cutoff) : 0;
+        var filterDef = voice.Filter;
+        var filter = filterDef is null ? default : new BiquadFilter(filterDef.Type, filterDef.Cutoff, filterDef.Q, sampleRate);
+        bool sweep = filterDef?.CutoffEnd is { } cEnd && cEnd != filterDef.Cutoff;
+        double cutoffLog = sweep ? Math.Log(filterDef!.CutoffEnd!.Value / filterDef.Cutoff) : 0;
 
         var vibrato = voice.Vibrato;
         double drive = Math.Max(voice.Drive, 0);
@@ -66,11 +66,11 @@ internal static class VoiceRenderer
             for (int u = 0; u < unison; u++) sample += oscillators[u].Next(dt * ratios[u]);
             sample *= unisonGain;
 
-            if (filterSpec is not null)
+            if (filterDef is not null)
             {
                 if (sweep && i % FilterUpdateInterval == 0)
                 {
-                    filter.SetCutoff(filterSpec.Cutoff * Math.Exp(cutoffLog * Math.Min(t / envelope.Total, 1)));
+                    filter.SetCutoff(filterDef.Cutoff * Math.Exp(cutoffLog * Math.Min(t / envelope.Total, 1)));
                 }
                 sample = filter.Process(sample);
             }
@@ -81,5 +81,5 @@ internal static class VoiceRenderer
     }
 
     /// <summary>Seconds the layer sounds when held <paramref name="hold"/> seconds.</summary>
-    public static double Duration(VoiceSpec voice, double hold) => new EnvelopeShape(voice.Envelope, hold).Total;
+    public static double Duration(VoiceDef voice, double hold) => new EnvelopeShape(voice.Envelope, hold).Total;
 }

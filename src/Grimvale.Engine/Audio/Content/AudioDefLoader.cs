@@ -5,17 +5,17 @@ namespace Grimvale.Engine.Audio.Content;
 
 /// <summary>Reads and checks sound and music parameter files. A broken file fails at start-up with a message
 /// naming the file and field, instead of playing silence or noise.</summary>
-public static class AudioSpecLoader
+public static class AudioDefLoader
 {
-    public static SoundSpec LoadSound(string path, int sampleRate = SoundRenderer.DefaultSampleRate) =>
+    public static SoundDef LoadSound(string path, int sampleRate = SoundRenderer.DefaultSampleRate) =>
         ParseSound(ReadText(path), Path.GetFileName(path), sampleRate);
 
-    public static MusicSpec LoadMusic(string path, int sampleRate = SoundRenderer.DefaultSampleRate) =>
+    public static MusicDef LoadMusic(string path, int sampleRate = SoundRenderer.DefaultSampleRate) =>
         ParseMusic(ReadText(path), Path.GetFileName(path), sampleRate);
 
-    public static SoundSpec ParseSound(string json, string source, int sampleRate = SoundRenderer.DefaultSampleRate)
+    public static SoundDef ParseSound(string json, string source, int sampleRate = SoundRenderer.DefaultSampleRate)
     {
-        var sound = AudioJson.Read<SoundSpec>(json, source);
+        var sound = AudioJson.Read<SoundDef>(json, source);
         VoiceRules.Require(sound.Layers.Length > 0, source, "layers", "must hold at least one layer");
         for (int i = 0; i < sound.Layers.Length; i++)
         {
@@ -28,9 +28,9 @@ public static class AudioSpecLoader
         return sound;
     }
 
-    public static MusicSpec ParseMusic(string json, string source, int sampleRate = SoundRenderer.DefaultSampleRate)
+    public static MusicDef ParseMusic(string json, string source, int sampleRate = SoundRenderer.DefaultSampleRate)
     {
-        var music = AudioJson.Read<MusicSpec>(json, source);
+        var music = AudioJson.Read<MusicDef>(json, source);
         VoiceRules.Require(music.Bpm is >= 30 and <= 300, source, "bpm", "must be 30 to 300");
         VoiceRules.Require(music.StepsPerBeat is >= 1 and <= 16, source, "stepsPerBeat", "must be 1 to 16");
         VoiceRules.Require(music.PatternSteps is >= 1 and <= 256, source, "patternSteps", "must be 1 to 256");
@@ -64,7 +64,7 @@ public static class AudioSpecLoader
                 }
                 catch (FormatException e)
                 {
-                    throw new AudioSpecException($"{at}.{instrument} {e.Message}", e);
+                    throw new AudioDefException($"{at}.{instrument} {e.Message}", e);
                 }
             }
         }
@@ -78,7 +78,7 @@ public static class AudioSpecLoader
             }
             catch (FormatException e)
             {
-                throw new AudioSpecException($"{source}: order {e.Message}", e);
+                throw new AudioDefException($"{source}: order {e.Message}", e);
             }
             VoiceRules.Require(music.Patterns.ContainsKey(parsed.Pattern), source, "order", $"names the unknown pattern '{parsed.Pattern}'");
         }
@@ -94,7 +94,7 @@ public static class AudioSpecLoader
         }
         catch (IOException e)
         {
-            throw new AudioSpecException($"{path}: cannot be read ({e.Message})", e);
+            throw new AudioDefException($"{path}: cannot be read ({e.Message})", e);
         }
     }
 }

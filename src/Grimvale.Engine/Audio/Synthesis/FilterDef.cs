@@ -1,7 +1,7 @@
 namespace Grimvale.Engine.Audio.Synthesis;
 
 /// <summary>A layer's filter: cutoff in hertz, optionally sweeping to <see cref="CutoffEnd"/> over the note.</summary>
-public sealed record FilterSpec
+public sealed record FilterDef
 {
     public FilterType Type { get; init; } = FilterType.LowPass;
     public double Cutoff { get; init; } = 2000;

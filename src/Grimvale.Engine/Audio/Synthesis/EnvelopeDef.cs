@@ -1,7 +1,7 @@
 namespace Grimvale.Engine.Audio.Synthesis;
 
 /// <summary>Attack, decay, sustain level and release of a layer, in seconds (sustain 0..1).</summary>
-public sealed record EnvelopeSpec
+public sealed record EnvelopeDef
 {
     public double Attack { get; init; } = 0.003;
     public double Decay { get; init; }

@@ -2,7 +2,7 @@ namespace Grimvale.Engine.Audio.Synthesis;
 
 /// <summary>One oscillator layer of a sound or an instrument. In an instrument, <see cref="Freq"/> and
 /// <see cref="Length"/> may be left out: the note supplies its pitch (shifted by <see cref="Semitones"/>) and length.</summary>
-public sealed record VoiceSpec
+public sealed record VoiceDef
 {
     public Waveform Wave { get; init; } = Waveform.Sine;
     /// <summary>Seconds from the start of the sound (ignored in instruments).</summary>
@@ -22,9 +22,9 @@ public sealed record VoiceSpec
     public double Semitones { get; init; }
     /// <summary>High fraction of a square wave's period.</summary>
     public double Duty { get; init; } = 0.5;
-    public EnvelopeSpec Envelope { get; init; } = new();
-    public VibratoSpec? Vibrato { get; init; }
-    public FilterSpec? Filter { get; init; }
+    public EnvelopeDef Envelope { get; init; } = new();
+    public VibratoDef? Vibrato { get; init; }
+    public FilterDef? Filter { get; init; }
     public double Gain { get; init; } = 1;
     /// <summary>Detuned copies stacked for width (1 = a single oscillator).</summary>
     public int Unison { get; init; } = 1;
@@ -33,5 +33,5 @@ public sealed record VoiceSpec
     /// <summary>Saturation amount (0 = clean); grit for explosions and basses.</summary>
     public double Drive { get; init; }
     /// <summary>Repeats of the layer (sounds only).</summary>
-    public RepeatSpec? Repeat { get; init; }
+    public RepeatDef? Repeat { get; init; }
 }

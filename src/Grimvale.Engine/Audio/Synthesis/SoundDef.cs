@@ -1,10 +1,10 @@
 namespace Grimvale.Engine.Audio.Synthesis;
 
 /// <summary>A sound effect: layers mixed together, an optional echo, normalised to <see cref="Peak"/>.</summary>
-public sealed record SoundSpec
+public sealed record SoundDef
 {
-    public VoiceSpec[] Layers { get; init; } = [];
-    public EchoSpec? Echo { get; init; }
+    public VoiceDef[] Layers { get; init; } = [];
+    public EchoDef? Echo { get; init; }
     /// <summary>Loudest sample after rendering, as a fraction of full scale.</summary>
     public double Peak { get; init; } = 0.9;
     /// <summary>Seed of the noise, so a sound renders the same every time.</summary>

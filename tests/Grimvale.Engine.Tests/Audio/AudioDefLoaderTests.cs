@@ -3,14 +3,14 @@ using Grimvale.Engine.Audio.Synthesis;
 
 namespace Grimvale.Engine.Tests.Audio;
 
-public sealed class AudioSpecLoaderTests
+public sealed class AudioDefLoaderTests
 {
     private const string Tone = """{ "wave": "sine", "freq": 440, "length": 0.1 }""";
 
     [Fact]
     public void ASoundFileFillsItsDefaultsAndReadsEnumNamesInAnyCase()
     {
-        var sound = AudioSpecLoader.ParseSound("""
+        var sound = AudioDefLoader.ParseSound("""
             // a comment, and a trailing comma, are fine
             { "layers": [ { "wave": "SQUARE", "freq": 220, "length": 0.2,
                             "filter": { "type": "highpass", "cutoff": 300 } }, ] }
@@ -39,7 +39,7 @@ public sealed class AudioSpecLoaderTests
     [InlineData("""{ "layers": [ { "wave": "sine", "freq": 440, "length": 0.1 } ], "echo": { "feedback": 1 } }""", "echo.feedback")]
     public void ASoundFileThatBreaksARuleIsRefusedNamingTheField(string json, string message)
     {
-        var error = Assert.Throws<AudioSpecException>(() => AudioSpecLoader.ParseSound(json, "fixture.json"));
+        var error = Assert.Throws<AudioDefException>(() => AudioDefLoader.ParseSound(json, "fixture.json"));
         Assert.Contains(message, error.Message);
         Assert.StartsWith("fixture.json", error.Message);
     }
@@ -53,7 +53,7 @@ public sealed class AudioSpecLoaderTests
     [Fact]
     public void AMusicFileWithPatternsAndTransposedOrderLoads()
     {
-        var music = AudioSpecLoader.ParseMusic(Track("""{ "A": { "bass": "C2 - . x" }, "B": { "bass": "| Eb2+G2 . . C3! |" } }""",
+        var music = AudioDefLoader.ParseMusic(Track("""{ "A": { "bass": "C2 - . x" }, "B": { "bass": "| Eb2+G2 . . C3! |" } }""",
             """["A", "B+3", "A-12"]"""), "track.json");
 
         Assert.Equal(3 * 4 * 0.5, music.LoopSeconds, 9);
@@ -72,7 +72,7 @@ public sealed class AudioSpecLoaderTests
     [InlineData("""{ "A": { "bass": "C2 . . ." } }""", """["A"]""", "300", "loop of 0.8 s")]
     public void AMusicFileThatBreaksARuleIsRefusedNamingThePlace(string patterns, string order, string bpm, string message)
     {
-        var error = Assert.Throws<AudioSpecException>(() => AudioSpecLoader.ParseMusic(Track(patterns, order, bpm), "track.json"));
+        var error = Assert.Throws<AudioDefException>(() => AudioDefLoader.ParseMusic(Track(patterns, order, bpm), "track.json"));
         Assert.Contains(message, error.Message);
     }
 
@@ -81,7 +81,7 @@ public sealed class AudioSpecLoaderTests
     {
         string json = Track("""{ "A": { "bass": "C2 . . ." } }""")
             .Replace("\"length\": 0.1", "\"length\": 0.1, \"repeat\": { \"count\": 2 }");
-        var error = Assert.Throws<AudioSpecException>(() => AudioSpecLoader.ParseMusic(json, "track.json"));
+        var error = Assert.Throws<AudioDefException>(() => AudioDefLoader.ParseMusic(json, "track.json"));
         Assert.Contains("instruments.bass.layers[0].repeat", error.Message);
     }
 }
