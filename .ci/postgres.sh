@@ -37,10 +37,17 @@ _grimvale_pg_setup() (
             --auth-local=trust --auth-host=scram-sha-256 -E UTF8 --locale=C.UTF-8 >/dev/null
     fi
 
-    if ! as_postgres "$bindir/pg_ctl" -D "$dir/data" status >/dev/null 2>&1; then
+    # A cluster whose processes were killed (the end of a session) may need a moment before it starts again.
+    for attempt in 1 2 3 4 5; do
+        if as_postgres "$bindir/pg_ctl" -D "$dir/data" status >/dev/null 2>&1 \
+            && as_postgres "$bindir/pg_isready" -h "$dir" -p "$port" -q; then
+            break
+        fi
         as_postgres "$bindir/pg_ctl" -D "$dir/data" -l "$dir/server.log" -w -t 60 \
-            -o "-p $port -k $dir -c listen_addresses=127.0.0.1" start >/dev/null
-    fi
+            -o "-p $port -k $dir -c listen_addresses=127.0.0.1" start >/dev/null 2>&1 || true
+        as_postgres "$bindir/pg_isready" -h "$dir" -p "$port" -q && break
+        sleep 3
+    done
 
     psql_admin() { as_postgres "$bindir/psql" -h "$dir" -p "$port" -U postgres -d postgres -v ON_ERROR_STOP=1 -qAt "$@"; }
     if [ "$(psql_admin -c "SELECT 1 FROM pg_roles WHERE rolname = 'grimvale'")" != 1 ]; then
