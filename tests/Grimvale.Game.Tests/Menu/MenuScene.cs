@@ -8,6 +8,7 @@ using Grimvale.Game.Core;
 using Grimvale.Game.Menu;
 using Grimvale.Game.Scenes;
 using Grimvale.Game.Tests.Core;
+using Grimvale.Game.Tests.TestSupport;
 
 namespace Grimvale.Game.Tests.Menu;
 
@@ -15,22 +16,6 @@ namespace Grimvale.Game.Tests.Menu;
 /// stage list; a stand-in "Ingame" scene records that a run was started.</summary>
 public sealed class MenuScene : IDisposable
 {
-    private static readonly Lazy<AudioLibrary> Audio = new(() =>
-        AudioLibrary.Load(Path.Combine(AppContext.BaseDirectory, "audio"), renderMusic: false));
-
-    // Every picture of the art folder by name, without rasterising: the rules only compare sprites.
-    private static readonly Lazy<SpriteLibrary> Sprites = new(() =>
-    {
-        var library = new SpriteLibrary();
-        string art = Path.Combine(AppContext.BaseDirectory, "art");
-        foreach (var file in Directory.EnumerateFiles(art, "*.svg", SearchOption.AllDirectories))
-        {
-            string name = Path.ChangeExtension(Path.GetRelativePath(art, file), null).Replace('\\', '/');
-            library.Add(new Sprite(name, new System.Numerics.Vector2(100f, 100f), new System.Numerics.Vector2(0.5f, 0.5f), default));
-        }
-        return library;
-    });
-
     private readonly ProfileFolder profile = new();
     private readonly WallClock previousClock = WallClock.Current;
     private readonly int previousStage = Grimvale.Game.Battle.IngameManager.Stage;
@@ -51,9 +36,9 @@ public sealed class MenuScene : IDisposable
             ["menu_gold"] = new("Gold", 3000),
             ["menu_energy"] = new("Energy", 10),
         }, countdownSeconds: 1f) { AutoClose = true };
-        Host = new HostServices(Manager, Sprites.Value, audio, Settings, Input, new AppInfo(() => Quit = true, "1.2.3") { OpensUrls = false },
+        Host = new HostServices(Manager, TestContent.Sprites, audio, Settings, Input, new AppInfo(() => Quit = true, "1.2.3") { OpensUrls = false },
             Ads, AppContext.BaseDirectory, headless: true);
-        Context = new GameContext(Host, Audio.Value, new GameOptions { Offline = true });
+        Context = new GameContext(Host, TestContent.Audio, new GameOptions { Offline = true });
         var data = Data.Instance;
         data.LastPlayTime = Now.ToString(Data.LastPlayTimeFormat, System.Globalization.CultureInfo.InvariantCulture);
         prepare?.Invoke(data);

@@ -17,22 +17,6 @@ public sealed class IngameTestScene : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    private static readonly Lazy<AudioLibrary> Audio = new(() =>
-        AudioLibrary.Load(Path.Combine(AppContext.BaseDirectory, "audio"), renderMusic: false));
-
-    // Every picture of the art folder by name, without rasterising: the rules only compare sprites.
-    private static readonly Lazy<SpriteLibrary> Sprites = new(() =>
-    {
-        var library = new SpriteLibrary();
-        string art = Path.Combine(AppContext.BaseDirectory, "art");
-        foreach (var file in Directory.EnumerateFiles(art, "*.svg", SearchOption.AllDirectories))
-        {
-            string name = Path.ChangeExtension(Path.GetRelativePath(art, file), null).Replace('\\', '/');
-            library.Add(new Sprite(name, new System.Numerics.Vector2(1f, 1f), new System.Numerics.Vector2(0.5f, 0.5f), default));
-        }
-        return library;
-    });
-
     private readonly ProfileFolder profile = new();
     private readonly AudioSystem audio = new(AudioOutputMode.Headless);
 
@@ -42,9 +26,9 @@ public sealed class IngameTestScene : IDisposable
         Settings = SettingsStore.OpenIn(profile.Path);
         Ads = new StandInAds(new Dictionary<string, AdReward> { [IngameManager.RevivalAdUnit] = new(IngameManager.RevivalReward, 1) },
             countdownSeconds: 1f) { AutoClose = true };
-        Host = new HostServices(Manager, Sprites.Value, audio, Settings, Input, new AppInfo(() => { }, "1.2.3") { OpensUrls = false },
+        Host = new HostServices(Manager, TestContent.Sprites, audio, Settings, Input, new AppInfo(() => { }, "1.2.3") { OpensUrls = false },
             Ads, AppContext.BaseDirectory, headless: true);
-        Context = new GameContext(Host, Audio.Value, new GameOptions { Scene = "Ingame", Stage = 0, Character = character, Autopilot = autopilot, Offline = true });
+        Context = new GameContext(Host, TestContent.Audio, new GameOptions { Scene = "Ingame", Stage = 0, Character = character, Autopilot = autopilot, Offline = true });
         prepare?.Invoke(Data.Instance);
         Manager.Register(IngameScene.Name, s => IngameScene.Build(s, Context));
         Manager.Register(MainmenuScene.Name, s => MenuLoads++);
