@@ -25,10 +25,10 @@ public sealed class UiBridge
         var events = EventSystem.Of(scene);
         var size = new Vector2(input.ScreenWidth, input.ScreenHeight);
         events.SetScreenSize(size);
-        // Pointer over UI is judged before the press, so the field never sees a press meant for a button.
-        input.PointerOverUI = events.Raycast(input.PointerPosition) != null;
-        if (input.PointerPressed) pressOnUi = input.PointerOverUI;
         events.Feed(new PointerSnapshot(input.PointerPosition, input.PointerDown, input.Wheel, size));
+        // The feed has judged this frame's position, so a press on a button is never the field's.
+        input.PointerOverUI = events.IsPointerOverUI;
+        if (input.PointerPressed) pressOnUi = input.PointerOverUI;
         for (int i = 0; i < input.TypedChars.Count; i++)
         {
             char c = input.TypedChars[i];
@@ -37,7 +37,6 @@ public sealed class UiBridge
             else events.FeedText(c);
         }
         if (input.BackPressed && events.FeedKey(UiKey.Escape)) input.BackPressed = false;
-        input.PointerOverUI |= events.IsPointerOverUI;
         input.PressTakenByUI = (input.PointerDown || input.PointerReleased) && pressOnUi;
         if (!input.PointerDown && !input.PointerReleased) pressOnUi = false;
     }
