@@ -40,10 +40,23 @@ public sealed class InputState
 
     public int ScreenHeight = 960;
 
-    /// <summary>Characters typed this frame, for text fields.</summary>
+    /// <summary>Characters typed this frame, for text fields: letters, and '\b' Backspace, '\r' Enter,
+    /// '\u007f' Delete.</summary>
     public readonly List<char> TypedChars = new();
 
-    /// <summary>Clears the one-frame edges before the host reads the devices again.</summary>
+    // The window reports typing between frames, before the frame clears its edges; what it reports waits
+    // here until the next frame begins.
+    private readonly List<char> typedSinceLastFrame = new();
+
+    /// <summary>A character the window reported; it is this frame's once the next frame begins. Other
+    /// control characters than the editing ones are dropped.</summary>
+    public void Type(char c)
+    {
+        if (!char.IsControl(c) || c is '\b' or '\r' or '\u007f') typedSinceLastFrame.Add(c);
+    }
+
+    /// <summary>Clears the one-frame edges before the host reads the devices again; the characters typed
+    /// since the last frame become this frame's.</summary>
     public void BeginFrame()
     {
         PointerPressed = false;
@@ -52,6 +65,8 @@ public sealed class InputState
         FocusLost = false;
         Wheel = 0f;
         TypedChars.Clear();
+        for (int i = 0; i < typedSinceLastFrame.Count; i++) TypedChars.Add(typedSinceLastFrame[i]);
+        typedSinceLastFrame.Clear();
     }
 
     /// <summary>Moves the finger: the edges follow from the previous state.</summary>

@@ -33,6 +33,7 @@ public sealed class UiBridge
         {
             char c = input.TypedChars[i];
             if (c == '\b') events.FeedKey(UiKey.Backspace);
+            else if (c == '\u007f') events.FeedKey(UiKey.Delete);
             else if (c == '\r' || c == '\n') events.FeedKey(UiKey.Enter);
             else events.FeedText(c);
         }

@@ -74,10 +74,7 @@ public sealed class WindowHost : Microsoft.Xna.Framework.Game
     protected override void Initialize()
     {
         base.Initialize();
-        Window.TextInput += (_, e) =>
-        {
-            if (!char.IsControl(e.Character) || e.Character == '\b' || e.Character == '\r') input.TypedChars.Add(e.Character);
-        };
+        Window.TextInput += (_, e) => input.Type(e.Character);
         Deactivated += (_, _) => { input.FocusLost = true; input.HasFocus = false; };
         Activated += (_, _) => input.HasFocus = true;
     }
