@@ -91,7 +91,10 @@ public sealed class IngameManager : Behaviour
 
     public Player? PlayerScript => playerScript;
 
-    public int CharacterChoice => characterOverride ?? playerScript?.Character ?? Data.Instance.SelectedCharacter;
+    /// <summary>The run's character: the command line's, else the loaded player's, else the profile's choice
+    /// (the cards are built before the player loads its character).</summary>
+    public int CharacterChoice =>
+        characterOverride ?? (playerScript is { Character: >= 0 } p ? p.Character : Data.Instance.SelectedCharacter);
 
     public float SurviveTime
     {

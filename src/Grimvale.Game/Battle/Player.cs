@@ -156,8 +156,8 @@ public sealed class Player : Behaviour
     /// <summary>True when the skill can be used now.</summary>
     public bool SkillReady => skill.SkillReady;
 
-    /// <summary>The selected character, as the run plays it.</summary>
-    public int Character { get; internal set; }
+    /// <summary>The selected character, as the run plays it; −1 until the character is loaded.</summary>
+    public int Character { get; internal set; } = -1;
 
     public static float PositiveAngle(float degrees)
     {

@@ -76,6 +76,8 @@ public sealed class PlayerSkill
 
     public void SkillDragEnd()
     {
+        // No click follows a drag, so the drag ends here; the next tap is a tap again.
+        player.skillDrag = false;
         var rect = player.skillButtonRect;
         if (rect == null) return;
         var settings = Hub?.context?.Host.Settings;

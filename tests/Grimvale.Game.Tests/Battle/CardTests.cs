@@ -100,4 +100,21 @@ public sealed class CardTests
         dps[12] = 50;
         Assert.Equal(new[] { 9, 0, 12 }, ResultsOrder.Weapons(cards, dps));
     }
+
+    [Theory]
+    [InlineData(1, 21, "cards/card_0_1")]
+    [InlineData(2, 22, "cards/card_0_2")]
+    public void Card_0_is_the_basic_weapon_of_the_character_chosen_in_the_menu(int character, int name, string picture)
+    {
+        // No command-line character: the run takes the profile's choice, as when the menu starts it.
+        using var s = new IngameTestScene(character: null, prepare: d =>
+        {
+            d.SetCharacter(character, 1);
+            d.SelectedCharacter = character;
+        });
+        Assert.Equal(character, s.Player.Character);
+        Assert.Equal(name, s.Cards.cards[0].nameIndex);
+        Assert.Equal(name, s.Cards.cards[0].infoIndex);
+        Assert.Equal(picture, s.Cards.cards[0].ImageIndexes[0]);
+    }
 }

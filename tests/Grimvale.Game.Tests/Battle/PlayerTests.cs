@@ -177,4 +177,19 @@ public sealed class PlayerTests
         Assert.Equal(System.Numerics.Vector2.Zero, s.Player.MoveVector);
         Assert.Equal(mx, s.Player.LastMoveVector.X, 4);
     }
+
+    [Fact]
+    public void A_tap_after_dragging_the_skill_button_uses_the_skill()
+    {
+        using var s = new IngameTestScene();
+        var p = s.Player;
+        s.RunFor(0.2f);
+        p.SkillDragBegin();
+        p.SkillDrag(new System.Numerics.Vector2(500f, 400f));
+        p.SkillDragEnd();
+        Assert.True(p.SkillReady);
+        p.Skill();
+        s.Tick();
+        Assert.False(p.SkillReady);
+    }
 }

@@ -20,7 +20,7 @@ public sealed class IngameTestScene : IDisposable
     private readonly ProfileFolder profile = new();
     private readonly AudioSystem audio = new(AudioOutputMode.Headless);
 
-    public IngameTestScene(int character = 0, Action<Data>? prepare = null, bool autopilot = false, int seed = 1)
+    public IngameTestScene(int? character = 0, Action<Data>? prepare = null, bool autopilot = false, int seed = 1)
     {
         Manager = new SceneManager(new RandomSource(seed));
         Settings = SettingsStore.OpenIn(profile.Path);
