@@ -60,27 +60,17 @@ public sealed class PlayerStats
         }
     }
 
-    /// <summary>Adds the stats that equipment and relics carry; returns their movement speed for the factor.</summary>
+    // Each item stat that adds to its wearer, beside the character's stat of the same name.
+    private static readonly (Stat<ItemStatus> Item, Stat<PlayerStatus> Character)[] WornStats = ItemStatus.Stats.All
+        .Where(stat => stat.AddsToWearer)
+        .Select(stat => (stat, PlayerStatus.Stats.Find(stat.Name) ?? throw new InvalidOperationException($"a character has no stat \"{stat.Name}\"")))
+        .ToArray();
+
+    /// <summary>Adds the stats that equipment and relics carry; returns their movement speed, which goes into the
+    /// speed factor instead.</summary>
     private static float AddItemStats(PlayerStatus r, ItemStatus s)
     {
-        r.MaxHp += s.MaxHp;
-        r.Atk += s.Atk;
-        r.Restore += s.Restore;
-        float speed = s.MovementSpeed;
-        r.MovementAcceleration += s.MovementAcceleration;
-        r.MeleeGuard += s.MeleeGuard;
-        r.RangeGuard += s.RangeGuard;
-        r.MeleeDodge += s.MeleeDodge;
-        r.RangeDodge += s.RangeDodge;
-        r.WeaponDamage += s.WeaponDamage;
-        r.MagicDamage += s.MagicDamage;
-        r.BossDamage += s.BossDamage;
-        r.WeaponCooldownReduce += s.WeaponCooldownReduce;
-        r.MagicCooldownReduce += s.MagicCooldownReduce;
-        r.CooldownReduce += s.CooldownReduce;
-        r.Magnet += s.Magnet;
-        r.CoinUp += s.CoinUp;
-        r.ExpUp += s.ExpUp;
-        return speed;
+        foreach (var (item, character) in WornStats) item.AddOnto(s, character, r);
+        return s.MovementSpeed;
     }
 }

@@ -75,38 +75,7 @@ public sealed class ItemStatus
         return result;
     }
 
-    private void GuardAuthored()
-    {
-        Grade = grade.Stored;
-        MaxHp = maxHp.Stored;
-        Atk = atk.Stored;
-        MovementSpeed = movementSpeed.Stored;
-        MovementAcceleration = movementAcceleration.Stored;
-        Restore = restore.Stored;
-        MeleeGuard = meleeGuard.Stored;
-        RangeGuard = rangeGuard.Stored;
-        MeleeDodge = meleeDodge.Stored;
-        RangeDodge = rangeDodge.Stored;
-        CooldownReduce = cooldownReduce.Stored;
-        Magnet = magnet.Stored;
-        CoinUp = coinUp.Stored;
-        ExpUp = expUp.Stored;
-        WeaponDamage = weaponDamage.Stored;
-        WeaponCooldownReduce = weaponCooldownReduce.Stored;
-        MagicDamage = magicDamage.Stored;
-        MagicCooldownReduce = magicCooldownReduce.Stored;
-        BossDamage = bossDamage.Stored;
-        SwordDamage = swordDamage.Stored;
-        SpearDamage = spearDamage.Stored;
-        HammerDamage = hammerDamage.Stored;
-        ShieldDamage = shieldDamage.Stored;
-        AxeDamage = axeDamage.Stored;
-        LightningDamage = lightningDamage.Stored;
-        TreeDamage = treeDamage.Stored;
-        GroundDamage = groundDamage.Stored;
-        FireDamage = fireDamage.Stored;
-        WaterDamage = waterDamage.Stored;
-    }
+    private void GuardAuthored() => Stats.GuardAll(this);
 
     /// <summary>Resets <see cref="resultStatus"/> to the base stats and returns it.</summary>
     public ItemStatus GetResultStatus() => CopyInto(resultStatus ??= new ItemStatus());
@@ -127,68 +96,74 @@ public sealed class ItemStatus
 
     private ItemStatus CopyInto(ItemStatus result)
     {
-        result.Grade = Grade;
-        result.MaxHp = MaxHp;
-        result.Atk = Atk;
-        result.MovementSpeed = MovementSpeed;
-        result.MovementAcceleration = MovementAcceleration;
-        result.Restore = Restore;
-        result.MeleeGuard = MeleeGuard;
-        result.RangeGuard = RangeGuard;
-        result.MeleeDodge = MeleeDodge;
-        result.RangeDodge = RangeDodge;
-        result.CooldownReduce = CooldownReduce;
-        result.Magnet = Magnet;
-        result.CoinUp = CoinUp;
-        result.ExpUp = ExpUp;
-        result.WeaponDamage = WeaponDamage;
-        result.WeaponCooldownReduce = WeaponCooldownReduce;
-        result.MagicDamage = MagicDamage;
-        result.MagicCooldownReduce = MagicCooldownReduce;
-        result.BossDamage = BossDamage;
-        result.SwordDamage = SwordDamage;
-        result.HammerDamage = HammerDamage;
-        result.ShieldDamage = ShieldDamage;
-        result.AxeDamage = AxeDamage;
-        result.SpearDamage = SpearDamage;
-        result.FireDamage = FireDamage;
-        result.LightningDamage = LightningDamage;
-        result.WaterDamage = WaterDamage;
-        result.TreeDamage = TreeDamage;
-        result.GroundDamage = GroundDamage;
+        Stats.CopyAll(this, result);
         return result;
     }
 
-    public int Grade { get => grade.Value; set => grade.Value = value; }
-    public int MaxHp { get => maxHp.Value; set => maxHp.Value = value; }
-    public int Atk { get => atk.Value; set => atk.Value = value; }
-    public int Restore { get => restore.Value; set => restore.Value = value; }
-    public int MeleeGuard { get => meleeGuard.Value; set => meleeGuard.Value = Math.Min(value, StatCaps.Guard); }
-    public int RangeGuard { get => rangeGuard.Value; set => rangeGuard.Value = Math.Min(value, StatCaps.Guard); }
-    public int MeleeDodge { get => meleeDodge.Value; set => meleeDodge.Value = Math.Min(value, StatCaps.Dodge); }
-    public int RangeDodge { get => rangeDodge.Value; set => rangeDodge.Value = Math.Min(value, StatCaps.Dodge); }
+    /// <summary>The item's stat block, one line per stat with its cap; guarding, copying, what a worn item adds to
+    /// its wearer and lookups by name go by it. <see cref="headShot"/> and <see cref="headShotDamage"/> are not in it:
+    /// an item carries them as authored, never guarded, copied or read.</summary>
+    public static readonly StatList<ItemStatus> Stats = new();
+    private static readonly WholeStat<ItemStatus> GradeStat = Stats.Whole("grade", s => ref s.grade);
+    private static readonly WholeStat<ItemStatus> MaxHpStat = Stats.Whole("maxHp", s => ref s.maxHp, addsToWearer: true);
+    private static readonly WholeStat<ItemStatus> AtkStat = Stats.Whole("atk", s => ref s.atk, addsToWearer: true);
+    private static readonly DecimalStat<ItemStatus> MovementSpeedStat = Stats.Decimal("movementSpeed", s => ref s.movementSpeed);
+    private static readonly DecimalStat<ItemStatus> MovementAccelerationStat = Stats.Decimal("movementAcceleration", s => ref s.movementAcceleration, addsToWearer: true);
+    private static readonly WholeStat<ItemStatus> RestoreStat = Stats.Whole("restore", s => ref s.restore, addsToWearer: true);
+    private static readonly WholeStat<ItemStatus> MeleeGuardStat = Stats.Whole("meleeGuard", s => ref s.meleeGuard, StatCaps.Guard, addsToWearer: true);
+    private static readonly WholeStat<ItemStatus> RangeGuardStat = Stats.Whole("rangeGuard", s => ref s.rangeGuard, StatCaps.Guard, addsToWearer: true);
+    private static readonly WholeStat<ItemStatus> MeleeDodgeStat = Stats.Whole("meleeDodge", s => ref s.meleeDodge, StatCaps.Dodge, addsToWearer: true);
+    private static readonly WholeStat<ItemStatus> RangeDodgeStat = Stats.Whole("rangeDodge", s => ref s.rangeDodge, StatCaps.Dodge, addsToWearer: true);
+    private static readonly DecimalStat<ItemStatus> CooldownReduceStat = Stats.Decimal("cooldownReduce", s => ref s.cooldownReduce, StatCaps.CooldownReduce, addsToWearer: true);
+    private static readonly DecimalStat<ItemStatus> MagnetStat = Stats.Decimal("magnet", s => ref s.magnet, StatCaps.Magnet, addsToWearer: true);
+    private static readonly DecimalStat<ItemStatus> CoinUpStat = Stats.Decimal("coinUp", s => ref s.coinUp, StatCaps.CoinUp, addsToWearer: true);
+    private static readonly DecimalStat<ItemStatus> ExpUpStat = Stats.Decimal("expUp", s => ref s.expUp, StatCaps.ExpUp, addsToWearer: true);
+    private static readonly DecimalStat<ItemStatus> WeaponDamageStat = Stats.Decimal("weaponDamage", s => ref s.weaponDamage, addsToWearer: true);
+    private static readonly DecimalStat<ItemStatus> WeaponCooldownReduceStat = Stats.Decimal("weaponCooldownReduce", s => ref s.weaponCooldownReduce, StatCaps.CooldownReduce, addsToWearer: true);
+    private static readonly DecimalStat<ItemStatus> MagicDamageStat = Stats.Decimal("magicDamage", s => ref s.magicDamage, addsToWearer: true);
+    private static readonly DecimalStat<ItemStatus> MagicCooldownReduceStat = Stats.Decimal("magicCooldownReduce", s => ref s.magicCooldownReduce, StatCaps.CooldownReduce, addsToWearer: true);
+    private static readonly DecimalStat<ItemStatus> BossDamageStat = Stats.Decimal("bossDamage", s => ref s.bossDamage, addsToWearer: true);
+    private static readonly DecimalStat<ItemStatus> SwordDamageStat = Stats.Decimal("swordDamage", s => ref s.swordDamage);
+    private static readonly DecimalStat<ItemStatus> SpearDamageStat = Stats.Decimal("spearDamage", s => ref s.spearDamage);
+    private static readonly DecimalStat<ItemStatus> HammerDamageStat = Stats.Decimal("hammerDamage", s => ref s.hammerDamage);
+    private static readonly DecimalStat<ItemStatus> ShieldDamageStat = Stats.Decimal("shieldDamage", s => ref s.shieldDamage);
+    private static readonly DecimalStat<ItemStatus> AxeDamageStat = Stats.Decimal("axeDamage", s => ref s.axeDamage);
+    private static readonly DecimalStat<ItemStatus> LightningDamageStat = Stats.Decimal("lightningDamage", s => ref s.lightningDamage);
+    private static readonly DecimalStat<ItemStatus> TreeDamageStat = Stats.Decimal("treeDamage", s => ref s.treeDamage);
+    private static readonly DecimalStat<ItemStatus> GroundDamageStat = Stats.Decimal("groundDamage", s => ref s.groundDamage);
+    private static readonly DecimalStat<ItemStatus> FireDamageStat = Stats.Decimal("fireDamage", s => ref s.fireDamage);
+    private static readonly DecimalStat<ItemStatus> WaterDamageStat = Stats.Decimal("waterDamage", s => ref s.waterDamage);
+
+    public int Grade { get => grade.Value; set => GradeStat.Set(this, value); }
+    public int MaxHp { get => maxHp.Value; set => MaxHpStat.Set(this, value); }
+    public int Atk { get => atk.Value; set => AtkStat.Set(this, value); }
+    public float MovementSpeed { get => movementSpeed.Value; set => MovementSpeedStat.Set(this, value); }
+    public float MovementAcceleration { get => movementAcceleration.Value; set => MovementAccelerationStat.Set(this, value); }
+    public int Restore { get => restore.Value; set => RestoreStat.Set(this, value); }
+    public int MeleeGuard { get => meleeGuard.Value; set => MeleeGuardStat.Set(this, value); }
+    public int RangeGuard { get => rangeGuard.Value; set => RangeGuardStat.Set(this, value); }
+    public int MeleeDodge { get => meleeDodge.Value; set => MeleeDodgeStat.Set(this, value); }
+    public int RangeDodge { get => rangeDodge.Value; set => RangeDodgeStat.Set(this, value); }
+    public float CooldownReduce { get => cooldownReduce.Value; set => CooldownReduceStat.Set(this, value); }
+    public float Magnet { get => magnet.Value; set => MagnetStat.Set(this, value); }
+    public float CoinUp { get => coinUp.Value; set => CoinUpStat.Set(this, value); }
+    public float ExpUp { get => expUp.Value; set => ExpUpStat.Set(this, value); }
+    public float WeaponDamage { get => weaponDamage.Value; set => WeaponDamageStat.Set(this, value); }
+    public float WeaponCooldownReduce { get => weaponCooldownReduce.Value; set => WeaponCooldownReduceStat.Set(this, value); }
+    public float MagicDamage { get => magicDamage.Value; set => MagicDamageStat.Set(this, value); }
+    public float MagicCooldownReduce { get => magicCooldownReduce.Value; set => MagicCooldownReduceStat.Set(this, value); }
+    public float BossDamage { get => bossDamage.Value; set => BossDamageStat.Set(this, value); }
+    public float SwordDamage { get => swordDamage.Value; set => SwordDamageStat.Set(this, value); }
+    public float SpearDamage { get => spearDamage.Value; set => SpearDamageStat.Set(this, value); }
+    public float HammerDamage { get => hammerDamage.Value; set => HammerDamageStat.Set(this, value); }
+    public float ShieldDamage { get => shieldDamage.Value; set => ShieldDamageStat.Set(this, value); }
+    public float AxeDamage { get => axeDamage.Value; set => AxeDamageStat.Set(this, value); }
+    public float LightningDamage { get => lightningDamage.Value; set => LightningDamageStat.Set(this, value); }
+    public float TreeDamage { get => treeDamage.Value; set => TreeDamageStat.Set(this, value); }
+    public float GroundDamage { get => groundDamage.Value; set => GroundDamageStat.Set(this, value); }
+    public float FireDamage { get => fireDamage.Value; set => FireDamageStat.Set(this, value); }
+    public float WaterDamage { get => waterDamage.Value; set => WaterDamageStat.Set(this, value); }
     public int HeadShot { get => headShot.Value; set => headShot.Value = value; }
-    public float CooldownReduce { get => cooldownReduce.Value; set => cooldownReduce.Value = MathF.Min(value, StatCaps.CooldownReduce); }
-    public float Magnet { get => magnet.Value; set => magnet.Value = MathF.Min(value, StatCaps.Magnet); }
-    public float CoinUp { get => coinUp.Value; set => coinUp.Value = MathF.Min(value, StatCaps.CoinUp); }
-    public float ExpUp { get => expUp.Value; set => expUp.Value = MathF.Min(value, StatCaps.ExpUp); }
-    public float MovementSpeed { get => movementSpeed.Value; set => movementSpeed.Value = value; }
-    public float MovementAcceleration { get => movementAcceleration.Value; set => movementAcceleration.Value = value; }
-    public float WeaponDamage { get => weaponDamage.Value; set => weaponDamage.Value = value; }
-    public float WeaponCooldownReduce { get => weaponCooldownReduce.Value; set => weaponCooldownReduce.Value = MathF.Min(value, StatCaps.CooldownReduce); }
-    public float MagicDamage { get => magicDamage.Value; set => magicDamage.Value = value; }
-    public float MagicCooldownReduce { get => magicCooldownReduce.Value; set => magicCooldownReduce.Value = MathF.Min(value, StatCaps.CooldownReduce); }
-    public float BossDamage { get => bossDamage.Value; set => bossDamage.Value = value; }
-    public float SwordDamage { get => swordDamage.Value; set => swordDamage.Value = value; }
-    public float SpearDamage { get => spearDamage.Value; set => spearDamage.Value = value; }
-    public float HammerDamage { get => hammerDamage.Value; set => hammerDamage.Value = value; }
-    public float ShieldDamage { get => shieldDamage.Value; set => shieldDamage.Value = value; }
-    public float AxeDamage { get => axeDamage.Value; set => axeDamage.Value = value; }
-    public float LightningDamage { get => lightningDamage.Value; set => lightningDamage.Value = value; }
-    public float TreeDamage { get => treeDamage.Value; set => treeDamage.Value = value; }
-    public float GroundDamage { get => groundDamage.Value; set => groundDamage.Value = value; }
-    public float FireDamage { get => fireDamage.Value; set => fireDamage.Value = value; }
-    public float WaterDamage { get => waterDamage.Value; set => waterDamage.Value = value; }
     public float HeadShotDamage { get => headShotDamage.Value; set => headShotDamage.Value = value; }
 
     /// <summary>The slot number, 0 for a helmet up to 5 for shoes.</summary>
