@@ -19,6 +19,7 @@ if (cl.Help)
     return 0;
 }
 if (cl.DataDir != null) PersistentData.Path = Path.GetFullPath(cl.DataDir);
+Data.Open(PersistentData.Path, WallClock.Current);
 if (cl.Host.Seed.HasValue) ResourceManager.MaskRandom.Reseed(cl.Host.Seed.Value);
 
 try

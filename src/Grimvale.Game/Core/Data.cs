@@ -19,6 +19,8 @@ public sealed class Data
     public const string LastPlayTimeFormat = "yyyy-MM-dd HH:mm:ss";
 
     private static Data? instance;
+    private static string? folder;
+    private static WallClock? clock;
 
     public GuardedInt gold;
     public GuardedInt gem;
@@ -54,8 +56,24 @@ public sealed class Data
         }
     }
 
-    /// <summary>The save file: the persistent data folder followed by "/0xe118cab9".</summary>
-    public static string FilePath => PersistentData.Path + "/" + FileName;
+    /// <summary>Hands the profile the folder it lives in and the clock that stamps it, and forgets the live record:
+    /// the next use of <see cref="Instance"/> reads the profile from there, as a fresh start of the game would.</summary>
+    /// <remarks>Until the host opens one, the profile lives in the platform's data folder on the machine's clock.</remarks>
+    public static void Open(string profileFolder, WallClock profileClock)
+    {
+        folder = profileFolder;
+        clock = profileClock;
+        instance = null;
+    }
+
+    /// <summary>The folder the profile lives in.</summary>
+    public static string Folder => folder ?? PersistentData.Path;
+
+    /// <summary>The clock that stamps the profile.</summary>
+    public static WallClock Clock => clock ?? WallClock.Current;
+
+    /// <summary>The save file: the profile's folder followed by "/0xe118cab9".</summary>
+    public static string FilePath => Folder + "/" + FileName;
 
     /// <summary>The previous good save file, kept beside it.</summary>
     public static string BackupPath => DataManager.BackupPathFor(FilePath);
@@ -123,7 +141,7 @@ public sealed class Data
         data.equipments = new Item?[EquipmentSlots];
         data.nickname = "user";
         data.guid = Guid.NewGuid().ToString("N");
-        data.lastPlayTime = WallClock.Current.Now.ToString(LastPlayTimeFormat, CultureInfo.InvariantCulture);
+        data.lastPlayTime = Clock.Now.ToString(LastPlayTimeFormat, CultureInfo.InvariantCulture);
         data.EnergyLeftTime = 180;
         instance = data;
         return data;
@@ -166,9 +184,6 @@ public sealed class Data
         NewData();
         Save();
     }
-
-    /// <summary>Forgets the live record, so the next use of <see cref="Instance"/> loads again (tests).</summary>
-    internal static void ResetForTests() => instance = null;
 
     private static Data? TryRead(string path)
     {

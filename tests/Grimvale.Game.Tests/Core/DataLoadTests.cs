@@ -6,16 +6,9 @@ namespace Grimvale.Game.Tests.Core;
 [Collection(ProfileCollection.Name)]
 public class DataLoadTests : IDisposable
 {
-    private readonly ProfileFolder folder = new();
-    private readonly WallClock previousClock = WallClock.Current;
+    private readonly ProfileFolder folder = new(new FixedWallClock(new DateTime(2026, 3, 4, 17, 5, 9)));
 
-    public DataLoadTests() => WallClock.Current = new FixedWallClock(new DateTime(2026, 3, 4, 17, 5, 9));
-
-    public void Dispose()
-    {
-        WallClock.Current = previousClock;
-        folder.Dispose();
-    }
+    public void Dispose() => folder.Dispose();
 
     private static void AssertNewRecord(Data data)
     {
@@ -57,7 +50,7 @@ public class DataLoadTests : IDisposable
         Assert.Same(data, Data.Instance);
         Assert.True(File.Exists(folder.SaveFile));
         Assert.Equal(Path.Combine(folder.Path, "0xe118cab9"), folder.SaveFile);
-        Data.ResetForTests();
+        folder.Reopen();
         Assert.Equal(data.GUID, Data.Instance.GUID);
     }
 
@@ -80,12 +73,12 @@ public class DataLoadTests : IDisposable
         };
         File.WriteAllBytes(folder.SaveFile, bad);
         File.Delete(folder.BackupFile);
-        Data.ResetForTests();
+        folder.Reopen();
 
         Data data = Data.Instance;
 
         AssertNewRecord(data);
-        Data.ResetForTests();
+        folder.Reopen();
         Assert.Equal(data.GUID, Data.Instance.GUID);
     }
 
@@ -99,11 +92,11 @@ public class DataLoadTests : IDisposable
         // The process died while the disk held half of a later write.
         byte[] latest = File.ReadAllBytes(folder.SaveFile);
         File.WriteAllBytes(folder.SaveFile, latest[..100]);
-        Data.ResetForTests();
+        folder.Reopen();
 
         Assert.Equal(1234, Data.Instance.Gold);
         // The good copy is back in place and the backup still holds it.
-        Data.ResetForTests();
+        folder.Reopen();
         File.Delete(folder.BackupFile);
         Assert.Equal(1234, Data.Instance.Gold);
     }

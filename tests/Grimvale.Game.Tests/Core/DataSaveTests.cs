@@ -94,7 +94,7 @@ public class DataSaveTests : IDisposable
     {
         Data saved = FullRecord();
         Data.Save();
-        Data.ResetForTests();
+        folder.Reopen();
 
         Data loaded = Data.Instance;
 
@@ -190,7 +190,7 @@ public class DataSaveTests : IDisposable
         byte[] file = File.ReadAllBytes(folder.SaveFile);
         byte[] plain = BitConverter.GetBytes(gold);
         Assert.Equal(-1, file.AsSpan().IndexOf(plain));
-        Data.ResetForTests();
+        folder.Reopen();
         Assert.Equal(gold, Data.Instance.Gold);
         Assert.Equal(gold, Data.Instance.GetScoreGift(999));
     }

@@ -37,7 +37,7 @@ public class ItemTests : IDisposable
 
         data.Inventory.SortItem(InventorySystemTests.Catalogue());
 
-        Data.ResetForTests();
+        folder.Reopen();
         Assert.Equal(2, Data.Instance.Inventory[0]!.ID);
     }
 }

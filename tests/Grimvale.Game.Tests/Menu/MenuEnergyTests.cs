@@ -27,7 +27,7 @@ public sealed class MenuEnergyTests
         Assert.Equal(169, menu.Data.EnergyLeftTime);
         Assert.Equal(Stamp(menu.Clock.Time), menu.Data.LastPlayTime);
         // The tick is on disk: a reload of the record sees it.
-        Data.ResetForTests();
+        menu.Profile.Reopen();
         Assert.Equal(169, Data.Instance.EnergyLeftTime);
     }
 

@@ -16,7 +16,6 @@ namespace Grimvale.Game.Tests.Menu;
 /// stage list; a stand-in "Ingame" scene records that a run was started.</summary>
 public sealed class MenuScene : IDisposable
 {
-    private readonly ProfileFolder profile = new();
     private readonly WallClock previousClock = WallClock.Current;
     private readonly int previousStage = Grimvale.Game.Battle.IngameManager.Stage;
     private readonly AudioSystem audio = new(AudioOutputMode.Headless);
@@ -27,8 +26,9 @@ public sealed class MenuScene : IDisposable
     {
         Clock = new FixedWallClock(Now);
         WallClock.Current = Clock;
+        Profile = new ProfileFolder(Clock);
         Manager = new SceneManager(new RandomSource(7));
-        Settings = SettingsStore.OpenIn(profile.Path);
+        Settings = SettingsStore.OpenIn(Profile.Path);
         settings?.Invoke(Settings);
         Ads = new StandInAds(new Dictionary<string, AdReward>
         {
@@ -63,6 +63,8 @@ public sealed class MenuScene : IDisposable
     ];
 
     public FixedWallClock Clock { get; }
+
+    public ProfileFolder Profile { get; }
     public SceneManager Manager { get; }
     public SettingsStore Settings { get; }
     public StandInAds Ads { get; }
@@ -111,6 +113,6 @@ public sealed class MenuScene : IDisposable
         // The chosen stage is process-wide; the next test starts from what this one found.
         Grimvale.Game.Battle.IngameManager.Stage = previousStage;
         audio.Dispose();
-        profile.Dispose();
+        Profile.Dispose();
     }
 }

@@ -93,7 +93,7 @@ public class MainMenuOnlineMailTests : IAsyncLifetime
         Assert.Equal(-1, bed.Online.mailIdList[0]);
         Assert.False(bed.Online.serverWait);
         Assert.False(bed.View.PostEmptyVisible);
-        Data.ResetForTests();
+        bed.Profile.Reopen();
         Assert.Equal(50, Data.Instance.Gem);
 
         bed.Online.RecieveMailButton(0);

@@ -31,7 +31,7 @@ public class MainMenuOnlineTransferTests
             Assert.Equal(1, first.View.Reloads);
             Assert.Empty(first.View.Notices);
             // This device starts over, and the fresh record is what lies on disk.
-            Data.ResetForTests();
+            first.Profile.Reopen();
             Assert.Equal(0, Data.Instance.Gold);
             Assert.NotEqual(guid, Data.Instance.GUID);
             Assert.Equal(code, SettingsReopened(first).GetString(MainMenuOnline.CodeSetting));
@@ -45,7 +45,7 @@ public class MainMenuOnlineTransferTests
         Assert.Empty(second.View.Notices);
         Assert.Equal(1, second.View.Reloads);
         Assert.Equal("", second.Online.StoredCode);
-        Data.ResetForTests();
+        second.Profile.Reopen();
         var restored = Data.Instance;
         Assert.Equal((777, "Aldric", guid), (restored.Gold, restored.NickName, restored.GUID));
         Assert.Equal(650.5f, restored.GetScore(2), 0.01f);
@@ -116,7 +116,7 @@ public class MainMenuOnlineTransferTests
         Assert.False(bed.Online.serverWait);
         Assert.Equal(before, File.ReadAllBytes(Data.FilePath));
         Assert.Equal("KEEPME", bed.Online.StoredCode);
-        Data.ResetForTests();
+        bed.Profile.Reopen();
         Assert.Equal(321, Data.Instance.Gold);
     }
 
@@ -136,7 +136,7 @@ public class MainMenuOnlineTransferTests
 
         Assert.Equal([notice], bed.View.Notices);
         Assert.Equal("", bed.Online.StoredCode);
-        Data.ResetForTests();
+        bed.Profile.Reopen();
         Assert.Equal(99, Data.Instance.Gold);
     }
 }

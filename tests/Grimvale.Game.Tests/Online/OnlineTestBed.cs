@@ -39,6 +39,8 @@ public sealed class OnlineTestBed : IDisposable
 
     public string FolderPath => folder.Path;
 
+    public ProfileFolder Profile => folder;
+
     /// <summary>Items 0 and 1 are worn in the registration example; item 15 is a tier 4 blade; the rest are fillers.</summary>
     public static ItemStatus[] Catalogue()
     {
