@@ -74,8 +74,8 @@ public sealed class CommandLine
                     case "--report": cl.Host.ReportPath = Path(a, Next()); break;
                     case "--screenshot": cl.Host.ScreenshotPath = Path(a, Next()); break;
                     case "--after": cl.Host.ScreenshotAfter = Number(a, Next(), 0, 3600); break;
-                    case "--width": cl.Host.Width = Int(a, Next(), 120, 8192); break;
-                    case "--height": cl.Host.Height = Int(a, Next(), 120, 8192); break;
+                    case "--width": cl.Host.Width = Int(a, Next(), 120, 8192); cl.Host.SizeGiven = true; break;
+                    case "--height": cl.Host.Height = Int(a, Next(), 120, 8192); cl.Host.SizeGiven = true; break;
                     case "--contact-sheet": cl.Host.ContactSheetPath = Path(a, Next()); break;
                     case "--data-dir": cl.DataDir = Path(a, Next()); break;
                     case "--server":

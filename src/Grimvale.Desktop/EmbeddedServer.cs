@@ -1,4 +1,5 @@
 using Grimvale.Server.Hosting;
+using Microsoft.Extensions.Logging;
 
 namespace Grimvale.Desktop;
 
@@ -9,8 +10,18 @@ public sealed class EmbeddedServer : IDisposable
     private static readonly TimeSpan StartLimit = TimeSpan.FromSeconds(20);
 
     private readonly RunningGameServer server;
+    private readonly RollingFileLoggerProvider log;
 
-    private EmbeddedServer(RunningGameServer server) => this.server = server;
+    private EmbeddedServer(RunningGameServer server, RollingFileLoggerProvider log)
+    {
+        this.server = server;
+        this.log = log;
+    }
+
+    /// <summary>The server's log file, in the data folder's logs/ (it rolls over at 1 MB, three files kept).</summary>
+    public string LogPath => log.FilePath;
+
+    public static string LogFile(string gameDataFolder) => Path.Combine(gameDataFolder, "logs", "server.log");
 
     /// <summary>The server's base address, e.g. http://127.0.0.1:41234/.</summary>
     public string BaseAddress => server.BaseAddress.ToString();
@@ -22,15 +33,27 @@ public sealed class EmbeddedServer : IDisposable
     public static EmbeddedServer? TryStart(string gameDataFolder, out string? problem)
     {
         problem = null;
+        RollingFileLoggerProvider? log = null;
         try
         {
+            log = new RollingFileLoggerProvider(LogFile(gameDataFolder));
+            var options = new GameServerOptions
+            {
+                Url = "http://127.0.0.1:0",
+                DataDir = DataFolder(gameDataFolder),
+                ConfigureLogging = logging =>
+                {
+                    logging.AddProvider(log);
+                    logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
+                },
+            };
             using var limit = new CancellationTokenSource(StartLimit);
-            var running = GameServerHost.StartAsync("http://127.0.0.1:0", DataFolder(gameDataFolder), db: null, limit.Token)
-                .GetAwaiter().GetResult();
-            return new EmbeddedServer(running);
+            var running = GameServerHost.StartAsync(options, limit.Token).GetAwaiter().GetResult();
+            return new EmbeddedServer(running, log);
         }
         catch (Exception e)
         {
+            log?.Dispose();
             // The type only: messages can quote paths and connection details.
             problem = e.GetType().Name;
             return null;
@@ -47,5 +70,6 @@ public sealed class EmbeddedServer : IDisposable
         {
             // Leaving the game must not fail because the server was slow to stop.
         }
+        log.Dispose();
     }
 }

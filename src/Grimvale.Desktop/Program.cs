@@ -38,12 +38,27 @@ try
         Console.Error.WriteLine("grimvale: " + problem);
         return 2;
     }
+    cl.Host.Title = "Grimvale " + AppInfo.BuildVersion;
+    cl.Host.Notice = line => Console.Error.WriteLine("grimvale: " + line);
+    if (!cl.Host.Headless && DisplayProbe.MissingReason() is { } noDisplay)
+    {
+        if (cl.Host.ScreenshotPath == null)
+        {
+            Console.Error.WriteLine($"grimvale: no display to open a window on ({noDisplay}); to play without one, run with --headless");
+            return 2;
+        }
+        Console.Error.WriteLine("grimvale: no display: drawing the screenshot offscreen");
+    }
     // With no --server and no --offline the game brings its own server.
     EmbeddedServer? server = null;
     if (cl.Game.Server == null && !cl.Game.Offline)
     {
         server = EmbeddedServer.TryStart(PersistentData.Path, out string? serverProblem);
-        if (server != null) cl.Game.Server = server.BaseAddress;
+        if (server != null)
+        {
+            cl.Game.Server = server.BaseAddress;
+            Console.WriteLine($"grimvale: game server on {server.BaseAddress} (log: {server.LogPath})");
+        }
         else
         {
             Console.Error.WriteLine($"grimvale: the built-in game server did not start ({serverProblem}); playing offline");
@@ -54,8 +69,18 @@ try
     {
         var app = new GrimvaleApp(cl.Game);
         if (cl.Host.Headless) return new HeadlessHost(cl.Host).Run(app);
-        using var host = new WindowHost(cl.Host, app);
-        return host.RunWindow();
+        WindowHost host;
+        try
+        {
+            // Opening the window probes the desktop's libraries, which talk to the console; one line is enough.
+            using (NativeStderr.Silence()) host = new WindowHost(cl.Host, app);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Console.Error.WriteLine($"grimvale: no window could be opened ({e.Message.Split('\n')[0].Trim()}); to play without one, run with --headless");
+            return 2;
+        }
+        using (host) return host.RunWindow();
     }
     finally
     {

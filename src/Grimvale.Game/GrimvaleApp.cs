@@ -57,6 +57,8 @@ public sealed class GrimvaleApp : IGameApp
 
     public void Shutdown()
     {
+        // Closing the window is the last chance to keep what the running clocks have changed since the last save.
+        Data.Save();
         var settings = context?.Host.Settings;
         if (options.Language == null || settings == null || settings.GetString("Language") != options.Language) return;
         if (languageBefore == null) settings.DeleteKey("Language");

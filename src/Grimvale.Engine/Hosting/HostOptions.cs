@@ -17,6 +17,15 @@ public sealed class HostOptions
 
     public int Height = 960;
 
+    /// <summary>True when the window size was given on the command line; otherwise the last size is reopened.</summary>
+    public bool SizeGiven;
+
+    /// <summary>The window's title.</summary>
+    public string Title = "Grimvale";
+
+    /// <summary>Tells the player one line about the machine (no audio device, ...); the console by default.</summary>
+    public Action<string> Notice = line => Console.Error.WriteLine(line);
+
     public int? Seed;
 
     public string? ReportPath;

@@ -31,6 +31,7 @@ public sealed class WindowHost : Microsoft.Xna.Framework.Game
     private SceneManager? manager;
     private AudioSystem? audio;
     private StandInAds? ads;
+    private WindowPlacement? placement;
     private double hostSeconds;
     private bool screenshotTaken;
     private int exitCode;
@@ -56,7 +57,7 @@ public sealed class WindowHost : Microsoft.Xna.Framework.Game
         IsMouseVisible = true;
         IsFixedTimeStep = false;
         Window.AllowUserResizing = true;
-        Window.Title = "Grimvale";
+        Window.Title = options.Title;
     }
 
     /// <summary>Set by the UI layer: draws the canvases after the world.</summary>
@@ -89,13 +90,17 @@ public sealed class WindowHost : Microsoft.Xna.Framework.Game
         bridge = new UiBridge { Fonts = fonts };
         manager.SceneCreated += bridge.OnSceneCreated;
         manager.SceneCreated += _ => MatchFontsToLanguage();
+        var settings = SettingsStore.OpenIn(PersistentData.Path);
+        placement = new WindowPlacement(settings);
+        if (!options.SizeGiven) placement.Restore(this, graphics);
         int w = GraphicsDevice.PresentationParameters.BackBufferWidth, h = GraphicsDevice.PresentationParameters.BackBufferHeight;
         var atlas = SpriteAtlasCache.LoadOrBuild(options.ArtFolder, Path.Combine(PersistentData.Path, "cache"), AtlasScale.ForWindow(w, h));
         var sprites = SpriteLibraryLoader.FromAtlas(atlas.Atlas, GraphicsDevice, pages);
         // The page pixels live on the GPU now; the copies in memory go with the atlas.
         atlas = null!;
-        audio = new AudioSystem(AudioOutputMode.Device);
-        var settings = SettingsStore.OpenIn(PersistentData.Path);
+        // The sound library reports every card it fails to find on the console; the player needs one line.
+        using (NativeStderr.Silence()) audio = new AudioSystem(AudioOutputMode.Device);
+        if (audio.IsSilent) options.Notice("no audio device: playing without sound");
         SettingsStore.Current = settings;
         var appInfo = new AppInfo(Exit);
         ads = StandInAds.FromFile(Path.Combine(options.ContentRoot, "data", "ads.json"));
@@ -206,6 +211,8 @@ public sealed class WindowHost : Microsoft.Xna.Framework.Game
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
+        // A screenshot or timed run is not the player's window: it leaves the remembered place alone.
+        if (options.ScreenshotPath == null && options.SimulateSeconds == null) placement?.Remember(this);
         if (options.ReportPath != null) ReportWriter.Write(options.ReportPath, stats, hostSeconds, app);
         app.Shutdown();
         base.OnExiting(sender, args);

@@ -12,8 +12,11 @@ public sealed class AppInfo
     public AppInfo(Action quit, string? version = null)
     {
         this.quit = quit;
-        Version = version ?? ReadVersion();
+        Version = version ?? BuildVersion;
     }
+
+    /// <summary>The version the program was built as, like "1.0.0" (one number in the build properties).</summary>
+    public static string BuildVersion { get; } = ReadVersion();
 
     /// <summary>The version text, like "1.0.0".</summary>
     public string Version { get; }

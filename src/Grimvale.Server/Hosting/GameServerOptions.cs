@@ -15,8 +15,8 @@ public sealed record GameServerOptions
 
     public TimeProvider Clock { get; init; } = TimeProvider.System;
 
-    /// <summary>Answered by the version request until an operator sets one.</summary>
-    public string DefaultLatestVersion { get; init; } = "1.0.0";
+    /// <summary>Answered by the version request until an operator sets one: the version this build was made as.</summary>
+    public string DefaultLatestVersion { get; init; } = BuildVersion.Text;
 
     /// <summary>Save data is URL-safe Base64 of the save file; 256 KiB of text is far above any real save.</summary>
     public int MaxUserDataChars { get; init; } = 256 * 1024;
