@@ -79,11 +79,7 @@ public sealed class CardSystem : Behaviour
             rerollButttonText.text = UiText(94) + string.Format(CultureInfo.InvariantCulture, "({0})", left);
     }
 
-    internal static string UiText(int index)
-    {
-        var table = ResourceManager.translations[3];
-        return index >= 0 && index < table.Count ? table[index] : "";
-    }
+    internal static string UiText(int index) => GameText.Ui(index);
 
     /// <summary>A card button: ignored in the first moments after opening.</summary>
     public void Press(int slot)

@@ -5,7 +5,7 @@ using Grimvale.Engine.Rendering.Text;
 using Grimvale.Engine.Scenes;
 using Grimvale.Engine.UI;
 using Grimvale.Game.Core;
-using Grimvale.Game.Menu;
+using Grimvale.Game.Ui;
 
 namespace Grimvale.Game.Battle;
 

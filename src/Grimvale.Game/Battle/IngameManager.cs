@@ -12,9 +12,11 @@ using Grimvale.Game.Online;
 
 namespace Grimvale.Game.Battle;
 
-/// <summary>The controller of one run: the survived-time clock, the two missions and their gold, the run's
-/// gold, the living zombies, the boss bar and stage music, damage numbers, pause and dialogs, the one
-/// revival and the way back to the menu.</summary>
+/// <summary>The controller of one run: the survived-time clock, the run's gold, damage numbers, the one revival,
+/// the best time and the way back to the menu. The living zombies and drops are the run's <see cref="RunRoster"/>;
+/// the missions (<see cref="RunMissions"/>), the boss bar and music (<see cref="BossBar"/>), pause and dialogs
+/// (<see cref="RunDialogs"/>) and the other consequences of the field's events (<see cref="RunReactions"/>) have
+/// their own homes, and the names here hand over to them.</summary>
 public sealed class IngameManager : Behaviour
 {
     public const int DamageTextZombiePhysical = 2;
@@ -32,24 +34,47 @@ public sealed class IngameManager : Behaviour
     public const string RevivalAdUnit = "revival";
     public const string RevivalReward = "Resurrection";
 
-    public static readonly int[][] MissionThresholds = { new[] { 500, 1500, 4000 }, new[] { 1, 2, 3 } };
-    public static readonly int[] MissionFactors = { 1, 3, 5 };
-    public static readonly int[] MissionTexts = { 44, 45 };
-    public const int MissionDoneText = 48;
+    public static readonly int[][] MissionThresholds = RunMissions.Thresholds;
+    public static readonly int[] MissionFactors = RunMissions.Factors;
+    public static readonly int[] MissionTexts = RunMissions.Texts;
+    public const int MissionDoneText = RunMissions.DoneText;
 
     public static readonly Color zombieNormalColor = new(255, 255, 255, 255);
     public static readonly Color zombieWarnColor = new(255, 0, 0, 255);
 
     private static IngameManager? instance;
-    private static GuardedInt stage = GuardedInt.Of(0);
 
     public static IngameManager? Instance { get => instance; private set => instance = value; }
 
-    /// <summary>The stage to play, set by the menu before the battle loads.</summary>
-    public static int Stage { get => stage.Value; set => stage.Value = value; }
+    /// <summary>The stage this run plays, as the menu (or the command line) handed it over in the game's context.</summary>
+    public int Stage => Context?.Run.Stage ?? 0;
+
+    private Player? player;
+    private RunRoster? roster;
+    private RunMissions? missions;
+    private BossBar? bossBar;
+    private RunDialogs? dialogs;
+
+    /// <summary>The run's roster: living zombies, drops, decoys and the field's events.</summary>
+    public RunRoster Roster => roster ??= RunRoster.Of(scene);
+
+    public RunMissions Missions => missions ??= new RunMissions(missionsTransforms, AddGold, () => Context?.Stats);
+
+    public BossBar Boss => bossBar ??= new BossBar(this, Roster);
+
+    public RunDialogs Dialogs => dialogs ??= new RunDialogs(scene);
 
     // Scene references (the scene builder fills them).
-    public Player? playerScript;
+    public Player? playerScript
+    {
+        get => player;
+        set
+        {
+            player = value;
+            Roster.Player = value;
+        }
+    }
+
     public readonly List<Text> surviveTimeTexts = new();
     public Text? zombieCounterText;
     public readonly Text?[] goldTexts = new Text?[2];
@@ -68,10 +93,6 @@ public sealed class IngameManager : Behaviour
 
     private GuardedFloat surviveTime;
     private int gold;
-    private GuardedIntArray missions = new(2);
-    public readonly List<GameObject> dummyObjects = new();
-    private float bossHpBarBaseWidth;
-    private RoutineHandle bossBarRoutine;
     private RoutineHandle goldRoutine;
     private bool rewardAdReady;
     private RunReporter? reporter;
@@ -81,7 +102,7 @@ public sealed class IngameManager : Behaviour
     public int[] stageMusic = { 2, 3 };
 
     /// <summary>The placed stage's mission gold by mission; null pays nothing.</summary>
-    public Func<int, int>? stageRewards;
+    public Func<int, int>? stageRewards { get => Missions.Rewards; set => Missions.Rewards = value; }
 
     /// <summary>A character chosen on the command line for this run, else null.</summary>
     public int? characterOverride;
@@ -89,12 +110,12 @@ public sealed class IngameManager : Behaviour
     /// <summary>Called instead of loading the menu (a headless autopilot keeps playing).</summary>
     public Action? leaveOverride;
 
-    public Player? PlayerScript => playerScript;
+    public Player? PlayerScript => player;
 
     /// <summary>The run's character: the command line's, else the loaded player's, else the profile's choice
     /// (the cards are built before the player loads its character).</summary>
     public int CharacterChoice =>
-        characterOverride ?? (playerScript is { Character: >= 0 } p ? p.Character : Data.Instance.SelectedCharacter);
+        characterOverride ?? (player is { Character: >= 0 } p ? p.Character : Data.Instance.SelectedCharacter);
 
     public float SurviveTime
     {
@@ -110,24 +131,16 @@ public sealed class IngameManager : Behaviour
 
     public int Gold => gold;
 
-    // Kept by the zombie registry, so the counter and the music need not walk the list.
-    private int livingZombies;
-    private int livingBosses;
-
     /// <summary>True while any living zombie is a boss.</summary>
-    public bool BossLeft => livingBosses > 0;
+    public bool BossLeft => Roster.BossLeft;
 
-    public int LivingZombies => livingZombies;
+    public int LivingZombies => Roster.LivingZombies;
 
-    internal void CountZombie(int delta, bool boss)
-    {
-        livingZombies = Math.Max(0, livingZombies + delta);
-        if (boss) livingBosses = Math.Max(0, livingBosses + delta);
-        RefreshZombieCounter();
-    }
+    internal void CountZombie(int delta, bool boss) => Roster.Count(delta, boss);
 
     private void RefreshZombieCounter()
     {
+        int livingZombies = Roster.LivingZombies;
         if (zombieCounterText != null)
         {
             zombieCounterText.text = CountText(livingZombies);
@@ -141,7 +154,7 @@ public sealed class IngameManager : Behaviour
     private static string CountText(int n) =>
         n >= 0 && n < countCache.Length ? countCache[n] ??= n.ToString(CultureInfo.InvariantCulture) : n.ToString(CultureInfo.InvariantCulture);
 
-    public int GetMission(int index) => missions.Get(index);
+    public int GetMission(int index) => Missions.Get(index);
 
     public bool IsGameOver { get; private set; }
 
@@ -155,8 +168,13 @@ public sealed class IngameManager : Behaviour
         stageMusic = new[] { 2 + 2 * Stage, 3 + 2 * Stage };
         surviveTime.Value = 0f;
         SurviveTime = 0f;
-        if (bossBarRect != null) bossHpBarBaseWidth = bossBarRect.sizeDelta.X;
-        for (int i = 0; i < missions.Length; i++) missions.Set(i, 0);
+        Boss.Measure();
+        // The order of listening is the order of consequences: the boss bar, then the missions, then the rest.
+        var field = Roster;
+        Boss.Listen();
+        Missions.Listen(field);
+        new RunReactions(this).Listen(field);
+        field.CountChanged += RefreshZombieCounter;
     }
 
     protected override void OnDestroy()
@@ -168,10 +186,7 @@ public sealed class IngameManager : Behaviour
     {
         PlaceStage();
         PlayStageMusic();
-        int count = missionsTransforms.Count > 0 ? missionsTransforms[0].missions.Count : 2;
-        missions = new GuardedIntArray(Math.Max(2, count));
-        for (int m = 0; m < missions.Length; m++) missions.Set(m, 0);
-        for (int m = 0; m < count; m++) AddMission(m, 0);
+        Missions.Begin();
         var context = Context;
         var hub = Hub;
         if (context != null && hub != null) reporter = OnlineServices.NewRunReporter(context, hub);
@@ -213,59 +228,10 @@ public sealed class IngameManager : Behaviour
         }
     }
 
-    public void AddMission(int index, int amount)
-    {
-        if (amount > 0 && index is 0 or 1)
-        {
-            var stats = Context?.Stats;
-            if (stats != null) stats.Kills += amount;
-        }
-        if (index < 0 || index > 1)
-        {
-            ShowMissionText(index, UiText(MissionDoneText));
-            return;
-        }
-        var thresholds = MissionThresholds[index];
-        int progress = missions.Get(index);
-        int tier = -1;
-        for (int t = 0; t < thresholds.Length; t++)
-        {
-            if (thresholds[t] > progress) { tier = t; break; }
-        }
-        if (tier < 0)
-        {
-            ShowMissionText(index, UiText(MissionDoneText));
-            return;
-        }
-        progress += amount;
-        missions.Set(index, progress);
-        if (progress == thresholds[tier])
-        {
-            int reward = (stageRewards?.Invoke(index) ?? 0) * MissionFactors[tier];
-            AddGold(reward);
-            Hub?.PlaySound(1);
-            if (missionsTransforms.Count > 0 && index < missionsTransforms[0].missions.Count)
-                missionsTransforms[0].missions[index].animator?.Play("StageGoal_Clear");
-            string rewardText = "+" + reward.ToString("#,##0", CultureInfo.InvariantCulture);
-            foreach (var panel in missionsTransforms)
-                if (index < panel.missions.Count && panel.missions[index].rewardText != null) panel.missions[index].rewardText!.text = rewardText;
-            AddMission(index, 0);
-            return;
-        }
-        ShowMissionText(index, UiText(MissionTexts[index])
-            .Replace(";va1;", progress.ToString(CultureInfo.InvariantCulture))
-            .Replace(";va2;", thresholds[tier].ToString(CultureInfo.InvariantCulture)));
-    }
-
-    private void ShowMissionText(int index, string text)
-    {
-        foreach (var panel in missionsTransforms)
-            if (index >= 0 && index < panel.missions.Count && panel.missions[index].text != null) panel.missions[index].text!.text = text;
-    }
+    public void AddMission(int index, int amount) => Missions.Add(index, amount);
 
     /// <summary>The mission text the first panel shows (tests and the autopilot read it).</summary>
-    public string MissionText(int index) =>
-        missionsTransforms.Count > 0 && index < missionsTransforms[0].missions.Count ? missionsTransforms[0].missions[index].text?.text ?? "" : "";
+    public string MissionText(int index) => Missions.Text(index);
 
     internal static string UiText(int index) => CardSystem.UiText(index);
 
@@ -305,95 +271,32 @@ public sealed class IngameManager : Behaviour
         damageTexts.Show(kind, damage, position + offset);
     }
 
-    public void PlayStageMusic()
-    {
-        var hub = Hub;
-        if (hub == null) return;
-        if (BossLeft) hub.PlayBGM(stageMusic[1]);
-        else hub.PlayBGM(stageMusic[0]);
-    }
+    public void PlayStageMusic() => Boss.PlayStageMusic();
 
-    public void StopStageMusic()
-    {
-        var hub = Hub;
-        if (hub == null) return;
-        hub.StopBGM(stageMusic[0]);
-        hub.StopBGM(stageMusic[1]);
-    }
+    public void StopStageMusic() => Boss.StopStageMusic();
 
-    public void ShowBossComeEffect()
-    {
-        if (bossComeObject != null)
-        {
-            bossComeObject.SetActive(false);
-            bossComeObject.SetActive(true);
-        }
-        Hub?.PlayBGM(stageMusic[1]);
-        Hub?.StopBGM(stageMusic[0]);
-    }
+    public void ShowBossComeEffect() => Boss.ShowBossComeEffect();
 
-    public void RefreshBossHpBar(Sprite? sprite, float startRatio, float endRatio)
-    {
-        bossBarObject?.SetActive(true);
-        if (bossThumbnailImage != null) bossThumbnailImage.sprite = sprite;
-        StopRoutine(bossBarRoutine);
-        if (bossBarRect != null) bossBarRoutine = StartRoutine(Player.BarRoutine(bossBarRect, bossHpBarBaseWidth, startRatio, endRatio));
-    }
+    public void RefreshBossHpBar(Sprite? sprite, float startRatio, float endRatio) => Boss.Refresh(sprite, startRatio, endRatio);
 
-    public void HideBossHpBar()
-    {
-        bossBarObject?.SetActive(false);
-        if (BossLeft) return;
-        Hub?.PlayBGM(stageMusic[0]);
-        Hub?.StopBGM(stageMusic[1]);
-    }
+    public void HideBossHpBar() => Boss.Hide();
 
-    public void OpenUI(GameObject target)
-    {
-        if (Time.TimeScale < 1f) return;
-        scene.Time.TimeScale = 0f;
-        target.SetActive(true);
-        Hub?.PlaySound(0);
-    }
+    public void OpenUI(GameObject target) => Dialogs.OpenUI(target);
 
-    public void CloseUI(GameObject target)
-    {
-        scene.Time.TimeScale = 1f;
-        target.SetActive(false);
-        Hub?.PlaySound(0);
-    }
+    public void CloseUI(GameObject target) => Dialogs.CloseUI(target);
 
-    public void OpenOrCloseUI(GameObject target)
-    {
-        bool shown = target.ActiveSelf;
-        scene.Time.TimeScale = shown ? 1f : 0f;
-        target.SetActive(!shown);
-        Hub?.PlaySound(0);
-    }
+    public void OpenOrCloseUI(GameObject target) => Dialogs.OpenOrCloseUI(target);
 
-    public void OpenDialog(GameObject target)
-    {
-        target.SetActive(true);
-        Hub?.PlaySound(0);
-    }
+    public void OpenDialog(GameObject target) => Dialogs.OpenDialog(target);
 
-    public void CloseDialog(GameObject target)
-    {
-        target.SetActive(false);
-        Hub?.PlaySound(0);
-    }
+    public void CloseDialog(GameObject target) => Dialogs.CloseDialog(target);
 
-    public void OpenOrCloseDialog(GameObject target)
-    {
-        target.SetActive(!target.ActiveSelf);
-        Hub?.PlaySound(0);
-    }
+    public void OpenOrCloseDialog(GameObject target) => Dialogs.OpenOrCloseDialog(target);
 
     public void Blind() => MuckmoolObject?.SetActive(true);
 
     public void Resurrection()
     {
-        var player = playerScript;
         if (player == null || player.Resurrection != 0) return;
         resurrectionButton?.SetActive(false);
         var ads = Context?.Host.Ads;
@@ -409,7 +312,6 @@ public sealed class IngameManager : Behaviour
             scene.Time.TimeScale = 0f;
             return;
         }
-        var player = playerScript;
         if (player == null || player.Resurrection != 0) return;
         gameoverObject?.SetActive(false);
         IsGameOver = false;
@@ -453,7 +355,6 @@ public sealed class IngameManager : Behaviour
     /// <summary>The player's hit points reached 0: the results screen opens and the game stands still.</summary>
     public void GameOver()
     {
-        var player = playerScript;
         var cards = CardManager.Instance;
         if (player != null && cards != null) results?.Fill(cards, player);
         bool record = StoreBestTime();
@@ -474,42 +375,28 @@ public sealed class IngameManager : Behaviour
         StartReport();
     }
 
-    // The field side: zombies, cascades, drops and the placed stage.
+    // The field side lives in the roster; these names hand over to it.
 
-    private readonly List<Zombie> zombieList = new();
-    private List<Zombie> cascadeZombieList = new();
-    public readonly List<DropItem> expList = new();
-    public readonly List<DropItem> coinList = new();
-    public readonly List<DropItem> otherItemList = new();
     private Field.Stage? stageScript;
 
     /// <summary>Every living zombie in order of registration: the weapons' target list.</summary>
-    public List<Zombie> ZombieList => zombieList;
+    public List<Zombie> ZombieList => Roster.Zombies;
+
+    public List<DropItem> expList => Roster.Gems;
+    public List<DropItem> coinList => Roster.Coins;
+    public List<DropItem> otherItemList => Roster.OtherDrops;
+    public List<GameObject> dummyObjects => Roster.Decoys;
 
     public Field.Stage? StageScript => stageScript;
 
-    public void AddZombie(Zombie zombie)
-    {
-        zombieList.Add(zombie);
-        CountZombie(1, zombie.Boss);
-        var stats = Context?.Stats;
-        if (stats != null && zombieList.Count > stats.PeakZombies) stats.PeakZombies = zombieList.Count;
-    }
+    public void AddZombie(Zombie zombie) => Roster.AddZombie(zombie);
 
-    public void RemoveZombie(Zombie zombie)
-    {
-        if (zombieList.Remove(zombie)) CountZombie(-1, zombie.Boss);
-    }
+    public void RemoveZombie(Zombie zombie) => Roster.RemoveZombie(zombie);
 
-    public void AddCascadeZombie(Zombie zombie) => cascadeZombieList.Add(zombie);
+    public void AddCascadeZombie(Zombie zombie) => Roster.AddCascadeZombie(zombie);
 
     /// <summary>Hands the zombies collected since the last owner over and starts a new collection.</summary>
-    public List<Zombie> GetCascadeZombieList()
-    {
-        var list = cascadeZombieList;
-        cascadeZombieList = new List<Zombie>();
-        return list;
-    }
+    public List<Zombie> GetCascadeZombieList() => Roster.GetCascadeZombieList();
 
     private void PlaceStage()
     {
@@ -523,7 +410,6 @@ public sealed class IngameManager : Behaviour
         var music = stageScript.BGMIndexes;
         if (music.Length > 0) stageMusic[0] = music[0];
         if (music.Length > 1) stageMusic[1] = music[1];
-        var placed = stageScript;
-        stageRewards = placed.GetReward;
+        stageRewards = stageScript.GetReward;
     }
 }

@@ -8,12 +8,13 @@ using Grimvale.Engine.Timing;
 using Grimvale.Engine.UI;
 using Grimvale.Game.Content;
 using Grimvale.Game.Core;
+using Grimvale.Game.Field;
 
 namespace Grimvale.Game.Battle;
 
 /// <summary>The player character of a run: hit points, level and experience, taking damage and healing, and the frame
 /// clock that drives its parts (stats, effects, relics, skill, movement, basic attack, tools).</summary>
-public sealed class Player : Behaviour
+public sealed class Player : Behaviour, IFieldPlayer
 {
     public const int MaxLevel = 100;
     public const int EffectSlots = 10;
@@ -136,6 +137,8 @@ public sealed class Player : Behaviour
     public Transform? DirectionTransform => directionTransform;
     public float DirectionAngle => directionTransform == null ? 0f : PositiveAngle(directionTransform.Angle);
     public Rigidbody2D? PlayerRigidbody => playerRigidbody;
+    public Collider2D? PlayerCollider => playerCollider;
+    public IRelicChest? RelicChest => relicHolder as IRelicChest;
     public string[] BulletObjects => bulletObjects;
     public Transform? ArrowTransform => arrowTransform;
     public List<GameObject> HammerObjectList => hammerObjectList;

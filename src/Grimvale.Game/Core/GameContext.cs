@@ -12,6 +12,7 @@ public sealed class GameContext
         Host = host;
         Audio = audio;
         Options = options;
+        Run.Character = options.Character;
     }
 
     public HostServices Host { get; }
@@ -21,6 +22,9 @@ public sealed class GameContext
     public GameOptions Options { get; }
 
     public SpriteLibrary Sprites => Host.Sprites;
+
+    /// <summary>The stage and character the next run plays, handed over by the menu or the command line.</summary>
+    public RunChoice Run { get; } = new();
 
     /// <summary>What the run report says about the runs of this process.</summary>
     public RunStats Stats { get; } = new();

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Grimvale.Engine.Scenes;
-using Grimvale.Game.Battle;
 
 namespace Grimvale.Game.Field;
 
@@ -17,7 +16,7 @@ public sealed class CrowdSpawner : Behaviour
 
     protected override void Start()
     {
-        var player = IngameManager.Instance?.PlayerScript;
+        var player = RunRoster.Of(scene).Player;
         Vector2 center = player != null ? player.transform.Position : Vector2.Zero;
         if (holdPlayer) player?.CheckInvincibility(1e6f, false);
         int placed = 0;

@@ -2,14 +2,14 @@ using System.Collections;
 using System.Numerics;
 using Grimvale.Engine.Scenes;
 using Grimvale.Engine.Timing;
-using Grimvale.Game.Battle;
 using Grimvale.Game.Content;
 using Grimvale.Game.Core;
 
 namespace Grimvale.Game.Field;
 
 /// <summary>A collectible on the field: small gems merge five into one, magnetable drops recoil and then
-/// fly to the player once within the magnet radius, and collecting one pays out by its kind.</summary>
+/// fly to the player once within the magnet radius, and collecting one is told through the run's roster, whose
+/// listeners pay it out by its kind.</summary>
 public sealed class DropItem : Behaviour
 {
     public const int MergeLimit = 525;
@@ -25,20 +25,28 @@ public sealed class DropItem : Behaviour
     public float lootStartTime;
     public bool looted;
 
-    /// <summary>The list of the run controller that holds this drop, if any.</summary>
+    /// <summary>The roster's list that holds this drop, if any.</summary>
     private List<DropItem>? holder;
 
     public int Value { get => value.Value; set => this.value.Value = value; }
 
     public void SetDesignerValue(int v) => value = GuardedInt.Plain(v);
 
-    protected override void Awake() => value.Initialize();
+    private RunRoster? roster;
 
-    private static Player? PlayerScript => IngameManager.Instance?.PlayerScript;
+    protected override void Awake()
+    {
+        value.Initialize();
+        roster = RunRoster.Of(scene);
+    }
+
+    private RunRoster Roster => roster ??= RunRoster.Of(scene);
+
+    private IFieldPlayer? PlayerScript => Roster.Player;
 
     protected override void Start()
     {
-        var manager = IngameManager.Instance;
+        var roster = Roster;
         var player = PlayerScript;
         bool gem = kind == DropKind.경험치 || kind == DropKind.농축경험치;
         if (player != null && player.HaveRelic(4) && !gem && kind != DropKind.보급)
@@ -46,7 +54,7 @@ public sealed class DropItem : Behaviour
             scene.Destroy(gameObject);
             return;
         }
-        if (kind == DropKind.보급 && player?.relicHolder is IRelicChest chest && chest.HeldRelics >= 3)
+        if (kind == DropKind.보급 && player?.RelicChest is { } chest && chest.HeldRelics >= 3)
         {
             var hub = ResourceManager.Instance;
             if (hub != null && hub.expObjects.Length > 4 && scene.Templates.Contains(hub.expObjects[4]))
@@ -57,18 +65,17 @@ public sealed class DropItem : Behaviour
         if (!magnetable) lootStart = true;
         if (kind == DropKind.경험치 && Value < MergeLimit)
         {
-            Join(manager?.expList);
+            Join(roster.Gems);
             if (CheckSum()) return;
             StartRoutine(CheckLoot());
             return;
         }
-        if (kind != DropKind.보급) Join(manager?.otherItemList);
+        if (kind != DropKind.보급) Join(roster.OtherDrops);
         StartRoutine(CheckLoot());
     }
 
-    private void Join(List<DropItem>? list)
+    private void Join(List<DropItem> list)
     {
-        if (list == null) return;
         list.Add(this);
         holder = list;
     }
@@ -90,8 +97,7 @@ public sealed class DropItem : Behaviour
     public bool CheckSum()
     {
         if (kind != DropKind.경험치) return false;
-        var list = IngameManager.Instance?.expList;
-        if (list == null) return false;
+        var list = Roster.Gems;
         var at = transform.Position;
         int found = 0;
         for (int i = 0; i < list.Count && found < 4; i++)
@@ -136,7 +142,7 @@ public sealed class DropItem : Behaviour
     }
 
     /// <summary>The radius from which a magnetable drop starts flying to the player.</summary>
-    public static float MagnetRadius(Player player) =>
+    public static float MagnetRadius(IFieldPlayer player) =>
         player.Cleaning == 1 ? CleaningRadius : ((player.PlayerStatus?.resultStatus?.Magnet ?? 0f) + 1f) * 0.5f;
 
     /// <summary>The collect routine: checks ten times a second until the player picks the drop up.</summary>
@@ -155,7 +161,7 @@ public sealed class DropItem : Behaviour
                 }
                 if (lootStartTime >= 0.1f && (magnetable ? d <= 0.1f : d <= 0.4f) && !looted)
                 {
-                    Collect(player);
+                    Collect();
                     yield break;
                 }
             }
@@ -163,22 +169,10 @@ public sealed class DropItem : Behaviour
         }
     }
 
-    private void Collect(Player player)
+    private void Collect()
     {
         looted = true;
-        var hub = ResourceManager.Instance;
-        int v = Value;
-        switch (kind)
-        {
-            case DropKind.코인: IngameManager.Instance?.AddGold(v); hub?.PlaySound(2); break;
-            case DropKind.회복: player.Heal(v); hub?.PlaySound(24); break;
-            case DropKind.청소기: player.CheckCleaning(v); hub?.PlaySound(4); break;
-            case DropKind.수류탄: player.toolSpawner?.ShootGrenade(player, v); hub?.PlaySound(4); break;
-            case DropKind.파이프폭탄: player.toolSpawner?.ShootPipeBomb(player, v); hub?.PlaySound(4); break;
-            case DropKind.무적: player.CheckInvincibility(v, true); hub?.PlaySound(4); break;
-            case DropKind.보급: (player.relicHolder as IRelicChest)?.OpenRelicChest(); hub?.PlaySound(5); break;
-            default: player.AddExp(v); hub?.PlaySound(2); break;
-        }
+        Roster.TellPickup(new PickupEvent(kind, Value, transform.Position));
         Leave();
         scene.Destroy(gameObject);
     }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Grimvale.Engine.Animation;
 using Grimvale.Engine.Scenes;
-using Grimvale.Game.Battle;
 using Grimvale.Game.Content;
 using Grimvale.Game.Core;
 
@@ -219,8 +218,8 @@ public class PlayerBullet : Behaviour, IAnimationEventReceiver
     }
 
     /// <summary>The shared damage formula against the run's player stats.</summary>
-    public static int CalculateDamage(int damage, WeaponType weaponType, ElementalType elementalType, bool boss) =>
-        CalculateDamage(damage, weaponType, elementalType, boss, IngameManager.Instance?.PlayerScript?.PlayerStatus?.resultStatus);
+    public int CalculateDamage(int damage, WeaponType weaponType, ElementalType elementalType, bool boss) =>
+        CalculateDamage(damage, weaponType, elementalType, boss, RunRoster.Of(scene).Player?.PlayerStatus?.resultStatus);
 
     /// <summary>Weapon-type and element bonuses times the attack percentage, then the boss bonus; no random spread.</summary>
     public static int CalculateDamage(int damage, WeaponType weaponType, ElementalType elementalType, bool boss, PlayerStatus? r)

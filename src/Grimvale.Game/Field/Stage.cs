@@ -3,7 +3,6 @@ using System.Numerics;
 using Grimvale.Engine.Rendering;
 using Grimvale.Engine.Scenes;
 using Grimvale.Engine.Timing;
-using Grimvale.Game.Battle;
 using Grimvale.Game.Core;
 
 namespace Grimvale.Game.Field;
@@ -39,9 +38,6 @@ public sealed class Stage : Behaviour
     public Transform? markerTransform;
     public GameObject? paneObject;
     public readonly Transform?[] paneTransforms = new Transform?[9];
-
-    /// <summary>Where the wave routine finds the player; the run controller's player when null.</summary>
-    public Func<Player?>? playerSource;
 
     private Vector2 m0, m1, m2, m3;
     private bool set;
@@ -164,13 +160,10 @@ public sealed class Stage : Behaviour
         if (line < 0 || !set) return;
         int[] far = FarLines[line], near = NearLines[line], middle = MiddleLines[line];
         var s = new Vector2(HalfX * (index / 3 - index % 3), HalfY * (2 - index / 3 - index % 3));
-        var manager = IngameManager.Instance;
-        if (manager != null)
-        {
-            CarryDrops(manager.coinList, far, near, s);
-            CarryDrops(manager.expList, far, near, s);
-            CarryDrops(manager.otherItemList, far, near, s);
-        }
+        var roster = RunRoster.Of(scene);
+        CarryDrops(roster.Coins, far, near, s);
+        CarryDrops(roster.Gems, far, near, s);
+        CarryDrops(roster.OtherDrops, far, near, s);
         for (int j = 0; j < 3; j++)
         {
             paneTransforms[far[j]]!.Position = paneTransforms[near[j]]!.Position + s;
@@ -241,7 +234,7 @@ public sealed class Stage : Behaviour
         }
     }
 
-    private Player? FindPlayer() => playerSource != null ? playerSource() : IngameManager.Instance?.PlayerScript;
+    private IFieldPlayer? FindPlayer() => RunRoster.Of(scene).Player;
 
     /// <summary>One spawn of entry j of a design: a zombie or each member of a group.</summary>
     public void SpawnEntry(LevelDesign design, int j)
@@ -268,7 +261,7 @@ public sealed class Stage : Behaviour
 
     /// <summary>A spawn point under the player (child 3's children), chosen uniformly; a ring around the
     /// player when the player carries none.</summary>
-    private Vector2 SpawnPoint(Player? player)
+    private Vector2 SpawnPoint(IFieldPlayer? player)
     {
         if (player == null) return Vector2.Zero;
         var t = player.transform;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Grimvale.Engine.Animation;
 using Grimvale.Engine.Rendering;
 using Grimvale.Engine.Scenes;
-using Grimvale.Game.Battle;
 using Grimvale.Game.Content;
 using Grimvale.Game.Core;
 
@@ -10,7 +9,7 @@ namespace Grimvale.Game.Field;
 
 /// <summary>Every enemy on the field: hit points and damage scaled by the stage, the chase after the player
 /// (or the nearest decoy), touch damage, hits with dodge and knockback, debuff timers, and a death that
-/// drops loot, counts the missions and takes its cascade along.</summary>
+/// drops loot and takes its cascade along. Hits and the death are told through the run's roster.</summary>
 public sealed class Zombie : Behaviour
 {
     public const int DebuffSlots = 10;
@@ -41,11 +40,11 @@ public sealed class Zombie : Behaviour
     private bool stopMove;
     private GuardedFloat movementMultiplier;
     private readonly GuardedFloatArray debuffs = new(DebuffSlots, FloatMaskKind.WholeNumber);
-    private Player? playerScript;
+    private RunRoster? roster;
     private bool dash;
     public List<Zombie>? cascadeZombieList;
     private bool registered;
-    private ZombieCrowd? crowd;
+    private bool entered;
 
     public int MaxHp { get => maxHp.Value; set => maxHp.Value = value; }
     public int Damage { get => damage.Value; set => damage.Value = value; }
@@ -80,7 +79,7 @@ public sealed class Zombie : Behaviour
         gameObject.name = "Zombie";
         zombieRigidbody = gameObject.GetComponent<CrowdBody>();
         zombieAnimator = gameObject.GetComponent<Animator>();
-        playerScript = IngameManager.Instance?.PlayerScript;
+        roster = RunRoster.Of(scene);
         maxHp.Initialize();
         dodge.Initialize();
         damage.Initialize();
@@ -103,14 +102,10 @@ public sealed class Zombie : Behaviour
         MaxHp = (int)(balance * MaxHp * hpMul);
         Damage = (int)(damageBalance * Damage * damageMul);
         Hp = MaxHp;
-        var manager = IngameManager.Instance;
-        playerScript ??= manager?.PlayerScript;
-        if (!noTarget && manager != null) { manager.AddZombie(this); registered = true; }
-        if (cascade) manager?.AddCascadeZombie(this);
         if (stage != null && !stage.gameObject.IsDestroyed) transform.SetParent(stage.MapRoot);
-        crowd = ZombieCrowd.Of(scene);
-        crowd.Add(this);
-        if (boss) manager?.ShowBossComeEffect();
+        registered = !noTarget;
+        entered = true;
+        Roster.Enter(this, registered);
     }
 
     // A tampered or broken multiplier plays as 1 rather than as an unkillable or harmless horde.
@@ -130,8 +125,7 @@ public sealed class Zombie : Behaviour
 
     protected override void OnDestroy()
     {
-        crowd?.Remove(this);
-        if (!isDead && registered) IngameManager.Instance?.RemoveZombie(this);
+        if (entered) Roster.Leave(this, !isDead && registered);
     }
 
     public float GetDebuff(int index) => index >= 0 && index < DebuffSlots ? debuffs.Get(index) : 0f;
@@ -151,7 +145,9 @@ public sealed class Zombie : Behaviour
         SetDebuff(index, duration);
     }
 
-    private Player? PlayerScript => playerScript ??= IngameManager.Instance?.PlayerScript;
+    private RunRoster Roster => roster ??= RunRoster.Of(scene);
+
+    private IFieldPlayer? PlayerScript => Roster.Player;
 
     public Vector2 TargetVector => NearestDecoy(out var at) ? at : PlayerScript?.transform.Position ?? transform.Position;
 
@@ -161,8 +157,8 @@ public sealed class Zombie : Behaviour
     private bool NearestDecoy(out Vector2 at)
     {
         at = default;
-        var decoys = IngameManager.Instance?.dummyObjects;
-        if (decoys == null || decoys.Count == 0) return false;
+        var decoys = Roster.Decoys;
+        if (decoys.Count == 0) return false;
         var me = transform.Position;
         float best = float.MaxValue;
         bool found = false;
@@ -196,8 +192,7 @@ public sealed class Zombie : Behaviour
         var target = TargetVectorR;
         speed *= MovementMultiplier;
         if (IsSlow) speed *= 0.75f;
-        var manager = IngameManager.Instance;
-        if (manager != null && manager.ZombieList.Count >= CrowdRushCount && PlayerScript?.PlayerStatus?.resultStatus is { } r)
+        if (Roster.Zombies.Count >= CrowdRushCount && PlayerScript?.PlayerStatus?.resultStatus is { } r)
             speed += r.MovementSpeed;
         var from = body.position;
         float step = speed * Time.FixedDeltaTime;
@@ -214,7 +209,7 @@ public sealed class Zombie : Behaviour
     }
 
     /// <summary>A physics contact with the player: hurts and pushes it at most once a second.</summary>
-    public void TouchPlayer(Player player)
+    public void TouchPlayer(IFieldPlayer player)
     {
         if (isDead || BodyTimer > 0f) return;
         player.Hit(Damage, WeaponType.물리, ElementalType.무속성, type);
@@ -241,39 +236,37 @@ public sealed class Zombie : Behaviour
     public bool Hit(int damage, WeaponType type, int toolIndex)
     {
         if (damage < 0 || isDead) return false;
-        var manager = IngameManager.Instance;
+        var roster = Roster;
         if (scene.Random.Range(0, 100) < Dodge)
         {
             zombieAnimator?.Play("Dodge");
-            manager?.MakeDamageText(FieldDamageText.ZombieDodge, -1, transform.Position);
+            roster.TellHit(new ZombieHitEvent(this, -1, type, toolIndex, transform.Position, dodged: true, killed: false, 0f, 0f));
             return false;
         }
         float start = boss ? Hp / (float)Math.Max(1, MaxHp) : 0f;
         Hp -= damage;
-        ResourceManager.Instance?.PlaySound(7);
-        if (!noTarget) PlayerScript?.AddToolDPS(toolIndex, damage);
-        manager?.MakeDamageText(type == WeaponType.마법 ? FieldDamageText.ZombieMagic : FieldDamageText.ZombiePhysical, damage, transform.Position);
-        if (Hp < 0)
+        bool killed = Hp < 0;
+        float end = killed ? 0f : Hp / (float)Math.Max(1, MaxHp);
+        roster.TellHit(new ZombieHitEvent(this, damage, type, toolIndex, transform.Position, dodged: false, killed, start, end));
+        if (killed)
         {
             Hp = 0;
             Die();
             return true;
         }
         if (hitMotion) zombieAnimator?.Play("Hit");
-        if (boss) manager?.RefreshBossHpBar(bossThumbnailSprite, start, Hp / (float)Math.Max(1, MaxHp));
         return false;
     }
 
     /// <summary>Takes the zombies gathered since the last owner: they fall when this one does.</summary>
-    public void CascadeOwner() => cascadeZombieList = IngameManager.Instance?.GetCascadeZombieList();
+    public void CascadeOwner() => cascadeZombieList = Roster.GetCascadeZombieList();
 
     public void Die()
     {
         if (isDead) return;
         isDead = true;
-        var manager = IngameManager.Instance;
-        if (registered) manager?.RemoveZombie(this);
-        if (boss) manager?.HideBossHpBar();
+        var roster = Roster;
+        if (registered) roster.RemoveZombie(this);
         var at = transform.Position;
         var drops = dropPickup.PickAll(scene.Random);
         for (int i = 0; i < drops.Count; i++)
@@ -282,9 +275,7 @@ public sealed class Zombie : Behaviour
             var offset = new Vector2(scene.Random.Range(-0.1f, 0.1f), scene.Random.Range(-0.1f, 0.1f));
             scene.Instantiate(drops[i], at + offset);
         }
-        manager?.AddMission(boss ? 1 : 0, 1);
-        ResourceManager.Instance?.PlaySound(8);
-        PlayerScript?.ReportZombieDead(boss);
+        roster.TellDeath(new ZombieDeathEvent(this, at));
         if (cascadeZombieList != null)
         {
             for (int i = 0; i < cascadeZombieList.Count; i++)
@@ -292,7 +283,7 @@ public sealed class Zombie : Behaviour
                 var z = cascadeZombieList[i];
                 if (z == null || z.isDead || z.gameObject.IsDestroyed) continue;
                 z.isDead = true;
-                if (z.registered) manager?.RemoveZombie(z);
+                if (z.registered) roster.RemoveZombie(z);
                 scene.Destroy(z.gameObject);
             }
         }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Grimvale.Engine.Physics;
 using Grimvale.Engine.Scenes;
-using Grimvale.Game.Battle;
 using Grimvale.Game.Core;
 
 namespace Grimvale.Game.Field;
@@ -25,13 +24,11 @@ public sealed class ZombieCrowd : Behaviour
     /// <summary>How far one step resolves an overlap (1 would snap apart at once and jitter).</summary>
     public float separation = 0.5f;
 
-    /// <summary>Where the player is; the run controller's player when null.</summary>
-    public Func<Player?>? playerSource;
-
     private readonly Stack<List<ZombieHit>> hitBuffers = new();
     private readonly Stack<List<Zombie>> zombieBuffers = new();
     private int projectiles;
     private RunStats? stats;
+    private RunRoster? roster;
 
     public int Count => members.Count;
 
@@ -60,7 +57,11 @@ public sealed class ZombieCrowd : Behaviour
         if (stats != null && projectiles > stats.PeakProjectiles) stats.PeakProjectiles = projectiles;
     }
 
-    protected override void Awake() => stats = scene.GetService<GameContext>()?.Stats;
+    protected override void Awake()
+    {
+        stats = scene.GetService<GameContext>()?.Stats;
+        roster = RunRoster.Of(scene);
+    }
 
     public IReadOnlyList<Zombie> Members => members;
 
@@ -74,21 +75,22 @@ public sealed class ZombieCrowd : Behaviour
         return crowd;
     }
 
-    internal void Add(Zombie zombie)
+    /// <summary>Takes a zombie into the moving crowd (the roster does, when it comes up); false if it has no body or is in.</summary>
+    internal bool Add(Zombie zombie)
     {
         var body = zombie.ZombieRigidbody;
-        if (body == null || body.slot >= 0) return;
+        if (body == null || body.slot >= 0) return false;
         body.slot = members.Count;
         members.Add(zombie);
         if (body.radius > maxRadius) maxRadius = body.radius;
         gridDirty = true;
-        if (stats != null && members.Count > stats.PeakZombies) stats.PeakZombies = members.Count;
+        return true;
     }
 
-    internal void Remove(Zombie zombie)
+    internal bool Remove(Zombie zombie)
     {
         var body = zombie.ZombieRigidbody;
-        if (body == null || body.slot < 0 || body.slot >= members.Count || members[body.slot] != zombie) return;
+        if (body == null || body.slot < 0 || body.slot >= members.Count || members[body.slot] != zombie) return false;
         int last = members.Count - 1;
         var moved = members[last];
         members[body.slot] = moved;
@@ -96,9 +98,10 @@ public sealed class ZombieCrowd : Behaviour
         members.RemoveAt(last);
         body.slot = -1;
         gridDirty = true;
+        return true;
     }
 
-    private Player? Player => playerSource != null ? playerSource() : IngameManager.Instance?.PlayerScript;
+    private IFieldPlayer? Player => roster?.Player;
 
     protected override void FixedUpdate()
     {
@@ -215,9 +218,9 @@ public sealed class ZombieCrowd : Behaviour
         ys[j] -= uy * overlap * (1f - share);
     }
 
-    private void TouchPlayer(Player player, int n)
+    private void TouchPlayer(IFieldPlayer player, int n)
     {
-        var collider = player.playerCollider as CircleCollider2D;
+        var collider = player.PlayerCollider as CircleCollider2D;
         float pr = collider != null ? collider.radius * MathF.Abs(player.transform.LossyScale.X) : 0.3f;
         bool solid = collider == null || !collider.isTrigger;
         var pp = player.transform.Position;

@@ -4,6 +4,7 @@ using Grimvale.Engine.Platform;
 using Grimvale.Engine.Scenes;
 using Grimvale.Engine.UI;
 using Grimvale.Game.Core;
+using Grimvale.Game.Ui;
 
 namespace Grimvale.Game.Menu;
 

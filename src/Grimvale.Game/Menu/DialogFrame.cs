@@ -1,6 +1,7 @@
 using System.Numerics;
 using Grimvale.Engine.Scenes;
 using Grimvale.Engine.UI;
+using Grimvale.Game.Ui;
 
 namespace Grimvale.Game.Menu;
 

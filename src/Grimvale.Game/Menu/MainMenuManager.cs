@@ -4,7 +4,6 @@ using Grimvale.Engine.Rendering;
 using Grimvale.Engine.Scenes;
 using Grimvale.Engine.Timing;
 using Grimvale.Engine.UI;
-using Grimvale.Game.Battle;
 using Grimvale.Game.Core;
 using Grimvale.Game.Online;
 
@@ -96,11 +95,14 @@ public sealed class MainMenuManager : Behaviour
         ratingOffer = new MenuRatingOffer(this);
     }
 
-    /// <summary>The chosen stage; the battle scene reads it from the run controller's guarded static.</summary>
+    // A menu built without the game's context (a bare test screen) keeps its choice here.
+    private readonly RunChoice ownChoice = new();
+
+    /// <summary>The chosen stage, handed to the next run through the game's context.</summary>
     public int Stage
     {
-        get => IngameManager.Stage;
-        set => IngameManager.Stage = value;
+        get => (context?.Run ?? ownChoice).Stage;
+        set => (context?.Run ?? ownChoice).Stage = value;
     }
 
     public List<GameObject> closableDialogObjectList => dialogs.closableDialogObjectList;

@@ -18,14 +18,9 @@ public static class MenuFormat
     }
 
     /// <summary>Entry index of a translation table, or the empty text when the tables lack it.</summary>
-    public static string Tr(int table, int index)
-    {
-        var tables = ResourceManager.translations;
-        if (table < 0 || table >= tables.Length || index < 0 || index >= tables[table].Count) return "";
-        return tables[table][index];
-    }
+    public static string Tr(int table, int index) => GameText.Tr(table, index);
 
-    public static string Ui(int index) => Tr(3, index);
+    public static string Ui(int index) => GameText.Ui(index);
 
     /// <summary>A best time as "mm:ss:hh" (125.57 seconds give 02:05:57).</summary>
     public static string BestTime(float seconds)

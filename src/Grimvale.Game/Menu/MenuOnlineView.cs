@@ -5,6 +5,7 @@ using Grimvale.Engine.Scenes;
 using Grimvale.Engine.UI;
 using Grimvale.Game.Core;
 using Grimvale.Game.Online;
+using Grimvale.Game.Ui;
 
 namespace Grimvale.Game.Menu;
 

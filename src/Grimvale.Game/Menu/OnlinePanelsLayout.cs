@@ -2,6 +2,7 @@ using System.Numerics;
 using Grimvale.Engine.Rendering.Text;
 using Grimvale.Engine.Scenes;
 using Grimvale.Engine.UI;
+using Grimvale.Game.Ui;
 
 namespace Grimvale.Game.Menu;
 

@@ -3,6 +3,7 @@ using Grimvale.Engine.Rendering.Text;
 using Grimvale.Engine.Scenes;
 using Grimvale.Engine.UI;
 using Grimvale.Game.Core;
+using Grimvale.Game.Ui;
 
 namespace Grimvale.Game.Menu;
 

@@ -30,7 +30,7 @@ public static class IngameScene
         }
         var hub = HubBuilder.Build(scene, context);
         _ = Data.Instance;
-        if (context.Options.Stage.HasValue) IngameManager.Stage = context.Options.Stage.Value;
+        if (context.Options.Stage.HasValue) context.Run.Stage = context.Options.Stage.Value;
         PlayerTemplates.Register(scene, context);
         var field = FieldTemplates.Register(scene, context);
         hub.stages = FieldTemplates.StageNames(field);
@@ -45,7 +45,7 @@ public static class IngameScene
         var managerObject = scene.CreateObject("IngameManager");
         managerObject.SetActive(false);
         var manager = managerObject.AddComponent<IngameManager>();
-        manager.characterOverride = context.Options.Character;
+        manager.characterOverride = context.Run.Character;
         var pool = scene.CreateObject("DamageTexts").AddComponent<DamageTextPool>();
         manager.damageTexts = pool;
 
@@ -161,10 +161,10 @@ public static class IngameScene
         var player = go.AddComponent<Player>();
         player.directionTransform = direction.Transform;
         player.hitEffectAnimator = hitAnimator;
-        player.characterOverride = context.Options.Character;
+        player.characterOverride = context.Run.Character;
         controller = go.AddComponent<PlayerController>();
         controller.playerScript = player;
-        int character = context.Options.Character ?? Data.Instance.SelectedCharacter;
+        int character = context.Run.Character ?? Data.Instance.SelectedCharacter;
         if (character is 0 or 2) skillRenderer.sprite = sprites.Find($"characters/char_{character}_skill_fx");
         return player;
     }

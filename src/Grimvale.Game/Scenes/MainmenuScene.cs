@@ -6,6 +6,7 @@ using Grimvale.Engine.UI;
 using Grimvale.Game.Core;
 using Grimvale.Game.Menu;
 using Grimvale.Game.Online;
+using Grimvale.Game.Ui;
 
 namespace Grimvale.Game.Scenes;
 

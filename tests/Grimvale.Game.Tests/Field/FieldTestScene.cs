@@ -19,8 +19,10 @@ internal sealed class FieldTestScene
     public ResourceManager Hub { get; }
     public FieldContent Content { get; }
 
-    public FieldTestScene()
+    /// <param name="context">The game's context, for a test that reads the run report's counters.</param>
+    public FieldTestScene(GameContext? context = null)
     {
+        if (context != null) Scene.SetService(context);
         Content = new FieldContent(Stages(), Zombies(), Loot(), "/nonexistent");
         Scene.SetService(Content);
         FieldTemplates.Register(Scene.Templates, Content, new SpriteLibrary());

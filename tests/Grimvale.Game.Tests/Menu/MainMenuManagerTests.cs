@@ -112,7 +112,7 @@ public sealed class MainMenuManagerTests
         menu.Run(0.2f, 0.05f);
         Assert.Equal(1, menu.IngameLoads);
         Assert.Equal(94, Grimvale.Game.Core.Data.Instance.Energy);
-        Assert.Equal(1, IngameManager.Stage);
+        Assert.Equal(1, menu.Context.Run.Stage);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Grimvale.Game.Menu;
 using Grimvale.Game.Tests.Core;
+using Grimvale.Game.Ui;
 
 namespace Grimvale.Game.Tests.Menu;
 

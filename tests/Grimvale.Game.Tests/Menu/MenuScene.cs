@@ -17,7 +17,6 @@ namespace Grimvale.Game.Tests.Menu;
 public sealed class MenuScene : IDisposable
 {
     private readonly WallClock previousClock = WallClock.Current;
-    private readonly int previousStage = Grimvale.Game.Battle.IngameManager.Stage;
     private readonly AudioSystem audio = new(AudioOutputMode.Headless);
 
     public static readonly DateTime Now = new(2026, 3, 14, 12, 0, 0);
@@ -110,8 +109,6 @@ public sealed class MenuScene : IDisposable
     {
         Manager.Current?.Unload();
         WallClock.Current = previousClock;
-        // The chosen stage is process-wide; the next test starts from what this one found.
-        Grimvale.Game.Battle.IngameManager.Stage = previousStage;
         audio.Dispose();
         Profile.Dispose();
     }

@@ -5,10 +5,10 @@ using Grimvale.Engine.Scenes;
 using Grimvale.Engine.UI;
 using Grimvale.Game.Core;
 
-namespace Grimvale.Game.Menu;
+namespace Grimvale.Game.Ui;
 
-/// <summary>Small builders for the menu's widgets in the game's UI skin. Positions are canvas units (y up)
-/// from the parent's anchor point.</summary>
+/// <summary>Small builders for the widgets of the game's UI skin, shared by the menu and the battle screen.
+/// Positions are canvas units (y up) from the parent's anchor point.</summary>
 public sealed class MenuUi
 {
     public static readonly Color TextLight = Color.FromHex("#ffffff");
@@ -100,7 +100,7 @@ public sealed class MenuUi
     public Text Translated(string name, GameObject parent, int table, int index, float fontSize, Vector2 anchor, Vector2 position, Vector2 size,
         HorizontalAlign align = HorizontalAlign.Center, Color? color = null, bool outline = true)
     {
-        var label = Label(name, parent, MenuFormat.Tr(table, index), fontSize, anchor, position, size, align, color, outline);
+        var label = Label(name, parent, GameText.Tr(table, index), fontSize, anchor, position, size, align, color, outline);
         var tr = label.gameObject.AddComponent<TextTranslation>();
         tr.translationIndex = table;
         tr.textIndex = index;
@@ -129,7 +129,7 @@ public sealed class MenuUi
     /// <summary>A button with a translated text on it.</summary>
     public Button TranslatedButton(string name, GameObject parent, string sprite, int uiText, float fontSize, Vector2 anchor, Vector2 position, Vector2 size, Action action, bool click = true)
     {
-        var button = TextButton(name, parent, sprite, MenuFormat.Ui(uiText), fontSize, anchor, position, size, action, click);
+        var button = TextButton(name, parent, sprite, GameText.Ui(uiText), fontSize, anchor, position, size, action, click);
         var tr = button.gameObject.transform.GetChild(0).gameObject.AddComponent<TextTranslation>();
         tr.translationIndex = 3;
         tr.textIndex = uiText;

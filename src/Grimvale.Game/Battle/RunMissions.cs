@@ -1,0 +1,105 @@
+using System.Globalization;
+using Grimvale.Game.Core;
+using Grimvale.Game.Field;
+
+namespace Grimvale.Game.Battle;
+
+/// <summary>The run's two missions, kills and bosses: progress by tier, the gold each tier pays once, and the
+/// lines the mission panels show. Every kill counts towards the run report's kills. It listens to the roster's
+/// deaths; panels are optional, so it runs without the battle screen.</summary>
+public sealed class RunMissions
+{
+    public static readonly int[][] Thresholds = { new[] { 500, 1500, 4000 }, new[] { 1, 2, 3 } };
+    public static readonly int[] Factors = { 1, 3, 5 };
+    public static readonly int[] Texts = { 44, 45 };
+    public const int DoneText = 48;
+
+    private readonly List<MissionPanel> panels;
+    private readonly Action<int> payGold;
+    private readonly Func<RunStats?> stats;
+    private GuardedIntArray progress = new(2);
+
+    /// <param name="panels">The screens' mission panels, filled by the scene builder (may stay empty).</param>
+    /// <param name="payGold">Pays a tier's gold into the run.</param>
+    /// <param name="stats">The process's run report counters, if any.</param>
+    public RunMissions(List<MissionPanel> panels, Action<int> payGold, Func<RunStats?> stats)
+    {
+        this.panels = panels;
+        this.payGold = payGold;
+        this.stats = stats;
+        for (int i = 0; i < progress.Length; i++) progress.Set(i, 0);
+    }
+
+    /// <summary>A mission's gold before the tier factor; null pays nothing.</summary>
+    public Func<int, int>? Rewards { get; set; }
+
+    /// <summary>Counts kills (index 0) and bosses (index 1) as the roster tells of deaths.</summary>
+    public void Listen(RunRoster roster) => roster.ZombieDied += OnZombieDied;
+
+    private void OnZombieDied(ZombieDeathEvent death) => Add(death.Boss ? 1 : 0, 1);
+
+    /// <summary>Starts the run's missions at zero and writes their first lines.</summary>
+    public void Begin()
+    {
+        int count = panels.Count > 0 ? panels[0].missions.Count : 2;
+        progress = new GuardedIntArray(Math.Max(2, count));
+        for (int m = 0; m < progress.Length; m++) progress.Set(m, 0);
+        for (int m = 0; m < count; m++) Add(m, 0);
+    }
+
+    public int Get(int index) => progress.Get(index);
+
+    public void Add(int index, int amount)
+    {
+        if (amount > 0 && index is 0 or 1)
+        {
+            var report = stats();
+            if (report != null) report.Kills += amount;
+        }
+        if (index < 0 || index > 1)
+        {
+            Show(index, CardSystem.UiText(DoneText));
+            return;
+        }
+        var thresholds = Thresholds[index];
+        int value = progress.Get(index);
+        int tier = -1;
+        for (int t = 0; t < thresholds.Length; t++)
+        {
+            if (thresholds[t] > value) { tier = t; break; }
+        }
+        if (tier < 0)
+        {
+            Show(index, CardSystem.UiText(DoneText));
+            return;
+        }
+        value += amount;
+        progress.Set(index, value);
+        if (value == thresholds[tier])
+        {
+            int reward = (Rewards?.Invoke(index) ?? 0) * Factors[tier];
+            payGold(reward);
+            ResourceManager.Instance?.PlaySound(1);
+            if (panels.Count > 0 && index < panels[0].missions.Count)
+                panels[0].missions[index].animator?.Play("StageGoal_Clear");
+            string rewardText = "+" + reward.ToString("#,##0", CultureInfo.InvariantCulture);
+            foreach (var panel in panels)
+                if (index < panel.missions.Count && panel.missions[index].rewardText != null) panel.missions[index].rewardText!.text = rewardText;
+            Add(index, 0);
+            return;
+        }
+        Show(index, CardSystem.UiText(Texts[index])
+            .Replace(";va1;", value.ToString(CultureInfo.InvariantCulture))
+            .Replace(";va2;", thresholds[tier].ToString(CultureInfo.InvariantCulture)));
+    }
+
+    private void Show(int index, string text)
+    {
+        foreach (var panel in panels)
+            if (index >= 0 && index < panel.missions.Count && panel.missions[index].text != null) panel.missions[index].text!.text = text;
+    }
+
+    /// <summary>The mission text the first panel shows (tests and the autopilot read it).</summary>
+    public string Text(int index) =>
+        panels.Count > 0 && index < panels[0].missions.Count ? panels[0].missions[index].text?.text ?? "" : "";
+}

@@ -1,0 +1,66 @@
+using Grimvale.Game.Content;
+using Grimvale.Game.Core;
+using Grimvale.Game.Field;
+
+namespace Grimvale.Game.Battle;
+
+/// <summary>What the battle does when the field tells of a hit, a death or a pickup, beside the missions and the
+/// boss bar: the sounds, the floating numbers, the results' damage table, the character's kill counter, and
+/// what each drop pays (gold, healing, experience, bombs, a relic chest).</summary>
+public sealed class RunReactions
+{
+    private readonly IngameManager manager;
+
+    public RunReactions(IngameManager manager) => this.manager = manager;
+
+    private static ResourceManager? Hub => ResourceManager.Instance;
+
+    public void Listen(RunRoster roster)
+    {
+        roster.ZombieHit += OnZombieHit;
+        roster.ZombieDied += OnZombieDied;
+        roster.PickedUp += OnPickedUp;
+    }
+
+    private void OnZombieHit(ZombieHitEvent hit)
+    {
+        if (hit.Dodged)
+        {
+            manager.MakeDamageText(FieldDamageText.ZombieDodge, -1, hit.Position);
+            return;
+        }
+        Hub?.PlaySound(7);
+        if (!hit.Zombie.noTarget) manager.PlayerScript?.AddToolDPS(hit.Tool, hit.Damage);
+        manager.MakeDamageText(hit.Weapon == WeaponType.마법 ? FieldDamageText.ZombieMagic : FieldDamageText.ZombiePhysical, hit.Damage, hit.Position);
+    }
+
+    private void OnZombieDied(ZombieDeathEvent death)
+    {
+        Hub?.PlaySound(8);
+        manager.PlayerScript?.ReportZombieDead(death.Boss);
+    }
+
+    private void OnPickedUp(PickupEvent pickup)
+    {
+        var hub = Hub;
+        int v = pickup.Value;
+        if (pickup.Kind == DropKind.코인)
+        {
+            manager.AddGold(v);
+            hub?.PlaySound(2);
+            return;
+        }
+        var player = manager.PlayerScript;
+        if (player == null) return;
+        switch (pickup.Kind)
+        {
+            case DropKind.회복: player.Heal(v); hub?.PlaySound(24); break;
+            case DropKind.청소기: player.CheckCleaning(v); hub?.PlaySound(4); break;
+            case DropKind.수류탄: player.toolSpawner?.ShootGrenade(player, v); hub?.PlaySound(4); break;
+            case DropKind.파이프폭탄: player.toolSpawner?.ShootPipeBomb(player, v); hub?.PlaySound(4); break;
+            case DropKind.무적: player.CheckInvincibility(v, true); hub?.PlaySound(4); break;
+            case DropKind.보급: player.RelicChest?.OpenRelicChest(); hub?.PlaySound(5); break;
+            default: player.AddExp(v); hub?.PlaySound(2); break;
+        }
+    }
+}

@@ -1,0 +1,34 @@
+using System.Numerics;
+using Grimvale.Engine.Physics;
+using Grimvale.Engine.Scenes;
+using Grimvale.Game.Content;
+
+namespace Grimvale.Game.Field;
+
+/// <summary>The player as the field sees it: where it stands, its stats, and what a zombie's touch does to it.
+/// The battle's player implements it; the field never needs more.</summary>
+public interface IFieldPlayer
+{
+    Transform transform { get; }
+
+    Rigidbody2D? PlayerRigidbody { get; }
+
+    Collider2D? PlayerCollider { get; }
+
+    /// <summary>The character's stat block; its result holds the combined stats.</summary>
+    PlayerStatus? PlayerStatus { get; }
+
+    /// <summary>1 while the cleaner pulls every drop in.</summary>
+    int Cleaning { get; }
+
+    /// <summary>The run's relics as a collected chest asks them; null without relics.</summary>
+    IRelicChest? RelicChest { get; }
+
+    bool HaveRelic(int index);
+
+    void Hit(int damage, WeaponType weaponType, ElementalType elementalType, ZombieType zombieType);
+
+    void Knockback(Vector2 position, float value);
+
+    void CheckInvincibility(float time, bool effect);
+}
