@@ -150,36 +150,22 @@ public sealed class MainMenuOnline
 
     public IEnumerator RecieveMail(int index)
     {
-        if (!IsShown(index) || mailIdList[index] == -1)
+        int mailNumber = -1;
+        return Exchange(new ServerExchange
         {
-            serverWait = false;
-            view.ShowNoticeText(87);
-            yield break;
-        }
-        // Held by number: a fetch while this claim runs may renumber the shown entries.
-        int mailNumber = mailIdList[index];
-        var version = client.Post(ServerPaths.Version);
-        yield return version;
-        if (!PassesVersion(version.Reply, 156))
-        {
-            serverWait = false;
-            yield break;
-        }
-        var fields = ProfileFields.Common(Data.Instance, gameVersion);
-        fields.Add(new("id", ProfileFields.Number(mailNumber)));
-        var claim = client.Post(ServerPaths.RecieveMail, fields);
-        yield return claim;
-        if (!claim.Reply.Connected)
-        {
-            Fail(5);
-            yield break;
-        }
+            Path = ServerPaths.RecieveMail,
+            OutdatedNotice = 156,
+            // Held by number: a fetch while this claim runs may renumber the shown entries.
+            Ready = () => IsShown(index) && (mailNumber = mailIdList[index]) != -1,
+            Fields = () => CommonFieldsWith("id", ProfileFields.Number(mailNumber)),
+            Accept = reply => ClaimMail(mailNumber, reply),
+        });
+    }
+
+    private bool ClaimMail(int mailNumber, string reply)
+    {
         int kind = 0, amount = 0;
-        if (claim.Reply.IsRefusal || MailReceiveType.FromJson(claim.Reply.Text)?.TryFirst(out kind, out amount) != true)
-        {
-            Fail(87);
-            yield break;
-        }
+        if (MailReceiveType.FromJson(reply)?.TryFirst(out kind, out amount) != true) return false;
         Grant(kind, amount);
         int shown = mailIdList.IndexOf(mailNumber);
         if (shown >= 0)
@@ -191,7 +177,7 @@ public sealed class MainMenuOnline
         UpdateBadge();
         if (postCount <= 0) view.SetPostEmptyVisible(true);
         Data.Save();
-        serverWait = false;
+        return true;
     }
 
     private void Grant(int kind, int amount)
@@ -237,45 +223,29 @@ public sealed class MainMenuOnline
         startRoutine(ExportData());
     }
 
-    public IEnumerator ExportData()
+    public IEnumerator ExportData() => Exchange(new ServerExchange
     {
-        var version = client.Post(ServerPaths.Version);
-        yield return version;
-        if (!PassesVersion(version.Reply, 4))
+        Path = ServerPaths.ExportData,
+        OutdatedNotice = 4,
+        Fields = () =>
         {
-            serverWait = false;
-            yield break;
-        }
-        // The live record goes out, including a nickname not yet written.
-        Data.Save();
-        string? userData = ReadSaveCode();
-        if (userData == null)
+            // The live record goes out, including a nickname not yet written.
+            Data.Save();
+            string? userData = ReadSaveCode();
+            return userData == null ? null : CommonFieldsWith("userData", userData);
+        },
+        Accept = code =>
         {
-            Fail(87);
-            yield break;
-        }
-        var fields = ProfileFields.Common(Data.Instance, gameVersion);
-        fields.Add(new("userData", userData));
-        var export = client.Post(ServerPaths.ExportData, fields);
-        yield return export;
-        if (!export.Reply.Connected)
-        {
-            Fail(5);
-            yield break;
-        }
-        if (export.Reply.IsRefusal || export.Reply.Text.Length == 0)
-        {
-            Fail(87);
-            yield break;
-        }
-        // The profile now lives on the server under the code; this device starts over.
-        Data.NewData();
-        Data.Save();
-        settings.SetString(CodeSetting, export.Reply.Text);
-        settings.Save();
-        serverWait = false;
-        view.ReloadMainMenu();
-    }
+            if (code.Length == 0) return false;
+            // The profile now lives on the server under the code; this device starts over.
+            Data.NewData();
+            Data.Save();
+            settings.SetString(CodeSetting, code);
+            settings.Save();
+            return true;
+        },
+        Afterward = view.ReloadMainMenu,
+    });
 
     private static string? ReadSaveCode()
     {
@@ -302,36 +272,22 @@ public sealed class MainMenuOnline
         startRoutine(ImportData(code));
     }
 
-    public IEnumerator ImportData(string code)
+    public IEnumerator ImportData(string code) => Exchange(new ServerExchange
     {
-        var version = client.Post(ServerPaths.Version);
-        yield return version;
-        if (!PassesVersion(version.Reply, 4))
+        Path = ServerPaths.ImportData,
+        OutdatedNotice = 4,
+        Fields = () => CommonFieldsWith("code", code),
+        Accept = save =>
         {
-            serverWait = false;
-            yield break;
-        }
-        var fields = ProfileFields.Common(Data.Instance, gameVersion);
-        fields.Add(new("code", code));
-        var import = client.Post(ServerPaths.ImportData, fields);
-        yield return import;
-        if (!import.Reply.Connected)
-        {
-            Fail(5);
-            yield break;
-        }
-        // A damaged reply must never take the place of the profile on this device.
-        if (import.Reply.IsRefusal || !ImportedSave.IsReadable(import.Reply.Text) || !WriteSave(import.Reply.Text))
-        {
-            Fail(87);
-            yield break;
-        }
-        Data.Load();
-        settings.SetString(CodeSetting, "");
-        settings.Save();
-        serverWait = false;
-        view.ReloadMainMenu();
-    }
+            // A damaged reply must never take the place of the profile on this device.
+            if (!ImportedSave.IsReadable(save) || !WriteSave(save)) return false;
+            Data.Load();
+            settings.SetString(CodeSetting, "");
+            settings.Save();
+            return true;
+        },
+        Afterward = view.ReloadMainMenu,
+    });
 
     private static bool WriteSave(string code)
     {
@@ -374,9 +330,41 @@ public sealed class MainMenuOnline
         return true;
     }
 
-    private void Fail(int notice)
+    private List<KeyValuePair<string, string>> CommonFieldsWith(string name, string value)
     {
-        view.ShowNoticeText(notice);
+        var fields = ProfileFields.Common(Data.Instance, gameVersion);
+        fields.Add(new(name, value));
+        return fields;
+    }
+
+    /// <summary>The one request path of the held exchanges: the version check, the post, the answer's decoding
+    /// and use. Every way out shows its notice (UI text 5 when the server is out of reach, 87 for a refusal or an
+    /// answer that cannot be used) and then clears `serverWait`, exactly once.</summary>
+    private IEnumerator Exchange(ServerExchange exchange)
+    {
+        int notice = -1;
+        bool accepted = false;
+        if (!exchange.Ready()) notice = 87;
+        else
+        {
+            var version = client.Post(ServerPaths.Version);
+            yield return version;
+            if (PassesVersion(version.Reply, exchange.OutdatedNotice))
+            {
+                var fields = exchange.Fields();
+                if (fields == null) notice = 87;
+                else
+                {
+                    var post = client.Post(exchange.Path, fields);
+                    yield return post;
+                    if (!post.Reply.Connected) notice = 5;
+                    else if (post.Reply.IsRefusal || !exchange.Accept(post.Reply.Text)) notice = 87;
+                    else accepted = true;
+                }
+            }
+        }
+        if (notice >= 0) view.ShowNoticeText(notice);
         serverWait = false;
+        if (accepted) exchange.Afterward?.Invoke();
     }
 }

@@ -110,6 +110,47 @@ public class MainMenuOnlineOfflineTests
         Assert.Single(stub.Posts, p => p.address.EndsWith(ServerPaths.RecieveMail, StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData("claim", 156)]
+    [InlineData("export", 4)]
+    [InlineData("import", 4)]
+    public void AServerOnANewerVersionStopsEveryHeldExchangeWithItsNotice(string exchange, int notice)
+    {
+        var stub = MailStub("""{"id":"[4]","kind":"[-2]","amount":"[5]","remain":"[9]","message":"[Gift]"}""", """{"kind":"[-2]","amount":"[5]"}""");
+        using var bed = new OnlineTestBed(new GameServerClient("http://game.test", handler: stub));
+        bed.Run(bed.Online.GetMailList());
+        stub.Answers[ServerPaths.Version] = (HttpStatusCode.OK, "1.0.4");
+        int posts = stub.Posts.Count;
+
+        if (exchange == "claim") bed.Online.RecieveMailButton(0);
+        else if (exchange == "export") bed.Online.ExportDataButton();
+        else bed.Online.ImportDataButton("ABCDEFGHJKLM");
+        bed.Driver.RunAll();
+
+        Assert.Equal([notice], bed.View.Notices);
+        Assert.False(bed.Online.serverWait);
+        Assert.Equal(0, bed.View.Reloads);
+        Assert.Equal(0, Data.Instance.Gem);
+        // Only the version was asked.
+        Assert.Equal(posts + 1, stub.Posts.Count);
+    }
+
+    [Fact]
+    public void AClaimOfAnEntryGoneBeforeItsTurnAsksNothing()
+    {
+        var stub = MailStub("""{"id":"[4]","kind":"[-2]","amount":"[5]","remain":"[9]","message":"[Gift]"}""", """{"kind":"[-2]","amount":"[5]"}""");
+        using var bed = new OnlineTestBed(new GameServerClient("http://game.test", handler: stub));
+        bed.Run(bed.Online.GetMailList());
+        int posts = stub.Posts.Count;
+        bed.Online.serverWait = true;
+
+        bed.Run(bed.Online.RecieveMail(3));
+
+        Assert.Equal([87], bed.View.Notices);
+        Assert.False(bed.Online.serverWait);
+        Assert.Equal(posts, stub.Posts.Count);
+    }
+
     private static StubHandler MailStub(string list, string claim)
     {
         var stub = new StubHandler();
