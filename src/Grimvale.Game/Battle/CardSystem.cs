@@ -26,6 +26,8 @@ public sealed class CardSystem : Behaviour
     public GameObject? dialogObject;
 
     private double openedAt = double.NegativeInfinity;
+    private int pressedSlot = -1;
+    private double pressedAt = double.NegativeInfinity;
 
     public bool IsOpen { get; private set; }
 
@@ -81,11 +83,28 @@ public sealed class CardSystem : Behaviour
 
     internal static string UiText(int index) => GameText.Ui(index);
 
-    /// <summary>A card button: ignored in the first moments after opening.</summary>
+    /// <summary>A card chosen without the pointer (the autopilot): ignored in the first moments after opening.</summary>
     public void Press(int slot)
     {
         if (!IsOpen || OpenSeconds + 1e-6 < PressGuardSeconds) return;
         Select(slot);
+    }
+
+    /// <summary>The finger went down on a card's button.</summary>
+    public void PointerDown(int slot)
+    {
+        pressedSlot = slot;
+        pressedAt = scene.Time.UnscaledTime;
+    }
+
+    /// <summary>A card's button clicked: taken only when the press began on that card once the dialog had
+    /// been open for the guard time, so a finger held on the field through a level-up, or a tap meant for
+    /// the field as the dialog came up, never picks a card.</summary>
+    public void Click(int slot)
+    {
+        bool pressedHere = pressedSlot == slot && pressedAt + 1e-6 >= openedAt + PressGuardSeconds;
+        pressedSlot = -1;
+        if (IsOpen && pressedHere) Select(slot);
     }
 
     public void PressReroll()

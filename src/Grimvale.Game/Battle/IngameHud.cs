@@ -235,7 +235,8 @@ public sealed class IngameHud
         {
             int slot = s;
             var button = ui.Button("Card" + s, root, "ui/card_frame", MenuUi.Center, new Vector2(0f, 340f - 390f * s), new Vector2(920f, 350f),
-                () => cardSystem.Press(slot), click: false);
+                () => cardSystem.Click(slot), click: false);
+            button.gameObject.AddComponent<EventTrigger>().pointerDown.AddListener(_ => cardSystem.PointerDown(slot));
             var picture = ui.Image("Picture", button.gameObject, null, MenuUi.Left, new Vector2(170f, 0f), new Vector2(240f, 240f), aspect: true);
             var name = ui.Label("Name", button.gameObject, "", 50f, MenuUi.Top, new Vector2(150f, -60f), new Vector2(560f, 70f), HorizontalAlign.Left, MenuUi.Gold);
             var info = ui.Label("Info", button.gameObject, "", 34f, MenuUi.Center, new Vector2(150f, -40f), new Vector2(560f, 200f), HorizontalAlign.Left);
