@@ -23,6 +23,7 @@ public sealed class WindowHost : Microsoft.Xna.Framework.Game
     private readonly List<Texture2D> pages = new();
     private readonly WorldRenderer world = new();
     private readonly FrameStats stats = new();
+    private readonly FramePacer pacer = new();
     private SpriteBatch? batch;
     private FontLibrary? fonts;
     private UiRenderer? ui;
@@ -112,7 +113,6 @@ public sealed class WindowHost : Microsoft.Xna.Framework.Game
         services.Set(fonts);
         WorldTextDrawer ??= DrawWorldText;
         string first = app.Configure(services);
-        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / Math.Max(10, appInfo.TargetFrameRate));
         manager.LoadNow(first);
     }
 
@@ -147,6 +147,14 @@ public sealed class WindowHost : Microsoft.Xna.Framework.Game
         GraphicsDevice.Clear(ClearColor);
         DrawFrame();
         base.Draw(gameTime);
+    }
+
+    /// <summary>Without vsync holding it, the window would draw as fast as the machine goes; the game's
+    /// target frame rate caps it.</summary>
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        if (services != null) pacer.EndFrame(Math.Max(10, services.App.TargetFrameRate));
     }
 
     private void DrawFrame()
