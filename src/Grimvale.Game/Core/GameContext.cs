@@ -29,5 +29,8 @@ public sealed class GameContext
     /// <summary>What the run report says about the runs of this process.</summary>
     public RunStats Stats { get; } = new();
 
+    /// <summary>Set when the language changes from the settings: the reloaded menu opens them again.</summary>
+    public bool ReopenMenuSettings { get; set; }
+
     public string DataFolder => Path.Combine(Host.ContentRoot, "data");
 }

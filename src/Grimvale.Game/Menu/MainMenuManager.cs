@@ -146,6 +146,16 @@ public sealed class MainMenuManager : Behaviour
         clockRoutine = StartRoutine(ChargeEnergy());
         online?.Start();
         ratingOffer.OfferRating(data);
+        ReopenSettings();
+    }
+
+    private void ReopenSettings()
+    {
+        if (context == null || !context.ReopenMenuSettings) return;
+        context.ReopenMenuSettings = false;
+        if (settingsDialogObject == null) return;
+        settingsDialogObject.SetActive(true);
+        dialogs.closableDialogObjectList.Add(settingsDialogObject);
     }
 
     protected override void Update()
@@ -178,6 +188,8 @@ public sealed class MainMenuManager : Behaviour
         Settings.Save();
         // A language given on the command line holds only until the player picks one.
         if (context != null) context.Options.Language = null;
+        // The menu reloads in the new language behind the settings, which stay open.
+        if (context != null) context.ReopenMenuSettings = true;
         context?.Host.Scenes.LoadScene(ReloadSceneName);
     }
 

@@ -254,13 +254,28 @@ public sealed class MainMenuManagerTests
     }
 
     [Fact]
-    public void ALanguageButtonStoresTheLanguageAndReloadsTheMenu()
+    public void ALanguageButtonReloadsTheMenuInThatLanguageBehindTheSettingsWhichStayOpen()
     {
         using var menu = new MenuScene();
-        menu.Menu.ChangeTranslation("Japanese");
+        var before = menu.Menu;
+        before.OpenDialog(before.settingsDialogObject!);
+        menu.Tick();
+        var japanese = Named(before.settingsDialogObject!, "LanguageJapanese")!.GetComponent<Engine.UI.Button>()!;
+        japanese.onClick.Invoke();
+        menu.Tick();
         menu.Tick();
         Assert.Equal("Japanese", menu.Settings.GetString("Language", ""));
         Assert.Equal("MainMenu", menu.Manager.Current!.Name);
+        var after = menu.Menu;
+        Assert.NotSame(before, after);
+        Assert.True(after.settingsDialogObject!.ActiveSelf);
+        // The next press lands on the settings, not on the menu beneath; the back key closes them.
+        var events = Engine.UI.EventSystem.Of(menu.Manager.Current);
+        events.Layout();
+        var hit = events.Raycast(new System.Numerics.Vector2(270f, 890f))!.gameObject;
+        Assert.True(Within(hit, after.settingsDialogObject));
+        menu.PressBack();
+        Assert.False(after.settingsDialogObject.ActiveSelf);
     }
 
     [Fact]
@@ -286,5 +301,20 @@ public sealed class MainMenuManagerTests
         using var menu = new MenuScene();
         Assert.Equal("Current VER 1.2.3", menu.Menu.gameVersionText!.text);
         Assert.Equal("user", menu.Menu.nicknameText!.text);
+    }
+
+    private static Engine.Scenes.GameObject? Named(Engine.Scenes.GameObject root, string name)
+    {
+        if (root.name == name) return root;
+        for (int i = 0; i < root.Transform.ChildCount; i++)
+            if (Named(root.Transform.GetChild(i).gameObject, name) is { } found) return found;
+        return null;
+    }
+
+    private static bool Within(Engine.Scenes.GameObject go, Engine.Scenes.GameObject root)
+    {
+        for (var t = go.Transform; t != null; t = t.Parent)
+            if (t.gameObject == root) return true;
+        return false;
     }
 }
