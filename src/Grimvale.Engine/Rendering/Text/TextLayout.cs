@@ -10,8 +10,8 @@ public sealed class TextLayout
         public int Length;
         public float Advance;
         public int Span;
+        public int Code;
         public bool Space;
-        public bool Wide;
         public bool Newline;
     }
 
@@ -94,8 +94,8 @@ public sealed class TextLayout
                     Length = len,
                     Advance = control ? 0f : metrics.Advance(cp == '\t' ? ' ' : cp, size, bold),
                     Span = k,
+                    Code = cp,
                     Space = TextChars.IsSpace(cp) || control,
-                    Wide = TextChars.IsWide(cp),
                     Newline = newline,
                 });
                 i += len;
@@ -122,7 +122,7 @@ public sealed class TextLayout
                 x = 0f;
                 continue;
             }
-            if (i > lineStart && (items[i - 1].Space && !item.Space || item.Wide || items[i - 1].Wide)) lastBreak = i;
+            if (i > lineStart && IsBreakBefore(i)) lastBreak = i;
             if (!item.Space && x + item.Advance > limit + 0.01f && i > lineStart)
             {
                 int breakAt = lastBreak > lineStart ? lastBreak : i;
@@ -136,6 +136,18 @@ public sealed class TextLayout
             x += item.Advance;
         }
         AddLine(lineStart, items.Count, metrics);
+    }
+
+    /// <summary>After a space, or between two characters where Japanese and Chinese may break (never
+    /// before closing or after opening punctuation). Korean and Latin words break only at spaces; a word
+    /// longer than its line still breaks inside, where the line is full.</summary>
+    private bool IsBreakBefore(int i)
+    {
+        var before = items[i - 1];
+        var item = items[i];
+        if (item.Space) return false;
+        if (before.Space) return true;
+        return TextChars.MayBreakBetween(before.Code, item.Code);
     }
 
     private void AddLine(int first, int end, ITextMeasurer metrics)

@@ -27,6 +27,19 @@ public class TextLayoutTests
     }
 
     [Theory]
+    [InlineData("질주자 보너스", 100f, new[] { "질주자", "보너스" })]
+    [InlineData("좀비 처치 보너스 2배가 된다", 120f, new[] { "좀비 처치", "보너스 2배가", "된다" })]
+    [InlineData("あいうえお。かき", 100f, new[] { "あいうえ", "お。かき" })]
+    [InlineData("あいう「えお」", 80f, new[] { "あいう", "「えお」" })]
+    [InlineData("僵尸，数量", 40f, new[] { "僵", "尸，", "数量" })]
+    public void Korean_wraps_at_spaces_and_japanese_and_chinese_between_characters_but_not_at_punctuation(string text, float width, string[] expected)
+    {
+        var layout = new TextLayout();
+        layout.Update(text, new TextLayoutSettings(20f, width, 0f), Fixed);
+        Assert.Equal(expected, Lines(layout));
+    }
+
+    [Theory]
     [InlineData(HorizontalAlign.Left, VerticalAlign.Top, 0f, 0f)]
     [InlineData(HorizontalAlign.Center, VerticalAlign.Middle, 40f, 40f)]
     [InlineData(HorizontalAlign.Right, VerticalAlign.Bottom, 80f, 80f)]
