@@ -31,6 +31,9 @@ public sealed class Text : Graphic
 
     public bool bold;
 
+    /// <summary>Digits in fixed-width cells, pads around a "1" left out (clocks and counters that must not jiggle).</summary>
+    public bool tabularDigits;
+
     public bool outline;
 
     public Color outlineColor = new(0, 0, 0, 200);
@@ -51,7 +54,7 @@ public sealed class Text : Graphic
         lastMeasurer = measurer;
         var size = rectTransform.cachedSize;
         if (size == Vector2.Zero) size = rectTransform.Size;
-        layout.Update(text ?? "", new TextLayoutSettings(fontSize, size.X, size.Y, wrap, alignment, verticalAlignment, lineSpacing, bold, richText), measurer);
+        layout.Update(text ?? "", new TextLayoutSettings(fontSize, size.X, size.Y, wrap, alignment, verticalAlignment, lineSpacing, bold, richText, tabularDigits), measurer);
         return layout;
     }
 

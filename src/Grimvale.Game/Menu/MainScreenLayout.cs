@@ -86,6 +86,7 @@ public static class MainScreenLayout
         m.stageIconImage = ui.Image("Icon", well, null, MenuUi.Center, Vector2.Zero, new Vector2(236f, 236f), aspect: true);
         m.stageLockObject = ui.Image("Lock", well, "ui/icon_lock", MenuUi.Center, Vector2.Zero, new Vector2(110f, 110f), aspect: true).gameObject;
         m.stageHighScoreText = ui.Label("BestTime", panel, "", 36f, MenuUi.TopRight, new Vector2(-300f, -180f), new Vector2(560f, 56f), HorizontalAlign.Left);
+        m.stageHighScoreText.tabularDigits = true;
 
         string[] goalIcons = ["ui/icon_skull", "ui/icon_boss", "ui/icon_sword"];
         int[] goalLabels = [169, 170, 46];

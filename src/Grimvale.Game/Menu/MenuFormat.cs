@@ -22,14 +22,8 @@ public static class MenuFormat
 
     public static string Ui(int index) => GameText.Ui(index);
 
-    /// <summary>A best time as "mm:ss:hh" (125.57 seconds give 02:05:57).</summary>
-    public static string BestTime(float seconds)
-    {
-        if (!float.IsFinite(seconds) || seconds < 0f) seconds = 0f;
-        int minutes = (int)(seconds / 60f);
-        string rest = (seconds % 60f).ToString("00.00", CultureInfo.InvariantCulture).Replace('.', ':');
-        return minutes.ToString("00", CultureInfo.InvariantCulture) + ":" + rest;
-    }
+    /// <summary>A best time as "mm:ss:hh" (125.57 seconds give 02:05:57), rounded as the battle clock rounds.</summary>
+    public static string BestTime(float seconds) => ClockText.Format(seconds);
 
     /// <summary>The display letter of an item grade, empty outside 1 to 7.</summary>
     public static string GetItemTierText(int grade) => grade switch

@@ -13,6 +13,13 @@ public sealed class TextLayout
         public int Code;
         public bool Space;
         public bool Newline;
+
+        /// <summary>A tabular digit: drawn alone, this far into its cell.</summary>
+        public bool Cell;
+        public float CellInset;
+
+        /// <summary>A pad beside a tabular "1": takes no room and is not drawn.</summary>
+        public bool Hidden;
     }
 
     private readonly struct Line(int first, int end, float width, float baseHeight)
@@ -101,8 +108,40 @@ public sealed class TextLayout
                 i += len;
             }
         }
+        if (settings.TabularDigits) SetDigitCells(metrics);
         BreakLines(metrics);
         PlaceRuns(metrics);
+    }
+
+    private void SetDigitCells(ITextMeasurer metrics)
+    {
+        for (int i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            if (item.Code is < '0' or > '9') continue;
+            float size = SizeOf(item.Span);
+            bool bold = spans[item.Span].Bold || settings.Bold;
+            float cell = 0f;
+            for (int d = '0'; d <= '9'; d++) cell = MathF.Max(cell, metrics.Advance(d, size, bold));
+            item.CellInset = (cell - item.Advance) * 0.5f;
+            item.Advance = cell;
+            item.Cell = true;
+            items[i] = item;
+            if (item.Code == '1' && i > 0 && i + 1 < items.Count && items[i - 1].Code == ' ' && items[i + 1].Code == ' ')
+            {
+                Hide(i - 1);
+                Hide(i + 1);
+            }
+        }
+    }
+
+    private void Hide(int i)
+    {
+        var item = items[i];
+        item.Advance = 0f;
+        item.Hidden = true;
+        item.Space = false;
+        items[i] = item;
     }
 
     private void BreakLines(ITextMeasurer metrics)
@@ -190,11 +229,17 @@ public sealed class TextLayout
             int i = line.First;
             while (i < line.End)
             {
+                if (items[i].Hidden)
+                {
+                    i++;
+                    continue;
+                }
                 int startItem = i;
-                float runX = x;
+                float runX = x + items[i].CellInset;
                 x += items[i].Advance;
                 i++;
-                while (i < line.End && items[i].Span == items[startItem].Span && items[i].Source == items[i - 1].Source + items[i - 1].Length && !items[i].Newline)
+                while (!items[startItem].Cell && i < line.End && items[i].Span == items[startItem].Span && items[i].Source == items[i - 1].Source + items[i - 1].Length
+                    && !items[i].Newline && !items[i].Cell && !items[i].Hidden)
                 {
                     x += items[i].Advance;
                     i++;

@@ -81,4 +81,26 @@ public class TextLayoutTests
         Assert.Equal(new[] { false, true, false }, layout.Runs.Select(r => r.HasColor));
         Assert.Equal(new[] { 0f, 10f, 30f }, layout.Runs.Select(r => r.X));
     }
+
+    private sealed class NarrowOneMeasurer : ITextMeasurer
+    {
+        public float Advance(int codepoint, float size, bool bold) => (codepoint == '1' ? 0.25f : 0.5f) * size;
+
+        public float LineHeight(float size) => size;
+
+        public int Version => 0;
+    }
+
+    [Theory]
+    [InlineData("0 1 :2", new[] { "0", "1", ":", "2" }, new[] { 0f, 12.5f, 20f, 30f }, 40f)]
+    [InlineData(" 1  1 ", new[] { "1", "1" }, new[] { 2.5f, 12.5f }, 20f)]
+    [InlineData("Best 12", new[] { "Best ", "1", "2" }, new[] { 0f, 52.5f, 60f }, 70f)]
+    public void Tabular_digits_sit_in_fixed_cells_and_the_pads_of_a_one_are_left_out(string text, string[] drawn, float[] xs, float width)
+    {
+        var layout = new TextLayout();
+        layout.Update(text, new TextLayoutSettings(20f, 0f, 0f, TabularDigits: true), new NarrowOneMeasurer());
+        Assert.Equal(drawn, layout.Runs.Select(r => layout.Text.Substring(r.Start, r.Length)));
+        Assert.Equal(xs, layout.Runs.Select(r => r.X));
+        Assert.Equal(width, layout.ContentWidth);
+    }
 }
