@@ -115,7 +115,7 @@ public sealed class RectTransform : Component
         if (parent == null)
         {
             var canvas = gameObject.GetComponent<Canvas>();
-            var root = canvas != null ? canvas.referenceResolution : sizeDelta;
+            var root = canvas != null ? canvas.Size : sizeDelta;
             toCanvas = canvas != null ? Matrix3x2.CreateTranslation(pivot * root) : LocalMatrix(anchoredPosition);
             return root;
         }

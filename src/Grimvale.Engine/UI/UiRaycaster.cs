@@ -17,7 +17,7 @@ internal static class UiRaycaster
             if (!canvas.IsVisible) continue;
             var point = canvas.ScreenToCanvas(screen);
             var root = canvas.RectTransform;
-            if (!new Rect(Vector2.Zero, canvas.referenceResolution).Contains(point)) continue;
+            if (!new Rect(Vector2.Zero, canvas.Size).Contains(point)) continue;
             Walk(root, point, ref hit);
         }
         return hit;

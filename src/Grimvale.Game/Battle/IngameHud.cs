@@ -39,8 +39,11 @@ public sealed class IngameHud
 
     public void Build()
     {
+        // The field fills the whole window, so the battle screen reaches its edges too: in a window taller
+        // (or wider) than the reference canvas the bars sit at the top and the skill button at the bottom.
         var hud = ui.Canvas("HUD", 10);
-        HudCanvas = hud.GetComponent<Canvas>();
+        HudCanvas = hud.GetComponent<Canvas>()!;
+        HudCanvas.expandToWindow = true;
         BuildJoystick(hud);
         BuildOverlays(hud);
         BuildTop(hud);
@@ -49,6 +52,7 @@ public sealed class IngameHud
         BuildBossBar(hud);
         BuildSkillButton(hud);
         var dialogs = ui.Canvas("Dialogs", 20);
+        dialogs.GetComponent<Canvas>()!.expandToWindow = true;
         BuildCardDialog(dialogs);
         BuildPauseDialog(dialogs);
         BuildResults(dialogs);
@@ -112,6 +116,7 @@ public sealed class IngameHud
         var clockPill = ui.Image("ClockPill", hud, "ui/pill", MenuUi.TopRight, new Vector2(-190f, -264f), new Vector2(330f, 84f));
         clockPill.color = new Color(255, 255, 255, 220);
         var clock = ui.Label("Clock", clockPill.gameObject, "00:00:00", 52f, MenuUi.Center, Vector2.Zero, new Vector2(330f, 74f));
+        clock.tabularDigits = true;
         manager.surviveTimeTexts.Add(clock);
 
         // Living zombies on the right of the HP bar, gold and pause at the top right.
@@ -270,6 +275,7 @@ public sealed class IngameHud
         var title = ui.Image("Title", frame.gameObject, "ui/dialog_title", MenuUi.Top, new Vector2(0f, -10f), new Vector2(620f, 130f));
         ui.Label("Text", title.gameObject, Ui(164), 58f, MenuUi.Center, new Vector2(0f, 6f), new Vector2(560f, 100f));
         var time = ui.Label("Time", frame.gameObject, "", 44f, MenuUi.Top, new Vector2(0f, -200f), new Vector2(700f, 70f), color: MenuUi.Gold);
+        time.tabularDigits = true;
         manager.surviveTimeTexts.Add(time);
         var resume = ui.Button("Resume", frame.gameObject, "ui/button_green", MenuUi.Center, new Vector2(0f, 40f), new Vector2(520f, 140f), () => manager.CloseUI(root), click: false);
         ui.Label("Label", resume.gameObject, Ui(163), 52f, MenuUi.Center, new Vector2(0f, 6f), new Vector2(480f, 110f));
@@ -295,6 +301,7 @@ public sealed class IngameHud
             values[i] = ui.Label("Value" + i, frame.gameObject, "", 42f, MenuUi.TopRight, new Vector2(-260f, -200f - 62f * i), new Vector2(420f, 56f), HorizontalAlign.Right, i == 2 ? MenuUi.Gold : MenuUi.TextLight);
         }
         results.timeText = values[0];
+        values[0].tabularDigits = true;
         results.killsText = values[1];
         results.goldText = values[2];
         results.levelText = values[3];

@@ -28,6 +28,27 @@ public class CanvasTests
         Assert.Equal(sy, back.Y, 2);
     }
 
+    [Theory]
+    // window; the expanded canvas size; where a widget pinned 20 units in from the top-right lands on screen
+    [InlineData(540f, 960f, 1080f, 1920f, 530f, 10f)]
+    [InlineData(540f, 1200f, 1080f, 2400f, 530f, 10f)]
+    [InlineData(1280f, 720f, 3413.33f, 1920f, 1272.5f, 7.5f)]
+    public void An_expanding_canvas_reaches_the_window_edges_at_the_fitted_scale(float w, float h, float cw, float ch, float sx, float sy)
+    {
+        var ui = new UiScene(w, h);
+        ui.Canvas.expandToWindow = true;
+        var corner = ui.Box("corner", new Vector2(-20f, -20f), new Vector2(10f, 10f));
+        corner.anchorMin = corner.anchorMax = Vector2.One;
+        ui.Events.Layout();
+        Assert.Equal(cw, ui.Canvas.Size.X, 1);
+        Assert.Equal(ch, ui.Canvas.Size.Y, 1);
+        Assert.Equal(Vector2.Zero, ui.Canvas.ScreenOffset);
+        var screen = ui.Canvas.CanvasToScreen(corner.Rect.Center);
+        Assert.Equal(sx, screen.X, 1);
+        Assert.Equal(sy, screen.Y, 1);
+        Assert.True(corner.ContainsScreenPoint(new Vector2(sx, sy)));
+    }
+
     [Fact]
     public void Screen_point_to_local_goes_through_the_canvas_and_the_element()
     {
