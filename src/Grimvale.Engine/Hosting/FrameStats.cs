@@ -34,12 +34,41 @@ public sealed class FrameStats
         }
     }
 
-    public double MeanMs => updateMs.Count == 0 ? 0 : updateMs.Average();
+    public double MeanMs => Mean(updateMs);
 
-    public double PercentileMs(double p)
+    public double PercentileMs(double p) => Percentile(updateMs, p);
+
+    /// <summary>Milliseconds from the process's start to the first frame of the first scene; 0 until then.</summary>
+    public double StartupMs { get; private set; }
+
+    /// <summary>Marks the first frame of the first scene as done (drawn, in a window); later calls do nothing.</summary>
+    public void MarkFirstFrame()
     {
-        if (updateMs.Count == 0) return 0;
-        var sorted = updateMs.ToArray();
+        if (StartupMs > 0) return;
+        try
+        {
+            using var self = Process.GetCurrentProcess();
+            StartupMs = Math.Max(0.001, (DateTime.Now - self.StartTime).TotalMilliseconds);
+        }
+        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception)
+        {
+            StartupMs = Math.Max(0.001, wall.Elapsed.TotalMilliseconds);
+        }
+    }
+
+    /// <summary>The most memory the process has held at once, in MiB.</summary>
+    public static double PeakWorkingSetMiB()
+    {
+        using var self = Process.GetCurrentProcess();
+        return self.PeakWorkingSet64 / (1024.0 * 1024.0);
+    }
+
+    internal static double Mean(List<double> values) => values.Count == 0 ? 0 : values.Average();
+
+    internal static double Percentile(List<double> values, double p)
+    {
+        if (values.Count == 0) return 0;
+        var sorted = values.ToArray();
         Array.Sort(sorted);
         int i = (int)Math.Ceiling(p / 100.0 * sorted.Length) - 1;
         return sorted[Math.Clamp(i, 0, sorted.Length - 1)];

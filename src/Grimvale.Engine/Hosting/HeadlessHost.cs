@@ -53,6 +53,7 @@ public sealed class HeadlessHost
                 ads.Tick(FrameSeconds);
                 app.AfterFrame(services);
                 Stats.FrameEnd(start);
+                Stats.MarkFirstFrame();
                 gameSeconds += FrameSeconds;
             }
         }

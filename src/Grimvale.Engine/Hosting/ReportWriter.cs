@@ -5,7 +5,7 @@ namespace Grimvale.Engine.Hosting;
 /// <summary>Writes the run report: the host's frame measurements and the game's own fields.</summary>
 public static class ReportWriter
 {
-    public static void Write(string path, FrameStats stats, double gameSeconds, IGameApp app)
+    public static void Write(string path, FrameStats stats, double gameSeconds, IGameApp app, DrawStats? draw = null)
     {
         using var stream = new MemoryStream();
         using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
@@ -19,6 +19,22 @@ public static class ReportWriter
             w.WriteNumber("gcGen0", stats.Gen0Collections);
             w.WriteNumber("gcGen2", stats.Gen2Collections);
             w.WriteNumber("allocatedBytesPerFrame", Math.Round(stats.AllocatedBytesPerFrame, 1));
+            w.WriteNumber("peakWorkingSetMiB", Math.Round(FrameStats.PeakWorkingSetMiB(), 1));
+            w.WriteNumber("startupMs", Math.Round(stats.StartupMs, 1));
+            if (draw != null)
+            {
+                w.WriteNumber("drawMsMean", Math.Round(draw.MeanMs, 4));
+                w.WriteNumber("drawMsP99", Math.Round(draw.PercentileMs(99), 4));
+                w.WriteStartObject("drawCalls");
+                w.WriteNumber("mean", Math.Round(draw.DrawCallsMean, 2));
+                w.WriteNumber("max", draw.DrawCallsMax);
+                w.WriteEndObject();
+                w.WriteStartObject("spritesDrawn");
+                w.WriteNumber("mean", Math.Round(draw.SpritesMean, 1));
+                w.WriteNumber("max", draw.SpritesMax);
+                w.WriteEndObject();
+                w.WriteNumber("fpsMean", Math.Round(draw.FpsMean, 1));
+            }
             app.WriteReport(w);
             w.WriteEndObject();
         }

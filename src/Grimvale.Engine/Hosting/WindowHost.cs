@@ -24,6 +24,7 @@ public sealed class WindowHost : Microsoft.Xna.Framework.Game
     private readonly WorldRenderer world = new();
     private readonly FrameStats stats = new();
     private readonly FramePacer pacer = new();
+    private readonly DrawStats drawStats = new();
     private SpriteBatch? batch;
     private FontLibrary? fonts;
     private UiRenderer? ui;
@@ -144,9 +145,14 @@ public sealed class WindowHost : Microsoft.Xna.Framework.Game
             SaveScreenshot(options.ScreenshotPath);
             Exit();
         }
+        long drawStart = DrawStats.Start();
         GraphicsDevice.Clear(ClearColor);
         DrawFrame();
         base.Draw(gameTime);
+        // The device counts since the last present, so this is the frame's own work.
+        var metrics = GraphicsDevice.Metrics;
+        drawStats.End(drawStart, metrics.DrawCount, metrics.SpriteCount);
+        if (manager?.Current != null) stats.MarkFirstFrame();
     }
 
     /// <summary>Without vsync holding it, the window would draw as fast as the machine goes; the game's
@@ -221,7 +227,7 @@ public sealed class WindowHost : Microsoft.Xna.Framework.Game
     {
         // A screenshot or timed run is not the player's window: it leaves the remembered place alone.
         if (options.ScreenshotPath == null && options.SimulateSeconds == null) placement?.Remember(this);
-        if (options.ReportPath != null) ReportWriter.Write(options.ReportPath, stats, hostSeconds, app);
+        if (options.ReportPath != null) ReportWriter.Write(options.ReportPath, stats, hostSeconds, app, drawStats);
         app.Shutdown();
         base.OnExiting(sender, args);
     }
