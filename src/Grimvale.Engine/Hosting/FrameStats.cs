@@ -11,6 +11,7 @@ public sealed class FrameStats
     private int gen0Start;
     private int gen2Start;
     private readonly Stopwatch wall = Stopwatch.StartNew();
+    private static readonly Platform.WallClock SystemClock = new();
 
     /// <summary>Frames at the start that warm caches and pools and do not count for allocations.</summary>
     public int WarmupFrames { get; set; } = 120;
@@ -48,7 +49,8 @@ public sealed class FrameStats
         try
         {
             using var self = Process.GetCurrentProcess();
-            StartupMs = Math.Max(0.001, (DateTime.Now - self.StartTime).TotalMilliseconds);
+            // The system clock itself, not the game's (a test or a replay may fix that one).
+            StartupMs = Math.Max(0.001, (SystemClock.Now - self.StartTime).TotalMilliseconds);
         }
         catch (Exception e) when (e is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception)
         {
