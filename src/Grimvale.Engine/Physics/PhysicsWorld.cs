@@ -458,9 +458,8 @@ public sealed class PhysicsWorld : IDisposable
     public int CircleCast(Vector2 origin, float radius, Vector2 direction, float distance, List<RaycastHit2D> results, int layerMask = ~0)
     {
         results.Clear();
-        if (distance < 0f || !float.IsFinite(distance)) distance = 0f;
-        Vector2 dir = direction.LengthSquared() > 1e-12f ? Vector2.Normalize(direction) : Vector2.Zero;
-        Vector2 end = origin + dir * distance;
+        var sweep = new CircleSweep(origin, radius, direction, distance);
+        Vector2 end = sweep.End;
         Gather(Vector2.Min(origin, end) - new Vector2(radius), Vector2.Max(origin, end) + new Vector2(radius));
         for (int i = 0; i < queryCandidates.Count; i++)
         {
@@ -469,8 +468,8 @@ public sealed class PhysicsWorld : IDisposable
             bool seen = false;
             for (int k = 0; k < results.Count; k++) if (results[k].collider == c) { seen = true; break; }
             if (seen) continue;
-            if (!SweepHits(c, origin, radius, dir, distance, out float t)) continue;
-            var centroid = origin + dir * t;
+            if (!SweepHits(c, sweep, out float t)) continue;
+            var centroid = origin + sweep.Direction * t;
             var center = Center(c);
             var toward = center - centroid;
             var point = toward.LengthSquared() > 1e-12f ? centroid + Vector2.Normalize(toward) * radius : centroid;
@@ -489,33 +488,23 @@ public sealed class PhysicsWorld : IDisposable
         return list.ToArray();
     }
 
-    private static bool SweepHits(Collider2D c, Vector2 o, float r, Vector2 u, float distance, out float t)
+    private static bool SweepHits(Collider2D c, in CircleSweep sweep, out float t)
     {
         var center = Center(c);
         t = 0f;
         switch (c)
         {
             case CircleCollider2D circle:
-            {
-                float R = r + circle.WorldRadius;
-                var m = o - center;
-                float cc = Vector2.Dot(m, m) - R * R;
-                if (cc <= 0f) return true;
-                if (u == Vector2.Zero) return false;
-                float b = Vector2.Dot(m, u);
-                if (b > 0f) return false;
-                float disc = b * b - cc;
-                if (disc < 0f) return false;
-                t = -b - MathF.Sqrt(disc);
-                return t <= distance;
-            }
+                return sweep.Hits(center, circle.WorldRadius, out t);
             case BoxCollider2D box:
             {
-                var half = HalfSize(box) + new Vector2(r);
+                var o = sweep.Origin;
+                var u = sweep.Direction;
+                var half = HalfSize(box) + new Vector2(sweep.Radius);
                 var min = center - half;
                 var max = center + half;
                 if (o.X >= min.X && o.X <= max.X && o.Y >= min.Y && o.Y <= max.Y) return true;
-                float tmin = 0f, tmax = distance;
+                float tmin = 0f, tmax = sweep.Distance;
                 if (!Slab(o.X, u.X, min.X, max.X, ref tmin, ref tmax)) return false;
                 if (!Slab(o.Y, u.Y, min.Y, max.Y, ref tmin, ref tmax)) return false;
                 t = tmin;

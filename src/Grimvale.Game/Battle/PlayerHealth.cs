@@ -25,9 +25,7 @@ public sealed class PlayerHealth
     {
         var body = player.playerRigidbody;
         if (value == 0f || body == null) return;
-        var d = player.transform.Position - position;
-        float len = d.Length();
-        body.velocity = len < 0.00001f ? Vector2.Zero : d / len * value;
+        body.velocity = Field.Knockback.Velocity(player.transform.Position, position, value);
     }
 
     public void Hit(int damage, WeaponType weaponType, ElementalType elementalType, ZombieType zombieType)

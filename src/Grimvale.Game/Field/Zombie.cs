@@ -227,9 +227,7 @@ public sealed class Zombie : Behaviour
     public void Knockback(Vector2 position, float value)
     {
         if (value == 0f || noKnockback || zombieRigidbody == null) return;
-        var d = transform.Position - position;
-        float len = d.Length();
-        zombieRigidbody.velocity = len <= 1e-5f ? Vector2.Zero : d / len * value;
+        zombieRigidbody.velocity = Field.Knockback.Velocity(transform.Position, position, value);
     }
 
     /// <summary>Takes one hit; true when it killed. A hit that leaves exactly 0 does not kill.</summary>

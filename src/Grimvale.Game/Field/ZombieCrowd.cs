@@ -12,7 +12,8 @@ namespace Grimvale.Game.Field;
 public sealed class ZombieCrowd : Behaviour
 {
     private readonly List<Zombie> members = new(1024);
-    private readonly CrowdGrid grid = new();
+    // Cells a little wider than a zombie, over a window far wider than the screen; stragglers land in the border cells.
+    private readonly PointGrid grid = new(cellSize: 0.6f, cells: 160);
     private float[] xs = new float[1024];
     private float[] ys = new float[1024];
     private int[] stamps = new int[1024];
@@ -164,30 +165,22 @@ public sealed class ZombieCrowd : Behaviour
             var ba = a.ZombieRigidbody!;
             float ra = ba.radius;
             float reach = ra * 2f;
-            int c0 = grid.Column(xs[i] - reach), c1 = grid.Column(xs[i] + reach);
-            int r0 = grid.Row(ys[i] - reach), r1 = grid.Row(ys[i] + reach);
-            for (int row = r0; row <= r1; row++)
+            foreach (int j in grid.Near(xs[i] - reach, ys[i] - reach, xs[i] + reach, ys[i] + reach))
             {
-                for (int col = c0; col <= c1; col++)
+                if (j == i) continue;
+                var bb = members[j].ZombieRigidbody!;
+                float rb = bb.radius;
+                if (rb > ra || (rb == ra && j < i)) continue;
+                float dx = xs[i] - xs[j], dy = ys[i] - ys[j];
+                float rr = ra + rb;
+                float d2 = dx * dx + dy * dy;
+                if (d2 >= rr * rr) continue;
+                Push(i, j, ba, bb, dx, dy, d2, rr);
+                if (a.Boss && !members[j].Boss)
                 {
-                    for (int j = grid.Head(col, row); j >= 0; j = grid.Next(j))
-                    {
-                        if (j == i) continue;
-                        var bb = members[j].ZombieRigidbody!;
-                        float rb = bb.radius;
-                        if (rb > ra || (rb == ra && j < i)) continue;
-                        float dx = xs[i] - xs[j], dy = ys[i] - ys[j];
-                        float rr = ra + rb;
-                        float d2 = dx * dx + dy * dy;
-                        if (d2 >= rr * rr) continue;
-                        Push(i, j, ba, bb, dx, dy, d2, rr);
-                        if (a.Boss && !members[j].Boss)
-                        {
-                            // Only a touch that begins this step throws the zombie aside.
-                            if (bb.bossContactStep < step - 1) a.Shove(members[j]);
-                            bb.bossContactStep = step;
-                        }
-                    }
+                    // Only a touch that begins this step throws the zombie aside.
+                    if (bb.bossContactStep < step - 1) a.Shove(members[j]);
+                    bb.bossContactStep = step;
                 }
             }
         }
@@ -225,26 +218,18 @@ public sealed class ZombieCrowd : Behaviour
         bool solid = collider == null || !collider.isTrigger;
         var pp = player.transform.Position;
         float reach = pr + maxRadius;
-        int c0 = grid.Column(pp.X - reach), c1 = grid.Column(pp.X + reach);
-        int r0 = grid.Row(pp.Y - reach), r1 = grid.Row(pp.Y + reach);
-        for (int row = r0; row <= r1; row++)
+        foreach (int j in grid.Near(pp.X - reach, pp.Y - reach, pp.X + reach, pp.Y + reach))
         {
-            for (int col = c0; col <= c1; col++)
-            {
-                for (int j = grid.Head(col, row); j >= 0; j = grid.Next(j))
-                {
-                    float rr = pr + members[j].ZombieRigidbody!.radius;
-                    float dx = xs[j] - pp.X, dy = ys[j] - pp.Y;
-                    float d2 = dx * dx + dy * dy;
-                    if (d2 >= rr * rr) continue;
-                    members[j].TouchPlayer(player);
-                    if (!solid || d2 < 1e-10f) continue;
-                    // The player stands its ground; the zombie is held at arm's length.
-                    float d = MathF.Sqrt(d2);
-                    xs[j] = pp.X + dx / d * rr;
-                    ys[j] = pp.Y + dy / d * rr;
-                }
-            }
+            float rr = pr + members[j].ZombieRigidbody!.radius;
+            float dx = xs[j] - pp.X, dy = ys[j] - pp.Y;
+            float d2 = dx * dx + dy * dy;
+            if (d2 >= rr * rr) continue;
+            members[j].TouchPlayer(player);
+            if (!solid || d2 < 1e-10f) continue;
+            // The player stands its ground; the zombie is held at arm's length.
+            float d = MathF.Sqrt(d2);
+            xs[j] = pp.X + dx / d * rr;
+            ys[j] = pp.Y + dy / d * rr;
         }
     }
 
@@ -273,29 +258,22 @@ public sealed class ZombieCrowd : Behaviour
     {
         results.Clear();
         EnsureGrid();
-        if (distance < 0f || !float.IsFinite(distance)) distance = 0f;
-        Vector2 u = direction.LengthSquared() > 1e-12f ? Vector2.Normalize(direction) : Vector2.Zero;
-        Vector2 end = origin + u * distance;
+        var sweep = new CircleSweep(origin, radius, direction, distance);
+        Vector2 end = sweep.End;
         float reach = radius + maxRadius + QueryMargin;
         var min = Vector2.Min(origin, end) - new Vector2(reach);
         var max = Vector2.Max(origin, end) + new Vector2(reach);
         stamp++;
-        for (int row = grid.Row(min.Y); row <= grid.Row(max.Y); row++)
+        foreach (int j in grid.Near(min.X, min.Y, max.X, max.Y))
         {
-            for (int col = grid.Column(min.X); col <= grid.Column(max.X); col++)
-            {
-                for (int j = grid.Head(col, row); j >= 0; j = grid.Next(j))
-                {
-                    if (j >= members.Count || stamps[j] == stamp) continue;
-                    stamps[j] = stamp;
-                    var z = members[j];
-                    if (!z.isActiveAndEnabled) continue;
-                    if (!SweepHits(z, origin, radius, u, distance, out float t)) continue;
-                    int at = results.Count;
-                    while (at > 0 && results[at - 1].distance > t) at--;
-                    results.Insert(at, new ZombieHit(z, t));
-                }
-            }
+            if (j >= members.Count || stamps[j] == stamp) continue;
+            stamps[j] = stamp;
+            var z = members[j];
+            if (!z.isActiveAndEnabled) continue;
+            if (!sweep.Hits(z.transform.Position, z.ZombieRigidbody!.radius, out float t)) continue;
+            int at = results.Count;
+            while (at > 0 && results[at - 1].distance > t) at--;
+            results.Insert(at, new ZombieHit(z, t));
         }
         return results.Count;
     }
@@ -307,37 +285,15 @@ public sealed class ZombieCrowd : Behaviour
         EnsureGrid();
         float reach = radius + maxRadius + QueryMargin;
         stamp++;
-        for (int row = grid.Row(point.Y - reach); row <= grid.Row(point.Y + reach); row++)
+        foreach (int j in grid.Near(point.X - reach, point.Y - reach, point.X + reach, point.Y + reach))
         {
-            for (int col = grid.Column(point.X - reach); col <= grid.Column(point.X + reach); col++)
-            {
-                for (int j = grid.Head(col, row); j >= 0; j = grid.Next(j))
-                {
-                    if (j >= members.Count || stamps[j] == stamp) continue;
-                    stamps[j] = stamp;
-                    var z = members[j];
-                    if (!z.isActiveAndEnabled) continue;
-                    float r = radius + z.ZombieRigidbody!.radius;
-                    if (Vector2.DistanceSquared(z.transform.Position, point) <= r * r) results.Add(z);
-                }
-            }
+            if (j >= members.Count || stamps[j] == stamp) continue;
+            stamps[j] = stamp;
+            var z = members[j];
+            if (!z.isActiveAndEnabled) continue;
+            float r = radius + z.ZombieRigidbody!.radius;
+            if (Vector2.DistanceSquared(z.transform.Position, point) <= r * r) results.Add(z);
         }
         return results.Count;
-    }
-
-    private static bool SweepHits(Zombie z, Vector2 o, float r, Vector2 u, float distance, out float t)
-    {
-        t = 0f;
-        float rr = r + z.ZombieRigidbody!.radius;
-        var m = o - z.transform.Position;
-        float c = Vector2.Dot(m, m) - rr * rr;
-        if (c <= 0f) return true;
-        if (u == Vector2.Zero) return false;
-        float b = Vector2.Dot(m, u);
-        if (b > 0f) return false;
-        float disc = b * b - c;
-        if (disc < 0f) return false;
-        t = -b - MathF.Sqrt(disc);
-        return t <= distance;
     }
 }

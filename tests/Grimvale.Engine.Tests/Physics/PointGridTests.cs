@@ -1,0 +1,43 @@
+using System.Numerics;
+using Grimvale.Engine.Physics;
+
+namespace Grimvale.Engine.Tests.Physics;
+
+public class PointGridTests
+{
+    private static List<int> Near(PointGrid grid, float minX, float minY, float maxX, float maxY)
+    {
+        var found = new List<int>();
+        foreach (int i in grid.Near(minX, minY, maxX, maxY)) found.Add(i);
+        return found;
+    }
+
+    [Fact]
+    public void AQueryWalksRowsUpwardsCellsLeftToRightAndACellsLastPointFirst()
+    {
+        var grid = new PointGrid(cellSize: 1f, cells: 10);
+        // The window spans -5..5 on each axis.
+        float[] xs = [0.5f, -0.5f, 0.2f, 0.5f, 3.5f];
+        float[] ys = [0.5f, 0.5f, 0.7f, -0.5f, 3.5f];
+        grid.Build(Vector2.Zero, xs, ys, xs.Length);
+
+        Assert.Equal([3, 1, 2, 0], Near(grid, -0.9f, -0.9f, 0.9f, 0.9f));
+        Assert.Equal([2, 0], Near(grid, 0.1f, 0.1f, 0.2f, 0.2f));
+        Assert.Equal([4], Near(grid, 2f, 2f, 100f, 100f));
+        Assert.Empty(Near(grid, 1.1f, -3f, 2.9f, -1.1f));
+    }
+
+    [Fact]
+    public void PointsOutsideTheWindowLandInItsBorderCellsAndARebuildForgetsTheOldOnes()
+    {
+        var grid = new PointGrid(cellSize: 0.5f, cells: 4);
+        float[] xs = [50f, -50f, 0.1f];
+        float[] ys = [0.1f, -50f, 0.1f];
+        grid.Build(Vector2.Zero, xs, ys, 3);
+        Assert.Equal([0], Near(grid, 0.6f, 0.1f, 0.6f, 0.1f));
+        Assert.Equal([1], Near(grid, -9f, -9f, -9f, -9f));
+
+        grid.Build(new Vector2(100f, 100f), xs, ys, 2);
+        Assert.Equal([1, 0], Near(grid, -1000f, -1000f, 1000f, 1000f));
+    }
+}
