@@ -15,6 +15,9 @@ public sealed class CommandLine
 
     public bool Help { get; private set; }
 
+    /// <summary>Print "saved N" after every save that reached the disk, and the save number loaded at start.</summary>
+    public bool TraceSaves { get; private set; }
+
     public const string Usage = """
         Grimvale — survive the endless night.
 
@@ -37,6 +40,7 @@ public sealed class CommandLine
           --server URL              game server base address
           --offline                 no game server
           --language NAME           Korean, English, Japanese, ChineseSimplified or ChineseTraditional, for this run
+          --trace-saves             print the profile's save number at start and after every completed save
           --help                    this text
         """;
 
@@ -61,6 +65,7 @@ public sealed class CommandLine
                     case "--headless": cl.Host.Headless = true; break;
                     case "--autopilot": cl.Game.Autopilot = true; break;
                     case "--offline": cl.Game.Offline = true; break;
+                    case "--trace-saves": cl.TraceSaves = true; break;
                     case "--scene":
                         string scene = Next() ?? throw new FormatException("--scene needs a name");
                         if (scene is not ("Mainmenu" or "MainMenu" or "Ingame")) throw new FormatException($"unknown scene \"{scene}\" (Mainmenu or Ingame)");

@@ -18,12 +18,18 @@ if (cl.Help)
     Console.WriteLine(CommandLine.Usage);
     return 0;
 }
-if (cl.DataDir != null) PersistentData.Path = Path.GetFullPath(cl.DataDir);
-Data.Open(PersistentData.Path, WallClock.Current);
 if (cl.Host.Seed.HasValue) ResourceManager.MaskRandom.Reseed(cl.Host.Seed.Value);
 
 try
 {
+    // Everything that would stop progress being kept is found before any play: a folder that cannot be
+    // written, a report that could not be written at the end, a profile that cannot be opened.
+    string dataFolder = cl.DataDir != null ? Path.GetFullPath(cl.DataDir) : PersistentData.DefaultPath();
+    string? startProblem = DataFolderCheck.Problem(dataFolder)
+        ?? (cl.Host.ReportPath != null ? DataFolderCheck.FileProblem(Path.GetFullPath(cl.Host.ReportPath)) : null);
+    if (startProblem != null) return CannotStart(startProblem);
+    PersistentData.Path = dataFolder;
+    Data.Open(PersistentData.Path, WallClock.Current);
     if (cl.Host.ContactSheetPath != null)
     {
         var atlas = SpriteAtlasCache.LoadOrBuild(cl.Host.ArtFolder, Path.Combine(PersistentData.Path, "cache"),
@@ -49,6 +55,17 @@ try
         }
         Console.Error.WriteLine("grimvale: no display: drawing the screenshot offscreen");
     }
+    if (cl.TraceSaves) Data.Saved += number => Console.WriteLine($"saved {number}");
+    try
+    {
+        Data.Load();
+    }
+    catch (ProfileAccessException e)
+    {
+        return CannotStart($"the profile cannot be opened ({e.Message}); it is not damaged and nothing was changed: "
+            + "close the program holding it or give this user access, then start again");
+    }
+    if (cl.TraceSaves) Console.WriteLine($"loaded {Data.LoadedSaveNumber}");
     // With no --server and no --offline the game brings its own server.
     EmbeddedServer? server = null;
     if (cl.Game.Server == null && !cl.Game.Offline)
@@ -87,8 +104,22 @@ try
         server?.Dispose();
     }
 }
-catch (Exception e) when (e is TranslationException or ContentException or FormatException)
+catch (Exception e) when (e is TranslationException or ContentException or FormatException or IOException or UnauthorizedAccessException)
 {
-    Console.Error.WriteLine("grimvale: cannot start: " + e.Message);
+    return CannotStart(e.Message);
+}
+catch (Exception e)
+{
+    // One line for the player; the whole story goes to a file for whoever mends it.
+    string log = CrashLog.Write(e);
+    Console.Error.WriteLine($"grimvale: stopped by an unexpected {e.GetType().Name}: {OneLine(e.Message)}{(log.Length > 0 ? " (details in " + log + ")" : "")}");
     return 1;
 }
+
+static int CannotStart(string problem)
+{
+    Console.Error.WriteLine("grimvale: cannot start: " + OneLine(problem));
+    return 1;
+}
+
+static string OneLine(string text) => text.ReplaceLineEndings(" ");

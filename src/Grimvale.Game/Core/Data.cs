@@ -1,5 +1,6 @@
 using System.Globalization;
 using Grimvale.Engine.Platform;
+using Grimvale.Game.Core.Save;
 using Grimvale.Game.Equipment;
 
 namespace Grimvale.Game.Core;
@@ -75,7 +76,7 @@ public sealed class Data
     /// <summary>The save file: the profile's folder followed by "/0xe118cab9".</summary>
     public static string FilePath => Folder + "/" + FileName;
 
-    /// <summary>The previous good save file, kept beside it.</summary>
+    /// <summary>The previous good save file, kept beside it (the copy before that is "<name>.bak2").</summary>
     public static string BackupPath => DataManager.BackupPathFor(FilePath);
 
     public int Gold { get => gold.Value; set => gold.Value = Math.Min(value, CurrencyCap); }
@@ -147,64 +148,65 @@ public sealed class Data
         return data;
     }
 
-    /// <summary>Writes the live record. The file is swapped in whole, the previous one kept as the backup,
-    /// so a crash mid-save loses at most the latest change; a failed write keeps the record in memory.</summary>
+    /// <summary>Writes the live record as the newest of the kept copies (the older ones shift down), each with
+    /// its checksum, so a crash mid-save loses at most the latest change; a failed write keeps the record in
+    /// memory and the copies on disk as they were.</summary>
     public static void Save()
     {
         if (instance == null) return;
+        long number;
         try
         {
-            DataManager.BinarySerialize(instance, FilePath);
+            number = DataManager.BinarySerialize(instance, FilePath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // The old file is intact; the next save tries again.
+            // The old copies are intact; the next save tries again.
+            return;
         }
+        Saved?.Invoke(number);
     }
 
-    /// <summary>Reads the record from the save file, else from the backup, else makes a new one and saves it.</summary>
+    /// <summary>Told the save number after every save that reached the disk.</summary>
+    public static event Action<long>? Saved;
+
+    /// <summary>Why the last load had to restore an older copy or begin anew, until the menu has said so; null otherwise.</summary>
+    public static ProfileRecovery? Recovery { get; private set; }
+
+    /// <summary>The save number of the copy the last load took (0 for a new record or one without a checksum).</summary>
+    public static long LoadedSaveNumber { get; private set; }
+
+    /// <summary>Hands the recovery notice to the menu once.</summary>
+    public static ProfileRecovery? TakeRecovery()
+    {
+        var recovery = Recovery;
+        Recovery = null;
+        return recovery;
+    }
+
+    /// <summary>Reads the newest kept copy that passes its checksum and read; failed copies are moved aside.
+    /// With none left, makes a new record and saves it.</summary>
+    /// <exception cref="ProfileAccessException">A copy could not be opened (no permission, held by another
+    /// program); no file was touched.</exception>
     public static void Load()
     {
-        string path = FilePath;
-        Data? data = TryRead(path);
-        if (data != null)
+        var load = ProfileLoader.Load(FilePath, DataManager.Deserialize<Data>, Clock.Now);
+        if (load.AccessProblem != null) throw new ProfileAccessException(load.AccessProblem);
+        if (load.Record != null)
         {
-            instance = data;
+            instance = load.Record;
+            LoadedSaveNumber = load.SaveNumber;
+            if (load.Recovered)
+            {
+                Recovery = new ProfileRecovery(ProfileRecoveryKind.OlderRestored, load.Damaged[0]);
+                // The good copy becomes the newest again.
+                Save();
+            }
             return;
         }
-        data = TryRead(BackupPath);
-        if (data != null)
-        {
-            instance = data;
-            // Put the good copy back in place without pushing the damaged file over the backup.
-            TryDelete(path);
-            Save();
-            return;
-        }
+        if (load.Recovered) Recovery = new ProfileRecovery(ProfileRecoveryKind.NewBegun, load.Damaged[0]);
+        LoadedSaveNumber = 0;
         NewData();
         Save();
-    }
-
-    private static Data? TryRead(string path)
-    {
-        try
-        {
-            return File.Exists(path) ? DataManager.BinaryDeserialize<Data>(path) : null;
-        }
-        catch (Exception)
-        {
-            return null;
-        }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-        }
     }
 }

@@ -7,21 +7,25 @@ namespace Grimvale.Game.Core;
 public static class DataManager
 {
     /// <summary>Where the previous good copy of a file is kept.</summary>
-    public static string BackupPathFor(string filePath) => filePath + ".bak";
+    public static string BackupPathFor(string filePath) => ProfileGenerations.PathOf(filePath, 1);
 
-    /// <summary>Writes the graph of t to the file: to a temporary file beside it, flushed, then swapped in,
-    /// the previous file kept as the backup.</summary>
-    public static void BinarySerialize<T>(T t, string filePath) where T : class
+    /// <summary>Writes the graph of t as the file's newest kept copy, with its checksum beside it; the previous
+    /// copies shift down (see <see cref="ProfileGenerations"/>). Returns the copy's save number.</summary>
+    public static long BinarySerialize<T>(T t, string filePath) where T : class
     {
         using var graph = SaveGraphWriter.WriteToStream(t);
-        AtomicFile.Write(filePath, graph.GetBuffer().AsSpan(0, (int)graph.Length), BackupPathFor(filePath));
+        return ProfileGenerations.Write(filePath, graph.GetBuffer().AsSpan(0, (int)graph.Length));
     }
 
     /// <summary>Reads one object graph; the record when it is of the type asked for.</summary>
     /// <exception cref="InvalidDataException">The file is damaged or holds another kind of record.</exception>
-    public static T BinaryDeserialize<T>(string filePath) where T : class
+    public static T BinaryDeserialize<T>(string filePath) where T : class => Deserialize<T>(File.ReadAllBytes(filePath));
+
+    /// <summary>The record in the bytes of a save file.</summary>
+    /// <exception cref="InvalidDataException">The bytes are damaged or hold another kind of record.</exception>
+    public static T Deserialize<T>(byte[] bytes) where T : class
     {
-        using var stream = new MemoryStream(File.ReadAllBytes(filePath), writable: false);
+        using var stream = new MemoryStream(bytes, writable: false);
         object root = SaveGraphReader.Read(stream);
         return root as T ?? throw new InvalidDataException($"the file holds a {root.GetType().Name}, not a {typeof(T).Name}");
     }
@@ -29,13 +33,13 @@ public static class DataManager
     /// <summary>The file's bytes as URL-safe Base64 without padding: the account transfer code.</summary>
     public static string GetBinaryString(string filePath) => ToCode(File.ReadAllBytes(filePath));
 
-    /// <summary>Replaces the file's content with the bytes of a transfer code; a code that does not decode
+    /// <summary>Writes the bytes of a transfer code as the file's newest kept copy; a code that does not decode
     /// leaves the file as it was. True when the file was replaced.</summary>
     public static bool SetBinaryString(string filePath, string data)
     {
         byte[]? bytes = FromCode(data);
         if (bytes == null) return false;
-        AtomicFile.Write(filePath, bytes, BackupPathFor(filePath));
+        ProfileGenerations.Write(filePath, bytes);
         return true;
     }
 

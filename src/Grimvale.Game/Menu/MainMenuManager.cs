@@ -147,6 +147,7 @@ public sealed class MainMenuManager : Behaviour
         online?.Start();
         ratingOffer.OfferRating(data);
         ReopenSettings();
+        if (Data.TakeRecovery() is { } recovery) ShowWarningDialog(ProfileRecoveryText.For(recovery));
     }
 
     private void ReopenSettings()

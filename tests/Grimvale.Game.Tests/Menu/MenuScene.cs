@@ -21,8 +21,10 @@ public sealed class MenuScene : IDisposable
 
     public static readonly DateTime Now = new(2026, 3, 14, 12, 0, 0);
 
-    public MenuScene(Action<Data>? prepare = null, IEnumerable<StageInfo>? stages = null, Action<SettingsStore>? settings = null)
+    public MenuScene(Action<Data>? prepare = null, IEnumerable<StageInfo>? stages = null, Action<SettingsStore>? settings = null,
+        Action<string>? beforeLoad = null)
     {
+        beforeLoad?.Invoke(profile.Path);
         Clock = new FixedWallClock(Now);
         WallClock.Current = Clock;
         Profile = new ProfileFolder(Clock);
