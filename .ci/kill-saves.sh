@@ -16,7 +16,8 @@ for round in $(seq 1 "$rounds"); do
     dotnet "$dll" --headless --autopilot --simulate 600 --offline --seed "$round" --data-dir "$data" --trace-saves > "$out" 2> "$work/err.txt" &
     pid=$!
     # Somewhere from start-up to well into the run, where the menu and the battle save.
-    sleep "$(printf '0.%03d' $((RANDOM % 1000)))"
+    delay=$((200 + RANDOM % 1600))
+    sleep "$(printf '%d.%03d' $((delay / 1000)) $((delay % 1000)))"
     kill -9 "$pid" 2>/dev/null || true
     wait "$pid" 2>/dev/null || true
     loaded=$(awk '$1 == "loaded" { print $2; exit }' "$out")

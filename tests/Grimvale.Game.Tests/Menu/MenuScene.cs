@@ -24,10 +24,10 @@ public sealed class MenuScene : IDisposable
     public MenuScene(Action<Data>? prepare = null, IEnumerable<StageInfo>? stages = null, Action<SettingsStore>? settings = null,
         Action<string>? beforeLoad = null)
     {
-        beforeLoad?.Invoke(profile.Path);
         Clock = new FixedWallClock(Now);
         WallClock.Current = Clock;
         Profile = new ProfileFolder(Clock);
+        beforeLoad?.Invoke(Profile.Path);
         Manager = new SceneManager(new RandomSource(7));
         Settings = SettingsStore.OpenIn(Profile.Path);
         settings?.Invoke(Settings);
