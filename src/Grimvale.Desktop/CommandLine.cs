@@ -39,6 +39,7 @@ public sealed class CommandLine
           --data-dir DIR            folder of the profile and settings
           --server URL              game server base address
           --offline                 no game server
+          --relics 3,7,21           battle: start with these relics (up to three), without the roulette
           --language NAME           Korean, English, Japanese, ChineseSimplified or ChineseTraditional, for this run
           --trace-saves             print the profile's save number at start and after every completed save
           --help                    this text
@@ -88,6 +89,10 @@ public sealed class CommandLine
                         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != "http" && uri.Scheme != "https"))
                             throw new FormatException($"--server needs an http or https address, not \"{url}\"");
                         cl.Game.Server = url;
+                        break;
+                    case "--relics":
+                        string list = Next() ?? throw new FormatException("--relics needs relic numbers");
+                        cl.Game.Relics = list.Split(',').Select(n => Int(a, n.Trim(), 0, 999)).ToArray();
                         break;
                     case "--language":
                         string lang = Next() ?? throw new FormatException("--language needs a name");

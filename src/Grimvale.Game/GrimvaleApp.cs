@@ -52,6 +52,9 @@ public sealed class GrimvaleApp : IGameApp
         writer.WriteNumber("gold", stats?.Gold ?? 0);
         writer.WriteBoolean("died", stats?.Died ?? false);
         writer.WriteNumber("runs", stats?.Runs ?? 0);
+        writer.WriteStartArray("relics");
+        foreach (int relic in stats?.Relics ?? []) writer.WriteNumberValue(relic);
+        writer.WriteEndArray();
         Reporting?.Invoke(writer);
     }
 

@@ -13,6 +13,19 @@ public sealed class TemplateRegistry
 
     public bool Contains(string name) => builders.ContainsKey(name);
 
+    /// <summary>Adds a step after the registered builder of a template (another part of the game dresses it further);
+    /// false when no template has that name.</summary>
+    public bool Extend(string name, Builder more)
+    {
+        if (!builders.TryGetValue(name, out var build)) return false;
+        builders[name] = root =>
+        {
+            build(root);
+            more(root);
+        };
+        return true;
+    }
+
     public IEnumerable<string> Names => builders.Keys;
 
     /// <summary>Builds the template named, places it and returns its root object.</summary>

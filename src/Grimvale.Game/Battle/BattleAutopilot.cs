@@ -17,6 +17,15 @@ public sealed class BattleAutopilot : Behaviour
     public Player? player;
     public PlayerController? controller;
     public CardSystem? cardSystem;
+    public IRelicChoice? relics;
+
+    /// <summary>How far the pilot goes for a relic chest.</summary>
+    public const float ChestRadius = 12f;
+
+    /// <summary>Real seconds the pilot looks at the roulette's result before closing it.</summary>
+    public float relicWait = 0.5f;
+
+    private double relicSince = -1;
 
     /// <summary>Real seconds the pilot looks at a card dialog before taking a card; longer in a window so
     /// a watcher can read the offer.</summary>
@@ -36,6 +45,16 @@ public sealed class BattleAutopilot : Behaviour
         if (cardSystem != null && cardSystem.IsOpen)
         {
             if (cardSystem.OpenSeconds >= cardWait) cardSystem.Press(ChooseCard());
+            return;
+        }
+        if (relics != null && relics.ResultShown)
+        {
+            if (relicSince < 0) relicSince = scene.Time.UnscaledTime;
+            if (scene.Time.UnscaledTime - relicSince >= relicWait)
+            {
+                relicSince = -1;
+                relics.CloseRelicUI();
+            }
             return;
         }
         if (manager.IsGameOver)
@@ -162,6 +181,14 @@ public sealed class BattleAutopilot : Behaviour
         var pull = NearestDrop(manager.expList, p, ref bestGem);
         var other = NearestDrop(manager.otherItemList, p, ref bestGem);
         if (other != Vector2.Zero) pull = other;
+        // A relic chest beats every other drop: the pilot goes for it while it is not too far.
+        bool chest = false;
+        if (relics != null && relics.NearestChest(p, out var chestAt) && Vector2.DistanceSquared(chestAt, p) < ChestRadius * ChestRadius)
+        {
+            pull = chestAt - p;
+            bestGem = pull.LengthSquared();
+            chest = true;
+        }
         if (!any && pull == Vector2.Zero)
         {
             // Nothing near: a slow circle keeps the field coming.
@@ -177,6 +204,7 @@ public sealed class BattleAutopilot : Behaviour
         float gemReach = MathF.Sqrt(bestGem);
         // Healthy, it goes out of its way for drops; hurt, it keeps its distance first.
         float gemWeight = player.Hp * 2 > (player.PlayerStatus?.resultStatus?.MaxHp ?? 0) ? 2f : 1f;
+        if (chest) gemWeight *= 1.5f;
         int best = 0;
         float bestScore = float.MinValue;
         for (int k = 0; k < Directions; k++)

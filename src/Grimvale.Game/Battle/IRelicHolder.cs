@@ -18,4 +18,7 @@ public interface IRelicHolder
     void ShowDecoration(int slot, int decoration, bool state);
 
     void EditDecorationText(int decoration, string text, bool state);
+
+    /// <summary>Opens the information popup of relic <paramref name="relic"/> (its number, not its slot).</summary>
+    void ShowRelicInfo(int relic);
 }

@@ -263,6 +263,7 @@ public sealed class Player : Behaviour, IFieldPlayer
     public void SwitchEffectObject(int index, bool state) => effects.SwitchEffectObject(index, state);
     public void CheckRelicEffect(int index) => relics.CheckRelicEffect(index);
     public void ReportGettingRelic(int slot, int relic) => relics.ReportGettingRelic(slot, relic);
+    public void ShowRelicInfo(int slot) => relics.ShowRelicInfo(slot);
 
     // Skill button and movement (see PlayerSkill and PlayerMovement).
     public void SkillDragBegin() => skillDrag = true;

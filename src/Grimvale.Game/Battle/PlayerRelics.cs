@@ -122,6 +122,13 @@ public sealed class PlayerRelics
         if (brew.ChildCount > 0) brew.GetChild(0).gameObject.SetActive(state);
     }
 
+    /// <summary>A relic-bar slot was pressed: the popup tells what its relic does.</summary>
+    public void ShowRelicInfo(int slot)
+    {
+        var orders = player.relicIndexOrders;
+        if (slot >= 0 && slot < orders.Length && orders[slot] != -1) player.relicHolder?.ShowRelicInfo(orders[slot]);
+    }
+
     /// <summary>The relic manager reports a relic gained in relic-bar slot <paramref name="slot"/>.</summary>
     public void ReportGettingRelic(int slot, int relic)
     {

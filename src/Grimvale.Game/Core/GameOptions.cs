@@ -11,4 +11,7 @@ public sealed class GameOptions
     public string? Server;
     public bool Offline;
     public string? Language;
+
+    /// <summary>Relic numbers a battle starts with, without a chest or the roulette.</summary>
+    public int[]? Relics;
 }

@@ -11,4 +11,7 @@ public sealed class RunStats
     public int Gold;
     public bool Died;
     public int Runs;
+
+    /// <summary>Relic numbers owned by the latest run that gained one, ascending.</summary>
+    public int[] Relics = [];
 }

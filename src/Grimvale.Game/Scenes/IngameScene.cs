@@ -7,6 +7,7 @@ using Grimvale.Engine.Scenes;
 using Grimvale.Game.Battle;
 using Grimvale.Game.Core;
 using Grimvale.Game.Field;
+using Grimvale.Game.Relics;
 
 namespace Grimvale.Game.Scenes;
 
@@ -61,6 +62,7 @@ public static class IngameScene
 
         var hud = new IngameHud(scene, context, manager, player, controller, cards, cardSystem);
         hud.Build();
+        var relics = RelicSetup.Build(scene, context, player);
 
         // Awake order: the controller first (it owns the run), then the cards, then the player.
         managerObject.SetActive(true);
@@ -74,6 +76,7 @@ public static class IngameScene
             pilot.player = player;
             pilot.controller = controller;
             pilot.cardSystem = cardSystem;
+            pilot.relics = relics;
             if (!context.Host.Headless)
             {
                 pilot.cardWait = 1.5f;

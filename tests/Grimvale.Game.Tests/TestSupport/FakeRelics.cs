@@ -19,4 +19,6 @@ public sealed class FakeRelics : IRelicHolder
     public void ShowDecoration(int slot, int decoration, bool state) { }
 
     public void EditDecorationText(int decoration, string text, bool state) { }
+
+    public void ShowRelicInfo(int relic) { }
 }

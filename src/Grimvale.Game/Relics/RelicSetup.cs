@@ -1,0 +1,36 @@
+using Grimvale.Engine.Scenes;
+using Grimvale.Game.Battle;
+using Grimvale.Game.Core;
+using Grimvale.Game.Menu;
+
+namespace Grimvale.Game.Relics;
+
+/// <summary>Puts the relics into a battle scene: the manager, its screens, the chest's arrow and the effect
+/// objects under the player, and makes the manager the player's relic holder.</summary>
+public static class RelicSetup
+{
+    public const int HudOrder = 11;
+    public const int DialogOrder = 21;
+
+    /// <summary>Call after the field's templates and the player are built, before the player starts.</summary>
+    public static RelicManager Build(Scene scene, GameContext context, Player player)
+    {
+        RelicTemplates.Register(scene.Templates, context.Sprites);
+        var go = scene.CreateObject("RelicManager");
+        go.SetActive(false);
+        var manager = go.AddComponent<RelicManager>();
+        manager.player = player;
+        if (context.Options.Relics != null) manager.startingRelics = context.Options.Relics;
+        var ui = new MenuUi(scene, context.Sprites);
+        var hud = ui.Canvas("RelicHUD", HudOrder);
+        var dialogs = ui.Canvas("RelicDialogs", DialogOrder);
+        new RelicHud(scene, context.Sprites, manager, player).Build(hud, dialogs);
+        RelicEffects.Dress(player, context.Sprites);
+        var root = player.transform;
+        for (int i = 0; i < root.ChildCount; i++)
+            if (root.GetChild(i).gameObject.name == "Arrows") player.arrowTransform = root.GetChild(i);
+        player.relicHolder = manager;
+        go.SetActive(true);
+        return manager;
+    }
+}
