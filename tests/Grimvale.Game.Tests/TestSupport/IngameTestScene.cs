@@ -20,7 +20,8 @@ public sealed class IngameTestScene : IDisposable
     private readonly ProfileFolder profile = new();
     private readonly AudioSystem audio = new(AudioOutputMode.Headless);
 
-    public IngameTestScene(int? character = 0, Action<Data>? prepare = null, bool autopilot = false, int seed = 1)
+    public IngameTestScene(int? character = 0, Action<Data>? prepare = null, bool autopilot = false, int seed = 1, int[]? relics = null,
+        Grimvale.Game.Online.GameServerClient? server = null)
     {
         Manager = new SceneManager(new RandomSource(seed));
         Settings = SettingsStore.OpenIn(profile.Path);
@@ -28,7 +29,8 @@ public sealed class IngameTestScene : IDisposable
             countdownSeconds: 1f) { AutoClose = true };
         Host = new HostServices(Manager, TestContent.Sprites, audio, Settings, Input, new AppInfo(() => { }, "1.2.3") { OpensUrls = false },
             Ads, AppContext.BaseDirectory, headless: true);
-        Context = new GameContext(Host, TestContent.Audio, new GameOptions { Scene = "Ingame", Stage = 0, Character = character, Autopilot = autopilot, Offline = true });
+        Context = new GameContext(Host, TestContent.Audio, new GameOptions { Scene = "Ingame", Stage = 0, Character = character, Autopilot = autopilot, Offline = true, Relics = relics });
+        if (server != null) Host.Set(server);
         prepare?.Invoke(Data.Instance);
         Manager.Register(IngameScene.Name, s => IngameScene.Build(s, Context));
         Manager.Register(MainmenuScene.Name, s => MenuLoads++);

@@ -1,0 +1,176 @@
+using Grimvale.Engine.Rendering;
+using Grimvale.Game.Battle;
+using Grimvale.Game.Content;
+using Grimvale.Game.Relics;
+using Grimvale.Game.Tests.Core;
+using Grimvale.Game.Tests.TestSupport;
+
+namespace Grimvale.Game.Tests.Relics;
+
+/// <summary>The relics' rules on the player in a real battle, with the relic manager as the relic holder.</summary>
+[Collection(ProfileCollection.Name)]
+public sealed class RelicRulesTests
+{
+    private const float Step = 0.05f;
+
+    private static bool Shown(IngameTestScene s, int decoration) => s.Relics().relicDecorationsTransform!.GetChild(decoration).gameObject.ActiveSelf;
+
+    private static string Label(IngameTestScene s, int decoration) => s.Relics().relicDecorationTextList[decoration]!.text;
+
+    private static bool Effect(IngameTestScene s, int index) => s.Player.transform.GetChild(RelicEffects.EffectHolder).GetChild(index).gameObject.ActiveSelf;
+
+    private static void Run(IngameTestScene s, float seconds)
+    {
+        for (int i = 0; i < (int)MathF.Round(seconds / Step); i++) s.Tick(Step);
+    }
+
+    /// <summary>A quiet field and an untouchable player, so the long clocks are all that moves.</summary>
+    private static IngameTestScene Quiet(params int[] relics)
+    {
+        var s = new IngameTestScene(relics: relics);
+        s.StopWaves();
+        s.Player.CheckInvincibility(10000f, false);
+        return s;
+    }
+
+    [Fact]
+    public void The_warding_amulet_takes_a_debuff_and_counts_its_30_second_recharge_on_the_bar()
+    {
+        using var s = Quiet(RelicNumbers.WardingAmulet);
+        Assert.True(Effect(s, RelicEffects.Shield));
+        Assert.False(Shown(s, 0));
+        s.Player.Debuff(DebuffType.슬로우, 3f);
+        Assert.False(s.Player.IsSlow);
+        Assert.False(Effect(s, RelicEffects.Shield));
+        Run(s, 1.5f);
+        Assert.True(Shown(s, 0));
+        Assert.Equal("28", Label(s, 0));
+        s.Player.Debuff(DebuffType.슬로우, 3f);
+        Assert.True(s.Player.IsSlow);
+        Run(s, 28.6f);
+        Assert.False(Shown(s, 0));
+        Assert.True(Effect(s, RelicEffects.Shield));
+    }
+
+    [Fact]
+    public void The_merchants_purse_pays_100_gold_every_60_seconds_the_first_a_minute_after_it_is_gained()
+    {
+        using var s = Quiet(RelicNumbers.MerchantsPurse);
+        int gold = s.Run.Gold;
+        Run(s, 59.5f);
+        Assert.Equal(gold, s.Run.Gold);
+        Assert.True(Shown(s, 1));
+        Assert.Equal("00", Label(s, 1));
+        Run(s, 1f);
+        int paid = (int)((s.Player.R.CoinUp + 1f) * 100);
+        Assert.Equal(gold + paid, s.Run.Gold);
+        Assert.Equal("59", Label(s, 1));
+        Run(s, 60f);
+        Assert.Equal(gold + 2 * paid, s.Run.Gold);
+    }
+
+    [Fact]
+    public void The_poison_brew_stops_a_charge_and_comes_back_after_ten_seconds()
+    {
+        using var s = Quiet(RelicNumbers.PoisonBrew);
+        var holder = s.Player.transform.GetChild(RelicEffects.EffectHolder).GetChild(RelicEffects.Brew);
+        Assert.True(holder.gameObject.ActiveSelf);
+        var brew = holder.GetChild(0).gameObject.GetComponent<DivinePoisonBrew>()!;
+        Assert.NotNull(holder.GetChild(0).gameObject.GetComponentInChildren<SpriteRenderer>());
+        // A charging zombie at the brew.
+        var zombie = s.Scene.Instantiate("Zombie_0", brew.transform.Position).GetComponent<Grimvale.Game.Field.Zombie>()!;
+        s.Tick();
+        zombie.transform.Position = brew.transform.Position;
+        zombie.Dash = true;
+        s.Tick();
+        Assert.False(zombie.Dash);
+        Assert.False(brew.gameObject.ActiveSelf);
+        Assert.True(holder.GetChild(1).gameObject.ActiveSelf);
+        Assert.Equal(10f, s.Player.GetRelicEffect(RelicNumbers.PoisonBrew), 0);
+        Run(s, 1.5f);
+        Assert.True(Shown(s, 4));
+        Assert.Equal("08", Label(s, 4));
+        Assert.False(holder.GetChild(1).gameObject.ActiveSelf);
+        Run(s, 8.6f);
+        Assert.False(Shown(s, 4));
+        Assert.True(brew.gameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Trolls_blood_heals_4_percent_100_times_over_300_seconds_then_marks_the_bar()
+    {
+        using var s = Quiet(RelicNumbers.TrollsBlood);
+        var p = s.Player;
+        p.R.Restore = 0;
+        p.R.MaxHp = 1000;
+        p.Hp = 1;
+        int heals = 0;
+        for (int i = 0; i < 320 / Step; i++)
+        {
+            s.Tick(Step);
+            if (p.Hp == 1) continue;
+            Assert.Equal(41, p.Hp);
+            heals++;
+            p.Hp = 1;
+            if (heals == 1) Assert.True(Shown(s, 5));
+        }
+        Assert.Equal(100, heals);
+        Assert.Equal(2, p.GetRelicCounter(RelicNumbers.TrollsBlood));
+        Assert.True(Shown(s, 6));
+        Assert.False(s.Relics().relicDecorationTextList[6]!.gameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_phoenix_feather_saves_one_lethal_hit_per_run()
+    {
+        using var s = new IngameTestScene(relics: [RelicNumbers.PhoenixFeather]);
+        var p = s.Player;
+        Assert.False(Shown(s, 2));
+        p.Hit(100000, WeaponType.마법, ElementalType.무속성, ZombieType.인간형);
+        Assert.False(s.Run.IsGameOver);
+        Assert.Equal((int)(p.R.MaxHp * 0.2f), p.Hp);
+        Assert.True(p.Invincibility);
+        Assert.True(Shown(s, 2));
+        Run(s, 10.2f);
+        Assert.False(p.Invincibility);
+        p.Hit(100000, WeaponType.마법, ElementalType.무속성, ZombieType.인간형);
+        Assert.True(s.Run.IsGameOver);
+    }
+
+    [Fact]
+    public void The_sanctuary_seal_turns_the_first_skill_press_into_30_seconds_of_invincibility()
+    {
+        using var s = new IngameTestScene(relics: [RelicNumbers.SanctuarySeal]);
+        var p = s.Player;
+        Assert.Same(s.Relics().RelicSprite(RelicNumbers.SanctuarySeal), p.skillImage!.sprite);
+        p.Skill();
+        Assert.True(p.Invincibility);
+        Assert.Equal(30f, p.InvincibilityTime, 1);
+        Assert.Equal(0f, p.SkillTimer);
+        Assert.True(Shown(s, 3));
+        Assert.NotSame(s.Relics().RelicSprite(RelicNumbers.SanctuarySeal), p.skillImage.sprite);
+        p.Skill();
+        Assert.True(p.SkillTimer > 0f);
+    }
+
+    [Theory]
+    [InlineData(RelicNumbers.SalamanderScale, ElementalType.불, ZombieType.인간형, RelicEffects.FireWard)]
+    [InlineData(RelicNumbers.BeastTotem, ElementalType.무속성, ZombieType.짐승형, RelicEffects.BeastWard)]
+    public void Immune_hits_cost_nothing_and_show_the_immune_number(int relic, ElementalType element, ZombieType kind, int effect)
+    {
+        using var s = new IngameTestScene(relics: [relic]);
+        var p = s.Player;
+        Assert.True(Effect(s, effect));
+        int hp = p.Hp;
+        p.Hit(50, WeaponType.물리, element, kind);
+        Assert.Equal(hp, p.Hp);
+        var pool = s.Run.damageTexts!;
+        var shown = Enumerable.Range(0, pool.transform.ChildCount).Select(i => pool.transform.GetChild(i).gameObject)
+            .Where(o => o.ActiveSelf).Select(o => o.GetComponent<WorldText>()!).ToList();
+        Assert.Contains(shown, t => t.text == pool.immuneLabel && t.color.Equals(DamageTextPool.ColorOf(IngameManager.DamageTextPlayerImmune)));
+        // The other immunity's hit still lands.
+        p.Hit(50, WeaponType.물리, element == ElementalType.불 ? ElementalType.무속성 : ElementalType.불,
+            kind == ZombieType.짐승형 ? ZombieType.인간형 : ZombieType.짐승형);
+        Assert.True(p.Hp < hp || p.R.MeleeDodge > 0);
+    }
+}
