@@ -23,7 +23,7 @@ public sealed class DivinePoisonBrew : Behaviour
     protected override void Update()
     {
         var holder = player;
-        if (Time.TimeScale < 1f || holder == null || !holder.HaveRelic(RelicNumbers.PoisonBrew)) return;
+        if (Time.TimeScale < 1f || holder == null || !holder.HaveRelic(RelicIndex.DivinePoisonBrew)) return;
         ZombieCrowd.Of(scene).OverlapCircle(transform.Position, Size, touched);
         for (int i = 0; i < touched.Count; i++)
         {
@@ -33,7 +33,7 @@ public sealed class DivinePoisonBrew : Behaviour
             var spent = holder.transform.ChildCount > 4 && holder.transform.GetChild(4).ChildCount > 2
                 ? holder.transform.GetChild(4).GetChild(2) : null;
             if (spent != null && spent.ChildCount > 1) spent.GetChild(1).gameObject.SetActive(true);
-            holder.SetRelicEffect(RelicNumbers.PoisonBrew, Recharge);
+            holder.SetRelicEffect(RelicIndex.DivinePoisonBrew, Recharge);
             break;
         }
         touched.Clear();

@@ -6,7 +6,7 @@ using Grimvale.Engine.UI;
 using Grimvale.Game.Battle;
 using Grimvale.Game.Core;
 using Grimvale.Game.Field;
-using Grimvale.Game.Menu;
+using Grimvale.Game.Ui;
 
 namespace Grimvale.Game.Relics;
 
@@ -128,7 +128,7 @@ public sealed class RelicHud
         system.manager = relics;
         relics.relicSystem = system;
         var title = ui.Image("Title", root, "ui/dialog_title", MenuUi.Center, new Vector2(0f, 560f), new Vector2(700f, 140f));
-        ui.Label("Text", title.gameObject, MenuFormat.Ui(RelicsText), 60f, MenuUi.Center, new Vector2(0f, 6f), new Vector2(640f, 100f), color: MenuUi.Gold);
+        ui.Label("Text", title.gameObject, GameText.Ui(RelicsText), 60f, MenuUi.Center, new Vector2(0f, 6f), new Vector2(640f, 100f), color: MenuUi.Gold);
         var holder = ui.Rect("Roulette", root, MenuUi.Center, new Vector2(0f, 80f), new Vector2(640f, 640f));
         var board = ui.Image("Board", holder.gameObject, "ui/panel", MenuUi.Center, Vector2.Zero, new Vector2(640f, 640f));
         var slot = ui.Image("Slot", board.gameObject, "ui/slot", MenuUi.Center, Vector2.Zero, new Vector2(440f, 440f));
@@ -139,7 +139,7 @@ public sealed class RelicHud
 
         var result = ui.Image("Result", root, "ui/dialog_frame", MenuUi.Center, new Vector2(0f, -40f), new Vector2(900f, 1180f));
         var resultTitle = ui.Image("Title", result.gameObject, "ui/dialog_title", MenuUi.Top, new Vector2(0f, -10f), new Vector2(660f, 130f));
-        ui.Label("Text", resultTitle.gameObject, MenuFormat.Ui(RelicsText), 56f, MenuUi.Center, new Vector2(0f, 6f), new Vector2(600f, 100f), color: MenuUi.Gold);
+        ui.Label("Text", resultTitle.gameObject, GameText.Ui(RelicsText), 56f, MenuUi.Center, new Vector2(0f, 6f), new Vector2(600f, 100f), color: MenuUi.Gold);
         var glow = ui.Image("Frame", result.gameObject, "ui/slot", MenuUi.Top, new Vector2(0f, -390f), new Vector2(400f, 400f));
         _ = glow;
         system.resultIcon = ui.Image("Icon", result.gameObject, null, MenuUi.Top, new Vector2(0f, -390f), new Vector2(310f, 310f), aspect: true);
@@ -147,7 +147,7 @@ public sealed class RelicHud
         var info = ui.Label("Info", result.gameObject, "", 38f, MenuUi.Top, new Vector2(0f, -810f), new Vector2(780f, 220f));
         info.verticalAlignment = Engine.Rendering.Text.VerticalAlign.Top;
         system.resultInfoText = info;
-        ui.TextButton("Close", result.gameObject, "ui/button_green", MenuFormat.Ui(OkText), 50f, MenuUi.Bottom, new Vector2(0f, 110f), new Vector2(440f, 140f),
+        ui.TextButton("Close", result.gameObject, "ui/button_green", GameText.Ui(OkText), 50f, MenuUi.Bottom, new Vector2(0f, 110f), new Vector2(440f, 140f),
             () => system.CloseRelicUI());
         system.resultObject = result.gameObject;
         result.gameObject.SetActive(false);

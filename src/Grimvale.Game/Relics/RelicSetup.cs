@@ -1,7 +1,7 @@
 using Grimvale.Engine.Scenes;
 using Grimvale.Game.Battle;
 using Grimvale.Game.Core;
-using Grimvale.Game.Menu;
+using Grimvale.Game.Ui;
 
 namespace Grimvale.Game.Relics;
 

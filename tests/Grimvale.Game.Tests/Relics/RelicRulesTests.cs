@@ -36,7 +36,7 @@ public sealed class RelicRulesTests
     [Fact]
     public void The_warding_amulet_takes_a_debuff_and_counts_its_30_second_recharge_on_the_bar()
     {
-        using var s = Quiet(RelicNumbers.WardingAmulet);
+        using var s = Quiet(RelicIndex.WardingAmulet);
         Assert.True(Effect(s, RelicEffects.Shield));
         Assert.False(Shown(s, 0));
         s.Player.Debuff(DebuffType.슬로우, 3f);
@@ -55,7 +55,7 @@ public sealed class RelicRulesTests
     [Fact]
     public void The_merchants_purse_pays_100_gold_every_60_seconds_the_first_a_minute_after_it_is_gained()
     {
-        using var s = Quiet(RelicNumbers.MerchantsPurse);
+        using var s = Quiet(RelicIndex.MerchantsPurse);
         int gold = s.Run.Gold;
         Run(s, 59.5f);
         Assert.Equal(gold, s.Run.Gold);
@@ -72,7 +72,7 @@ public sealed class RelicRulesTests
     [Fact]
     public void The_poison_brew_stops_a_charge_and_comes_back_after_ten_seconds()
     {
-        using var s = Quiet(RelicNumbers.PoisonBrew);
+        using var s = Quiet(RelicIndex.DivinePoisonBrew);
         var holder = s.Player.transform.GetChild(RelicEffects.EffectHolder).GetChild(RelicEffects.Brew);
         Assert.True(holder.gameObject.ActiveSelf);
         var brew = holder.GetChild(0).gameObject.GetComponent<DivinePoisonBrew>()!;
@@ -86,7 +86,7 @@ public sealed class RelicRulesTests
         Assert.False(zombie.Dash);
         Assert.False(brew.gameObject.ActiveSelf);
         Assert.True(holder.GetChild(1).gameObject.ActiveSelf);
-        Assert.Equal(10f, s.Player.GetRelicEffect(RelicNumbers.PoisonBrew), 0);
+        Assert.Equal(10f, s.Player.GetRelicEffect(RelicIndex.DivinePoisonBrew), 0);
         Run(s, 1.5f);
         Assert.True(Shown(s, 4));
         Assert.Equal("08", Label(s, 4));
@@ -99,7 +99,7 @@ public sealed class RelicRulesTests
     [Fact]
     public void Trolls_blood_heals_4_percent_100_times_over_300_seconds_then_marks_the_bar()
     {
-        using var s = Quiet(RelicNumbers.TrollsBlood);
+        using var s = Quiet(RelicIndex.TrollsBlood);
         var p = s.Player;
         p.R.Restore = 0;
         p.R.MaxHp = 1000;
@@ -115,7 +115,7 @@ public sealed class RelicRulesTests
             if (heals == 1) Assert.True(Shown(s, 5));
         }
         Assert.Equal(100, heals);
-        Assert.Equal(2, p.GetRelicCounter(RelicNumbers.TrollsBlood));
+        Assert.Equal(2, p.GetRelicCounter(RelicIndex.TrollsBlood));
         Assert.True(Shown(s, 6));
         Assert.False(s.Relics().relicDecorationTextList[6]!.gameObject.ActiveSelf);
     }
@@ -123,7 +123,7 @@ public sealed class RelicRulesTests
     [Fact]
     public void The_phoenix_feather_saves_one_lethal_hit_per_run()
     {
-        using var s = new IngameTestScene(relics: [RelicNumbers.PhoenixFeather]);
+        using var s = new IngameTestScene(relics: [RelicIndex.PhoenixFeather]);
         var p = s.Player;
         Assert.False(Shown(s, 2));
         p.Hit(100000, WeaponType.마법, ElementalType.무속성, ZombieType.인간형);
@@ -140,22 +140,22 @@ public sealed class RelicRulesTests
     [Fact]
     public void The_sanctuary_seal_turns_the_first_skill_press_into_30_seconds_of_invincibility()
     {
-        using var s = new IngameTestScene(relics: [RelicNumbers.SanctuarySeal]);
+        using var s = new IngameTestScene(relics: [RelicIndex.SanctuarySeal]);
         var p = s.Player;
-        Assert.Same(s.Relics().RelicSprite(RelicNumbers.SanctuarySeal), p.skillImage!.sprite);
+        Assert.Same(s.Relics().RelicSprite(RelicIndex.SanctuarySeal), p.skillImage!.sprite);
         p.Skill();
         Assert.True(p.Invincibility);
         Assert.Equal(30f, p.InvincibilityTime, 1);
         Assert.Equal(0f, p.SkillTimer);
         Assert.True(Shown(s, 3));
-        Assert.NotSame(s.Relics().RelicSprite(RelicNumbers.SanctuarySeal), p.skillImage.sprite);
+        Assert.NotSame(s.Relics().RelicSprite(RelicIndex.SanctuarySeal), p.skillImage.sprite);
         p.Skill();
         Assert.True(p.SkillTimer > 0f);
     }
 
     [Theory]
-    [InlineData(RelicNumbers.SalamanderScale, ElementalType.불, ZombieType.인간형, RelicEffects.FireWard)]
-    [InlineData(RelicNumbers.BeastTotem, ElementalType.무속성, ZombieType.짐승형, RelicEffects.BeastWard)]
+    [InlineData(RelicIndex.SalamanderScale, ElementalType.불, ZombieType.인간형, RelicEffects.FireWard)]
+    [InlineData(RelicIndex.BeastmastersTotem, ElementalType.무속성, ZombieType.짐승형, RelicEffects.BeastWard)]
     public void Immune_hits_cost_nothing_and_show_the_immune_number(int relic, ElementalType element, ZombieType kind, int effect)
     {
         using var s = new IngameTestScene(relics: [relic]);
