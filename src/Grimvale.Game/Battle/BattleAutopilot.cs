@@ -1,3 +1,4 @@
+using Grimvale.Game.Content;
 using System.Numerics;
 using Grimvale.Engine.Scenes;
 using Grimvale.Game.Field;
@@ -94,12 +95,12 @@ public sealed class BattleAutopilot : Behaviour
             int card = cardSystem.GetCardIndex(slot);
             int score = card switch
             {
-                0 => 90,
-                >= 8 and <= 17 => 80 - (CardManager.Instance?.GetPickCards(card) ?? 0),
-                1 or 3 => 60,
-                6 => (CardManager.Instance?.GetPickCards(6) ?? 0) < 2 ? 85 : 40,
-                5 => 52,
-                2 or 7 or 19 => 50,
+                CardIndex.BasicWeapon => 90,
+                >= CardIndex.FirstTool and <= CardIndex.LastTool => 80 - (CardManager.Instance?.GetPickCards(card) ?? 0),
+                CardIndex.Vitality or CardIndex.Toughness => 60,
+                CardIndex.Magnet => (CardManager.Instance?.GetPickCards(CardIndex.Magnet) ?? 0) < 2 ? 85 : 40,
+                CardIndex.Swiftness => 52,
+                CardIndex.Regeneration or CardIndex.Might or CardIndex.QuickHands => 50,
                 _ => 30,
             };
             if (score > bestScore) { bestScore = score; best = slot; }

@@ -16,10 +16,18 @@ public sealed class CardManager : Behaviour
     public const int ToolSlots = 8;
 
     /// <summary>Weapons in draw order: the basic weapon, then tools 8 to 17.</summary>
-    public static readonly int[] ToolList = { 0, 8, 9, 10, 11, 12, 13, 14, 15, 16, 17 };
+    public static readonly int[] ToolList =
+    {
+        CardIndex.BasicWeapon, CardIndex.GuardianBlades, CardIndex.ThrowingSpears, CardIndex.StormHammers, CardIndex.AxeVolley,
+        CardIndex.BulwarkShield, CardIndex.ArcaneOrbs, CardIndex.FireFlask, CardIndex.RuneMines, CardIndex.HolyAura, CardIndex.SpiritYoyo,
+    };
 
     /// <summary>Passives in draw order.</summary>
-    public static readonly int[] UtilList = { 1, 2, 3, 4, 5, 6, 7, 18, 19, 20 };
+    public static readonly int[] UtilList =
+    {
+        CardIndex.Vitality, CardIndex.Regeneration, CardIndex.Toughness, CardIndex.Focus, CardIndex.Swiftness, CardIndex.Magnet,
+        CardIndex.Might, CardIndex.Arcana, CardIndex.QuickHands, CardIndex.SpellHaste,
+    };
 
     private static CardManager? instance;
 
@@ -72,7 +80,7 @@ public sealed class CardManager : Behaviour
         var hub = ResourceManager.Instance;
         cards = BuildCards(hub);
         spriteLookup ??= hub?.context != null ? hub.context.Sprites.Find : null;
-        int names = ResourceManager.translations[0].Count;
+        int names = ResourceManager.translations[TranslationTable.Card].Count;
         cardNameIndexes = new int[names];
         for (int i = 0; i < names; i++) cardNameIndexes[i] = i;
         foreach (var image in gainTools) { image.sprite = null; image.gameObject.SetActive(false); }
@@ -102,10 +110,10 @@ public sealed class CardManager : Behaviour
             cardTypes[UtilList[i]] = CardType.UTILL;
             maxLevels.Set(UtilList[i], UtilMaxLevel);
         }
-        SetPickCards(0, 1);
+        SetPickCards(CardIndex.BasicWeapon, 1);
         ShowTools(0);
         cardInfo.Clear();
-        var descriptions = ResourceManager.translations[5];
+        var descriptions = ResourceManager.translations[TranslationTable.CardInfo];
         foreach (var card in cards)
         {
             string text = card.infoIndex >= 0 && card.infoIndex < descriptions.Count ? descriptions[card.infoIndex] : "";
@@ -243,7 +251,7 @@ public sealed class CardManager : Behaviour
     {
         RerollOpportunity -= 1;
         if (RerollOpportunity < 0) return;
-        ResourceManager.Instance?.PlaySound(14);
+        ResourceManager.Instance?.PlaySound(Sound.LevelUp);
         cardSystem?.Fill();
     }
 

@@ -59,7 +59,7 @@ public sealed class CardSystem : Behaviour
         if (cards == null) return;
         RefreshReroll(cards);
         var drawn = cards.CardDarw();
-        var names = ResourceManager.translations[0];
+        var names = ResourceManager.translations[TranslationTable.Card];
         var sprites = cards.spriteLookup;
         for (int slot = 0; slot < 3; slot++)
         {
@@ -78,7 +78,7 @@ public sealed class CardSystem : Behaviour
         int left = cards.RerollOpportunity;
         rerollButtton.SetActive(left > 0);
         if (rerollButttonText != null && left > 0)
-            rerollButttonText.text = UiText(94) + string.Format(CultureInfo.InvariantCulture, "({0})", left);
+            rerollButttonText.text = UiText(UiTexts.Reroll) + string.Format(CultureInfo.InvariantCulture, "({0})", left);
     }
 
     internal static string UiText(int index) => GameText.Ui(index);

@@ -54,12 +54,12 @@ public sealed class DamageTextPool : Behaviour
 
     public static Color ColorOf(int kind) => kind switch
     {
-        IngameManager.DamageTextZombieMagic => new Color(150, 200, 255),
-        IngameManager.DamageTextPlayerPhysical => new Color(255, 80, 70),
-        IngameManager.DamageTextPlayerOther => new Color(255, 140, 60),
-        IngameManager.DamageTextPlayerDodge => new Color(140, 255, 160),
-        IngameManager.DamageTextZombieDodge => new Color(200, 200, 200),
-        IngameManager.DamageTextPlayerImmune => new Color(255, 230, 90),
+        DamageTextKind.ZombieMagic => new Color(150, 200, 255),
+        DamageTextKind.PlayerPhysical => new Color(255, 80, 70),
+        DamageTextKind.PlayerOther => new Color(255, 140, 60),
+        DamageTextKind.PlayerDodge => new Color(140, 255, 160),
+        DamageTextKind.ZombieDodge => new Color(200, 200, 200),
+        DamageTextKind.PlayerImmune => new Color(255, 230, 90),
         _ => new Color(255, 255, 255),
     };
 
@@ -73,8 +73,8 @@ public sealed class DamageTextPool : Behaviour
         e.start = position;
         e.color = ColorOf(kind);
         e.text.color = e.color;
-        e.text.fontSize = kind is IngameManager.DamageTextPlayerPhysical or IngameManager.DamageTextPlayerOther ? 0.42f : 0.32f;
-        e.text.text = damage == -1 ? (kind == IngameManager.DamageTextPlayerImmune ? immuneLabel : dodgeLabel) : Number(damage);
+        e.text.fontSize = kind is DamageTextKind.PlayerPhysical or DamageTextKind.PlayerOther ? 0.42f : 0.32f;
+        e.text.text = damage == -1 ? (kind == DamageTextKind.PlayerImmune ? immuneLabel : dodgeLabel) : Number(damage);
         e.go.transform.Position = position;
         e.go.SetActive(true);
     }

@@ -192,7 +192,7 @@ public sealed class IngameHud
         manager.bossBarRect = fill.rectTransform;
         manager.bossThumbnailImage = thumb;
         bar.gameObject.SetActive(false);
-        var warning = ui.Label("BossWarning", hud, Ui(188), 64f, MenuUi.Center, new Vector2(0f, 300f), new Vector2(1000f, 120f), color: new Color(255, 70, 80));
+        var warning = ui.Label("BossWarning", hud, Ui(UiTexts.BossAppeared), 64f, MenuUi.Center, new Vector2(0f, 300f), new Vector2(1000f, 120f), color: new Color(255, 70, 80));
         // Screen texts take no animator tracks, so the warning blinks and hides itself.
         var blink = warning.gameObject.AddComponent<BlinkAndHide>();
         blink.text = warning;
@@ -234,8 +234,8 @@ public sealed class IngameHud
     {
         var root = DialogRoot(canvas, "CardDialog");
         var title = ui.Image("Title", root, "ui/dialog_title", MenuUi.Center, new Vector2(0f, 720f), new Vector2(700f, 140f));
-        ui.Label("Text", title.gameObject, Ui(95), 60f, MenuUi.Center, new Vector2(0f, 6f), new Vector2(640f, 100f), color: MenuUi.Gold);
-        ui.Label("Hint", root, Ui(96), 40f, MenuUi.Center, new Vector2(0f, 610f), new Vector2(900f, 60f), color: MenuUi.Muted);
+        ui.Label("Text", title.gameObject, Ui(UiTexts.LevelUp), 60f, MenuUi.Center, new Vector2(0f, 6f), new Vector2(640f, 100f), color: MenuUi.Gold);
+        ui.Label("Hint", root, Ui(UiTexts.ChooseACard), 40f, MenuUi.Center, new Vector2(0f, 610f), new Vector2(900f, 60f), color: MenuUi.Muted);
         for (int s = 0; s < 3; s++)
         {
             int slot = s;
@@ -253,7 +253,7 @@ public sealed class IngameHud
         var reroll = ui.Button("Reroll", root, "ui/button_purple", MenuUi.Center, new Vector2(0f, -800f), new Vector2(440f, 130f),
             () => cardSystem.PressReroll(), click: false);
         // The reroll label is the button's child 0.
-        var label = ui.Label("Label", reroll.gameObject, Ui(94), 46f, MenuUi.Center, new Vector2(40f, 6f), new Vector2(320f, 90f));
+        var label = ui.Label("Label", reroll.gameObject, Ui(UiTexts.Reroll), 46f, MenuUi.Center, new Vector2(40f, 6f), new Vector2(320f, 90f));
         ui.Image("Icon", reroll.gameObject, "ui/icon_reroll", MenuUi.Left, new Vector2(70f, 6f), new Vector2(70f, 70f), aspect: true);
         cardSystem.rerollButtton = reroll.gameObject;
         cardSystem.rerollButttonText = label;
@@ -273,15 +273,15 @@ public sealed class IngameHud
         var root = DialogRoot(canvas, "PauseDialog");
         var frame = ui.Image("Frame", root, "ui/dialog_frame", MenuUi.Center, Vector2.Zero, new Vector2(820f, 900f));
         var title = ui.Image("Title", frame.gameObject, "ui/dialog_title", MenuUi.Top, new Vector2(0f, -10f), new Vector2(620f, 130f));
-        ui.Label("Text", title.gameObject, Ui(164), 58f, MenuUi.Center, new Vector2(0f, 6f), new Vector2(560f, 100f));
+        ui.Label("Text", title.gameObject, Ui(UiTexts.Pause), 58f, MenuUi.Center, new Vector2(0f, 6f), new Vector2(560f, 100f));
         var time = ui.Label("Time", frame.gameObject, "", 44f, MenuUi.Top, new Vector2(0f, -200f), new Vector2(700f, 70f), color: MenuUi.Gold);
         time.tabularDigits = true;
         manager.surviveTimeTexts.Add(time);
         var resume = ui.Button("Resume", frame.gameObject, "ui/button_green", MenuUi.Center, new Vector2(0f, 40f), new Vector2(520f, 140f), () => manager.CloseUI(root), click: false);
-        ui.Label("Label", resume.gameObject, Ui(163), 52f, MenuUi.Center, new Vector2(0f, 6f), new Vector2(480f, 110f));
+        ui.Label("Label", resume.gameObject, Ui(UiTexts.Resume), 52f, MenuUi.Center, new Vector2(0f, 6f), new Vector2(480f, 110f));
         var leave = ui.Button("Leave", frame.gameObject, "ui/button_red", MenuUi.Center, new Vector2(0f, -150f), new Vector2(520f, 140f), () => manager.ToMainmenu(), click: true);
-        ui.Label("Label", leave.gameObject, Ui(172), 52f, MenuUi.Center, new Vector2(0f, 6f), new Vector2(480f, 110f));
-        ui.Label("Hint", frame.gameObject, Ui(191) + ": WASD / mouse", 30f, MenuUi.Bottom, new Vector2(0f, 80f), new Vector2(700f, 50f), color: MenuUi.Muted);
+        ui.Label("Label", leave.gameObject, Ui(UiTexts.Leave), 52f, MenuUi.Center, new Vector2(0f, 6f), new Vector2(480f, 110f));
+        ui.Label("Hint", frame.gameObject, Ui(UiTexts.Controls) + ": WASD / mouse", 30f, MenuUi.Bottom, new Vector2(0f, 80f), new Vector2(700f, 50f), color: MenuUi.Muted);
         manager.settingObject = root;
         root.SetActive(false);
     }
@@ -291,9 +291,9 @@ public sealed class IngameHud
         var root = DialogRoot(canvas, "Results");
         var frame = ui.Image("Frame", root, "ui/dialog_frame", MenuUi.Center, new Vector2(0f, 40f), new Vector2(960f, 1560f));
         var title = ui.Image("Title", frame.gameObject, "ui/dialog_title", MenuUi.Top, new Vector2(0f, -10f), new Vector2(700f, 140f));
-        ui.Label("Text", title.gameObject, Ui(175), 62f, MenuUi.Center, new Vector2(0f, 6f), new Vector2(640f, 100f), color: new Color(255, 90, 90));
+        ui.Label("Text", title.gameObject, Ui(UiTexts.GameOver), 62f, MenuUi.Center, new Vector2(0f, 6f), new Vector2(640f, 100f), color: new Color(255, 90, 90));
         var results = new ResultsScreen();
-        string[] captions = { Ui(181), Ui(169), Ui(185), Ui(167) };
+        string[] captions = { Ui(UiTexts.SurvivalTime), Ui(UiTexts.Kills), Ui(UiTexts.GoldEarned), Ui(UiTexts.Level) };
         var values = new Text[4];
         for (int i = 0; i < 4; i++)
         {
@@ -305,9 +305,9 @@ public sealed class IngameHud
         results.killsText = values[1];
         results.goldText = values[2];
         results.levelText = values[3];
-        results.recordObject = ui.Label("Record", frame.gameObject, Ui(189), 40f, MenuUi.Top, new Vector2(0f, -150f), new Vector2(600f, 50f), color: MenuUi.Gold).gameObject;
-        ui.Label("Weapons", frame.gameObject, Ui(98) + " · " + Ui(182), 36f, MenuUi.Top, new Vector2(0f, -470f), new Vector2(860f, 50f), color: MenuUi.Muted);
-        ui.Label("Passives", frame.gameObject, Ui(99), 36f, MenuUi.Top, new Vector2(0f, -800f), new Vector2(860f, 50f), color: MenuUi.Muted);
+        results.recordObject = ui.Label("Record", frame.gameObject, Ui(UiTexts.NewRecord), 40f, MenuUi.Top, new Vector2(0f, -150f), new Vector2(600f, 50f), color: MenuUi.Gold).gameObject;
+        ui.Label("Weapons", frame.gameObject, Ui(UiTexts.Weapons) + " · " + Ui(UiTexts.DamagePerSecond), 36f, MenuUi.Top, new Vector2(0f, -470f), new Vector2(860f, 50f), color: MenuUi.Muted);
+        ui.Label("Passives", frame.gameObject, Ui(UiTexts.Passives), 36f, MenuUi.Top, new Vector2(0f, -800f), new Vector2(860f, 50f), color: MenuUi.Muted);
         var slots = new Image[ResultsScreen.UtilSlots + ResultsScreen.WeaponSlots];
         for (int i = 0; i < ResultsScreen.WeaponSlots; i++)
         {
@@ -330,7 +330,7 @@ public sealed class IngameHud
             results.gameoverCardLevelTextList.Add(slot.transform.GetChild(0).gameObject.GetComponent<Text>());
             results.gameoverDPSTextList.Add(slot.transform.ChildCount > 1 ? slot.transform.GetChild(1).gameObject.GetComponent<Text>() : null);
         }
-        ui.Label("Relics", frame.gameObject, Ui(183), 36f, MenuUi.Top, new Vector2(0f, -1060f), new Vector2(860f, 50f), color: MenuUi.Muted);
+        ui.Label("Relics", frame.gameObject, Ui(UiTexts.Relics), 36f, MenuUi.Top, new Vector2(0f, -1060f), new Vector2(860f, 50f), color: MenuUi.Muted);
         for (int i = 0; i < 3; i++)
         {
             var relic = ui.Image("Relic" + i, frame.gameObject, null, MenuUi.Top, new Vector2(-130f + 130f * i, -1160f), new Vector2(110f, 110f), aspect: true);
@@ -339,9 +339,9 @@ public sealed class IngameHud
         }
         var revive = ui.Button("Revive", frame.gameObject, "ui/button_yellow", MenuUi.Bottom, new Vector2(-220f, 110f), new Vector2(400f, 140f), () => manager.Resurrection());
         ui.Image("Ad", revive.gameObject, "ui/icon_ad", MenuUi.Left, new Vector2(60f, 6f), new Vector2(64f, 64f), aspect: true);
-        ui.Label("Label", revive.gameObject, Ui(171), 46f, MenuUi.Center, new Vector2(30f, 6f), new Vector2(300f, 100f));
+        ui.Label("Label", revive.gameObject, Ui(UiTexts.Revive), 46f, MenuUi.Center, new Vector2(30f, 6f), new Vector2(300f, 100f));
         var leave = ui.Button("Leave", frame.gameObject, "ui/button_blue", MenuUi.Bottom, new Vector2(220f, 110f), new Vector2(400f, 140f), () => manager.ToMainmenu());
-        ui.Label("Label", leave.gameObject, Ui(178), 46f, MenuUi.Center, new Vector2(0f, 6f), new Vector2(360f, 100f));
+        ui.Label("Label", leave.gameObject, Ui(UiTexts.MainMenu), 46f, MenuUi.Center, new Vector2(0f, 6f), new Vector2(360f, 100f));
         manager.resurrectionButton = revive.gameObject;
         manager.gameoverObject = root;
         manager.results = results;

@@ -19,14 +19,6 @@ namespace Grimvale.Game.Battle;
 /// their own homes, and the names here hand over to them.</summary>
 public sealed class IngameManager : Behaviour
 {
-    public const int DamageTextZombiePhysical = 2;
-    public const int DamageTextZombieMagic = 3;
-    public const int DamageTextPlayerPhysical = 4;
-    public const int DamageTextPlayerDodge = 5;
-    public const int DamageTextPlayerOther = 6;
-    public const int DamageTextZombieDodge = 7;
-    public const int DamageTextPlayerImmune = 8;
-
     /// <summary>At this many living zombies the counter turns red and night falls.</summary>
     public const int CrowdWarning = 300;
 
@@ -99,7 +91,7 @@ public sealed class IngameManager : Behaviour
     private bool countedRun;
 
     /// <summary>The stage's two music tracks: normal, boss.</summary>
-    public int[] stageMusic = { 2, 3 };
+    public int[] stageMusic = { Music.Stage0, Music.Stage0Boss };
 
     /// <summary>The placed stage's mission gold by mission; null pays nothing.</summary>
     public Func<int, int>? stageRewards { get => Missions.Rewards; set => Missions.Rewards = value; }
@@ -165,7 +157,7 @@ public sealed class IngameManager : Behaviour
     protected override void Awake()
     {
         Instance = this;
-        stageMusic = new[] { 2 + 2 * Stage, 3 + 2 * Stage };
+        stageMusic = new[] { Music.StageTrack(Stage), Music.StageBossTrack(Stage) };
         surviveTime.Value = 0f;
         SurviveTime = 0f;
         Boss.Measure();
@@ -365,7 +357,7 @@ public sealed class IngameManager : Behaviour
         scene.Time.TimeScale = 0f;
         gameoverObject?.SetActive(true);
         IsGameOver = true;
-        Hub?.PlaySound(3);
+        Hub?.PlaySound(Sound.GameOver);
         var stats = Context?.Stats;
         if (stats != null)
         {

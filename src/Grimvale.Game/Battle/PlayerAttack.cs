@@ -1,3 +1,4 @@
+using Grimvale.Game.Content;
 using System.Collections;
 using System.Numerics;
 using Grimvale.Engine.Timing;
@@ -65,9 +66,9 @@ public sealed class PlayerAttack
         int pierce = level <= 4 ? 5 : level <= 9 ? 7 : 10;
         return character switch
         {
-            0 => (1f - w, burst, (int)((weaponDamage + 1f) * level * 20f), pierce, 15),
-            1 => ((1f - w) * (level <= 2 ? 0.3333f : level <= 6 ? 0.1666f : 0.1111f), 1, (int)((weaponDamage + 1f) * level * 6f), pierce, 23),
-            2 => ((skillRunning ? 0.9523f : 1.4285f) * (1.4285f - w), burst, (int)((weaponDamage + 1f) * level * 37f), 1, 20),
+            0 => (1f - w, burst, (int)((weaponDamage + 1f) * level * 20f), pierce, Sound.Pistol),
+            1 => ((1f - w) * (level <= 2 ? 0.3333f : level <= 6 ? 0.1666f : 0.1111f), 1, (int)((weaponDamage + 1f) * level * 6f), pierce, Sound.RapidShot),
+            2 => ((skillRunning ? 0.9523f : 1.4285f) * (1.4285f - w), burst, (int)((weaponDamage + 1f) * level * 37f), 1, Sound.MagicOrb),
             _ => (0f, 0, 0, 0, 0),
         };
     }
@@ -76,7 +77,7 @@ public sealed class PlayerAttack
     public IEnumerator Attack()
     {
         var cards = CardManager.Instance;
-        int level = cards?.GetPickCards(0) ?? 1;
+        int level = cards?.GetPickCards(CardIndex.BasicWeapon) ?? 1;
         if (cards != null && level > cards.GetMaxLevel(0)) yield break;
         if (player.Character is < 0 or > 2) yield break;
         var target = player.targetTransform;

@@ -9,7 +9,7 @@ namespace Grimvale.Game.Battle;
 /// the regular self-heal and character 1's kill-counter reward.</summary>
 public sealed class PlayerEffects
 {
-    public const int InvincibilityMusic = 0;
+    public const int InvincibilityMusic = Music.Invincible;
 
     private readonly Player player;
     private GuardedFloatArray debuffs = new(Player.EffectSlots, FloatMaskKind.WholeNumber);
@@ -80,10 +80,10 @@ public sealed class PlayerEffects
     public void Debuff(int index, float duration)
     {
         if (duration > 15f) return;
-        if (player.HaveRelic(2) && player.GetRelicEffect(2) <= 0f)
+        if (player.HaveRelic(RelicIndex.WardingAmulet) && player.GetRelicEffect(RelicIndex.WardingAmulet) <= 0f)
         {
             // The shield takes the debuff and recharges.
-            player.SetRelicEffect(2, 30f);
+            player.SetRelicEffect(RelicIndex.WardingAmulet, 30f);
             SwitchEffectObject(3, false);
             return;
         }
@@ -180,9 +180,9 @@ public sealed class PlayerEffects
         PassiveCounter += 1;
         if (PassiveCounter < 100) return;
         PassiveCounter = 0;
-        int weapon = CardManager.Instance?.GetPickCards(0) ?? 1;
+        int weapon = CardManager.Instance?.GetPickCards(CardIndex.BasicWeapon) ?? 1;
         Manager?.AddGold(weapon < 10 ? weapon * 2 + 10 : 30);
-        Hub?.PlaySound(1);
+        Hub?.PlaySound(Sound.Gain);
         SwitchEffectObject(0, true);
     }
 

@@ -1,3 +1,4 @@
+using Grimvale.Game.Content;
 using Grimvale.Game.Core;
 
 namespace Grimvale.Game.Battle;
@@ -29,9 +30,9 @@ public sealed class PlayerExperience
         if (player.Exp < player.Level * 20) return;
         player.Exp -= player.Level * 20;
         player.Level += 1;
-        if (player.HaveRelic(4) && player.RelicCount > 4) player.SetRelicEffect(4, player.GetRelicEffect(4) + 0.03f);
+        if (player.HaveRelic(RelicIndex.GrowingHeart) && player.RelicCount > 4) player.SetRelicEffect(RelicIndex.GrowingHeart, player.GetRelicEffect(RelicIndex.GrowingHeart) + 0.03f);
         player.CheckInvincibility(1f, false);
         CardManager.Instance?.OpenChoice();
-        ResourceManager.Instance?.PlaySound(14);
+        ResourceManager.Instance?.PlaySound(Sound.LevelUp);
     }
 }

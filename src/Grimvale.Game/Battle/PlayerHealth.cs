@@ -33,9 +33,9 @@ public sealed class PlayerHealth
         if (damage < 0) return;
         var manager = IngameManager.Instance;
         var at = player.transform.Position;
-        if ((elementalType == ElementalType.불 && player.HaveRelic(21)) || (zombieType == ZombieType.짐승형 && player.HaveRelic(3)))
+        if ((elementalType == ElementalType.불 && player.HaveRelic(RelicIndex.SalamanderScale)) || (zombieType == ZombieType.짐승형 && player.HaveRelic(RelicIndex.BeastmastersTotem)))
         {
-            manager?.MakeDamageText(IngameManager.DamageTextPlayerImmune, -1, at);
+            manager?.MakeDamageText(DamageTextKind.PlayerImmune, -1, at);
             return;
         }
         if (player.Invincibility) return;
@@ -43,7 +43,7 @@ public sealed class PlayerHealth
         int dodge = weaponType == WeaponType.물리 ? r.MeleeDodge : weaponType == WeaponType.마법 ? r.RangeDodge : 0;
         if (player.scene.Random.Range(0, 100) < dodge)
         {
-            manager?.MakeDamageText(IngameManager.DamageTextPlayerDodge, -1, at);
+            manager?.MakeDamageText(DamageTextKind.PlayerDodge, -1, at);
             return;
         }
         int guard = weaponType == WeaponType.물리 ? r.MeleeGuard : weaponType == WeaponType.마법 ? r.RangeGuard : 0;
@@ -52,18 +52,18 @@ public sealed class PlayerHealth
         int max = Math.Max(1, r.MaxHp);
         float before = player.Hp / (float)max;
         player.Hp -= taken;
-        ResourceManager.Instance?.PlaySound(11);
-        manager?.MakeDamageText(weaponType == WeaponType.물리 ? IngameManager.DamageTextPlayerPhysical : IngameManager.DamageTextPlayerOther,
+        ResourceManager.Instance?.PlaySound(Sound.PlayerHit);
+        manager?.MakeDamageText(weaponType == WeaponType.물리 ? DamageTextKind.PlayerPhysical : DamageTextKind.PlayerOther,
             taken, at);
         player.hitEffectAnimator?.Play("Hit");
         if (player.Hp <= 0)
         {
             player.Hp = 0;
-            if (player.HaveRelic(7) && player.RelicCount > 7 && player.GetRelicCounter(7) == 0)
+            if (player.HaveRelic(RelicIndex.PhoenixFeather) && player.RelicCount > RelicIndex.PhoenixFeather && player.GetRelicCounter(RelicIndex.PhoenixFeather) == 0)
             {
                 Heal(20);
                 player.CheckInvincibility(10f, true);
-                player.SetRelicCounter(7, 1);
+                player.SetRelicCounter(RelicIndex.PhoenixFeather, 1);
                 player.relicHolder?.ShowDecoration(-1, 2, true);
                 return;
             }

@@ -1,3 +1,4 @@
+using Grimvale.Game.Content;
 using System.Globalization;
 using Grimvale.Game.Core;
 
@@ -51,57 +52,57 @@ public sealed class PlayerRelics
         switch (index)
         {
             case 2:
-                if (GetRelicEffect(2) <= 0f) return;
-                SetRelicEffect(2, GetRelicEffect(2) - dt);
-                if (GetRelicEffect(2) <= 0f)
+                if (GetRelicEffect(RelicIndex.WardingAmulet) <= 0f) return;
+                SetRelicEffect(RelicIndex.WardingAmulet, GetRelicEffect(RelicIndex.WardingAmulet) - dt);
+                if (GetRelicEffect(RelicIndex.WardingAmulet) <= 0f)
                 {
                     holder?.ShowDecoration(-1, 0, false);
                     player.SwitchEffectObject(3, true);
                 }
-                else CountdownLabel(0, GetRelicEffect(2));
+                else CountdownLabel(0, GetRelicEffect(RelicIndex.WardingAmulet));
                 break;
             case 5:
-                SetRelicEffect(5, GetRelicEffect(5) - dt);
-                if (GetRelicEffect(5) <= 0f)
+                SetRelicEffect(RelicIndex.MerchantsPurse, GetRelicEffect(RelicIndex.MerchantsPurse) - dt);
+                if (GetRelicEffect(RelicIndex.MerchantsPurse) <= 0f)
                 {
-                    if (GetRelicCounter(5) > 0)
+                    if (GetRelicCounter(RelicIndex.MerchantsPurse) > 0)
                     {
                         Manager?.AddGold(100);
-                        Hub?.PlaySound(1);
+                        Hub?.PlaySound(Sound.Gain);
                     }
-                    SetRelicEffect(5, 60f);
-                    SetRelicCounter(5, GetRelicCounter(5) + 1);
+                    SetRelicEffect(RelicIndex.MerchantsPurse, 60f);
+                    SetRelicCounter(RelicIndex.MerchantsPurse, GetRelicCounter(RelicIndex.MerchantsPurse) + 1);
                 }
-                CountdownLabel(1, GetRelicEffect(5));
+                CountdownLabel(1, GetRelicEffect(RelicIndex.MerchantsPurse));
                 break;
             case 9:
-                if (GetRelicEffect(9) <= 0f) return;
-                SetRelicEffect(9, GetRelicEffect(9) - dt);
-                if (GetRelicEffect(9) <= 0f)
+                if (GetRelicEffect(RelicIndex.DivinePoisonBrew) <= 0f) return;
+                SetRelicEffect(RelicIndex.DivinePoisonBrew, GetRelicEffect(RelicIndex.DivinePoisonBrew) - dt);
+                if (GetRelicEffect(RelicIndex.DivinePoisonBrew) <= 0f)
                 {
                     SetBrewShown(true);
                     holder?.ShowDecoration(-1, 4, false);
                 }
-                else CountdownLabel(4, GetRelicEffect(9));
+                else CountdownLabel(4, GetRelicEffect(RelicIndex.DivinePoisonBrew));
                 break;
             case 10:
-                if (GetRelicCounter(10) == 0)
+                if (GetRelicCounter(RelicIndex.TrollsBlood) == 0)
                 {
-                    SetRelicCounter(10, 1);
-                    SetRelicEffect(10, 300f);
+                    SetRelicCounter(RelicIndex.TrollsBlood, 1);
+                    SetRelicEffect(RelicIndex.TrollsBlood, 300f);
                     var hub = Hub;
                     if (hub != null) hub.StartRoutine(hub.AnonymousRoutineLoop(() => player.Heal(4), 3f, 100));
                 }
-                if (GetRelicEffect(10) > 0f)
+                if (GetRelicEffect(RelicIndex.TrollsBlood) > 0f)
                 {
-                    SetRelicEffect(10, GetRelicEffect(10) - dt);
-                    if (GetRelicEffect(10) <= 0f)
+                    SetRelicEffect(RelicIndex.TrollsBlood, GetRelicEffect(RelicIndex.TrollsBlood) - dt);
+                    if (GetRelicEffect(RelicIndex.TrollsBlood) <= 0f)
                     {
-                        SetRelicCounter(10, 2);
+                        SetRelicCounter(RelicIndex.TrollsBlood, 2);
                         holder?.ShowDecoration(-1, 6, true);
                         holder?.EditDecorationText(6, "", false);
                     }
-                    else CountdownLabel(5, GetRelicEffect(10));
+                    else CountdownLabel(5, GetRelicEffect(RelicIndex.TrollsBlood));
                 }
                 break;
         }

@@ -1,3 +1,4 @@
+using Grimvale.Game.Content;
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
@@ -95,11 +96,11 @@ public sealed class PlayerSkill
             player.skillDrag = false;
             return;
         }
-        if (player.HaveRelic(8) && player.GetRelicCounter(8) == 0)
+        if (player.HaveRelic(RelicIndex.SanctuarySeal) && player.GetRelicCounter(RelicIndex.SanctuarySeal) == 0)
         {
             player.CheckInvincibility(30f, true);
             if (player.skillImage != null) player.skillImage.sprite = Hub?.context?.Sprites.Find(player.playerStatusScript?.skillSprite);
-            player.SetRelicCounter(8, 1);
+            player.SetRelicCounter(RelicIndex.SanctuarySeal, 1);
             player.relicHolder?.ShowDecoration(-1, 3, true);
             return;
         }
@@ -112,7 +113,7 @@ public sealed class PlayerSkill
         var r = player.R;
         SkillTimer = r.SkillCooldown * (1f - r.CooldownReduce);
         lastCooldownSecond = int.MinValue;
-        Hub?.PlaySound(17);
+        Hub?.PlaySound(Sound.Skill);
         switch (player.Character)
         {
             case 0:

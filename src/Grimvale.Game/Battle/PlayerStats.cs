@@ -33,22 +33,22 @@ public sealed class PlayerStats
                 speed += AddItemStats(r, hub.relics[i].GetResultStatus());
             }
         }
-        float hpFactor = player.HaveRelic(4) ? 1f + player.GetRelicEffect(4) : 1f;
+        float hpFactor = player.HaveRelic(RelicIndex.GrowingHeart) ? 1f + player.GetRelicEffect(RelicIndex.GrowingHeart) : 1f;
         var cards = CardManager.Instance;
         if (cards != null)
         {
             int Pick(int card) => cards.GetPickCards(card) <= cards.GetMaxLevel(card) ? cards.GetPickCards(card) : 0;
-            hpFactor += 0.2f * Pick(1);
-            r.Restore += Pick(2);
-            r.MeleeGuard += 8 * Pick(3);
-            r.RangeGuard += 8 * Pick(3);
-            r.CooldownReduce += 0.1f * Pick(4);
-            speed += 0.06f * Pick(5);
-            r.Magnet += Pick(6);
-            r.WeaponDamage += 0.08f * Pick(7);
-            r.MagicDamage += 0.08f * Pick(18);
-            r.WeaponCooldownReduce += 0.06f * Pick(19);
-            r.MagicCooldownReduce += 0.06f * Pick(20);
+            hpFactor += 0.2f * Pick(CardIndex.Vitality);
+            r.Restore += Pick(CardIndex.Regeneration);
+            r.MeleeGuard += 8 * Pick(CardIndex.Toughness);
+            r.RangeGuard += 8 * Pick(CardIndex.Toughness);
+            r.CooldownReduce += 0.1f * Pick(CardIndex.Focus);
+            speed += 0.06f * Pick(CardIndex.Swiftness);
+            r.Magnet += Pick(CardIndex.Magnet);
+            r.WeaponDamage += 0.08f * Pick(CardIndex.Might);
+            r.MagicDamage += 0.08f * Pick(CardIndex.Arcana);
+            r.WeaponCooldownReduce += 0.06f * Pick(CardIndex.QuickHands);
+            r.MagicCooldownReduce += 0.06f * Pick(CardIndex.SpellHaste);
         }
         speed += player.SkillStateSpeed();
         r.MaxHp = (int)(hpFactor * r.MaxHp);

@@ -11,7 +11,7 @@ public sealed class RunDialogs
 
     public RunDialogs(Scene scene) => this.scene = scene;
 
-    private static void Click() => ResourceManager.Instance?.PlaySound(0);
+    private static void Click() => ResourceManager.Instance?.PlaySound(Sound.Button);
 
     /// <summary>Opens a pausing window, unless the game already stands still.</summary>
     public void OpenUI(GameObject target)

@@ -11,8 +11,8 @@ public sealed class RunMissions
 {
     public static readonly int[][] Thresholds = { new[] { 500, 1500, 4000 }, new[] { 1, 2, 3 } };
     public static readonly int[] Factors = { 1, 3, 5 };
-    public static readonly int[] Texts = { 44, 45 };
-    public const int DoneText = 48;
+    public static readonly int[] Texts = { UiTexts.KillMission, UiTexts.BossMission };
+    public const int DoneText = UiTexts.MissionsComplete;
 
     private readonly List<MissionPanel> panels;
     private readonly Action<int> payGold;
@@ -79,7 +79,7 @@ public sealed class RunMissions
         {
             int reward = (Rewards?.Invoke(index) ?? 0) * Factors[tier];
             payGold(reward);
-            ResourceManager.Instance?.PlaySound(1);
+            ResourceManager.Instance?.PlaySound(Sound.Gain);
             if (panels.Count > 0 && index < panels[0].missions.Count)
                 panels[0].missions[index].animator?.Play("StageGoal_Clear");
             string rewardText = "+" + reward.ToString("#,##0", CultureInfo.InvariantCulture);

@@ -26,17 +26,17 @@ public sealed class RunReactions
     {
         if (hit.Dodged)
         {
-            manager.MakeDamageText(FieldDamageText.ZombieDodge, -1, hit.Position);
+            manager.MakeDamageText(DamageTextKind.ZombieDodge, -1, hit.Position);
             return;
         }
-        Hub?.PlaySound(7);
+        Hub?.PlaySound(Sound.ZombieHit);
         if (!hit.Zombie.noTarget) manager.PlayerScript?.AddToolDPS(hit.Tool, hit.Damage);
-        manager.MakeDamageText(hit.Weapon == WeaponType.마법 ? FieldDamageText.ZombieMagic : FieldDamageText.ZombiePhysical, hit.Damage, hit.Position);
+        manager.MakeDamageText(hit.Weapon == WeaponType.마법 ? DamageTextKind.ZombieMagic : DamageTextKind.ZombiePhysical, hit.Damage, hit.Position);
     }
 
     private void OnZombieDied(ZombieDeathEvent death)
     {
-        Hub?.PlaySound(8);
+        Hub?.PlaySound(Sound.ZombieDeath);
         manager.PlayerScript?.ReportZombieDead(death.Boss);
     }
 
@@ -47,20 +47,20 @@ public sealed class RunReactions
         if (pickup.Kind == DropKind.코인)
         {
             manager.AddGold(v);
-            hub?.PlaySound(2);
+            hub?.PlaySound(Sound.Pickup);
             return;
         }
         var player = manager.PlayerScript;
         if (player == null) return;
         switch (pickup.Kind)
         {
-            case DropKind.회복: player.Heal(v); hub?.PlaySound(24); break;
-            case DropKind.청소기: player.CheckCleaning(v); hub?.PlaySound(4); break;
-            case DropKind.수류탄: player.toolSpawner?.ShootGrenade(player, v); hub?.PlaySound(4); break;
-            case DropKind.파이프폭탄: player.toolSpawner?.ShootPipeBomb(player, v); hub?.PlaySound(4); break;
-            case DropKind.무적: player.CheckInvincibility(v, true); hub?.PlaySound(4); break;
-            case DropKind.보급: player.RelicChest?.OpenRelicChest(); hub?.PlaySound(5); break;
-            default: player.AddExp(v); hub?.PlaySound(2); break;
+            case DropKind.회복: player.Heal(v); hub?.PlaySound(Sound.Heal); break;
+            case DropKind.청소기: player.CheckCleaning(v); hub?.PlaySound(Sound.PowerUp); break;
+            case DropKind.수류탄: player.toolSpawner?.ShootGrenade(player, v); hub?.PlaySound(Sound.PowerUp); break;
+            case DropKind.파이프폭탄: player.toolSpawner?.ShootPipeBomb(player, v); hub?.PlaySound(Sound.PowerUp); break;
+            case DropKind.무적: player.CheckInvincibility(v, true); hub?.PlaySound(Sound.PowerUp); break;
+            case DropKind.보급: player.RelicChest?.OpenRelicChest(); hub?.PlaySound(Sound.ItemReward); break;
+            default: player.AddExp(v); hub?.PlaySound(Sound.Pickup); break;
         }
     }
 }

@@ -49,7 +49,7 @@ public sealed class DropItem : Behaviour
         var roster = Roster;
         var player = PlayerScript;
         bool gem = kind == DropKind.경험치 || kind == DropKind.농축경험치;
-        if (player != null && player.HaveRelic(4) && !gem && kind != DropKind.보급)
+        if (player != null && player.HaveRelic(RelicIndex.GrowingHeart) && !gem && kind != DropKind.보급)
         {
             scene.Destroy(gameObject);
             return;

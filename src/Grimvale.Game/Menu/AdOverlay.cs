@@ -33,7 +33,7 @@ public sealed class AdOverlay : Behaviour
         var art = ui.Image("Art", frame.gameObject, "ui/menu_background", MenuUi.Top, new Vector2(0f, -360f), new Vector2(820f, 560f), aspect: true);
         _ = art;
         ui.Label("Sponsor", frame.gameObject, "Grimvale", 100f, MenuUi.Top, new Vector2(0f, -720f), new Vector2(820f, 120f), color: MenuUi.Gold);
-        ui.Translated("Message", frame.gameObject, 3, 103, 44f, MenuUi.Top, new Vector2(0f, -850f), new Vector2(820f, 120f));
+        ui.Translated("Message", frame.gameObject, TranslationTable.Ui, UiTexts.WatchAdForReward, 44f, MenuUi.Top, new Vector2(0f, -850f), new Vector2(820f, 120f));
         ui.Image("Icon", frame.gameObject, "ui/icon_ad", MenuUi.Bottom, new Vector2(-60f, 170f), new Vector2(90f, 90f), aspect: true);
         overlay.countdownText = ui.Label("Countdown", frame.gameObject, "", 60f, MenuUi.Bottom, new Vector2(40f, 170f), new Vector2(200f, 90f));
         overlay.closeButton = ui.Button("Close", card, "ui/button_red", MenuUi.TopRight, new Vector2(-90f, -90f), new Vector2(120f, 120f), overlay.Close);

@@ -1,3 +1,4 @@
+using Grimvale.Game.Core;
 using System.Numerics;
 using Grimvale.Engine.Scenes;
 using Grimvale.Engine.UI;
@@ -39,7 +40,7 @@ public sealed class DialogFrame
         {
             var ribbon = ui.Image("Ribbon", Window, "ui/dialog_title", MenuUi.Top, new Vector2(0f, -10f), new Vector2(Math.Min(size.X - 40f, 680f), 130f));
             Title = titleUiText >= 0
-                ? ui.Translated("Title", ribbon.gameObject, 3, titleUiText, 52f, MenuUi.Center, new Vector2(0f, 6f), new Vector2(620f, 90f))
+                ? ui.Translated("Title", ribbon.gameObject, TranslationTable.Ui, titleUiText, 52f, MenuUi.Center, new Vector2(0f, 6f), new Vector2(620f, 90f))
                 : ui.Label("Title", ribbon.gameObject, titleText ?? "", 52f, MenuUi.Center, new Vector2(0f, 6f), new Vector2(620f, 90f));
         }
         Root.SetActive(false);

@@ -200,7 +200,7 @@ public sealed class MainMenuManager : Behaviour
         string name = changeNameInputFiled?.text ?? "";
         if (!NicknameRule.IsValid(name))
         {
-            ShowNoticeText(MenuFormat.Ui(1));
+            ShowNoticeText(MenuFormat.Ui(UiTexts.NicknameRefused));
             return;
         }
         Data.Instance.NickName = name;
@@ -305,5 +305,5 @@ public sealed class MainMenuManager : Behaviour
         set { if (ads != null) ads.AdReward = value; }
     }
 
-    internal void PlayClick() => Hub?.PlaySound(0);
+    internal void PlayClick() => Hub?.PlaySound(Sound.Button);
 }

@@ -1,3 +1,4 @@
+using Grimvale.Game.Core;
 using System.Numerics;
 using Grimvale.Engine.Rendering.Text;
 using Grimvale.Engine.Scenes;
@@ -18,7 +19,7 @@ public static class MainScreenLayout
         BuildCharacterPanel(ui, canvas, m);
         BuildStagePanel(ui, canvas, m, goalRows);
         var start = ui.Button("StartButton", canvas, "ui/button_green", MenuUi.Bottom, new Vector2(0f, 125f), new Vector2(620f, 170f), m.StartGame, click: false);
-        var startLabel = ui.Translated("Label", start.gameObject, 3, 53, 80f, MenuUi.Center, new Vector2(-40f, 8f), new Vector2(420f, 120f));
+        var startLabel = ui.Translated("Label", start.gameObject, TranslationTable.Ui, UiTexts.Start, 80f, MenuUi.Center, new Vector2(-40f, 8f), new Vector2(420f, 120f));
         startLabel.gameObject.name = "StartLabel";
         ui.Image("EnergyIcon", start.gameObject, "ui/icon_energy", MenuUi.Right, new Vector2(-150f, 8f), new Vector2(64f, 64f), aspect: true);
         m.startEnergyText = ui.Label("Cost", start.gameObject, "", 48f, MenuUi.Right, new Vector2(-65f, 8f), new Vector2(90f, 70f), HorizontalAlign.Left);
@@ -57,7 +58,7 @@ public static class MainScreenLayout
     private static void BuildCharacterPanel(MenuUi ui, GameObject canvas, MainMenuManager m)
     {
         var panel = ui.Image("CharacterPanel", canvas, "ui/panel", MenuUi.Top, new Vector2(0f, -715f), new Vector2(1000f, 600f)).gameObject;
-        ui.Translated("Heading", panel, 3, 50, 36f, MenuUi.Top, new Vector2(0f, -40f), new Vector2(600f, 56f), color: MenuUi.Muted);
+        ui.Translated("Heading", panel, TranslationTable.Ui, UiTexts.Characters, 36f, MenuUi.Top, new Vector2(0f, -40f), new Vector2(600f, 56f), color: MenuUi.Muted);
         m.characterText = ui.Label("Name", panel, "", 60f, MenuUi.Top, new Vector2(0f, -100f), new Vector2(640f, 80f), color: MenuUi.Gold);
         var well = ui.Image("Portrait", panel, "ui/panel_inset", MenuUi.TopLeft, new Vector2(240f, -350f), new Vector2(380f, 400f)).gameObject;
         m.characterImage = ui.Image("Picture", well, null, MenuUi.Center, new Vector2(0f, 10f), new Vector2(340f, 340f), aspect: true);
@@ -67,7 +68,7 @@ public static class MainScreenLayout
         m.characterStatusText.lineSpacing = 1.1f;
 
         var price = ui.Button("PricePanel", panel, "ui/button_yellow", MenuUi.TopRight, new Vector2(-260f, -525f), new Vector2(420f, 100f), m.OpenCharacterBuyDialog, click: false);
-        ui.Translated("Buy", price.gameObject, 3, 71, 42f, MenuUi.Left, new Vector2(90f, 6f), new Vector2(150f, 70f), color: MenuUi.TextDark, outline: false);
+        ui.Translated("Buy", price.gameObject, TranslationTable.Ui, UiTexts.Buy, 42f, MenuUi.Left, new Vector2(90f, 6f), new Vector2(150f, 70f), color: MenuUi.TextDark, outline: false);
         ui.Image("Icon", price.gameObject, "ui/icon_gold", MenuUi.Center, new Vector2(10f, 6f), new Vector2(56f, 56f), aspect: true);
         m.chracterCostText = ui.Label("Cost", price.gameObject, "", 42f, MenuUi.Right, new Vector2(-95f, 6f), new Vector2(150f, 70f), HorizontalAlign.Left);
         m.characterPricePanel = price.gameObject;
@@ -80,7 +81,7 @@ public static class MainScreenLayout
     {
         float height = 470f + 66f * goalRows;
         var panel = ui.Image("StagePanel", canvas, "ui/panel", MenuUi.Top, new Vector2(0f, -1025f - height * 0.5f), new Vector2(1000f, height)).gameObject;
-        ui.Translated("Heading", panel, 3, 51, 36f, MenuUi.Top, new Vector2(0f, -40f), new Vector2(600f, 56f), color: MenuUi.Muted);
+        ui.Translated("Heading", panel, TranslationTable.Ui, UiTexts.Stages, 36f, MenuUi.Top, new Vector2(0f, -40f), new Vector2(600f, 56f), color: MenuUi.Muted);
         m.stageFieldNameText = ui.Label("Name", panel, "", 56f, MenuUi.Top, new Vector2(0f, -100f), new Vector2(640f, 76f), color: MenuUi.Gold);
         var well = ui.Image("Picture", panel, "ui/panel_inset", MenuUi.TopLeft, new Vector2(200f, -150f - 130f), new Vector2(260f, 260f)).gameObject;
         m.stageIconImage = ui.Image("Icon", well, null, MenuUi.Center, Vector2.Zero, new Vector2(236f, 236f), aspect: true);
@@ -89,18 +90,18 @@ public static class MainScreenLayout
         m.stageHighScoreText.tabularDigits = true;
 
         string[] goalIcons = ["ui/icon_skull", "ui/icon_boss", "ui/icon_sword"];
-        int[] goalLabels = [169, 170, 46];
+        int[] goalLabels = [UiTexts.Kills, UiTexts.Boss, UiTexts.Missions];
         for (int i = 0; i < goalRows; i++)
         {
             var row = ui.Image("Goal" + i, panel, "ui/panel_inset", MenuUi.TopRight, new Vector2(-315f, -245f - 66f * i), new Vector2(540f, 58f)).gameObject;
             ui.Image("Kind", row, goalIcons[Math.Min(i, goalIcons.Length - 1)], MenuUi.Left, new Vector2(36f, 0f), new Vector2(46f, 46f), aspect: true);
-            ui.Translated("Label", row, 3, goalLabels[Math.Min(i, goalLabels.Length - 1)], 30f, MenuUi.Left, new Vector2(180f, 0f), new Vector2(220f, 50f), HorizontalAlign.Left, MenuUi.Muted);
+            ui.Translated("Label", row, TranslationTable.Ui, goalLabels[Math.Min(i, goalLabels.Length - 1)], 30f, MenuUi.Left, new Vector2(180f, 0f), new Vector2(220f, 50f), HorizontalAlign.Left, MenuUi.Muted);
             ui.Image("Gold", row, "ui/icon_gold", MenuUi.Right, new Vector2(-170f, 0f), new Vector2(44f, 44f), aspect: true);
             m.stageGoalTextList.Add(ui.Label("Reward", row, "", 34f, MenuUi.Right, new Vector2(-75f, 0f), new Vector2(140f, 50f), HorizontalAlign.Left));
         }
         var energy = ui.Image("EnergyRow", panel, "ui/panel_inset", MenuUi.TopRight, new Vector2(-315f, -245f - 66f * goalRows), new Vector2(540f, 58f)).gameObject;
         ui.Image("Icon", energy, "ui/icon_energy", MenuUi.Left, new Vector2(36f, 0f), new Vector2(46f, 46f), aspect: true);
-        ui.Translated("Label", energy, 3, 79, 30f, MenuUi.Left, new Vector2(180f, 0f), new Vector2(220f, 50f), HorizontalAlign.Left, MenuUi.Muted);
+        ui.Translated("Label", energy, TranslationTable.Ui, UiTexts.Energy, 30f, MenuUi.Left, new Vector2(180f, 0f), new Vector2(220f, 50f), HorizontalAlign.Left, MenuUi.Muted);
         m.stageEnegyText = ui.Label("Cost", energy, "", 34f, MenuUi.Right, new Vector2(-75f, 0f), new Vector2(140f, 50f), HorizontalAlign.Left);
 
         string[] times = ["5:00", "10:00", "15:00"];
@@ -111,7 +112,7 @@ public static class MainScreenLayout
             m.bonusImages[i] = ui.Image("Chest", button.gameObject, "ui/chest_closed", MenuUi.Center, new Vector2(0f, 12f), new Vector2(112f, 112f), aspect: true);
             ui.Label("Time", button.gameObject, times[i], 28f, MenuUi.Bottom, new Vector2(0f, 16f), new Vector2(140f, 36f));
         }
-        var label = ui.Translated("BonusLabel", panel, 3, 148, 34f, MenuUi.Bottom, new Vector2(-330f, 105f), new Vector2(250f, 110f), color: MenuUi.Muted);
+        var label = ui.Translated("BonusLabel", panel, TranslationTable.Ui, UiTexts.BonusChest, 34f, MenuUi.Bottom, new Vector2(-330f, 105f), new Vector2(250f, 110f), color: MenuUi.Muted);
         label.wrap = true;
         m.bonusSprites[0] = ui.Sprite("ui/chest_closed");
         m.bonusSprites[1] = ui.Sprite("ui/chest_closed");

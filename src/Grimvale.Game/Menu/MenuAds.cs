@@ -55,7 +55,7 @@ public sealed class MenuAds
         string? unit = rewardAds[index];
         if (unit == null || !service.IsLoaded(unit) || service.IsShowing)
         {
-            dialogs.ShowNoticeText(MenuFormat.Ui(102));
+            dialogs.ShowNoticeText(MenuFormat.Ui(UiTexts.AdNotReady));
             return;
         }
         service.Show(unit, GetReward);

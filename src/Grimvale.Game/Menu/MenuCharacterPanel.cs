@@ -22,12 +22,12 @@ public sealed class MenuCharacterPanel
         }
         var c = hub.characters[data.SelectedCharacter];
         if (menu.characterImage != null) menu.characterImage.sprite = menu.context?.Sprites.Find(c.CharacterSprite);
-        if (menu.characterText != null) menu.characterText.text = MenuFormat.Tr(1, c.NameIndex);
+        if (menu.characterText != null) menu.characterText.text = MenuFormat.Tr(TranslationTable.Character, c.NameIndex);
         var r = c.GetResultStatus();
         if (menu.characterStatusText != null)
         {
-            menu.characterStatusText.text = MenuFormat.Ui(15) + " : " + r.MaxHp + "\n" + MenuFormat.Ui(93) + " : " + r.Atk + "\n"
-                + MenuFormat.Ui(16) + " : " + (int)(r.MovementSpeed * 100f + 0.1f) + "\n" + "\n" + MenuFormat.Tr(1, c.DescriptionIndex);
+            menu.characterStatusText.text = MenuFormat.Ui(UiTexts.MaxHp) + " : " + r.MaxHp + "\n" + MenuFormat.Ui(UiTexts.Attack) + " : " + r.Atk + "\n"
+                + MenuFormat.Ui(UiTexts.MoveSpeed) + " : " + (int)(r.MovementSpeed * 100f + 0.1f) + "\n" + "\n" + MenuFormat.Tr(TranslationTable.Character, c.DescriptionIndex);
         }
         bool owned = data.GetCharacter(data.SelectedCharacter) > 0;
         if (menu.characterImage != null) menu.characterImage.color = owned ? MainMenuManager.stageNormalColor : MainMenuManager.stageDisableColor;
@@ -55,14 +55,14 @@ public sealed class MenuCharacterPanel
         var data = Data.Instance;
         int selected = data.SelectedCharacter;
         if (hub == null || selected < 0 || selected >= hub.characters.Length || data.GetCharacter(selected) > 0) return;
-        menu.ShowCostDialog(MenuFormat.Ui(82), -1, hub.characters[selected].Cost, () =>
+        menu.ShowCostDialog(MenuFormat.Ui(UiTexts.BuyCharacter), -1, hub.characters[selected].Cost, () =>
         {
             int result = BuyCharacter();
-            if (result == -1) menu.ShowNoticeText(MenuFormat.Ui(38));
+            if (result == -1) menu.ShowNoticeText(MenuFormat.Ui(UiTexts.NotEnoughCurrency));
             else if (result == 1)
             {
                 if (menu.dialogs.costDialogObject != null) menu.CloseDialog(menu.dialogs.costDialogObject);
-                menu.ShowNoticeText(MenuFormat.Ui(83));
+                menu.ShowNoticeText(MenuFormat.Ui(UiTexts.CharacterPurchased));
             }
         });
     }

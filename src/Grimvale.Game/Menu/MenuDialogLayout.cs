@@ -17,24 +17,24 @@ public static class MenuDialogLayout
         BuildReward(ui, canvas, d);
         BuildCost(ui, canvas, m);
 
-        var action = new DialogFrame(ui, canvas, "ActionDialog", new Vector2(900f, 700f), 8);
-        ui.Translated("Message", action.Body, 3, 147, 44f, MenuUi.Center, new Vector2(0f, 20f), new Vector2(720f, 360f), color: MenuUi.TextDark, outline: false);
-        d.actionYesButton = YesNo(ui, action, m, 6, 7);
+        var action = new DialogFrame(ui, canvas, "ActionDialog", new Vector2(900f, 700f), UiTexts.Notice);
+        ui.Translated("Message", action.Body, TranslationTable.Ui, UiTexts.RatingOffer, 44f, MenuUi.Center, new Vector2(0f, 20f), new Vector2(720f, 360f), color: MenuUi.TextDark, outline: false);
+        d.actionYesButton = YesNo(ui, action, m, UiTexts.Yes, UiTexts.No);
         d.actionDialogObject = action.Root;
 
-        var plain = new DialogFrame(ui, canvas, "PlainDialog", new Vector2(900f, 640f), 8);
+        var plain = new DialogFrame(ui, canvas, "PlainDialog", new Vector2(900f, 640f), UiTexts.Notice);
         d.plainText = ui.Label("Text", plain.Body, "", 44f, MenuUi.Center, Vector2.Zero, new Vector2(720f, 320f), color: MenuUi.TextDark, outline: false);
         Ok(ui, plain, m);
         d.plainDialogObject = plain.Root;
 
-        var warning = new DialogFrame(ui, canvas, "WarningDialog", new Vector2(900f, 640f), 8);
+        var warning = new DialogFrame(ui, canvas, "WarningDialog", new Vector2(900f, 640f), UiTexts.Notice);
         d.warningText = ui.Label("Text", warning.Body, "", 44f, MenuUi.Center, Vector2.Zero, new Vector2(720f, 320f), color: Engine.Rendering.Color.FromHex("#b83a44"), outline: false);
         Ok(ui, warning, m);
         d.warningDialogObject = warning.Root;
 
-        var quit = new DialogFrame(ui, canvas, "QuitDialog", new Vector2(860f, 600f), 165);
-        ui.Translated("Message", quit.Body, 3, 146, 50f, MenuUi.Center, Vector2.Zero, new Vector2(680f, 260f), color: MenuUi.TextDark, outline: false);
-        YesNo(ui, quit, m, 6, 7).onClick.AddListener(m.QuitGame);
+        var quit = new DialogFrame(ui, canvas, "QuitDialog", new Vector2(860f, 600f), UiTexts.Quit);
+        ui.Translated("Message", quit.Body, TranslationTable.Ui, UiTexts.QuitTheGame, 50f, MenuUi.Center, Vector2.Zero, new Vector2(680f, 260f), color: MenuUi.TextDark, outline: false);
+        YesNo(ui, quit, m, UiTexts.Yes, UiTexts.No).onClick.AddListener(m.QuitGame);
         m.quitDialogObject = quit.Root;
 
         BuildNickname(ui, canvas, m);
@@ -58,9 +58,9 @@ public static class MenuDialogLayout
 
     private static void BuildReward(MenuUi ui, GameObject canvas, MenuDialogs d)
     {
-        var reward = new DialogFrame(ui, canvas, "RewardDialog", new Vector2(820f, 700f), 47, onDimmer: () =>
+        var reward = new DialogFrame(ui, canvas, "RewardDialog", new Vector2(820f, 700f), UiTexts.Reward, onDimmer: () =>
         {
-            ResourceManager.Instance?.PlaySound(0);
+            ResourceManager.Instance?.PlaySound(Sound.Button);
             d.rewardDialogObject?.SetActive(false);
         });
         var currency = ui.Stretch("Currency", reward.Body).gameObject;
@@ -75,7 +75,7 @@ public static class MenuDialogLayout
         d.rewardItemNameText = ui.Label("Name", item, "", 44f, MenuUi.Center, new Vector2(0f, -120f), new Vector2(660f, 80f), color: MenuUi.TextDark, outline: false);
         item.SetActive(false);
         d.rewardItemPanel = item;
-        ui.Translated("TapToClose", reward.Window, 3, 80, 32f, MenuUi.Bottom, new Vector2(0f, 70f), new Vector2(600f, 50f), color: MenuUi.Muted);
+        ui.Translated("TapToClose", reward.Window, TranslationTable.Ui, UiTexts.TapToClose, 32f, MenuUi.Bottom, new Vector2(0f, 70f), new Vector2(600f, 50f), color: MenuUi.Muted);
         d.rewardDialogObject = reward.Root;
     }
 
@@ -86,25 +86,25 @@ public static class MenuDialogLayout
         var row = ui.Rect("Price", cost.Body, MenuUi.Center, new Vector2(0f, 51f), Vector2.Zero).gameObject;
         d.costIconImage = ui.Image("Icon", row, null, MenuUi.Center, new Vector2(-25f, -51f), new Vector2(80f, 80f), aspect: true);
         d.costValueText = ui.Label("Amount", row, "", 64f, MenuUi.Center, new Vector2(160f, -51f), new Vector2(360f, 90f), HorizontalAlign.Left, MenuUi.TextDark, outline: false);
-        ui.Translated("Question", cost.Body, 3, 145, 36f, MenuUi.Center, new Vector2(0f, 90f), new Vector2(640f, 60f), color: MenuUi.TextDark, outline: false);
+        ui.Translated("Question", cost.Body, TranslationTable.Ui, UiTexts.AreYouSure, 36f, MenuUi.Center, new Vector2(0f, 90f), new Vector2(640f, 60f), color: MenuUi.TextDark, outline: false);
         d.costTitleText = cost.Title;
-        d.costYesButton = YesNo(ui, cost, m, 6, 7);
+        d.costYesButton = YesNo(ui, cost, m, UiTexts.Yes, UiTexts.No);
         d.costDialogObject = cost.Root;
     }
 
     private static void BuildNickname(MenuUi ui, GameObject canvas, MainMenuManager m)
     {
-        var dialog = new DialogFrame(ui, canvas, "NicknameDialog", new Vector2(880f, 640f), 64);
+        var dialog = new DialogFrame(ui, canvas, "NicknameDialog", new Vector2(880f, 640f), UiTexts.ChangeNickname);
         var box = ui.Image("Field", dialog.Body, "ui/panel_inset", MenuUi.Center, new Vector2(0f, 30f), new Vector2(620f, 110f));
         box.raycastTarget = true;
         var field = box.gameObject.AddComponent<InputField>();
         field.characterLimit = 12;
         field.textComponent = ui.Label("Text", box.gameObject, "", 48f, MenuUi.Center, Vector2.Zero, new Vector2(580f, 90f));
-        var placeholder = ui.Translated("Placeholder", box.gameObject, 3, 60, 44f, MenuUi.Center, Vector2.Zero, new Vector2(580f, 90f), color: MenuUi.Muted, outline: false);
+        var placeholder = ui.Translated("Placeholder", box.gameObject, TranslationTable.Ui, UiTexts.Nickname, 44f, MenuUi.Center, Vector2.Zero, new Vector2(580f, 90f), color: MenuUi.Muted, outline: false);
         field.placeholder = placeholder;
         ui.Label("Rule", dialog.Body, "2 - 12", 30f, MenuUi.Center, new Vector2(0f, -70f), new Vector2(600f, 50f), color: MenuUi.TextDark, outline: false);
-        ui.TranslatedButton("Yes", dialog.Window, "ui/button_green", 0, 48f, MenuUi.Bottom, new Vector2(-180f, 90f), new Vector2(300f, 120f), m.ChangeNickname, click: false);
-        ui.TranslatedButton("No", dialog.Window, "ui/button_red", 2, 48f, MenuUi.Bottom, new Vector2(180f, 90f), new Vector2(300f, 120f), () => m.CloseDialog(dialog.Root), click: false);
+        ui.TranslatedButton("Yes", dialog.Window, "ui/button_green", UiTexts.Ok, 48f, MenuUi.Bottom, new Vector2(-180f, 90f), new Vector2(300f, 120f), m.ChangeNickname, click: false);
+        ui.TranslatedButton("No", dialog.Window, "ui/button_red", UiTexts.Cancel, 48f, MenuUi.Bottom, new Vector2(180f, 90f), new Vector2(300f, 120f), () => m.CloseDialog(dialog.Root), click: false);
         m.changeNameInputFiled = field;
         m.changeNameDialogObject = dialog.Root;
     }
@@ -118,5 +118,5 @@ public static class MenuDialogLayout
     }
 
     private static void Ok(MenuUi ui, DialogFrame frame, MainMenuManager m) =>
-        ui.TranslatedButton("Ok", frame.Window, "ui/button_green", 0, 48f, MenuUi.Bottom, new Vector2(0f, 90f), new Vector2(320f, 120f), () => m.CloseDialog(frame.Root), click: false);
+        ui.TranslatedButton("Ok", frame.Window, "ui/button_green", UiTexts.Ok, 48f, MenuUi.Bottom, new Vector2(0f, 90f), new Vector2(320f, 120f), () => m.CloseDialog(frame.Root), click: false);
 }

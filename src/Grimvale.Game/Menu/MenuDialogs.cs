@@ -39,7 +39,7 @@ public sealed class MenuDialogs
 
     private static ResourceManager? Hub => ResourceManager.Instance;
 
-    private static void Click() => Hub?.PlaySound(0);
+    private static void Click() => Hub?.PlaySound(Sound.Button);
 
     public void OpenDialog(GameObject target)
     {
@@ -82,18 +82,18 @@ public sealed class MenuDialogs
                 rect.anchoredPosition = new Vector2(-25f * MenuFormat.Digits(amount), rect.anchoredPosition.Y);
             }
             if (rewardValueText != null) rewardValueText.text = MenuFormat.Count(amount);
-            hub.PlaySound(1);
+            hub.PlaySound(Sound.Gain);
         }
         else
         {
             rewardCurrencyPanel?.SetActive(false);
             rewardItemPanel?.SetActive(true);
             var item = hub.items[index];
-            if (rewardItemNameText != null) rewardItemNameText.text = MenuFormat.Tr(2, item.nameIndex) + MenuFormat.Ui(89);
+            if (rewardItemNameText != null) rewardItemNameText.text = MenuFormat.Tr(TranslationTable.Item, item.nameIndex) + MenuFormat.Ui(UiTexts.Acquired);
             if (rewardItemImage != null) rewardItemImage.sprite = hub.context?.Sprites.Find(item.sprite);
             int grade = item.Grade;
             if (rewardItemTierImage != null) rewardItemTierImage.sprite = grade >= 0 && grade < hub.tierSprites.Length ? hub.tierSprites[grade] : null;
-            hub.PlaySound(5);
+            hub.PlaySound(Sound.ItemReward);
         }
         // Not on the list of open dialogs: the back key leaves a reward on screen until it is tapped away.
         rewardDialogObject?.SetActive(true);

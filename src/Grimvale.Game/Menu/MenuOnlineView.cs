@@ -57,7 +57,7 @@ public sealed class MenuOnlineView : IMainMenuOnlineView
         frame.sprite = tierFrame ?? ui.Sprite("ui/slot");
         ui.Image("Icon", frame.gameObject, null, MenuUi.Center, Vector2.Zero, new Vector2(80f, 80f), aspect: true).sprite = icon;
         ui.Label("Text", row, text, 32f, MenuUi.Center, new Vector2(-10f, 0f), new Vector2(380f, 120f), HorizontalAlign.Left);
-        ui.TranslatedButton("Claim", row, "ui/button_green", 90, 38f, MenuUi.Right, new Vector2(-100f, 0f), new Vector2(170f, 96f), () => claim?.Invoke(index));
+        ui.TranslatedButton("Claim", row, "ui/button_green", UiTexts.Claim, 38f, MenuUi.Right, new Vector2(-100f, 0f), new Vector2(170f, 96f), () => claim?.Invoke(index));
     }
 
     public void HideMailEntry(int index)

@@ -21,14 +21,14 @@ public sealed class MenuRunStart
     {
         int stage = menu.Stage;
         var stageInfos = menu.stageInfos;
-        if (stage < 0 || stage >= stageInfos.Count) return 0;
+        if (stage < 0 || stage >= stageInfos.Count) return UiTexts.Ok;
         var data = Data.Instance;
         int energy = stageInfos[stage].energy;
-        if (stage == stageInfos.Count - 1) return 151;
-        if (!EnergyCostGuard.IsSane(energy)) return 87;
-        if (data.Energy < energy) return 62;
-        if (data.GetCharacter(data.SelectedCharacter) <= 0) return 49;
-        if (!menu.CheckStagePermission(stage)) return 63;
+        if (stage == stageInfos.Count - 1) return UiTexts.StageComingSoon;
+        if (!EnergyCostGuard.IsSane(energy)) return UiTexts.SomethingWentWrong;
+        if (data.Energy < energy) return UiTexts.NotEnoughEnergy;
+        if (data.GetCharacter(data.SelectedCharacter) <= 0) return UiTexts.CharacterNotOwned;
+        if (!menu.CheckStagePermission(stage)) return UiTexts.StageLocked;
         return -1;
     }
 

@@ -18,9 +18,9 @@ public sealed class MenuStagePanel
         int stage = menu.Stage;
         var t = stageInfos[stage];
         var data = Data.Instance;
-        if (menu.stageFieldNameText != null) menu.stageFieldNameText.text = MenuFormat.Tr(4, t.nameIndex);
+        if (menu.stageFieldNameText != null) menu.stageFieldNameText.text = MenuFormat.Tr(TranslationTable.Stage, t.nameIndex);
         float s = data.GetScore(stage);
-        if (menu.stageHighScoreText != null) menu.stageHighScoreText.text = MenuFormat.Ui(52) + " " + MenuFormat.BestTime(s);
+        if (menu.stageHighScoreText != null) menu.stageHighScoreText.text = MenuFormat.Ui(UiTexts.BestTime) + " " + MenuFormat.BestTime(s);
         bool open = menu.CheckStagePermission(stage);
         var icon = menu.stageIconImage;
         if (icon != null) icon.color = open ? MainMenuManager.stageNormalColor : MainMenuManager.stageDisableColor;
@@ -79,12 +79,12 @@ public sealed class MenuStagePanel
         int bit = 1 << index;
         if ((gifts & bit) != 0)
         {
-            menu.ShowNoticeText(MenuFormat.Ui(154));
+            menu.ShowNoticeText(MenuFormat.Ui(UiTexts.ChestAlreadyOpened));
             return;
         }
         if (s < (index + 1) * 300f)
         {
-            menu.ShowNoticeText(MenuFormat.Ui(153));
+            menu.ShowNoticeText(MenuFormat.Ui(UiTexts.ChestNeedsLongerSurvival));
             return;
         }
         data.SetScoreGift(stage, gifts | bit);

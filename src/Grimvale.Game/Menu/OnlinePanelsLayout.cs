@@ -1,3 +1,4 @@
+using Grimvale.Game.Core;
 using System.Numerics;
 using Grimvale.Engine.Rendering.Text;
 using Grimvale.Engine.Scenes;
@@ -13,7 +14,7 @@ public static class OnlinePanelsLayout
     {
         var view = new MenuOnlineView(m, ui);
 
-        var mail = new DialogFrame(ui, dialogCanvas, "MailDialog", new Vector2(900f, 1300f), 58);
+        var mail = new DialogFrame(ui, dialogCanvas, "MailDialog", new Vector2(900f, 1300f), UiTexts.Mail);
         var viewport = ui.Stretch("Viewport", mail.Body, 20f);
         var scroll = viewport.gameObject.AddComponent<ScrollRect>();
         var content = ui.Rect("List", viewport.gameObject, MenuUi.Top, Vector2.Zero, new Vector2(760f, 0f));
@@ -24,21 +25,21 @@ public static class OnlinePanelsLayout
         ui.Paint(viewport.gameObject, "ui/white").color = Engine.Rendering.Color.Clear;
         viewport.gameObject.GetComponent<Image>()!.raycastTarget = true;
         view.postParentRectTransform = content;
-        view.postEmptyObject = ui.Translated("Empty", mail.Body, 3, 104, 44f, MenuUi.Center, Vector2.Zero, new Vector2(700f, 100f), color: MenuUi.TextDark, outline: false).gameObject;
-        view.postVersionObject = ui.Translated("Outdated", mail.Body, 3, 156, 40f, MenuUi.Center, new Vector2(0f, -120f), new Vector2(700f, 140f), color: MenuUi.TextDark, outline: false).gameObject;
+        view.postEmptyObject = ui.Translated("Empty", mail.Body, TranslationTable.Ui, UiTexts.NoMail, 44f, MenuUi.Center, Vector2.Zero, new Vector2(700f, 100f), color: MenuUi.TextDark, outline: false).gameObject;
+        view.postVersionObject = ui.Translated("Outdated", mail.Body, TranslationTable.Ui, UiTexts.UpdateToClaimMail, 40f, MenuUi.Center, new Vector2(0f, -120f), new Vector2(700f, 140f), color: MenuUi.TextDark, outline: false).gameObject;
         view.postVersionObject.SetActive(false);
-        ui.TranslatedButton("Close", mail.Window, "ui/button_red", 162, 48f, MenuUi.Bottom, new Vector2(0f, 90f), new Vector2(340f, 120f), () => m.CloseDialog(mail.Root), click: false);
+        ui.TranslatedButton("Close", mail.Window, "ui/button_red", UiTexts.Close, 48f, MenuUi.Bottom, new Vector2(0f, 90f), new Vector2(340f, 120f), () => m.CloseDialog(mail.Root), click: false);
 
-        var transfer = new DialogFrame(ui, dialogCanvas, "TransferDialog", new Vector2(900f, 1000f), 59);
+        var transfer = new DialogFrame(ui, dialogCanvas, "TransferDialog", new Vector2(900f, 1000f), UiTexts.AccountTransfer);
         var mine = ui.Rect("MyCode", transfer.Body, MenuUi.Top, new Vector2(0f, -105f), new Vector2(760f, 170f)).gameObject;
-        ui.Translated("Label", mine, 3, 92, 32f, MenuUi.Top, new Vector2(0f, -22f), new Vector2(700f, 44f), color: MenuUi.TextDark, outline: false);
+        ui.Translated("Label", mine, TranslationTable.Ui, UiTexts.TransferCode, 32f, MenuUi.Top, new Vector2(0f, -22f), new Vector2(700f, 44f), color: MenuUi.TextDark, outline: false);
         m.myCodeInputField = Field(ui, mine, new Vector2(0f, -110f));
         mine.SetActive(false);
-        ui.TranslatedButton("Export", transfer.Body, "ui/button_blue", 65, 40f, MenuUi.Top, new Vector2(0f, -260f), new Vector2(520f, 110f), () => m.online?.ExportDataButton());
-        ui.Translated("ImportLabel", transfer.Body, 3, 66, 32f, MenuUi.Top, new Vector2(0f, -375f), new Vector2(700f, 44f), color: MenuUi.TextDark, outline: false);
+        ui.TranslatedButton("Export", transfer.Body, "ui/button_blue", UiTexts.GetTransferCode, 40f, MenuUi.Top, new Vector2(0f, -260f), new Vector2(520f, 110f), () => m.online?.ExportDataButton());
+        ui.Translated("ImportLabel", transfer.Body, TranslationTable.Ui, UiTexts.EnterTransferCode, 32f, MenuUi.Top, new Vector2(0f, -375f), new Vector2(700f, 44f), color: MenuUi.TextDark, outline: false);
         m.dataCodeInputField = Field(ui, transfer.Body, new Vector2(0f, -455f));
-        ui.TranslatedButton("Import", transfer.Body, "ui/button_green", 0, 40f, MenuUi.Top, new Vector2(0f, -590f), new Vector2(300f, 100f), () => m.online?.ImportDataButton(m.dataCodeInputField?.text ?? ""));
-        ui.TranslatedButton("Close", transfer.Window, "ui/button_red", 162, 48f, MenuUi.Bottom, new Vector2(0f, 90f), new Vector2(340f, 120f), () => m.CloseDialog(transfer.Root), click: false);
+        ui.TranslatedButton("Import", transfer.Body, "ui/button_green", UiTexts.Ok, 40f, MenuUi.Top, new Vector2(0f, -590f), new Vector2(300f, 100f), () => m.online?.ImportDataButton(m.dataCodeInputField?.text ?? ""));
+        ui.TranslatedButton("Close", transfer.Window, "ui/button_red", UiTexts.Close, 48f, MenuUi.Bottom, new Vector2(0f, 90f), new Vector2(340f, 120f), () => m.CloseDialog(transfer.Root), click: false);
 
         var slots = m.onlineButtonSlots;
         var mailButton = ui.Button("MailButton", mainCanvas, "ui/button_blue", MenuUi.TopRight, slots[0], new Vector2(120f, 120f), () => m.OpenDialog(mail.Root), click: false);

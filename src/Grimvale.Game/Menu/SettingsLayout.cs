@@ -33,24 +33,24 @@ public static class SettingsLayout
 
     public static Controls Build(MenuUi ui, GameObject canvas, MainMenuManager m, string language)
     {
-        var dialog = new DialogFrame(ui, canvas, "SettingsDialog", new Vector2(960f, 1360f), 157);
+        var dialog = new DialogFrame(ui, canvas, "SettingsDialog", new Vector2(960f, 1360f), UiTexts.Settings);
         m.settingsDialogObject = dialog.Root;
         var body = dialog.Body;
         ui.Label("GameName", body, "Grimvale", 90f, MenuUi.Top, new Vector2(0f, -95f), new Vector2(800f, 110f), color: MenuUi.Gold);
         m.gameVersionText = ui.Label("Version", body, "", 32f, MenuUi.Top, new Vector2(0f, -170f), new Vector2(800f, 50f), color: MenuUi.TextDark, outline: false);
 
         var c = new Controls();
-        c.master = VolumeRow(ui, body, "Volume", 158, -270f, null, out _, out _);
-        c.sound = VolumeRow(ui, body, "Sound", 159, -400f, "ui/icon_sound_on", out c.soundMute, out var soundButton);
-        c.music = VolumeRow(ui, body, "Music", 160, -530f, "ui/icon_music_on", out c.musicMute, out var musicButton);
-        soundButton!.onClick.AddListener(() => { ResourceManager.Instance?.PlaySound(0); ResourceManager.Instance?.MuteSound(false); });
-        musicButton!.onClick.AddListener(() => { ResourceManager.Instance?.PlaySound(0); ResourceManager.Instance?.MuteBGM(false); });
+        c.master = VolumeRow(ui, body, "Volume", UiTexts.Volume, -270f, null, out _, out _);
+        c.sound = VolumeRow(ui, body, "Sound", UiTexts.Sound, -400f, "ui/icon_sound_on", out c.soundMute, out var soundButton);
+        c.music = VolumeRow(ui, body, "Music", UiTexts.Music, -530f, "ui/icon_music_on", out c.musicMute, out var musicButton);
+        soundButton!.onClick.AddListener(() => { ResourceManager.Instance?.PlaySound(Sound.Button); ResourceManager.Instance?.MuteSound(false); });
+        musicButton!.onClick.AddListener(() => { ResourceManager.Instance?.PlaySound(Sound.Button); ResourceManager.Instance?.MuteBGM(false); });
         c.master.onValueChanged.AddListener(v => ResourceManager.Instance?.ChangeVolume(v));
         c.sound.onValueChanged.AddListener(v => ResourceManager.Instance?.ChangeSoundVolume(v));
         c.music.onValueChanged.AddListener(v => ResourceManager.Instance?.ChangeBGMVolume(v));
 
         ui.Image("LanguageIcon", body, "ui/icon_language", MenuUi.Top, new Vector2(-250f, -650f), new Vector2(64f, 64f), aspect: true);
-        ui.Translated("LanguageLabel", body, 3, 161, 44f, MenuUi.Top, new Vector2(30f, -650f), new Vector2(440f, 64f), HorizontalAlign.Left, MenuUi.TextDark, outline: false);
+        ui.Translated("LanguageLabel", body, TranslationTable.Ui, UiTexts.Language, 44f, MenuUi.Top, new Vector2(30f, -650f), new Vector2(440f, 64f), HorizontalAlign.Left, MenuUi.TextDark, outline: false);
         string chosen = XMLParsing.SupportedLanguage(language);
         for (int i = 0; i < LanguageNames.Count; i++)
         {
@@ -63,7 +63,7 @@ public static class SettingsLayout
             if (lang == chosen) button.transform.GetChild(0).gameObject.GetComponent<Text>()!.color = MenuUi.TextDark;
             if (lang == chosen) button.transform.GetChild(0).gameObject.GetComponent<Text>()!.outline = false;
         }
-        ui.TranslatedButton("Close", dialog.Window, "ui/button_red", 162, 48f, MenuUi.Bottom, new Vector2(0f, 90f), new Vector2(340f, 120f),
+        ui.TranslatedButton("Close", dialog.Window, "ui/button_red", UiTexts.Close, 48f, MenuUi.Bottom, new Vector2(0f, 90f), new Vector2(340f, 120f),
             () => m.CloseDialog(dialog.Root), click: false);
         return c;
     }
@@ -71,7 +71,7 @@ public static class SettingsLayout
     private static Slider VolumeRow(MenuUi ui, GameObject body, string name, int label, float y, string? muteIcon, out Image mute, out Button? button)
     {
         var row = ui.Rect(name, body, MenuUi.Top, new Vector2(0f, y), new Vector2(780f, 110f)).gameObject;
-        ui.Translated("Label", row, 3, label, 40f, MenuUi.Left, new Vector2(110f, 0f), new Vector2(220f, 60f), HorizontalAlign.Left, MenuUi.TextDark, outline: false)
+        ui.Translated("Label", row, TranslationTable.Ui, label, 40f, MenuUi.Left, new Vector2(110f, 0f), new Vector2(220f, 60f), HorizontalAlign.Left, MenuUi.TextDark, outline: false)
             .rectTransform.pivot = new Vector2(0.5f, 0.5f);
         var track = ui.Image("Track", row, "ui/slider_track", MenuUi.Left, new Vector2(470f, 0f), new Vector2(380f, 44f));
         track.raycastTarget = true;

@@ -24,7 +24,7 @@ public static class IngameScene
     public static void Build(Scene scene, GameContext context)
     {
         scene.SetService(context);
-        if (ResourceManager.translations[3].Count == 0)
+        if (ResourceManager.translations[TranslationTable.Ui].Count == 0)
         {
             string language = context.Host.Settings.GetString("Language", AppInfo.SystemLanguage());
             XMLParsing.LoadTranslation(language, Path.Combine(context.Host.ContentRoot, "Translations"));

@@ -19,7 +19,7 @@ public static class MainmenuScene
     public const string AltName = "MainMenu";
 
     /// <summary>The menu's music track.</summary>
-    public const int MenuMusic = 1;
+    public const int MenuMusic = Music.Menu;
 
     public static void Build(Scene scene, GameContext context)
     {

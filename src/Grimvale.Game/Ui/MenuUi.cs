@@ -107,13 +107,13 @@ public sealed class MenuUi
         return label;
     }
 
-    /// <summary>A button in the skin that clicks (sound 0) and runs action.</summary>
+    /// <summary>A button in the skin that clicks and runs action.</summary>
     public Button Button(string name, GameObject parent, string sprite, Vector2 anchor, Vector2 position, Vector2 size, Action action, bool click = true)
     {
         var image = Image(name, parent, sprite, anchor, position, size);
         image.raycastTarget = true;
         var button = image.gameObject.AddComponent<Button>();
-        if (click) button.onClick.AddListener(() => ResourceManager.Instance?.PlaySound(0));
+        if (click) button.onClick.AddListener(() => ResourceManager.Instance?.PlaySound(Sound.Button));
         button.onClick.AddListener(action);
         return button;
     }
@@ -131,7 +131,7 @@ public sealed class MenuUi
     {
         var button = TextButton(name, parent, sprite, GameText.Ui(uiText), fontSize, anchor, position, size, action, click);
         var tr = button.gameObject.transform.GetChild(0).gameObject.AddComponent<TextTranslation>();
-        tr.translationIndex = 3;
+        tr.translationIndex = TranslationTable.Ui;
         tr.textIndex = uiText;
         return button;
     }

@@ -1,4 +1,5 @@
 using Grimvale.Game.Battle;
+using Grimvale.Game.Content;
 using Grimvale.Game.Core;
 using Grimvale.Game.Tests.Core;
 using Grimvale.Game.Tests.TestSupport;
@@ -31,8 +32,8 @@ public sealed class CardTests
         var cards = s.Cards;
         for (int c = 0; c < CardManager.CardCount; c++) cards.SetPickCards(c, cards.GetMaxLevel(c));
         Assert.Equal(new[] { 0, 0, 0 }, cards.CardDarw());
-        cards.SetPickCards(9, 9);
-        cards.SetPickCards(2, 4);
+        cards.SetPickCards(CardIndex.ThrowingSpears, 9);
+        cards.SetPickCards(CardIndex.Regeneration, 4);
         for (int i = 0; i < 50; i++) Assert.All(cards.CardDarw(), c => Assert.True(c is 9 or 2));
     }
 
@@ -42,18 +43,18 @@ public sealed class CardTests
         using var s = new IngameTestScene();
         var cards = s.Cards;
         var images = cards.cards[8].ImageIndexes;
-        cards.SetPickCards(8, 1);
+        cards.SetPickCards(CardIndex.GuardianBlades, 1);
         cards.ShowTools(8);
         Assert.Equal(8, cards.selectedToolCard[1]);
         Assert.Equal(images[0], cards.ToolSlotPicture(1));
-        cards.SetPickCards(8, 5);
+        cards.SetPickCards(CardIndex.GuardianBlades, 5);
         cards.ShowTools(8);
         Assert.Equal(images[1], cards.ToolSlotPicture(1));
-        cards.SetPickCards(8, 10);
+        cards.SetPickCards(CardIndex.GuardianBlades, 10);
         cards.ShowTools(8);
         Assert.Equal(images[2], cards.ToolSlotPicture(1));
         string basic = cards.ToolSlotPicture(0)!;
-        cards.SetPickCards(0, 5);
+        cards.SetPickCards(CardIndex.BasicWeapon, 5);
         cards.ShowTools(0);
         Assert.Equal(basic, cards.ToolSlotPicture(0));
         Assert.Equal("cards/card_0_0", basic);
@@ -66,7 +67,7 @@ public sealed class CardTests
         s.Player.AddExp(20);
         var reroll = s.Dialog.rerollButtton!;
         Assert.True(reroll.ActiveSelf);
-        Assert.Equal(IngameManager.UiText(94) + "(1)", s.Dialog.rerollButttonText!.text);
+        Assert.Equal(IngameManager.UiText(UiTexts.Reroll) + "(1)", s.Dialog.rerollButttonText!.text);
         s.Cards.Reroll();
         Assert.False(reroll.ActiveSelf);
         Assert.Equal(0, s.Cards.RerollOpportunity);
@@ -77,9 +78,9 @@ public sealed class CardTests
     {
         using var s = new IngameTestScene();
         var cards = s.Cards;
-        var parts = ResourceManager.translations[5][cards.cards[9].infoIndex].Split(";Va;").Select(p => p.Trim()).ToArray();
+        var parts = ResourceManager.translations[TranslationTable.CardInfo][cards.cards[9].infoIndex].Split(";Va;").Select(p => p.Trim()).ToArray();
         Assert.Equal(parts[0], cards.GetCardInfo(9));
-        cards.SetPickCards(9, 4);
+        cards.SetPickCards(CardIndex.ThrowingSpears, 4);
         Assert.Equal(parts[4], cards.GetCardInfo(9));
     }
 
@@ -88,12 +89,12 @@ public sealed class CardTests
     {
         using var s = new IngameTestScene();
         var cards = s.Cards;
-        cards.SetPickCards(3, 2);
-        cards.SetPickCards(1, 5);
-        cards.SetPickCards(6, 2);
+        cards.SetPickCards(CardIndex.Toughness, 2);
+        cards.SetPickCards(CardIndex.Vitality, 5);
+        cards.SetPickCards(CardIndex.Magnet, 2);
         Assert.Equal(new[] { 1, 3, 6 }, ResultsOrder.Utils(cards));
-        cards.SetPickCards(9, 1);
-        cards.SetPickCards(12, 1);
+        cards.SetPickCards(CardIndex.ThrowingSpears, 1);
+        cards.SetPickCards(CardIndex.BulwarkShield, 1);
         var dps = new int[CardManager.CardCount];
         dps[0] = 50;
         dps[9] = 80;

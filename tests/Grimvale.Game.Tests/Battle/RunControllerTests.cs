@@ -19,15 +19,15 @@ public sealed class RunControllerTests
         int goldBefore = Data.Instance.Gold;
         for (int i = 0; i < 499; i++) run.AddMission(0, 1);
         Assert.Equal(0, run.Gold);
-        Assert.Equal(IngameManager.UiText(44).Replace(";va1;", "499").Replace(";va2;", "500"), run.MissionText(0));
+        Assert.Equal(IngameManager.UiText(UiTexts.KillMission).Replace(";va1;", "499").Replace(";va2;", "500"), run.MissionText(0));
         run.AddMission(0, 1);
         Assert.Equal(100, run.Gold);
-        Assert.Equal(IngameManager.UiText(44).Replace(";va1;", "500").Replace(";va2;", "1500"), run.MissionText(0));
+        Assert.Equal(IngameManager.UiText(UiTexts.KillMission).Replace(";va1;", "500").Replace(";va2;", "1500"), run.MissionText(0));
         for (int i = 0; i < 1000; i++) run.AddMission(0, 1);
         Assert.Equal(100 + 300, run.Gold);
         for (int i = 0; i < 2500; i++) run.AddMission(0, 1);
         Assert.Equal(100 + 300 + 500, run.Gold);
-        Assert.Equal(IngameManager.UiText(48), run.MissionText(0));
+        Assert.Equal(IngameManager.UiText(UiTexts.MissionsComplete), run.MissionText(0));
         run.AddMission(0, 1);
         Assert.Equal(4000, run.GetMission(0));
         Assert.Equal(goldBefore + 900, Data.Instance.Gold);
@@ -45,7 +45,7 @@ public sealed class RunControllerTests
         Assert.Equal(40 + 120, run.Gold);
         run.AddMission(1, 1);
         Assert.Equal(40 + 120 + 200, run.Gold);
-        Assert.Equal(IngameManager.UiText(48), run.MissionText(1));
+        Assert.Equal(IngameManager.UiText(UiTexts.MissionsComplete), run.MissionText(1));
     }
 
     [Fact]

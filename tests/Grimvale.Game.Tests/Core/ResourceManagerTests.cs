@@ -94,11 +94,11 @@ public sealed class ResourceManagerTests : IDisposable
         Assert.Equal(1f, slider.Value);
         Assert.Equal("on", picture.Picture?.Name);
         hub.PlaySound(-1);
-        hub.PlaySound(1);
-        hub.PlayBGM(0);
+        hub.PlaySound(hub.soundList.Count);
+        hub.PlayBGM(hub.bgmList.Count);
         hub.StopBGM(-3);
         Assert.Equal(0, hub.soundList[0].player.PlayCount);
-        hub.PlaySound(0);
+        hub.PlaySound(Sound.Button);
         Assert.Equal(1, hub.soundList[0].player.PlayCount);
     }
 

@@ -17,7 +17,7 @@ public sealed class XMLParsingGlobalTablesTests
             XMLParsing.LoadTranslation("French", Fixtures);
 
             Assert.NotSame(earlier, ResourceManager.translations);
-            Assert.Equal("UI 0 en", ResourceManager.translations[3][0]);
+            Assert.Equal("UI 0 en", ResourceManager.translations[TranslationTable.Ui][0]);
             Assert.Empty(ResourceManager.translations[7]);
         }
         finally
@@ -39,7 +39,7 @@ public sealed class XMLParsingGlobalTablesTests
                 XMLParsing.LoadTranslation("English", Path.Combine(Fixtures, "no such folder")));
 
             Assert.Same(loaded, ResourceManager.translations);
-            Assert.Equal("UI 0 ko", ResourceManager.translations[3][0]);
+            Assert.Equal("UI 0 ko", ResourceManager.translations[TranslationTable.Ui][0]);
         }
         finally
         {

@@ -1,4 +1,5 @@
 using Grimvale.Game.Battle;
+using Grimvale.Game.Core;
 using Grimvale.Game.Menu;
 using Grimvale.Game.Tests.Core;
 
@@ -41,14 +42,14 @@ public sealed class MainMenuManagerTests
         Assert.Equal(MainMenuManager.stageDisableColor, menu.Menu.stageIconImage!.color);
         Assert.Equal(0, menu.Settings.GetInt("LastPlayStage", -1));
         menu.Menu.StartGame();
-        Assert.Equal(MenuScene.Ui(63), menu.Notice);
+        Assert.Equal(MenuScene.Ui(UiTexts.StageLocked), menu.Notice);
     }
 
     [Fact]
     public void TheBestTimeReadsMinutesSecondsAndHundredths()
     {
         using var menu = new MenuScene(d => d.SetScore(0, 125.57f));
-        Assert.Equal(MenuScene.Ui(52) + " 02:05:57", menu.Menu.stageHighScoreText!.text);
+        Assert.Equal(MenuScene.Ui(UiTexts.BestTime) + " 02:05:57", menu.Menu.stageHighScoreText!.text);
         Assert.Equal("+100", menu.Menu.stageGoalTextList[0].text);
         Assert.Equal("+20", menu.Menu.stageGoalTextList[1].text);
         Assert.Equal("5", menu.Menu.stageEnegyText!.text);
@@ -97,7 +98,7 @@ public sealed class MainMenuManagerTests
         using var menu = new MenuScene(d => d.Energy = 100, stages);
         menu.Menu.StartGame();
         menu.Run(0.3f);
-        Assert.Equal(MenuScene.Ui(87), menu.Notice);
+        Assert.Equal(MenuScene.Ui(UiTexts.SomethingWentWrong), menu.Notice);
         Assert.Equal(100, menu.Data.Energy);
     }
 
@@ -137,10 +138,10 @@ public sealed class MainMenuManagerTests
         Assert.Equal("1,200", m.dialogs.rewardValueText!.text);
 
         m.OpenBonusChest(1);
-        Assert.Equal(MenuScene.Ui(154), menu.Notice);
+        Assert.Equal(MenuScene.Ui(UiTexts.ChestAlreadyOpened), menu.Notice);
         Assert.Equal(1200, menu.Data.Gold);
         m.OpenBonusChest(2);
-        Assert.Equal(MenuScene.Ui(153), menu.Notice);
+        Assert.Equal(MenuScene.Ui(UiTexts.ChestNeedsLongerSurvival), menu.Notice);
         Assert.Equal(0, menu.Data.Gem);
         m.OpenBonusChest(0);
         Assert.Equal(1800, menu.Data.Gold);
@@ -185,11 +186,11 @@ public sealed class MainMenuManagerTests
         Assert.Equal("30,000", m.chracterCostText!.text);
         m.OpenCharacterBuyDialog();
         Assert.True(m.dialogs.costDialogObject!.ActiveSelf);
-        Assert.Equal(MenuScene.Ui(82), m.dialogs.costTitleText!.text);
+        Assert.Equal(MenuScene.Ui(UiTexts.BuyCharacter), m.dialogs.costTitleText!.text);
         m.dialogs.costYesButton!.onClick.Invoke();
         Assert.False(m.dialogs.costDialogObject.ActiveSelf);
         Assert.Empty(m.closableDialogObjectList);
-        Assert.Equal(MenuScene.Ui(83), menu.Notice);
+        Assert.Equal(MenuScene.Ui(UiTexts.CharacterPurchased), menu.Notice);
         Assert.False(m.characterPricePanel.ActiveSelf);
         Assert.Equal("10,000", m.goldTexts[0].text);
     }
@@ -228,7 +229,7 @@ public sealed class MainMenuManagerTests
         m.OpenDialog(m.changeNameDialogObject!);
         m.changeNameInputFiled!.text = "Al1";
         m.ChangeNickname();
-        Assert.Equal(MenuScene.Ui(1), menu.Notice);
+        Assert.Equal(MenuScene.Ui(UiTexts.NicknameRefused), menu.Notice);
         Assert.Equal("user", menu.Data.NickName);
         m.changeNameInputFiled.text = "Brom";
         m.ChangeNickname();

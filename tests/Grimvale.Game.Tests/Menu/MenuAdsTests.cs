@@ -1,3 +1,4 @@
+using Grimvale.Game.Core;
 using Grimvale.Game.Menu;
 using Grimvale.Game.Tests.Core;
 
@@ -74,7 +75,7 @@ public sealed class MenuAdsTests
         using var menu = new MenuScene();
         menu.Ads.Available = false;
         menu.Menu.ShowAds(1);
-        Assert.Equal(MenuScene.Ui(102), menu.Notice);
+        Assert.Equal(MenuScene.Ui(UiTexts.AdNotReady), menu.Notice);
         Assert.False(menu.Ads.IsShowing);
     }
 }

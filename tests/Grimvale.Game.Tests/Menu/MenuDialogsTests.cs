@@ -1,3 +1,4 @@
+using Grimvale.Game.Core;
 using Grimvale.Game.Menu;
 using Grimvale.Game.Tests.Core;
 
@@ -37,7 +38,7 @@ public sealed class MenuDialogsTests
         Assert.True(d.ShowRewardDialog(0, 99));
         Assert.False(d.rewardCurrencyPanel!.ActiveSelf);
         Assert.True(d.rewardItemPanel!.ActiveSelf);
-        Assert.Equal(MenuFormat.Tr(2, item.nameIndex) + MenuFormat.Ui(89), d.rewardItemNameText!.text);
+        Assert.Equal(MenuFormat.Tr(TranslationTable.Item, item.nameIndex) + MenuFormat.Ui(UiTexts.Acquired), d.rewardItemNameText!.text);
         Assert.Same(menu.Hub.tierSprites[item.Grade], d.rewardItemTierImage!.sprite);
     }
 
