@@ -167,7 +167,7 @@ public sealed class RelicRulesTests
         var pool = s.Run.damageTexts!;
         var shown = Enumerable.Range(0, pool.transform.ChildCount).Select(i => pool.transform.GetChild(i).gameObject)
             .Where(o => o.ActiveSelf).Select(o => o.GetComponent<WorldText>()!).ToList();
-        Assert.Contains(shown, t => t.text == pool.immuneLabel && t.color.Equals(DamageTextPool.ColorOf(IngameManager.DamageTextPlayerImmune)));
+        Assert.Contains(shown, t => t.text == pool.immuneLabel && t.color.Equals(DamageTextPool.ColorOf(DamageTextKind.PlayerImmune)));
         // The other immunity's hit still lands.
         p.Hit(50, WeaponType.물리, element == ElementalType.불 ? ElementalType.무속성 : ElementalType.불,
             kind == ZombieType.짐승형 ? ZombieType.인간형 : ZombieType.짐승형);
