@@ -136,12 +136,12 @@ public sealed class MainMenuOnline
         if (serverWait) return;
         if (!IsShown(index) || mailIdList[index] == -1)
         {
-            view.ShowNoticeText(87);
+            view.ShowNoticeText(UiTexts.SomethingWentWrong);
             return;
         }
         if (mailKindList[index] >= 0 && Data.Instance.Inventory.FreeCount <= 0)
         {
-            view.ShowNoticeText(3);
+            view.ShowNoticeText(UiTexts.InventoryFull);
             return;
         }
         serverWait = true;
@@ -154,7 +154,7 @@ public sealed class MainMenuOnline
         return Exchange(new ServerExchange
         {
             Path = ServerPaths.RecieveMail,
-            OutdatedNotice = 156,
+            OutdatedNotice = UiTexts.UpdateToClaimMail,
             // Held by number: a fetch while this claim runs may renumber the shown entries.
             Ready = () => IsShown(index) && (mailNumber = mailIdList[index]) != -1,
             Fields = () => CommonFieldsWith("id", ProfileFields.Number(mailNumber)),
@@ -226,7 +226,7 @@ public sealed class MainMenuOnline
     public IEnumerator ExportData() => Exchange(new ServerExchange
     {
         Path = ServerPaths.ExportData,
-        OutdatedNotice = 4,
+        OutdatedNotice = UiTexts.UpdateRequired,
         Fields = () =>
         {
             // The live record goes out, including a nickname not yet written.
@@ -265,7 +265,7 @@ public sealed class MainMenuOnline
         if (serverWait) return;
         if (code.Length < MinimumCodeLength)
         {
-            view.ShowNoticeText(91);
+            view.ShowNoticeText(UiTexts.InvalidTransferCode);
             return;
         }
         serverWait = true;
@@ -275,7 +275,7 @@ public sealed class MainMenuOnline
     public IEnumerator ImportData(string code) => Exchange(new ServerExchange
     {
         Path = ServerPaths.ImportData,
-        OutdatedNotice = 4,
+        OutdatedNotice = UiTexts.UpdateRequired,
         Fields = () => CommonFieldsWith("code", code),
         Accept = save =>
         {
@@ -311,13 +311,13 @@ public sealed class MainMenuOnline
         view.SetGameVersionText(VersionText.WithLatest(version.Reply.Text, gameVersion, outdated.Value));
     }
 
-    /// <summary>False, after the notice, when the server cannot be reached (UI text 5) or the game is older
+    /// <summary>False, after the notice, when the server cannot be reached or the game is older
     /// (outdatedNotice); false without a notice when the version is not a number.</summary>
     private bool PassesVersion(ServerReply reply, int outdatedNotice)
     {
         if (!reply.Connected)
         {
-            view.ShowNoticeText(5);
+            view.ShowNoticeText(UiTexts.ServerUnreachable);
             return false;
         }
         bool? outdated = VersionText.IsOutdated(gameVersion, reply.Text);
@@ -338,13 +338,13 @@ public sealed class MainMenuOnline
     }
 
     /// <summary>The one request path of the held exchanges: the version check, the post, the answer's decoding
-    /// and use. Every way out shows its notice (UI text 5 when the server is out of reach, 87 for a refusal or an
+    /// and use. Every way out shows its notice (the server out of reach, or something gone wrong for a refusal or an
     /// answer that cannot be used) and then clears `serverWait`, exactly once.</summary>
     private IEnumerator Exchange(ServerExchange exchange)
     {
         int notice = -1;
         bool accepted = false;
-        if (!exchange.Ready()) notice = 87;
+        if (!exchange.Ready()) notice = UiTexts.SomethingWentWrong;
         else
         {
             var version = client.Post(ServerPaths.Version);
@@ -352,13 +352,13 @@ public sealed class MainMenuOnline
             if (PassesVersion(version.Reply, exchange.OutdatedNotice))
             {
                 var fields = exchange.Fields();
-                if (fields == null) notice = 87;
+                if (fields == null) notice = UiTexts.SomethingWentWrong;
                 else
                 {
                     var post = client.Post(exchange.Path, fields);
                     yield return post;
-                    if (!post.Reply.Connected) notice = 5;
-                    else if (post.Reply.IsRefusal || !exchange.Accept(post.Reply.Text)) notice = 87;
+                    if (!post.Reply.Connected) notice = UiTexts.ServerUnreachable;
+                    else if (post.Reply.IsRefusal || !exchange.Accept(post.Reply.Text)) notice = UiTexts.SomethingWentWrong;
                     else accepted = true;
                 }
             }

@@ -97,7 +97,7 @@ public class MainMenuOnlineMailTests : IAsyncLifetime
         Assert.Equal(50, Data.Instance.Gem);
 
         bed.Online.RecieveMailButton(0);
-        Assert.Equal([87], bed.View.Notices);
+        Assert.Equal([UiTexts.SomethingWentWrong], bed.View.Notices);
 
         bed.Online.RecieveMailButton(1);
         bed.Driver.RunAll();
@@ -147,7 +147,7 @@ public class MainMenuOnlineMailTests : IAsyncLifetime
 
         old.Online.ExportDataButton();
         old.Driver.RunAll();
-        Assert.Equal([4], old.View.Notices);
+        Assert.Equal([UiTexts.UpdateRequired], old.View.Notices);
         Assert.False(old.Online.serverWait);
     }
 
@@ -160,7 +160,7 @@ public class MainMenuOnlineMailTests : IAsyncLifetime
 
         bed.Online.RecieveMailButton(1);
 
-        Assert.Equal([3], bed.View.Notices);
+        Assert.Equal([UiTexts.InventoryFull], bed.View.Notices);
         Assert.False(bed.Online.serverWait);
         Assert.Empty(bed.View.AddedItems);
     }

@@ -26,7 +26,7 @@ public class MainMenuOnlineOfflineTests
         bed.Driver.RunAll();
         bed.Online.ImportDataButton("ABCDEFGHJKLM");
         bed.Driver.RunAll();
-        Assert.Equal([5, 5], bed.View.Notices);
+        Assert.Equal([UiTexts.ServerUnreachable, UiTexts.ServerUnreachable], bed.View.Notices);
         Assert.False(bed.Online.serverWait);
         Assert.Equal(0, bed.View.Reloads);
         Assert.Equal(42, Data.Instance.Gold);
@@ -73,9 +73,9 @@ public class MainMenuOnlineOfflineTests
     }
 
     [Theory]
-    [InlineData(HttpStatusCode.OK, "E", 87)]
-    [InlineData(HttpStatusCode.OK, "{\"kind\":\"[x]\"}", 87)]
-    [InlineData(HttpStatusCode.OK, "not json", 87)]
+    [InlineData(HttpStatusCode.OK, "E", UiTexts.SomethingWentWrong)]
+    [InlineData(HttpStatusCode.OK, "{\"kind\":\"[x]\"}", UiTexts.SomethingWentWrong)]
+    [InlineData(HttpStatusCode.OK, "not json", UiTexts.SomethingWentWrong)]
     public void ARefusedOrUnreadableClaimGrantsNothing(HttpStatusCode status, string claimReply, int notice)
     {
         var stub = MailStub("""{"id":"[4]","kind":"[-2]","amount":"[5]","remain":"[9]","message":"[Gift]"}""", claimReply);
@@ -111,9 +111,9 @@ public class MainMenuOnlineOfflineTests
     }
 
     [Theory]
-    [InlineData("claim", 156)]
-    [InlineData("export", 4)]
-    [InlineData("import", 4)]
+    [InlineData("claim", UiTexts.UpdateToClaimMail)]
+    [InlineData("export", UiTexts.UpdateRequired)]
+    [InlineData("import", UiTexts.UpdateRequired)]
     public void AServerOnANewerVersionStopsEveryHeldExchangeWithItsNotice(string exchange, int notice)
     {
         var stub = MailStub("""{"id":"[4]","kind":"[-2]","amount":"[5]","remain":"[9]","message":"[Gift]"}""", """{"kind":"[-2]","amount":"[5]"}""");
@@ -146,7 +146,7 @@ public class MainMenuOnlineOfflineTests
 
         bed.Run(bed.Online.RecieveMail(3));
 
-        Assert.Equal([87], bed.View.Notices);
+        Assert.Equal([UiTexts.SomethingWentWrong], bed.View.Notices);
         Assert.False(bed.Online.serverWait);
         Assert.Equal(posts, stub.Posts.Count);
     }

@@ -55,7 +55,7 @@ public class MainMenuOnlineTransferTests
         // A code serves once.
         second.Online.ImportDataButton(code);
         second.Driver.RunAll();
-        Assert.Equal([87], second.View.Notices);
+        Assert.Equal([UiTexts.SomethingWentWrong], second.View.Notices);
     }
 
     private static Grimvale.Engine.Platform.SettingsStore SettingsReopened(OnlineTestBed bed) =>
@@ -75,7 +75,7 @@ public class MainMenuOnlineTransferTests
         bed.Online.ImportDataButton(code);
         bed.Driver.RunAll();
 
-        Assert.Equal(sent ? [87] : [91], bed.View.Notices);
+        Assert.Equal(sent ? [UiTexts.SomethingWentWrong] : [UiTexts.InvalidTransferCode], bed.View.Notices);
         Assert.Equal(sent, stub.Posts.Any(p => p.address.EndsWith(ServerPaths.ImportData, StringComparison.Ordinal)));
         Assert.False(bed.Online.serverWait);
     }
@@ -111,7 +111,7 @@ public class MainMenuOnlineTransferTests
         bed.Online.ImportDataButton("ABCDEFGHJKLM");
         bed.Driver.RunAll();
 
-        Assert.Equal([87], bed.View.Notices);
+        Assert.Equal([UiTexts.SomethingWentWrong], bed.View.Notices);
         Assert.Equal(0, bed.View.Reloads);
         Assert.False(bed.Online.serverWait);
         Assert.Equal(before, File.ReadAllBytes(Data.FilePath));
@@ -121,8 +121,8 @@ public class MainMenuOnlineTransferTests
     }
 
     [Theory]
-    [InlineData("E", 87)]
-    [InlineData("", 87)]
+    [InlineData("E", UiTexts.SomethingWentWrong)]
+    [InlineData("", UiTexts.SomethingWentWrong)]
     public void ARefusedExportKeepsTheProfile(string reply, int notice)
     {
         var stub = new StubHandler();

@@ -1,4 +1,5 @@
 using Grimvale.Engine.UI;
+using Grimvale.Game.Content;
 using Grimvale.Game.Core;
 using Grimvale.Game.Field;
 using Grimvale.Game.Relics;
@@ -19,7 +20,7 @@ public sealed class RelicManagerTests
         Assert.True(count >= 22);
         var expected = Enumerable.Range(0, count).Where(i => i is not (2 or 5)).ToList();
         Assert.Equal(expected, relics.DrawRelic());
-        Assert.True(relics.HaveRelic(2) && relics.HaveRelic(5) && !relics.HaveRelic(3));
+        Assert.True(relics.HaveRelic(RelicIndex.WardingAmulet) && relics.HaveRelic(RelicIndex.MerchantsPurse) && !relics.HaveRelic(RelicIndex.BeastmastersTotem));
         Assert.Equal(2, relics.SelectCount);
     }
 

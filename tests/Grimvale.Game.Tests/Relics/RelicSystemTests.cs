@@ -1,4 +1,5 @@
 using Grimvale.Engine.Rendering;
+using Grimvale.Game.Content;
 using Grimvale.Game.Core;
 using Grimvale.Game.Relics;
 using Grimvale.Game.Tests.Core;
@@ -51,7 +52,7 @@ public sealed class RelicSystemTests
         for (int i = 1; i < count; i++) relics.SetPickRelics(i, 2);
         relics.OpenRelicChest();
         s.SpinToResult();
-        Assert.True(relics.HaveRelic(0));
+        Assert.True(relics.HaveRelic(RelicIndex.GiantsHeart));
         relics.CloseRelicUI();
         relics.SetPickRelics(0, 2);
         string gem = ResourceManager.Instance!.expObjects[4];
