@@ -14,6 +14,8 @@ public sealed class BlinkAndHide : Behaviour
 
     private float elapsed;
     private Color baseColor;
+    private Color baseOutline;
+    private Color baseShadow;
     private bool captured;
 
     protected override void OnEnable()
@@ -22,6 +24,8 @@ public sealed class BlinkAndHide : Behaviour
         if (text != null && !captured)
         {
             baseColor = text.color;
+            baseOutline = text.outlineColor;
+            baseShadow = text.shadowColor;
             captured = true;
         }
         Apply();
@@ -45,6 +49,12 @@ public sealed class BlinkAndHide : Behaviour
         float t = elapsed / seconds;
         float pulse = 0.7f + 0.3f * MathF.Cos(t * blinks * 2f * MathF.PI);
         float alpha = MathF.Min(1f, elapsed / 0.2f) * pulse * MathF.Min(1f, (1f - t) / 0.3f);
-        text.color = new Color(baseColor.R, baseColor.G, baseColor.B, (byte)(baseColor.A * Math.Clamp(alpha, 0f, 1f)));
+        // The outline and shadow fade with the letters, so a faint moment never reads as dark letters.
+        alpha = Math.Clamp(alpha, 0f, 1f);
+        text.color = Faded(baseColor, alpha);
+        text.outlineColor = Faded(baseOutline, alpha);
+        text.shadowColor = Faded(baseShadow, alpha);
     }
+
+    private static Color Faded(Color c, float alpha) => new(c.R, c.G, c.B, (byte)(c.A * alpha));
 }

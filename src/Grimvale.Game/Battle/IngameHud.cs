@@ -101,14 +101,14 @@ public sealed class IngameHud
         var expFill = ui.Image("ExpFill", expFrame.gameObject, "ui/bar_exp_fill", MenuUi.Left, new Vector2(6f, 0f), new Vector2(948f, 28f));
         expFill.rectTransform.pivot = new Vector2(0f, 0.5f);
         player.expBarRectTransform = expFill.rectTransform;
-        var badge = ui.Image("LevelBadge", hud, "ui/badge", MenuUi.TopLeft, new Vector2(70f, -40f), new Vector2(96f, 96f), aspect: true);
+        var badge = ui.Image("LevelBadge", hud, "ui/badge", MenuUi.TopLeft, new Vector2(70f, -52f), new Vector2(96f, 96f), aspect: true);
         var level = ui.Label("Level", badge.gameObject, "1", 44f, MenuUi.Center, Vector2.Zero, new Vector2(96f, 60f));
         player.levelTexts.Add(level);
         ui.Label("LevelCaption", badge.gameObject, "Lv", 24f, MenuUi.Bottom, new Vector2(0f, 4f), new Vector2(96f, 28f), color: MenuUi.Gold);
 
-        // HP bar under it.
-        var hpFrame = ui.Image("HpFrame", hud, "ui/bar_frame", MenuUi.TopLeft, new Vector2(400f, -104f), new Vector2(560f, 44f));
-        var hpFill = ui.Image("HpFill", hpFrame.gameObject, "ui/bar_hp_fill", MenuUi.Left, new Vector2(6f, 0f), new Vector2(548f, 32f));
+        // HP bar under it, leaving room for the living-zombies caption.
+        var hpFrame = ui.Image("HpFrame", hud, "ui/bar_frame", MenuUi.TopLeft, new Vector2(370f, -104f), new Vector2(500f, 44f));
+        var hpFill = ui.Image("HpFill", hpFrame.gameObject, "ui/bar_hp_fill", MenuUi.Left, new Vector2(6f, 0f), new Vector2(488f, 32f));
         hpFill.rectTransform.pivot = new Vector2(0f, 0.5f);
         player.hpBarRectTransform = hpFill.rectTransform;
 
@@ -123,6 +123,9 @@ public sealed class IngameHud
         var skull = ui.Image("ZombieIcon", hud, "zombies/zombie_0_0", MenuUi.TopRight, new Vector2(-300f, -104f), new Vector2(60f, 60f), aspect: true);
         var counter = ui.Label("ZombieCounter", skull.gameObject, "0", 40f, MenuUi.Right, new Vector2(80f, 0f), new Vector2(120f, 50f), HorizontalAlign.Left);
         manager.zombieCounterText = counter;
+        // The count is of zombies on the field now, not of kills (the kill mission counts those): say so.
+        var caption = ui.Label("ZombieCaption", skull.gameObject, Ui(UiTexts.ZombiesAlive), 30f, MenuUi.Left, new Vector2(-72f, 0f), new Vector2(128f, 44f), HorizontalAlign.Right);
+        caption.wrap = false;
         var coin = ui.Image("GoldIcon", hud, "ui/icon_gold", MenuUi.TopRight, new Vector2(-300f, -180f), new Vector2(54f, 54f), aspect: true);
         manager.goldTexts[0] = ui.Label("GoldCount", coin.gameObject, "0", 40f, MenuUi.Right, new Vector2(80f, 0f), new Vector2(130f, 50f), HorizontalAlign.Left, MenuUi.Gold);
         var total = ui.Label("GoldTotal", hud, "0", 1f, MenuUi.TopRight, new Vector2(-100f, -180f), new Vector2(2f, 2f));
@@ -162,11 +165,11 @@ public sealed class IngameHud
             var row = ui.Rect("Mission" + m, panelImage.gameObject, MenuUi.Top, new Vector2(0f, -32f - 52f * m), new Vector2(500f, 48f));
             var animator = row.gameObject.AddComponent<Animator>();
             animator.controller = MissionClear;
-            ui.Image("Icon", row.gameObject, m == 0 ? "ui/icon_check" : "ui/icon_star", MenuUi.Left, new Vector2(22f, 0f), new Vector2(36f, 36f), aspect: true);
+            var icon = ui.Image("Icon", row.gameObject, m == 0 ? "ui/icon_skull" : "ui/icon_boss", MenuUi.Left, new Vector2(22f, 0f), new Vector2(36f, 36f), aspect: true);
             // Room for "1414 / 1500" on one line beside the reward.
             var text = ui.Label("Text", row.gameObject, "", 26f, MenuUi.Left, new Vector2(216f, 0f), new Vector2(352f, 44f), HorizontalAlign.Left);
             var reward = ui.Label("Reward", row.gameObject, "", 26f, MenuUi.Right, new Vector2(-50f, 0f), new Vector2(90f, 44f), HorizontalAlign.Right, MenuUi.Gold);
-            panel.missions.Add(new MissionRow { animator = animator, text = text, rewardText = reward });
+            panel.missions.Add(new MissionRow { animator = animator, text = text, rewardText = reward, icon = icon, doneIcon = ui.Sprite("ui/icon_check") });
         }
         manager.missionsTransforms.Add(panel);
     }
@@ -192,7 +195,16 @@ public sealed class IngameHud
         manager.bossBarRect = fill.rectTransform;
         manager.bossThumbnailImage = thumb;
         bar.gameObject.SetActive(false);
-        var warning = ui.Label("BossWarning", hud, Ui(UiTexts.BossAppeared), 64f, MenuUi.Center, new Vector2(0f, 300f), new Vector2(1000f, 120f), color: new Color(255, 70, 80));
+        // The warning has a canvas of its own above the battle screen and the field's numbers, and a thick
+        // dark outline, so it reads on grass, asphalt, snow and ash alike.
+        var banner = ui.Canvas("Banner", 15);
+        banner.GetComponent<Canvas>()!.expandToWindow = true;
+        var warning = ui.Label("BossWarning", banner, Ui(UiTexts.BossAppeared), 72f, MenuUi.Center, new Vector2(0f, 300f), new Vector2(1040f, 140f), color: new Color(255, 96, 96));
+        warning.outlineColor = new Color(24, 8, 16, 255);
+        warning.outlineWidth = 8f;
+        warning.shadow = true;
+        warning.shadowColor = new Color(0, 0, 0, 160);
+        warning.shadowOffset = new Vector2(0f, -8f);
         // Screen texts take no animator tracks, so the warning blinks and hides itself.
         var blink = warning.gameObject.AddComponent<BlinkAndHide>();
         blink.text = warning;
@@ -281,7 +293,7 @@ public sealed class IngameHud
         ui.Label("Label", resume.gameObject, Ui(UiTexts.Resume), 52f, MenuUi.Center, new Vector2(0f, 6f), new Vector2(480f, 110f));
         var leave = ui.Button("Leave", frame.gameObject, "ui/button_red", MenuUi.Center, new Vector2(0f, -150f), new Vector2(520f, 140f), () => manager.ToMainmenu(), click: true);
         ui.Label("Label", leave.gameObject, Ui(UiTexts.Leave), 52f, MenuUi.Center, new Vector2(0f, 6f), new Vector2(480f, 110f));
-        ui.Label("Hint", frame.gameObject, Ui(UiTexts.Controls) + ": WASD / mouse", 30f, MenuUi.Bottom, new Vector2(0f, 80f), new Vector2(700f, 50f), color: MenuUi.Muted);
+        ui.Label("Hint", frame.gameObject, Ui(UiTexts.Controls) + ": " + Ui(UiTexts.ControlKeys), 30f, MenuUi.Bottom, new Vector2(0f, 80f), new Vector2(700f, 50f), color: MenuUi.Muted);
         manager.settingObject = root;
         root.SetActive(false);
     }

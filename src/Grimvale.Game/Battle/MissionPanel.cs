@@ -1,4 +1,5 @@
 using Grimvale.Engine.Animation;
+using Grimvale.Engine.Rendering;
 using Grimvale.Engine.UI;
 
 namespace Grimvale.Game.Battle;
@@ -15,4 +16,23 @@ public sealed class MissionRow
     public Animator? animator;
     public Text? text;
     public Text? rewardText;
+
+    /// <summary>The mission's own picture, swapped for the check once every tier is done.</summary>
+    public Image? icon;
+    public Sprite? doneIcon;
+
+    private Sprite? ownIcon;
+    private bool ownIconKept;
+
+    public void Show(string line, bool done)
+    {
+        if (text != null) text.text = line;
+        if (icon == null) return;
+        if (!ownIconKept)
+        {
+            ownIcon = icon.sprite;
+            ownIconKept = true;
+        }
+        icon.sprite = done && doneIcon != null ? doneIcon : ownIcon;
+    }
 }

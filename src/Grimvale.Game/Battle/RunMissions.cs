@@ -58,7 +58,7 @@ public sealed class RunMissions
         }
         if (index < 0 || index > 1)
         {
-            Show(index, CardSystem.UiText(DoneText));
+            Show(index, CardSystem.UiText(DoneText), true);
             return;
         }
         var thresholds = Thresholds[index];
@@ -70,7 +70,7 @@ public sealed class RunMissions
         }
         if (tier < 0)
         {
-            Show(index, CardSystem.UiText(DoneText));
+            Show(index, CardSystem.UiText(DoneText), true);
             return;
         }
         value += amount;
@@ -90,13 +90,13 @@ public sealed class RunMissions
         }
         Show(index, CardSystem.UiText(Texts[index])
             .Replace(";va1;", value.ToString(CultureInfo.InvariantCulture))
-            .Replace(";va2;", thresholds[tier].ToString(CultureInfo.InvariantCulture)));
+            .Replace(";va2;", thresholds[tier].ToString(CultureInfo.InvariantCulture)), false);
     }
 
-    private void Show(int index, string text)
+    private void Show(int index, string text, bool done)
     {
         foreach (var panel in panels)
-            if (index >= 0 && index < panel.missions.Count && panel.missions[index].text != null) panel.missions[index].text!.text = text;
+            if (index >= 0 && index < panel.missions.Count) panel.missions[index].Show(text, done);
     }
 
     /// <summary>The mission text the first panel shows (tests and the autopilot read it).</summary>

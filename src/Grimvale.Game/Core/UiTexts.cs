@@ -82,7 +82,17 @@ public static class UiTexts
     public const int DamagePerSecond = 182;
     public const int Relics = 183;
     public const int GoldEarned = 185;
+    public const int Invincible = 187;
     public const int BossAppeared = 188;
     public const int NewRecord = 189;
     public const int Controls = 191;
+
+    /// <summary>Caption of the battle screen's count of zombies on the field.</summary>
+    public const int ZombiesAlive = 221;
+
+    /// <summary>The keys and buttons that steer, after "Controls".</summary>
+    public const int ControlKeys = 222;
+
+    /// <summary>A dodged hit's floating text.</summary>
+    public const int Miss = 223;
 }

@@ -49,6 +49,8 @@ public static class IngameScene
         manager.characterOverride = context.Run.Character;
         var pool = scene.CreateObject("DamageTexts").AddComponent<DamageTextPool>();
         manager.damageTexts = pool;
+        if (GameText.Ui(UiTexts.Miss).Length > 0) pool.dodgeLabel = GameText.Ui(UiTexts.Miss);
+        if (GameText.Ui(UiTexts.Invincible).Length > 0) pool.immuneLabel = GameText.Ui(UiTexts.Invincible);
 
         var cardObject = scene.CreateObject("CardManager");
         cardObject.SetActive(false);

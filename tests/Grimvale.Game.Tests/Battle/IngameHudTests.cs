@@ -34,4 +34,39 @@ public sealed class IngameHudTests
         Assert.Equal(8f, ScreenEdges(expFrame).top, 1);
         Assert.Equal(height - Player.SkillButtonDefault * 0.5f + 105f * 0.5f, ScreenEdges(s.Player.skillButtonRect!).bottom, 1);
     }
+
+    [Fact]
+    public void A_mission_shows_its_check_only_once_every_tier_is_done()
+    {
+        using var s = new IngameTestScene();
+        var rows = s.Run.missionsTransforms[0].missions;
+        string Icon(int m) => rows[m].icon!.sprite!.Name;
+        Assert.Equal(new[] { "ui/icon_skull", "ui/icon_boss" }, new[] { Icon(0), Icon(1) });
+        s.Run.AddMission(0, 500);
+        Assert.Equal("ui/icon_skull", Icon(0));
+        s.Run.AddMission(0, 1000);
+        s.Run.AddMission(0, 2500);
+        Assert.Equal(IngameManager.UiText(IngameManager.MissionDoneText), s.Run.MissionText(0));
+        Assert.Equal("ui/icon_check", Icon(0));
+        Assert.Equal("ui/icon_boss", Icon(1));
+    }
+
+    [Fact]
+    public void The_living_zombie_count_has_a_caption_and_the_boss_warning_draws_over_the_battle_screen()
+    {
+        using var s = new IngameTestScene();
+        var counter = s.Run.zombieCounterText!;
+        var caption = counter.transform.Parent!.gameObject.FindChild("ZombieCaption")!.GetComponent<Text>()!;
+        Assert.Equal(IngameManager.UiText(Grimvale.Game.Core.UiTexts.ZombiesAlive), caption.text);
+        Assert.NotEqual("", caption.text);
+
+        var canvases = EventSystem.Of(s.Scene).Canvases;
+        var hud = canvases.Single(c => c.gameObject.name == "HUD");
+        var warning = s.Run.bossComeObject!;
+        var root = warning.Transform;
+        while (root.Parent != null) root = root.Parent;
+        var warningCanvas = root.gameObject.GetComponent<Canvas>()!;
+        Assert.True(canvases.ToList().IndexOf(warningCanvas) > canvases.ToList().IndexOf(hud));
+        Assert.True(warning.GetComponent<Text>()!.outlineWidth >= 6f);
+    }
 }
