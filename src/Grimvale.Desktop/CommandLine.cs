@@ -29,7 +29,9 @@ public sealed class CommandLine
           --headless                no window, GPU or audio; fixed 60 Hz frames as fast as possible
           --simulate S              run S seconds of game time, then exit 0
           --autopilot               a built-in player steers, takes cards and closes dialogs
-          --spawn-crowd N           stress: N extra zombies around the player at start
+          --spawn-crowd N[:mixed]   stress: N extra zombies around the player at start; mixed: special
+                                    enemies among them and 500 enemy shots kept in flight
+          --spawn KIND[:N]          debug: N (default 1) enemies of a kind (Ranger, Boss_0, ...) near the player
           --seed N                  seed every random draw, so a headless run repeats
           --report PATH             at exit, write a JSON report of the run
           --screenshot PATH         windowed: save a PNG of the frame after --after seconds, then exit
@@ -75,7 +77,20 @@ public sealed class CommandLine
                     case "--stage": cl.Game.Stage = Int(a, Next(), 0, 999); break;
                     case "--character": cl.Game.Character = Int(a, Next(), 0, 199); break;
                     case "--simulate": cl.Host.SimulateSeconds = Number(a, Next(), 0, 86400); break;
-                    case "--spawn-crowd": cl.Game.SpawnCrowd = Int(a, Next(), 0, 100000); break;
+                    case "--spawn-crowd":
+                        string crowd = Next() ?? throw new FormatException("--spawn-crowd needs a number");
+                        bool mixed = crowd.EndsWith(":mixed", StringComparison.Ordinal);
+                        cl.Game.SpawnCrowd = Int(a, mixed ? crowd[..^6] : crowd, 0, 100000);
+                        cl.Game.SpawnCrowdMixed = mixed;
+                        break;
+                    case "--spawn":
+                        string spawn = Next() ?? throw new FormatException("--spawn needs a kind");
+                        int colon = spawn.IndexOf(':');
+                        string kind = colon < 0 ? spawn : spawn[..colon];
+                        if (kind.Length == 0 || !kind.All(ch => char.IsAsciiLetterOrDigit(ch) || ch == '_'))
+                            throw new FormatException($"--spawn needs a kind name, not \"{spawn}\"");
+                        cl.Game.Spawn.Add((kind, colon < 0 ? 1 : Int(a, spawn[(colon + 1)..], 1, 1000)));
+                        break;
                     case "--seed": cl.Host.Seed = Int(a, Next(), int.MinValue, int.MaxValue); break;
                     case "--report": cl.Host.ReportPath = Path(a, Next()); break;
                     case "--screenshot": cl.Host.ScreenshotPath = Path(a, Next()); break;

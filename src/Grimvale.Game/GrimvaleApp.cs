@@ -55,6 +55,15 @@ public sealed class GrimvaleApp : IGameApp
         writer.WriteStartArray("relics");
         foreach (int relic in stats?.Relics ?? []) writer.WriteNumberValue(relic);
         writer.WriteEndArray();
+        writer.WriteNumber("peakEnemyShots", stats?.PeakEnemyShots ?? 0);
+        writer.WriteStartArray("enemyKinds");
+        if (stats != null)
+            foreach (var kind in stats.EnemyKinds.Order(StringComparer.Ordinal)) writer.WriteStringValue(kind);
+        writer.WriteEndArray();
+        writer.WriteStartObject("damageTakenBy");
+        if (stats != null)
+            foreach (var (source, damage) in stats.DamageTakenBy.OrderBy(p => p.Key, StringComparer.Ordinal)) writer.WriteNumber(source, damage);
+        writer.WriteEndObject();
         Reporting?.Invoke(writer);
     }
 

@@ -323,6 +323,54 @@ def hit(name):
     return impact(p, *HIT_AT[name])
 
 
+# ---- warnings on the ground before a hit lands ------------------------
+def warning_circle():
+    """A ring of shots is coming: 2 units across (the game scales it to the warned radius)."""
+    p = Pic(200, 200, "0.5 0.5", stroke=0, raster=0.5)
+    gid = p.uid("w")
+    p.defs.append('<radialGradient id="%s"><stop offset="0" stop-color="%s" stop-opacity="0.05"/>'
+                  '<stop offset="0.8" stop-color="%s" stop-opacity="0.22"/><stop offset="1" stop-color="%s" stop-opacity="0.4"/>'
+                  '</radialGradient>' % (gid, DANGER, DANGER, DANGER))
+    p.add('<circle cx="100" cy="100" r="88" fill="url(#%s)"/>' % gid)
+    p.add('<circle cx="100" cy="100" r="88" fill="none" stroke="%s" stroke-width="9" opacity="0.55"/>' % OUT)
+    p.add('<circle cx="100" cy="100" r="88" fill="none" stroke="%s" stroke-width="5" opacity="0.95"/>' % DANGER)
+    p.add('<circle cx="100" cy="100" r="74" fill="none" stroke="#ffd0dc" stroke-width="3" stroke-dasharray="12 10" opacity="0.8"/>')
+    for a in range(0, 360, 45):
+        r = math.radians(a)
+        x, y = 100 + 56 * math.cos(r), 100 + 56 * math.sin(r)
+        pts = [(x + 8 * math.cos(r + 2.3), y + 8 * math.sin(r + 2.3)), (x + 10 * math.cos(r), y + 10 * math.sin(r)),
+               (x + 8 * math.cos(r - 2.3), y + 8 * math.sin(r - 2.3))]
+        d = "M%.1f %.1f L%.1f %.1f L%.1f %.1f" % (pts[0] + pts[1] + pts[2])
+        p.add('<path d="%s" fill="none" stroke="#ffffff" stroke-width="5" stroke-linecap="round" stroke-linejoin="round" opacity="0.75"/>' % d)
+    return p
+
+
+def warning_line():
+    """A throw is coming along this line: 1 unit long up from the pivot at its bottom (the game stretches it)."""
+    p = Pic(60, 100, "0.5 1", stroke=0, raster=0.5)
+    gid = p.uid("l")
+    p.defs.append('<linearGradient id="%s" x1="0" y1="1" x2="0" y2="0"><stop offset="0" stop-color="%s" stop-opacity="0.55"/>'
+                  '<stop offset="1" stop-color="%s" stop-opacity="0.15"/></linearGradient>' % (gid, DANGER, DANGER))
+    p.add('<rect x="12" y="4" width="36" height="92" fill="url(#%s)"/>' % gid)
+    for x in (12, 48):
+        p.add('<path d="M%s 4 V96" stroke="%s" stroke-width="7" opacity="0.5"/>' % (x, OUT))
+        p.add('<path d="M%s 4 V96" stroke="%s" stroke-width="3.5" opacity="0.95"/>' % (x, DANGER))
+    p.add('<path d="M30 8 V92" stroke="#ffd0dc" stroke-width="3" opacity="0.6"/>')
+    return p
+
+
+def enemy_ink():
+    """The blinding shot: a blob of ink that splatters over the screen when it hits."""
+    p = Pic(44, 44, "0.5 0.5", stroke=3.5)
+    p.glow(22, 22, 22, "#b66bff", 0.75)
+    blob = smooth([(22, 7), (31, 12), (36, 22), (31, 33), (21, 37), (11, 32), (8, 21), (13, 11)])
+    p.shape(blob, "#3a2a4a", "#231a2e", sw=3.5)
+    p.shape(ell(34, 9, 3, 3), "#3a2a4a", sw=2.5).shape(ell(8, 35, 2.5, 2.5), "#3a2a4a", sw=2.5)
+    p.fill(ell(18, 18, 5, 4), "#e4c8ff", 0.85)
+    p.fill(ell(27, 27, 2, 2), "#b66bff", 0.9)
+    return p
+
+
 def build():
     n = []
     for name in SPECIALS:
@@ -343,6 +391,9 @@ def build():
     n.append(seed().save("projectiles/enemy_seed"))
     n.append(spore().save("projectiles/enemy_spore"))
     n.append(arrow().save("projectiles/enemy_arrow"))
+    n.append(warning_circle().save("effects/warning_circle"))
+    n.append(warning_line().save("effects/warning_line"))
+    n.append(enemy_ink().save("projectiles/enemy_ink"))
     return n
 
 

@@ -53,6 +53,9 @@ public sealed class Scene
     /// <summary>True once the scene was replaced; its objects no longer run.</summary>
     public bool IsUnloaded { get; private set; }
 
+    /// <summary>True while the scene is being unloaded: objects torn down now leave with the scene.</summary>
+    public bool IsUnloading { get; private set; }
+
     public GameObject CreateObject(string name, Transform? parent = null)
     {
         var go = new GameObject(this, name);
@@ -238,6 +241,7 @@ public sealed class Scene
     /// <summary>Ends the scene: every object is destroyed and nothing runs any more.</summary>
     public void Unload()
     {
+        IsUnloading = true;
         foreach (var root in roots.ToArray()) Destroy(root);
         Commit();
         IsUnloaded = true;

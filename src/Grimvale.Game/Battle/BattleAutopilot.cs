@@ -2,6 +2,7 @@ using Grimvale.Game.Content;
 using System.Numerics;
 using Grimvale.Engine.Scenes;
 using Grimvale.Game.Field;
+using Grimvale.Game.Field.Enemies;
 
 namespace Grimvale.Game.Battle;
 
@@ -214,13 +215,40 @@ public sealed class BattleAutopilot : Behaviour
             float open = clearance[k];
             // A drop is worth a detour only where the lane is open as far as the drop.
             float gem = open >= MathF.Min(gemReach, 1.5f) ? gemWeight * Vector2.Dot(u, gemDir) : 0f;
-            float score = MathF.Min(open, 3.5f) - 3f * crowding[k] + gem + Vector2.Dot(u, bossDir) + 0.4f * Vector2.Dot(u, heading);
+            float danger = 6f * DangerAt(p + u * 0.6f) + 3f * DangerAt(p + u * 1.2f);
+            float score = MathF.Min(open, 3.5f) - 3f * crowding[k] + gem + Vector2.Dot(u, bossDir) + 0.4f * Vector2.Dot(u, heading) - danger;
             if (score > bestScore) { bestScore = score; best = k; }
         }
-        // Turning gently keeps the path smooth through the crowd.
+        // Out of a warned lane or a shot's path at once; otherwise turning gently keeps the path smooth.
+        if (DangerAt(p) > 0f)
+        {
+            heading = Compass[best];
+            return heading;
+        }
         var turned = heading * 0.6f + Compass[best] * 0.4f;
         heading = turned.LengthSquared() > 1e-6f ? Vector2.Normalize(turned) : Compass[best];
         return heading;
+    }
+
+    /// <summary>How dangerous a point is: inside a warning on the ground (a charge line, a ring circle) or on the
+    /// path of an enemy shot about to pass.</summary>
+    private float DangerAt(Vector2 point)
+    {
+        float danger = EnemyWarnings.Of(scene).Covers(point, 0.3f) ? 1f : 0f;
+        var flying = ZombieShots.Of(scene).Flying;
+        for (int i = 0; i < flying.Count; i++)
+        {
+            var shot = flying[i];
+            var rel = point - shot.transform.Position;
+            if (rel.LengthSquared() > 9f) continue;
+            var up = shot.customMove ? Vector2.Zero : shot.Up;
+            float along = Vector2.Dot(rel, up);
+            if (along < -0.3f || along > 2f) continue;
+            float side = MathF.Abs(rel.X * up.Y - rel.Y * up.X);
+            if (up == Vector2.Zero) side = rel.Length();
+            if (side < 0.45f) danger += 0.6f;
+        }
+        return danger;
     }
 
     private static Vector2 NearestDrop(List<DropItem> drops, Vector2 p, ref float best)

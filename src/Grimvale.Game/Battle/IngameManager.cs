@@ -8,6 +8,7 @@ using Grimvale.Engine.Timing;
 using Grimvale.Engine.UI;
 using Grimvale.Game.Core;
 using Grimvale.Game.Field;
+using Grimvale.Game.Field.Enemies;
 using Grimvale.Game.Online;
 
 namespace Grimvale.Game.Battle;
@@ -166,6 +167,7 @@ public sealed class IngameManager : Behaviour
         Boss.Listen();
         Missions.Listen(field);
         new RunReactions(this).Listen(field);
+        ZombieShots.Of(scene).Blinded += Blind;
         field.CountChanged += RefreshZombieCounter;
     }
 
@@ -285,7 +287,13 @@ public sealed class IngameManager : Behaviour
 
     public void OpenOrCloseDialog(GameObject target) => Dialogs.OpenOrCloseDialog(target);
 
-    public void Blind() => MuckmoolObject?.SetActive(true);
+    /// <summary>Splashes the ink over the screen; a second splash while it is up starts its time again.</summary>
+    public void Blind()
+    {
+        if (MuckmoolObject == null) return;
+        MuckmoolObject.SetActive(false);
+        MuckmoolObject.SetActive(true);
+    }
 
     public void Resurrection()
     {

@@ -8,6 +8,12 @@ public sealed class GameOptions
     public int? Character;
     public bool Autopilot;
     public int SpawnCrowd;
+
+    /// <summary>The stress crowd mixes special enemies in and keeps enemy shots in flight.</summary>
+    public bool SpawnCrowdMixed;
+
+    /// <summary>Debug: enemy kinds put near the player at the start, with how many of each.</summary>
+    public readonly List<(string kind, int count)> Spawn = new();
     public string? Server;
     public bool Offline;
     public string? Language;

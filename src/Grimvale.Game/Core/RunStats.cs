@@ -14,4 +14,17 @@ public sealed class RunStats
 
     /// <summary>Relic numbers owned by the latest run that gained one, ascending.</summary>
     public int[] Relics = [];
+    public int PeakEnemyShots;
+
+    /// <summary>Enemy kinds that came onto the field.</summary>
+    public readonly HashSet<string> EnemyKinds = new(StringComparer.Ordinal);
+
+    /// <summary>Damage the player took, by enemy kind ("Ranger") and by shot ("Ranger shot").</summary>
+    public readonly Dictionary<string, int> DamageTakenBy = new(StringComparer.Ordinal);
+
+    public void AddDamageTaken(string source, int damage)
+    {
+        DamageTakenBy.TryGetValue(source, out int had);
+        DamageTakenBy[source] = had + damage;
+    }
 }

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Grimvale.Engine.Animation;
+using Grimvale.Game.Field.Enemies;
 
 namespace Grimvale.Game.Field;
 
@@ -21,17 +22,27 @@ public sealed class FieldContent
     public ZombieFile Zombies { get; }
     public Dictionary<string, LootTable> Loot { get; } = new(StringComparer.Ordinal);
     public Dictionary<string, ZombieGroup> Groups { get; } = new(StringComparer.Ordinal);
+    public ShotFile Shots { get; }
 
-    public FieldContent(StageFile stages, ZombieFile zombies, LootFile loot, string animationFolder)
+    public FieldContent(StageFile stages, ZombieFile zombies, LootFile loot, string animationFolder, ShotFile? shots = null)
     {
         Stages = stages;
         Zombies = zombies;
+        Shots = shots ?? new ShotFile();
         this.animationFolder = animationFolder;
         foreach (var t in loot.tables) Loot[t.name] = t;
         foreach (var g in stages.groups) Groups[g.name] = g;
     }
 
-    /// <summary>Reads stages.json, zombies.json and loot.json under the content root's data folder.</summary>
+    /// <summary>An enemy shot kind by template name, or null.</summary>
+    public ShotKind? Shot(string name)
+    {
+        foreach (var k in Shots.shots)
+            if (k.name == name) return k;
+        return null;
+    }
+
+    /// <summary>Reads stages.json, zombies.json, loot.json and shots.json under the content root's data folder.</summary>
     public static FieldContent Load(string contentRoot)
     {
         string data = Path.Combine(contentRoot, "data");
@@ -39,7 +50,8 @@ public sealed class FieldContent
             Read<StageFile>(Path.Combine(data, "stages.json")),
             Read<ZombieFile>(Path.Combine(data, "zombies.json")),
             Read<LootFile>(Path.Combine(data, "loot.json")),
-            Path.Combine(contentRoot, "animations"));
+            Path.Combine(contentRoot, "animations"),
+            Read<ShotFile>(Path.Combine(data, "shots.json")));
     }
 
     public static T Read<T>(string path) where T : new()

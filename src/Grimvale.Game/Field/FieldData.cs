@@ -1,3 +1,5 @@
+using Grimvale.Game.Field.Enemies;
+
 namespace Grimvale.Game.Field;
 
 /// <summary>One kind of zombie as zombies.json writes it.</summary>
@@ -21,6 +23,14 @@ public sealed class ZombieKind
     public bool cascade;
     public string thumbnail = "";
     public string loot = "";
+
+    /// <summary>The attack patterns of a special enemy or boss; none for a plain zombie.</summary>
+    public EnemyPattern[] patterns = [];
+
+    private string? shotSource;
+
+    /// <summary>What the kind's shots are booked under in the run report.</summary>
+    public string ShotSource => shotSource ??= name + " shot";
 }
 
 /// <summary>A named loot table of loot.json.</summary>

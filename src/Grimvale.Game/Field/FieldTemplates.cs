@@ -4,6 +4,7 @@ using Grimvale.Engine.Rendering;
 using Grimvale.Engine.Scenes;
 using Grimvale.Game.Content;
 using Grimvale.Game.Core;
+using Grimvale.Game.Field.Enemies;
 
 namespace Grimvale.Game.Field;
 
@@ -23,11 +24,21 @@ public static class FieldTemplates
         var content = scene.GetService<FieldContent>() ?? FieldContent.Load(context.Host.ContentRoot);
         scene.SetService(content);
         Register(scene.Templates, content, context.Sprites);
-        if (context.Options.SpawnCrowd > 0)
+        var options = context.Options;
+        if (options.SpawnCrowd > 0)
         {
             var spawner = scene.CreateObject("CrowdSpawner").AddComponent<CrowdSpawner>();
-            spawner.count = context.Options.SpawnCrowd;
-            spawner.templates = CrowdKinds;
+            spawner.count = options.SpawnCrowd;
+            spawner.templates = options.SpawnCrowdMixed ? MixedCrowdKinds : CrowdKinds;
+            if (options.SpawnCrowdMixed) scene.CreateObject("ShotStorm").AddComponent<ShotStorm>().shots = StormShots;
+        }
+        foreach (var (kind, count) in options.Spawn)
+        {
+            var spawner = scene.CreateObject("Spawner").AddComponent<CrowdSpawner>();
+            spawner.count = count;
+            spawner.templates = [kind];
+            spawner.innerRadius = 2.8f;
+            spawner.holdPlayer = false;
         }
         return content;
     }
@@ -50,6 +61,12 @@ public static class FieldTemplates
     /// <summary>The plain kinds the stress crowd is made of.</summary>
     public static readonly string[] CrowdKinds = ["Zombie_0", "Zombie_1", "Zombie_2", "Zombie_3", "Zombie_4", "Zombie_5"];
 
+    /// <summary>The mixed stress crowd: the plain kinds twice over and every special enemy.</summary>
+    public static readonly string[] MixedCrowdKinds =
+        [.. CrowdKinds, .. CrowdKinds, "Ranger", "Pig", "Planter", "Piggyman", "Armadillo", "Upgrader", "Balloona"];
+
+    private static readonly string[] StormShots = ["Shot_Orb", "Shot_Arrow", "Shot_Spore", "Shot_Knife"];
+
     public static void Register(TemplateRegistry templates, FieldContent content, SpriteLibrary sprites)
     {
         foreach (var kind in content.Zombies.zombies)
@@ -67,6 +84,7 @@ public static class FieldTemplates
         }
         DropTemplates.Register(templates, content, sprites);
         ShotTemplates.Register(templates, content, sprites);
+        EnemyTemplates.Register(templates, content, sprites);
     }
 
     /// <summary>Stage template names by stage number, for the hub's catalogue.</summary>
@@ -126,11 +144,14 @@ public static class FieldTemplates
         zombie.hitMotion = kind.hitMotion;
         zombie.noKnockback = kind.noKnockback;
         zombie.boss = kind.boss;
-        zombie.normal = !kind.boss;
+        // Special enemies and bosses are not plain: the Balloona cannot swallow them.
+        zombie.normal = !kind.boss && kind.patterns.Length == 0;
+        zombie.kindName = kind.name;
         zombie.cascade = kind.cascade;
         zombie.bossThumbnailSprite = sprites.Find(kind.thumbnail);
         zombie.dropPickup = content.Pickup(kind.loot);
-        if (!kind.boss) root.AddComponent<ZombieNormal>();
+        if (zombie.normal) root.AddComponent<ZombieNormal>();
+        EnemyTemplates.AddPatterns(root, kind, content, sprites);
         root.SetActive(true);
     }
 

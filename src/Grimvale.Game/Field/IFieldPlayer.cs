@@ -15,6 +15,9 @@ public interface IFieldPlayer
 
     Collider2D? PlayerCollider { get; }
 
+    /// <summary>Hit points left (the run report books what each enemy took off).</summary>
+    int Hp { get; }
+
     /// <summary>The character's stat block; its result holds the combined stats.</summary>
     PlayerStatus? PlayerStatus { get; }
 

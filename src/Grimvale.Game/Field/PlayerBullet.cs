@@ -96,9 +96,15 @@ public class PlayerBullet : Behaviour, IAnimationEventReceiver
         debuffDurations.Initialize();
         crowd = ZombieCrowd.Of(scene);
         crowd.CountProjectile(+1);
+        // An EMP shot cancels the enemy shots it meets; they look for it there.
+        if (emp) Enemies.ZombieShots.Of(scene).TrackEmp(this, true);
     }
 
-    protected override void OnDestroy() => crowd?.CountProjectile(-1);
+    protected override void OnDestroy()
+    {
+        crowd?.CountProjectile(-1);
+        if (emp) Enemies.ZombieShots.Of(scene).TrackEmp(this, false);
+    }
 
     protected ZombieCrowd Crowd => crowd ??= ZombieCrowd.Of(scene);
 

@@ -4,6 +4,7 @@ using Grimvale.Engine.Rendering;
 using Grimvale.Engine.Scenes;
 using Grimvale.Game.Content;
 using Grimvale.Game.Core;
+using Grimvale.Game.Field.Enemies;
 
 namespace Grimvale.Game.Field;
 
@@ -30,6 +31,9 @@ public sealed class Zombie : Behaviour
     public bool noTarget;
     public bool cascade;
     public ObjectPickup dropPickup = new();
+
+    /// <summary>The kind's template name: the run report books the kinds met and the damage they dealt by it.</summary>
+    public string kindName = "";
 
     // Run state.
     private CrowdBody? zombieRigidbody;
@@ -106,10 +110,11 @@ public sealed class Zombie : Behaviour
         registered = !noTarget;
         entered = true;
         Roster.Enter(this, registered);
+        if (kindName.Length > 0) scene.GetService<GameContext>()?.Stats.EnemyKinds.Add(kindName);
     }
 
     // A tampered or broken multiplier plays as 1 rather than as an unkillable or harmless horde.
-    private static float Sane(float v) => float.IsFinite(v) && v > 0f && v < 1000f ? v : 1f;
+    internal static float Sane(float v) => float.IsFinite(v) && v > 0f && v < 1000f ? v : 1f;
 
     protected override void Update()
     {
@@ -212,7 +217,7 @@ public sealed class Zombie : Behaviour
     public void TouchPlayer(IFieldPlayer player)
     {
         if (isDead || BodyTimer > 0f) return;
-        player.Hit(Damage, WeaponType.물리, ElementalType.무속성, type);
+        PlayerDamage.Hit(scene, player, kindName, Damage, WeaponType.물리, ElementalType.무속성, type);
         player.Knockback(transform.Position, KnockbackPower);
         BodyTimer = 1f;
     }
@@ -259,6 +264,16 @@ public sealed class Zombie : Behaviour
     /// <summary>Takes the zombies gathered since the last owner: they fall when this one does.</summary>
     public void CascadeOwner() => cascadeZombieList = Roster.GetCascadeZombieList();
 
+    /// <summary>Leaves the field without dying: no drops, missions or sounds (taken along by a cascade owner's
+    /// death, swallowed).</summary>
+    public void Vanish()
+    {
+        if (isDead || gameObject.IsDestroyed) return;
+        isDead = true;
+        if (registered) Roster.RemoveZombie(this);
+        scene.Destroy(gameObject);
+    }
+
     public void Die()
     {
         if (isDead) return;
@@ -276,14 +291,7 @@ public sealed class Zombie : Behaviour
         roster.TellDeath(new ZombieDeathEvent(this, at));
         if (cascadeZombieList != null)
         {
-            for (int i = 0; i < cascadeZombieList.Count; i++)
-            {
-                var z = cascadeZombieList[i];
-                if (z == null || z.isDead || z.gameObject.IsDestroyed) continue;
-                z.isDead = true;
-                if (z.registered) roster.RemoveZombie(z);
-                scene.Destroy(z.gameObject);
-            }
+            for (int i = 0; i < cascadeZombieList.Count; i++) cascadeZombieList[i]?.Vanish();
         }
         scene.Destroy(gameObject);
     }

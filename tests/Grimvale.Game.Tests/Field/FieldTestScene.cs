@@ -7,6 +7,7 @@ using Grimvale.Game.Battle;
 using Grimvale.Game.Content;
 using Grimvale.Game.Core;
 using Grimvale.Game.Field;
+using Grimvale.Game.Field.Enemies;
 
 namespace Grimvale.Game.Tests.Field;
 
@@ -19,11 +20,15 @@ internal sealed class FieldTestScene
     public ResourceManager Hub { get; }
     public FieldContent Content { get; }
 
+    /// <summary>Animations from the shipped folder, so animation events fire as in the game.</summary>
+    public static readonly string ShippedAnimations = Path.Combine(AppContext.BaseDirectory, "animations");
+
     /// <param name="context">The game's context, for a test that reads the run report's counters.</param>
-    public FieldTestScene(GameContext? context = null)
+    /// <param name="animationFolder">Where the animations come from; none by default.</param>
+    public FieldTestScene(GameContext? context = null, string animationFolder = "/nonexistent")
     {
         if (context != null) Scene.SetService(context);
-        Content = new FieldContent(Stages(), Zombies(), Loot(), "/nonexistent");
+        Content = new FieldContent(Stages(), Zombies(), Loot(), animationFolder, Shots());
         Scene.SetService(Content);
         FieldTemplates.Register(Scene.Templates, Content, new SpriteLibrary());
         var hubObject = Scene.CreateObject("Hub");
@@ -82,6 +87,29 @@ internal sealed class FieldTestScene
             new ZombieKind { name = "Idle", maxHp = 100, radius = 0.05f, movementSpeed = 0f },
             new ZombieKind { name = "Dodger", maxHp = 100, radius = 0.05f, dodge = 100 },
             new ZombieKind { name = "Boss", maxHp = 1000, radius = 0.5f, boss = true, mass = 20f },
+            Special("Armadillo", "armadillo", new EnemyPattern { kind = "Armadillo", shot = "Shot_T", attackRange = 3f, attackCooldown = 5f, autoAttackCooldown = 100f, chargeLength = 4f }),
+            Special("ArmadilloBoss", "armadillo", new EnemyPattern { kind = "Armadillo", shot = "Shot_T", attackRange = 3f, attackCooldown = 5f, autoAttackCooldown = 100f, chargeLength = 4f }, boss: true),
+            Special("Balloona", "swallower", new EnemyPattern { kind = "Balloona", shot = "Shot_T", shot2 = "Shot_Orbit", damage = 5, attackRange = 3f, attackCooldown = 8f }, radius: 0.3f),
+            Special("Planter", "planter", new EnemyPattern { kind = "Planter", shot = "Shot_T", shot2 = "Shot_T", pattern1Cooldown = 100f, pattern2Cooldown = 0.1f, pattern2Delay = 0.2f, pattern2Count = 2.5f }),
+            Special("Ranger", "ranger", new EnemyPattern { kind = "Ranger", shot = "Shot_T", damage = 5, attackRange = 3f, attackCooldown = 2f }),
+            Special("Pig", "pig", new EnemyPattern { kind = "Pig", shot = "Shot_T", count = 6, damage = 5 }),
+            Special("PigPack", "pig", new EnemyPattern { kind = "Pig", shot = "Shot_T", count = 6, damage = 5 }, cascade: true),
+        ],
+    };
+
+    private static ZombieKind Special(string name, string animation, EnemyPattern pattern, bool boss = false, float radius = 0.05f, bool cascade = false) =>
+        new() { name = name, animation = animation, maxHp = 100, damage = 1, movementSpeed = 1f, radius = radius, hitMotion = false, boss = boss, cascade = cascade, patterns = [pattern] };
+
+    private static ShotFile Shots() => new()
+    {
+        shots =
+        [
+            new ShotKind { name = "Shot_T", movementSpeed = 4f, size = 0.1f, lifeTime = 5f },
+            new ShotKind { name = "Shot_Immune", movementSpeed = 4f, size = 0.1f, lifeTime = 5f, empImmune = true },
+            new ShotKind { name = "Shot_Orbit", customMove = true, lifeTime = 999f, penetrate = 1000, size = 0.1f },
+            new ShotKind { name = "Shot_Still", customMove = true, lifeTime = 999f, penetrate = 2, size = 0.3f },
+            new ShotKind { name = "Shot_StillCooling", customMove = true, lifeTime = 999f, penetrate = 2, size = 0.3f, clearHitListCooldown = 0.5f },
+            new ShotKind { name = "Shot_Pusher", movementSpeed = 4f, size = 0.3f, lifeTime = 5f, knockback = 2f, knockbackZombie = true },
         ],
     };
 

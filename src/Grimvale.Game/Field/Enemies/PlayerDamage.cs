@@ -1,0 +1,18 @@
+using Grimvale.Engine.Scenes;
+using Grimvale.Game.Content;
+using Grimvale.Game.Core;
+
+namespace Grimvale.Game.Field.Enemies;
+
+/// <summary>Hurts the player on behalf of an enemy's body or shot and books what the hit really took
+/// (after immunities, dodge and guard) under that source for the run report.</summary>
+public static class PlayerDamage
+{
+    public static void Hit(Scene scene, IFieldPlayer player, string source, int damage, WeaponType weaponType, ElementalType elementalType, ZombieType zombieType)
+    {
+        int before = player.Hp;
+        player.Hit(damage, weaponType, elementalType, zombieType);
+        int taken = before - player.Hp;
+        if (taken > 0 && source.Length > 0) scene.GetService<GameContext>()?.Stats.AddDamageTaken(source, taken);
+    }
+}
