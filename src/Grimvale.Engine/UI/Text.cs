@@ -48,13 +48,39 @@ public sealed class Text : Graphic
     /// <summary>Shadow offset in canvas units (y up).</summary>
     public Vector2 shadowOffset = new(3f, -3f);
 
+    /// <summary>Shrinks the text, down to minFontSize, until its lines fit the rectangle's height.</summary>
+    public bool bestFit;
+
+    public float minFontSize = 20f;
+
+    /// <summary>The size the last layout was drawn at (below fontSize when best fit shrank it).</summary>
+    public float FittedFontSize { get; private set; }
+
     /// <summary>The measured layout for the current rectangle, redone only when something changed.</summary>
     public TextLayout GetLayout(ITextMeasurer measurer)
     {
         lastMeasurer = measurer;
         var size = rectTransform.cachedSize;
         if (size == Vector2.Zero) size = rectTransform.Size;
-        layout.Update(text ?? "", new TextLayoutSettings(fontSize, size.X, size.Y, wrap, alignment, verticalAlignment, lineSpacing, bold, richText, tabularDigits), measurer);
+        var settings = new TextLayoutSettings(fontSize, size.X, size.Y, wrap, alignment, verticalAlignment, lineSpacing, bold, richText, tabularDigits);
+        string value = text ?? "";
+        if (!bestFit || size.Y <= 0f)
+        {
+            FittedFontSize = fontSize;
+            layout.Update(value, settings, measurer);
+            return layout;
+        }
+        // Try the last fitted size first, so an unchanged label costs nothing per frame.
+        float fitted = FittedFontSize > 0f && FittedFontSize <= fontSize ? FittedFontSize : fontSize;
+        if (!layout.Update(value, settings with { FontSize = fitted }, measurer)) return layout;
+        fitted = fontSize;
+        layout.Update(value, settings with { FontSize = fitted }, measurer);
+        while (layout.ContentHeight > size.Y + 0.5f && fitted > minFontSize)
+        {
+            fitted = MathF.Max(minFontSize, fitted - 1f);
+            layout.Update(value, settings with { FontSize = fitted }, measurer);
+        }
+        FittedFontSize = fitted;
         return layout;
     }
 

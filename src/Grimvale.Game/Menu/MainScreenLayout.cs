@@ -63,11 +63,15 @@ public static class MainScreenLayout
         var well = ui.Image("Portrait", panel, "ui/panel_inset", MenuUi.TopLeft, new Vector2(240f, -350f), new Vector2(380f, 400f)).gameObject;
         m.characterImage = ui.Image("Picture", well, null, MenuUi.Center, new Vector2(0f, 10f), new Vector2(340f, 340f), aspect: true);
         m.characterLockObject = ui.Image("Lock", well, "ui/icon_lock", MenuUi.Center, new Vector2(0f, 20f), new Vector2(120f, 120f), aspect: true).gameObject;
-        m.characterStatusText = ui.Label("Status", panel, "", 31f, MenuUi.TopRight, new Vector2(-260f, -330f), new Vector2(460f, 320f), HorizontalAlign.Left);
+        // The stats and story have the whole right column; long ones shrink to fit it.
+        m.characterStatusText = ui.Label("Status", panel, "", 31f, MenuUi.TopRight, new Vector2(-260f, -370f), new Vector2(460f, 400f), HorizontalAlign.Left);
         m.characterStatusText.verticalAlignment = VerticalAlign.Top;
         m.characterStatusText.lineSpacing = 1.1f;
+        m.characterStatusText.bestFit = true;
+        m.characterStatusText.minFontSize = 22f;
 
-        var price = ui.Button("PricePanel", panel, "ui/button_yellow", MenuUi.TopRight, new Vector2(-260f, -525f), new Vector2(420f, 100f), m.OpenCharacterBuyDialog, click: false);
+        // The price of a character not yet owned sits over the foot of the portrait (behind the lock), clear of the text.
+        var price = ui.Button("PricePanel", panel, "ui/button_yellow", MenuUi.TopLeft, new Vector2(240f, -500f), new Vector2(420f, 100f), m.OpenCharacterBuyDialog, click: false);
         ui.Translated("Buy", price.gameObject, TranslationTable.Ui, UiTexts.Buy, 42f, MenuUi.Left, new Vector2(90f, 6f), new Vector2(150f, 70f), color: MenuUi.TextDark, outline: false);
         ui.Image("Icon", price.gameObject, "ui/icon_gold", MenuUi.Center, new Vector2(10f, 6f), new Vector2(56f, 56f), aspect: true);
         m.chracterCostText = ui.Label("Cost", price.gameObject, "", 42f, MenuUi.Right, new Vector2(-95f, 6f), new Vector2(150f, 70f), HorizontalAlign.Left);

@@ -210,4 +210,26 @@ public class WidgetTests
         RectTransformTests.AssertRect(new Rect(590f, 960f, 100f, 50f), cells[2].Rect);
         RectTransformTests.AssertRect(new Rect(390f, 910f, 100f, 50f), cells[3].Rect);
     }
+
+    [Theory]
+    // box height, then the size a ten-word text is drawn at (fixed metrics: lines are fontSize high)
+    [InlineData(400f, 40f)]
+    [InlineData(100f, 25f)]
+    [InlineData(20f, 22f)]
+    public void Best_fit_shrinks_a_text_until_its_lines_fit_its_box_but_not_below_the_minimum(float height, float expected)
+    {
+        var ui = new UiScene();
+        var box = ui.Box("box", Center, new Vector2(200f, height));
+        var label = box.gameObject.AddComponent<Text>();
+        label.text = "aaaa bbbb cccc dddd eeee ffff gggg hhhh iiii jjjj";
+        label.fontSize = 40f;
+        label.bestFit = true;
+        label.minFontSize = 22f;
+        ui.Events.Layout();
+        var layout = label.GetLayout(Grimvale.Engine.Rendering.Text.FixedTextMeasurer.Instance);
+        Assert.Equal(expected, label.FittedFontSize);
+        Assert.All(layout.Runs, r => Assert.Equal(expected, r.Size));
+        Assert.Same(layout, label.GetLayout(Grimvale.Engine.Rendering.Text.FixedTextMeasurer.Instance));
+        Assert.Equal(expected, label.FittedFontSize);
+    }
 }
