@@ -3,7 +3,8 @@ using System.Text.Json;
 namespace Grimvale.Engine.Platform;
 
 /// <summary>The stand-in advertisement service: a full-screen sponsor card with a countdown and a close
-/// button; closing it after the countdown pays the reward configured for the unit. It can be told to be
+/// button; closing it after the countdown pays the reward configured for the unit, closing it sooner pays
+/// nothing. It can be told to be
 /// unavailable. The host draws the card and feeds the close press; headless runs close it by themselves.</summary>
 public sealed class StandInAds : IRewardedAds
 {
@@ -86,10 +87,12 @@ public sealed class StandInAds : IRewardedAds
         if (AutoClose && CanClose) Close();
     }
 
-    /// <summary>The close button: pays once the countdown is over; before that it does nothing.</summary>
+    /// <summary>The close button: pays once the countdown is over; closed before that, the card goes away
+    /// and nothing is paid.</summary>
     public void Close()
     {
-        if (!CanClose) return;
+        if (!IsShowing) return;
+        bool watched = CanClose;
         IsShowing = false;
         var reward = rewards[showingUnit];
         var pay = pendingReward;
@@ -98,7 +101,7 @@ public sealed class StandInAds : IRewardedAds
         pendingClosed = null;
         // The next advertisement of the unit is ready at once, as a real service would preload it.
         Load(showingUnit);
-        pay?.Invoke(reward.Type, reward.Amount);
+        if (watched) pay?.Invoke(reward.Type, reward.Amount);
         closed?.Invoke();
     }
 }

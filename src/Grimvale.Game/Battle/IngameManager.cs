@@ -301,7 +301,16 @@ public sealed class IngameManager : Behaviour
         resurrectionButton?.SetActive(false);
         var ads = Context?.Host.Ads;
         if (ads == null || !ads.IsLoaded(RevivalAdUnit)) return;
-        ads.Show(RevivalAdUnit, OnRevivalReward);
+        ads.Show(RevivalAdUnit, OnRevivalReward, OnRevivalAdClosed);
+    }
+
+    /// <summary>An advertisement closed before it was watched revives nothing: the results stay, and the
+    /// revival may be asked for again.</summary>
+    private void OnRevivalAdClosed()
+    {
+        if (!IsGameOver || player == null || player.Resurrection != 0) return;
+        rewardAdReady = Context?.Host.Ads.IsLoaded(RevivalAdUnit) ?? false;
+        resurrectionButton?.SetActive(rewardAdReady);
     }
 
     internal void OnRevivalReward(string type, double amount)

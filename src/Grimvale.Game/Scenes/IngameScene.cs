@@ -8,6 +8,7 @@ using Grimvale.Game.Battle;
 using Grimvale.Game.Core;
 using Grimvale.Game.Field;
 using Grimvale.Game.Relics;
+using Grimvale.Game.Ui;
 
 namespace Grimvale.Game.Scenes;
 
@@ -65,6 +66,8 @@ public static class IngameScene
         var hud = new IngameHud(scene, context, manager, player, controller, cards, cardSystem);
         hud.Build();
         var relics = RelicSetup.Build(scene, context, player);
+        // The revival's advertisement shows here, over the results.
+        AdOverlay.Build(scene, context);
 
         // Awake order: the controller first (it owns the run), then the cards, then the player.
         managerObject.SetActive(true);

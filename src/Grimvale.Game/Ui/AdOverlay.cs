@@ -4,12 +4,12 @@ using Grimvale.Engine.Platform;
 using Grimvale.Engine.Scenes;
 using Grimvale.Engine.UI;
 using Grimvale.Game.Core;
-using Grimvale.Game.Ui;
 
-namespace Grimvale.Game.Menu;
+namespace Grimvale.Game.Ui;
 
 /// <summary>Draws the stand-in advertisement as a full-screen sponsor card over everything, with its
-/// countdown and a close button that pays once the countdown is over. The battle's revival uses it too.</summary>
+/// countdown and a close button: closed once the countdown is over it pays, closed before it pays nothing.
+/// The menu's advertisements and the battle's revival both show it in their own scene.</summary>
 public sealed class AdOverlay : Behaviour
 {
     public StandInAds? ads;
@@ -53,6 +53,5 @@ public sealed class AdOverlay : Behaviour
         if (card.ActiveSelf != showing) card.SetActive(showing);
         if (!showing) return;
         if (countdownText != null) countdownText.text = ads!.CanClose ? "" : ads.SecondsLeft.ToString(CultureInfo.InvariantCulture);
-        if (closeButton != null) closeButton.interactable = ads!.CanClose;
     }
 }
