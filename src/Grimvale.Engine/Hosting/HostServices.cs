@@ -36,6 +36,9 @@ public sealed class HostServices
 
     public IRewardedAds Ads { get; }
 
+    /// <summary>The desktop's clipboard; runs without a desktop keep the text in memory.</summary>
+    public IClipboard Clipboard { get; set; } = new MemoryClipboard();
+
     /// <summary>The folder holding data/, art/, audio/ and Translations/.</summary>
     public string ContentRoot { get; }
 

@@ -110,6 +110,7 @@ public sealed class WindowHost : Microsoft.Xna.Framework.Game
         {
             Graphics = GraphicsDevice,
         };
+        if (SdlClipboard.Open() is { } clipboard) services.Clipboard = clipboard;
         services.Set(this);
         services.Set(fonts);
         WorldTextDrawer ??= DrawWorldText;

@@ -32,5 +32,8 @@ public sealed class GameContext
     /// <summary>Set when the language changes from the settings: the reloaded menu opens them again.</summary>
     public bool ReopenMenuSettings { get; set; }
 
+    /// <summary>Set by an export: the reloaded menu opens the transfer dialog on the new code.</summary>
+    public bool OpenTransferCodeOnMenuLoad { get; set; }
+
     public string DataFolder => Path.Combine(Host.ContentRoot, "data");
 }

@@ -54,6 +54,7 @@ public static class UiTexts
     public const int AdNotReady = 102;
     public const int WatchAdForReward = 103;
     public const int NoMail = 104;
+    public const int CodeCopied = 115;
     public const int AreYouSure = 145;
     public const int QuitTheGame = 146;
     public const int RatingOffer = 147;
@@ -95,4 +96,10 @@ public static class UiTexts
 
     /// <summary>A dodged hit's floating text.</summary>
     public const int Miss = 223;
+
+    /// <summary>Asked before an export: this device starts over; the code brings the profile back once within 14 days.</summary>
+    public const int ExportQuestion = 224;
+    /// <summary>"Valid until ;va1;", the transfer code's expiry.</summary>
+    public const int CodeValidUntil = 225;
+    public const int Copy = 226;
 }

@@ -71,6 +71,9 @@ public sealed class MainMenuManager : Behaviour
     public MenuAds? ads;
     public readonly EnergyClock energyClock = new();
 
+    /// <summary>The account-transfer dialog: the question before an export, the code with its expiry.</summary>
+    public readonly MenuTransferPanel transfer;
+
     /// <summary>The server exchanges; none when the menu runs without them (tests).</summary>
     public MainMenuOnline? online;
 
@@ -93,6 +96,7 @@ public sealed class MainMenuManager : Behaviour
         stagePanel = new MenuStagePanel(this);
         runStart = new MenuRunStart(this);
         ratingOffer = new MenuRatingOffer(this);
+        transfer = new MenuTransferPanel(this);
     }
 
     // A menu built without the game's context (a bare test screen) keeps its choice here.
@@ -148,6 +152,7 @@ public sealed class MainMenuManager : Behaviour
         ratingOffer.OfferRating(data);
         ReopenSettings();
         if (Data.TakeRecovery() is { } recovery) ShowWarningDialog(ProfileRecoveryText.For(recovery));
+        transfer.Show();
     }
 
     private void ReopenSettings()

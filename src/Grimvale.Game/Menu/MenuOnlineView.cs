@@ -89,4 +89,10 @@ public sealed class MenuOnlineView : IMainMenuOnlineView
     public bool AddItem(int id) => NewItemGrant.Add(id, ResourceManager.Instance?.items.Length ?? 0);
 
     public void ReloadMainMenu() => menu.context?.Host.Scenes.LoadScene(MainMenuManager.MainSceneName);
+
+    public void ShowNewTransferCode()
+    {
+        if (menu.context != null) menu.context.OpenTransferCodeOnMenuLoad = true;
+        ReloadMainMenu();
+    }
 }

@@ -30,16 +30,30 @@ public static class OnlinePanelsLayout
         view.postVersionObject.SetActive(false);
         ui.TranslatedButton("Close", mail.Window, "ui/button_red", UiTexts.Close, 48f, MenuUi.Bottom, new Vector2(0f, 90f), new Vector2(340f, 120f), () => m.CloseDialog(mail.Root), click: false);
 
-        var transfer = new DialogFrame(ui, dialogCanvas, "TransferDialog", new Vector2(900f, 1000f), UiTexts.AccountTransfer);
-        var mine = ui.Rect("MyCode", transfer.Body, MenuUi.Top, new Vector2(0f, -105f), new Vector2(760f, 170f)).gameObject;
+        var transfer = new DialogFrame(ui, dialogCanvas, "TransferDialog", new Vector2(900f, 1250f), UiTexts.AccountTransfer);
+        m.transfer.dialogObject = transfer.Root;
+        // The code of the last export, large, with its expiry and a copy button.
+        var mine = ui.Rect("MyCode", transfer.Body, MenuUi.Top, new Vector2(0f, -145f), new Vector2(760f, 270f)).gameObject;
         ui.Translated("Label", mine, TranslationTable.Ui, UiTexts.TransferCode, 32f, MenuUi.Top, new Vector2(0f, -22f), new Vector2(700f, 44f), color: MenuUi.TextDark, outline: false);
-        m.myCodeInputField = Field(ui, mine, new Vector2(0f, -110f));
+        m.myCodeInputField = Field(ui, mine, new Vector2(-95f, -105f), new Vector2(520f, 110f), 50f);
+        // The code is shown to be copied, not edited.
+        m.myCodeInputField.interactable = false;
+        m.myCodeInputField.disabledColor = Engine.Rendering.Color.White;
+        ui.TranslatedButton("Copy", mine, "ui/button_green", UiTexts.Copy, 38f, MenuUi.Top, new Vector2(270f, -105f), new Vector2(190f, 110f), m.transfer.Copy);
+        m.transfer.codeExpiryText = ui.Label("Expiry", mine, "", 30f, MenuUi.Top, new Vector2(0f, -200f), new Vector2(720f, 44f), color: MenuUi.TextDark, outline: false);
         mine.SetActive(false);
-        ui.TranslatedButton("Export", transfer.Body, "ui/button_blue", UiTexts.GetTransferCode, 40f, MenuUi.Top, new Vector2(0f, -260f), new Vector2(520f, 110f), () => m.online?.ExportDataButton());
-        ui.Translated("ImportLabel", transfer.Body, TranslationTable.Ui, UiTexts.EnterTransferCode, 32f, MenuUi.Top, new Vector2(0f, -375f), new Vector2(700f, 44f), color: MenuUi.TextDark, outline: false);
-        m.dataCodeInputField = Field(ui, transfer.Body, new Vector2(0f, -455f));
-        ui.TranslatedButton("Import", transfer.Body, "ui/button_green", UiTexts.Ok, 40f, MenuUi.Top, new Vector2(0f, -590f), new Vector2(300f, 100f), () => m.online?.ImportDataButton(m.dataCodeInputField?.text ?? ""));
+        ui.TranslatedButton("Export", transfer.Body, "ui/button_blue", UiTexts.GetTransferCode, 40f, MenuUi.Top, new Vector2(0f, -340f), new Vector2(520f, 110f), m.transfer.AskExport);
+        ui.Translated("ImportLabel", transfer.Body, TranslationTable.Ui, UiTexts.EnterTransferCode, 32f, MenuUi.Top, new Vector2(0f, -460f), new Vector2(700f, 44f), color: MenuUi.TextDark, outline: false);
+        m.dataCodeInputField = Field(ui, transfer.Body, new Vector2(0f, -540f), new Vector2(700f, 96f), 36f);
+        ui.TranslatedButton("Import", transfer.Body, "ui/button_green", UiTexts.Ok, 40f, MenuUi.Top, new Vector2(0f, -675f), new Vector2(300f, 100f), () => m.online?.ImportDataButton(m.dataCodeInputField?.text ?? ""));
         ui.TranslatedButton("Close", transfer.Window, "ui/button_red", UiTexts.Close, 48f, MenuUi.Bottom, new Vector2(0f, 90f), new Vector2(340f, 120f), () => m.CloseDialog(transfer.Root), click: false);
+
+        // Asked before an export: this device starts over, the code brings the profile back once within 14 days.
+        var question = new DialogFrame(ui, dialogCanvas, "ExportQuestionDialog", new Vector2(900f, 860f), UiTexts.GetTransferCode);
+        ui.Translated("Message", question.Body, TranslationTable.Ui, UiTexts.ExportQuestion, 38f, MenuUi.Center, Vector2.Zero, new Vector2(740f, 500f), color: MenuUi.TextDark, outline: false);
+        ui.TranslatedButton("Yes", question.Window, "ui/button_green", UiTexts.Yes, 48f, MenuUi.Bottom, new Vector2(-180f, 90f), new Vector2(300f, 120f), m.transfer.Export);
+        ui.TranslatedButton("No", question.Window, "ui/button_red", UiTexts.No, 48f, MenuUi.Bottom, new Vector2(180f, 90f), new Vector2(300f, 120f), () => m.CloseDialog(question.Root), click: false);
+        m.transfer.exportQuestionObject = question.Root;
 
         var slots = m.onlineButtonSlots;
         var mailButton = ui.Button("MailButton", mainCanvas, "ui/button_blue", MenuUi.TopRight, slots[0], new Vector2(120f, 120f), () => m.OpenDialog(mail.Root), click: false);
@@ -53,13 +67,13 @@ public static class OnlinePanelsLayout
         return view;
     }
 
-    private static InputField Field(MenuUi ui, GameObject parent, Vector2 position)
+    private static InputField Field(MenuUi ui, GameObject parent, Vector2 position, Vector2 size, float fontSize)
     {
-        var box = ui.Image("Field", parent, "ui/panel_inset", MenuUi.Top, position, new Vector2(700f, 96f));
+        var box = ui.Image("Field", parent, "ui/panel_inset", MenuUi.Top, position, size);
         box.raycastTarget = true;
         var field = box.gameObject.AddComponent<InputField>();
         field.characterLimit = 64;
-        field.textComponent = ui.Label("Text", box.gameObject, "", 36f, MenuUi.Center, Vector2.Zero, new Vector2(660f, 80f));
+        field.textComponent = ui.Label("Text", box.gameObject, "", fontSize, MenuUi.Center, Vector2.Zero, size - new Vector2(40f, 16f));
         field.textComponent.wrap = false;
         field.textComponent.alignment = HorizontalAlign.Center;
         return field;

@@ -46,6 +46,10 @@ public interface IMainMenuOnlineView
     /// an ID outside the item records adds nothing.</summary>
     bool AddItem(int id);
 
-    /// <summary>Loads the scene "Mainmenu" again (after an account export or import).</summary>
+    /// <summary>Loads the scene "Mainmenu" again (after an account import).</summary>
     void ReloadMainMenu();
+
+    /// <summary>After an export: loads the menu again for the fresh profile, with the new transfer code on
+    /// screen at once.</summary>
+    void ShowNewTransferCode();
 }

@@ -13,6 +13,12 @@ public sealed class MainMenuOnline
 {
     public const string CodeSetting = "CODE";
 
+    /// <summary>When the code of the last export stops bringing the profile back (UTC, round-trip text).</summary>
+    public const string CodeExpirySetting = "CODE_EXPIRES";
+
+    /// <summary>How long the server keeps an exported profile for its code.</summary>
+    public static readonly TimeSpan CodeLifetime = TimeSpan.FromDays(14);
+
     /// <summary>Shortest account code that is worth sending; shorter ones are refused at once.</summary>
     public const int MinimumCodeLength = 12;
 
@@ -51,6 +57,13 @@ public sealed class MainMenuOnline
 
     /// <summary>The account code of the last export, shown in `myCodeInputField`; empty for none.</summary>
     public string StoredCode => settings.GetString(CodeSetting, "");
+
+    /// <summary>When the stored code expires, or null for none.</summary>
+    public DateTime? StoredCodeExpiry => CodeExpiry(settings);
+
+    public static DateTime? CodeExpiry(SettingsStore settings) =>
+        DateTime.TryParse(settings.GetString(CodeExpirySetting, ""), CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var at)
+            ? at.ToUniversalTime() : null;
 
     /// <summary>Menu start: the registration (which goes on to fetch the mail) and the version check.</summary>
     public void Start()
@@ -241,10 +254,11 @@ public sealed class MainMenuOnline
             Data.NewData();
             Data.Save();
             settings.SetString(CodeSetting, code);
+            settings.SetString(CodeExpirySetting, (WallClock.Current.UtcNow + CodeLifetime).ToString("O", CultureInfo.InvariantCulture));
             settings.Save();
             return true;
         },
-        Afterward = view.ReloadMainMenu,
+        Afterward = view.ShowNewTransferCode,
     });
 
     private static string? ReadSaveCode()
@@ -283,6 +297,7 @@ public sealed class MainMenuOnline
             if (!ImportedSave.IsReadable(save) || !WriteSave(save)) return false;
             Data.Load();
             settings.SetString(CodeSetting, "");
+            settings.SetString(CodeExpirySetting, "");
             settings.Save();
             return true;
         },

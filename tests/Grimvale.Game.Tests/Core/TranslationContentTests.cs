@@ -12,6 +12,7 @@ public sealed class TranslationContentTests
         1, 3, 4, 5, 9, 10, 11, 12, 13, 15, 16, 17, 21, 22, 25, 26, 27, 28, 29, 30, 31, 33, 34, 36, 38,
         43, 44, 45, 48, 49, 52, 61, 62, 63, 67, 68, 82, 83, 87, 89, 91, 93, 94, 100, 102, 105, 111,
         117, 118, 119, 120, 121, 150, 151, 153, 154, 156, 219, 220,
+        UiTexts.ExportQuestion, UiTexts.CodeValidUntil, UiTexts.Copy,
     ];
 
     /// <summary>Graveyard, ruined city, frozen wastes and the locked last stage.</summary>
@@ -55,6 +56,7 @@ public sealed class TranslationContentTests
     [InlineData(67, new[] { ";va1;" })]
     [InlineData(219, new[] { ";va1;" })]
     [InlineData(220, new[] { ";va1;" })]
+    [InlineData(UiTexts.CodeValidUntil, new[] { ";va1;" })]
     public void NumberedTextsKeepTheirPlaceholdersInEveryLanguage(int index, string[] placeholders)
     {
         foreach (var language in XMLParsing.Languages)

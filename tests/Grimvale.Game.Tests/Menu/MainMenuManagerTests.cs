@@ -261,7 +261,7 @@ public sealed class MainMenuManagerTests
         var before = menu.Menu;
         before.OpenDialog(before.settingsDialogObject!);
         menu.Tick();
-        var japanese = Named(before.settingsDialogObject!, "LanguageJapanese")!.GetComponent<Engine.UI.Button>()!;
+        var japanese = MenuScene.Named(before.settingsDialogObject!, "LanguageJapanese")!.GetComponent<Engine.UI.Button>()!;
         japanese.onClick.Invoke();
         menu.Tick();
         menu.Tick();
@@ -302,14 +302,6 @@ public sealed class MainMenuManagerTests
         using var menu = new MenuScene();
         Assert.Equal("Current VER 1.2.3", menu.Menu.gameVersionText!.text);
         Assert.Equal("user", menu.Menu.nicknameText!.text);
-    }
-
-    private static Engine.Scenes.GameObject? Named(Engine.Scenes.GameObject root, string name)
-    {
-        if (root.name == name) return root;
-        for (int i = 0; i < root.Transform.ChildCount; i++)
-            if (Named(root.Transform.GetChild(i).gameObject, name) is { } found) return found;
-        return null;
     }
 
     private static bool Within(Engine.Scenes.GameObject go, Engine.Scenes.GameObject root)

@@ -6,6 +6,7 @@ using Grimvale.Engine.Rendering;
 using Grimvale.Engine.Scenes;
 using Grimvale.Game.Core;
 using Grimvale.Game.Menu;
+using Grimvale.Game.Online;
 using Grimvale.Game.Scenes;
 using Grimvale.Game.Tests.Core;
 using Grimvale.Game.Tests.TestSupport;
@@ -22,7 +23,7 @@ public sealed class MenuScene : IDisposable
     public static readonly DateTime Now = new(2026, 3, 14, 12, 0, 0);
 
     public MenuScene(Action<Data>? prepare = null, IEnumerable<StageInfo>? stages = null, Action<SettingsStore>? settings = null,
-        Action<string>? beforeLoad = null)
+        Action<string>? beforeLoad = null, GameServerClient? server = null)
     {
         Clock = new FixedWallClock(Now);
         WallClock.Current = Clock;
@@ -39,6 +40,7 @@ public sealed class MenuScene : IDisposable
         }, countdownSeconds: 1f) { AutoClose = true };
         Host = new HostServices(Manager, TestContent.Sprites, audio, Settings, Input, new AppInfo(() => Quit = true, "1.2.3") { OpensUrls = false },
             Ads, AppContext.BaseDirectory, headless: true);
+        if (server != null) Host.Set(server);
         Context = new GameContext(Host, TestContent.Audio, new GameOptions { Offline = true });
         var data = Data.Instance;
         data.LastPlayTime = Now.ToString(Data.LastPlayTimeFormat, System.Globalization.CultureInfo.InvariantCulture);
@@ -105,6 +107,15 @@ public sealed class MenuScene : IDisposable
         Input.BackPressed = true;
         Clock.Advance(TimeSpan.FromSeconds(1f / 60f));
         Manager.Tick(1f / 60f);
+    }
+
+    /// <summary>The object of that name in the tree under root, or null.</summary>
+    public static GameObject? Named(GameObject root, string name)
+    {
+        if (root.name == name) return root;
+        for (int i = 0; i < root.Transform.ChildCount; i++)
+            if (Named(root.Transform.GetChild(i).gameObject, name) is { } found) return found;
+        return null;
     }
 
     public void Dispose()

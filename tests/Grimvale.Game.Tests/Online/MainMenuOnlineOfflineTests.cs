@@ -28,7 +28,7 @@ public class MainMenuOnlineOfflineTests
         bed.Driver.RunAll();
         Assert.Equal([UiTexts.ServerUnreachable, UiTexts.ServerUnreachable], bed.View.Notices);
         Assert.False(bed.Online.serverWait);
-        Assert.Equal(0, bed.View.Reloads);
+        Assert.Equal((0, 0), (bed.View.Reloads, bed.View.CodeShows));
         Assert.Equal(42, Data.Instance.Gold);
     }
 
@@ -129,7 +129,7 @@ public class MainMenuOnlineOfflineTests
 
         Assert.Equal([notice], bed.View.Notices);
         Assert.False(bed.Online.serverWait);
-        Assert.Equal(0, bed.View.Reloads);
+        Assert.Equal((0, 0), (bed.View.Reloads, bed.View.CodeShows));
         Assert.Equal(0, Data.Instance.Gem);
         // Only the version was asked.
         Assert.Equal(posts + 1, stub.Posts.Count);

@@ -23,12 +23,16 @@ public class MainMenuOnlineTransferTests
             data.SetScore(2, 650.5f);
             guid = data.GUID;
 
+            var asked = Grimvale.Engine.Platform.WallClock.Current.UtcNow;
             first.Online.ExportDataButton();
             first.Driver.RunAll();
 
             code = first.Online.StoredCode;
             Assert.True(code.Length >= MainMenuOnline.MinimumCodeLength, code);
-            Assert.Equal(1, first.View.Reloads);
+            // The menu comes back on the new code at once, and says until when it brings the profile back.
+            Assert.Equal((1, 0), (first.View.CodeShows, first.View.Reloads));
+            var expiry = first.Online.StoredCodeExpiry!.Value;
+            Assert.InRange(expiry, asked + MainMenuOnline.CodeLifetime, Grimvale.Engine.Platform.WallClock.Current.UtcNow + MainMenuOnline.CodeLifetime);
             Assert.Empty(first.View.Notices);
             // This device starts over, and the fresh record is what lies on disk.
             first.Profile.Reopen();
@@ -45,6 +49,7 @@ public class MainMenuOnlineTransferTests
         Assert.Empty(second.View.Notices);
         Assert.Equal(1, second.View.Reloads);
         Assert.Equal("", second.Online.StoredCode);
+        Assert.Null(second.Online.StoredCodeExpiry);
         second.Profile.Reopen();
         var restored = Data.Instance;
         Assert.Equal((777, "Aldric", guid), (restored.Gold, restored.NickName, restored.GUID));
@@ -135,6 +140,7 @@ public class MainMenuOnlineTransferTests
         bed.Driver.RunAll();
 
         Assert.Equal([notice], bed.View.Notices);
+        Assert.Equal(0, bed.View.CodeShows);
         Assert.Equal("", bed.Online.StoredCode);
         bed.Profile.Reopen();
         Assert.Equal(99, Data.Instance.Gold);

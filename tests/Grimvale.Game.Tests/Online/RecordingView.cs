@@ -21,6 +21,7 @@ public sealed class RecordingView : IMainMenuOnlineView
     public int GoodsRefreshes;
     public int EnergyRefreshes;
     public int Reloads;
+    public int CodeShows;
     public Func<int, bool> AddItemRule = _ => true;
 
     public void ShowNoticeText(int uiText) => Notices.Add(uiText);
@@ -53,4 +54,5 @@ public sealed class RecordingView : IMainMenuOnlineView
     }
 
     public void ReloadMainMenu() => Reloads++;
+    public void ShowNewTransferCode() => CodeShows++;
 }
