@@ -37,7 +37,11 @@ public static class SettingsLayout
         m.settingsDialogObject = dialog.Root;
         var body = dialog.Body;
         ui.Label("GameName", body, "Grimvale", 90f, MenuUi.Top, new Vector2(0f, -95f), new Vector2(800f, 110f), color: MenuUi.Gold);
-        m.gameVersionText = ui.Label("Version", body, "", 32f, MenuUi.Top, new Vector2(0f, -170f), new Vector2(800f, 50f), color: MenuUi.TextDark, outline: false);
+        // The version line carries its own white (or red when outdated) markup from the server's answer:
+        // a dark plate under it keeps both readable on the parchment.
+        var plate = ui.Image("VersionPlate", body, "ui/panel_inset", MenuUi.Top, new Vector2(0f, -170f), new Vector2(820f, 60f));
+        m.gameVersionText = ui.Label("Version", plate.gameObject, "", 30f, MenuUi.Center, Vector2.Zero, new Vector2(790f, 50f));
+        m.gameVersionText.wrap = false;
 
         var c = new Controls();
         c.master = VolumeRow(ui, body, "Volume", UiTexts.Volume, -270f, null, out _, out _);
