@@ -32,6 +32,8 @@ public sealed class CommandLine
           --spawn-crowd N[:mixed]   stress: N extra zombies around the player at start; mixed: special
                                     enemies among them and 500 enemy shots kept in flight
           --spawn KIND[:N]          debug: N (default 1) enemies of a kind (Ranger, Boss_0, ...) near the player
+          --max-tools               battle: start with every tool at level 10
+          --tools 8:10,9:5          battle: start with these tools (cards 8 to 17) at these levels (1 to 10)
           --seed N                  seed every random draw, so a headless run repeats
           --report PATH             at exit, write a JSON report of the run
           --screenshot PATH         windowed: save a PNG of the frame after --after seconds, then exit
@@ -91,6 +93,8 @@ public sealed class CommandLine
                             throw new FormatException($"--spawn needs a kind name, not \"{spawn}\"");
                         cl.Game.Spawn.Add((kind, colon < 0 ? 1 : Int(a, spawn[(colon + 1)..], 1, 1000)));
                         break;
+                    case "--max-tools": cl.Game.MaxTools = true; break;
+                    case "--tools": ParseTools(cl.Game, Next()); break;
                     case "--seed": cl.Host.Seed = Int(a, Next(), int.MinValue, int.MaxValue); break;
                     case "--report": cl.Host.ReportPath = Path(a, Next()); break;
                     case "--screenshot": cl.Host.ScreenshotPath = Path(a, Next()); break;
@@ -128,6 +132,21 @@ public sealed class CommandLine
         if (cl.Game.Server != null && cl.Game.Offline) error = "--server and --offline cannot go together";
         else if (cl.Host.Headless && cl.Host.ScreenshotPath != null) error = "--screenshot needs a window; drop --headless";
         return cl;
+    }
+
+    /// <summary>"8:10,9:5": tool cards 8 to 17 with levels 1 to 10.</summary>
+    private static void ParseTools(GameOptions game, string? text)
+    {
+        if (string.IsNullOrWhiteSpace(text)) throw new FormatException("--tools needs a list such as 8:10,9:5");
+        foreach (string pair in text.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            string[] parts = pair.Split(':');
+            if (parts.Length != 2) throw new FormatException($"--tools needs card:level pairs such as 8:10, not \"{pair}\"");
+            int card = Int("--tools card", parts[0], 8, 17);
+            int level = Int("--tools level", parts[1], 1, 10);
+            game.Tools.RemoveAll(t => t.card == card);
+            game.Tools.Add((card, level));
+        }
     }
 
     private static int Int(string option, string? text, int min, int max)

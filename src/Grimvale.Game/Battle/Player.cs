@@ -14,7 +14,7 @@ namespace Grimvale.Game.Battle;
 
 /// <summary>The player character of a run: hit points, level and experience, taking damage and healing, and the frame
 /// clock that drives its parts (stats, effects, relics, skill, movement, basic attack, tools).</summary>
-public sealed class Player : Behaviour, IFieldPlayer
+public sealed class Player : Behaviour, IFieldPlayer, Field.Tools.IToolOwner
 {
     public const int MaxLevel = 100;
     public const int EffectSlots = 10;
@@ -188,6 +188,7 @@ public sealed class Player : Behaviour, IFieldPlayer
         Resurrection = 0;
         PassiveCounter = 0;
         effects.ClearTimers();
+        scene.SetService<Field.Tools.IToolOwner>(this);
     }
 
     protected override void Start()
@@ -206,6 +207,20 @@ public sealed class Player : Behaviour, IFieldPlayer
     }
 
     public bool HaveRelic(int index) => relicHolder != null && relicHolder.HaveRelic(index);
+
+    /// <summary>The level (pick count) of a card in this run.</summary>
+    public int CardLevel(int card) => CardManager.Instance?.GetPickCards(card) ?? 0;
+
+    /// <summary>Fires tool index once, if it is owned and ready.</summary>
+    public void Tool(int index) => toolSpawner?.Tool(this, index);
+
+    /// <summary>Touching a lying hammer readies the hammers at once.</summary>
+    protected override void OnTriggerEnter2D(Collider2D other)
+    {
+        if (other.gameObject.name == Field.Tools.Hammer.LyingName) SetToolTimer(HammerTool, 0f);
+    }
+
+    public const int HammerTool = CardIndex.StormHammers;
 
     /// <summary>Relic indexes with a timer and a counter (0 before the start step).</summary>
     internal int RelicCount => relics.Count;

@@ -29,12 +29,9 @@ public sealed class PlayerTools
         {
             float t = toolTimers.Get(i);
             if (t > 0f) { t -= dt; toolTimers.Set(i, t); }
-            if (cards != null && cards.GetPickCards(i) > 0 && t <= 0f)
-            {
-                var routine = player.toolSpawner?.Tool(player, i);
-                if (routine != null) player.StartRoutine(routine);
-            }
+            if (cards != null && cards.GetPickCards(i) > 0 && t <= 0f) player.toolSpawner?.Tool(player, i);
         }
+        player.toolSpawner?.Tick(player, dt);
         if (cards != null)
         {
             for (int i = 0; i < toolDPSTimes.Length; i++)
@@ -53,7 +50,11 @@ public sealed class PlayerTools
     {
         if (index < 0 || index >= toolDPSs.Length) return;
         toolDPSs[index] += damage;
+        stats ??= player.scene.GetService<GameContext>()?.Stats;
+        if (stats != null && index < stats.ToolDamage.Length) stats.ToolDamage[index] += damage;
     }
+
+    private RunStats? stats;
 
     /// <summary>Damage per second of owned time, per card index; 0 for a card never owned.</summary>
     public int[] GetToolDPS()

@@ -20,4 +20,9 @@ public sealed class GameOptions
 
     /// <summary>Relic numbers a battle starts with, without a chest or the roulette.</summary>
     public int[]? Relics;
+    /// <summary>Battle: tools (card, level) the run starts with.</summary>
+    public readonly List<(int card, int level)> Tools = new();
+
+    /// <summary>Battle: every tool at its highest level from the start.</summary>
+    public bool MaxTools;
 }

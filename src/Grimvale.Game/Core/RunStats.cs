@@ -27,4 +27,7 @@ public sealed class RunStats
         DamageTakenBy.TryGetValue(source, out int had);
         DamageTakenBy[source] = had + damage;
     }
+
+    /// <summary>Damage dealt per card index (0 the basic weapon, 8 to 17 the tools), over every run.</summary>
+    public readonly long[] ToolDamage = new long[21];
 }

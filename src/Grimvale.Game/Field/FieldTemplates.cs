@@ -24,6 +24,9 @@ public static class FieldTemplates
         var content = scene.GetService<FieldContent>() ?? FieldContent.Load(context.Host.ContentRoot);
         scene.SetService(content);
         Register(scene.Templates, content, context.Sprites);
+        var tools = scene.GetService<Tools.ToolFile>() ?? Tools.ToolTemplates.Load(context.Host.ContentRoot);
+        scene.SetService(tools);
+        Tools.ToolTemplates.Register(scene.Templates, tools, content, context.Sprites);
         var options = context.Options;
         if (options.SpawnCrowd > 0)
         {

@@ -39,6 +39,13 @@ public class PlayerBullet : Behaviour, IAnimationEventReceiver
     public event Action? killEvent;
 
     private ZombieCrowd? crowd;
+    private BulletShape shape;
+    private bool counted;
+    private bool launched;
+    private bool removing;
+
+    /// <summary>The pool this projectile goes back to; null for one that is destroyed.</summary>
+    internal Tools.ProjectilePool? pool;
 
     public int Index => index;
     public int Penetrate { get => penetrate.Value; set => penetrate.Value = value; }
@@ -75,6 +82,27 @@ public class PlayerBullet : Behaviour, IAnimationEventReceiver
         debuffDurations = GuardedFloatArray.Plain(durations[..n], FloatMaskKind.WholeNumber);
     }
 
+    /// <summary>The values a pooled projectile goes back to before each reuse.</summary>
+    internal BulletShape.Values TemplateValues() => new(Damage, Penetrate, MovementSpeed, Size, LifeTime, Knockback, ClearHitListCooldown,
+        ClearHitListTimer, customMove, customAttack, vectorMove);
+
+    internal void RestoreValues(in BulletShape.Values v)
+    {
+        Damage = v.damage;
+        Penetrate = v.penetrate;
+        MovementSpeed = v.movementSpeed;
+        Size = v.size;
+        LifeTime = v.lifeTime;
+        Knockback = v.knockback;
+        ClearHitListCooldown = v.clearHitListCooldown;
+        ClearHitListTimer = v.clearHitListTimer;
+        customMove = v.customMove;
+        customAttack = v.customAttack;
+        vectorMove = v.vectorMove;
+        moveVector = Vector2.Zero;
+        alreadyHitList.Clear();
+    }
+
     public int GetDebuffIndex(int i) => debuffIndexes.Get(i);
     public void SetDebuffIndex(int i, int v) => debuffIndexes.Set(i, v);
     public float GetDebuffDuration(int i) => debuffDurations.Get(i);
@@ -95,22 +123,65 @@ public class PlayerBullet : Behaviour, IAnimationEventReceiver
         debuffIndexes.Initialize();
         debuffDurations.Initialize();
         crowd = ZombieCrowd.Of(scene);
-        crowd.CountProjectile(+1);
-        // An EMP shot cancels the enemy shots it meets; they look for it there.
-        if (emp) Enemies.ZombieShots.Of(scene).TrackEmp(this, true);
+        shape = BulletShape.Capture(this);
     }
 
-    protected override void OnDestroy()
+    // Pooled projectiles are switched off and on again: they count while they are out on the field.
+    protected override void OnEnable()
     {
+        if (!counted)
+        {
+            counted = true;
+            Crowd.CountProjectile(+1);
+            // An EMP shot cancels the enemy shots it meets; they look for it there.
+            if (emp) Enemies.ZombieShots.Of(scene).TrackEmp(this, true);
+        }
+        if (launched) shape.Restore(this);
+        launched = true;
+        removing = false;
+        OnLaunch();
+    }
+
+    protected override void OnDisable() => Uncount();
+
+    protected override void OnDestroy() => Uncount();
+
+    private void Uncount()
+    {
+        if (!counted) return;
+        counted = false;
         crowd?.CountProjectile(-1);
         if (emp) Enemies.ZombieShots.Of(scene).TrackEmp(this, false);
+    }
+
+    /// <summary>Each time the projectile goes out (the first time and every reuse from the pool), after its
+    /// template values are back; the spawner sets its own values after this.</summary>
+    protected virtual void OnLaunch() { }
+
+    /// <summary>What the projectile leaves behind when it goes during play (not when the scene unloads).</summary>
+    protected internal virtual void OnRemoved() { }
+
+    /// <summary>True from the moment the projectile is told to go until it is out again.</summary>
+    public bool Removing => removing;
+
+    /// <summary>Takes the projectile off the field at the end of the frame: back to its pool, or destroyed.</summary>
+    public void Remove()
+    {
+        if (removing || gameObject.IsDestroyed) return;
+        removing = true;
+        if (pool != null) pool.Release(this);
+        else
+        {
+            OnRemoved();
+            scene.Destroy(gameObject);
+        }
     }
 
     protected ZombieCrowd Crowd => crowd ??= ZombieCrowd.Of(scene);
 
     protected override void Update()
     {
-        if (Time.TimeScale <= 0f) return;
+        if (Time.TimeScale <= 0f || removing) return;
         float dt = Time.DeltaTime;
         if (ClearHitListCooldown > 0f)
         {
@@ -124,7 +195,7 @@ public class PlayerBullet : Behaviour, IAnimationEventReceiver
         if (LifeTime > 0f)
         {
             LifeTime -= dt;
-            if (LifeTime <= 0f) scene.Destroy(gameObject);
+            if (LifeTime <= 0f) Remove();
         }
         if (!customMove) transform.Position += Up * (MovementSpeed * dt);
         else if (vectorMove) transform.Position += moveVector * (MovementSpeed * dt);
@@ -151,7 +222,7 @@ public class PlayerBullet : Behaviour, IAnimationEventReceiver
     {
         if (Penetrate <= 0)
         {
-            scene.Destroy(gameObject);
+            Remove();
             return;
         }
         var direction = vectorMove ? moveVector : -Up;
@@ -172,7 +243,7 @@ public class PlayerBullet : Behaviour, IAnimationEventReceiver
                 hitEvent?.Invoke();
                 if (Penetrate <= 0)
                 {
-                    scene.Destroy(gameObject);
+                    Remove();
                     return;
                 }
             }

@@ -9,6 +9,7 @@ using Grimvale.Game.Core;
 using Grimvale.Game.Field;
 using Grimvale.Game.Relics;
 using Grimvale.Game.Ui;
+using Grimvale.Game.Field.Tools;
 
 namespace Grimvale.Game.Scenes;
 
@@ -72,6 +73,7 @@ public static class IngameScene
         // Awake order: the controller first (it owns the run), then the cards, then the player.
         managerObject.SetActive(true);
         cardObject.SetActive(true);
+        StartingTools.Apply(cards, context.Options);
         player.gameObject.SetActive(true);
 
         if (context.Options.Autopilot)
@@ -168,6 +170,8 @@ public static class IngameScene
         animator.sprites = sprites;
         var player = go.AddComponent<Player>();
         player.directionTransform = direction.Transform;
+        player.bulletObjects = scene.GetService<ToolFile>()?.slots ?? [];
+        player.toolSpawner = new PlayerToolSpawner();
         player.hitEffectAnimator = hitAnimator;
         player.characterOverride = context.Run.Character;
         controller = go.AddComponent<PlayerController>();

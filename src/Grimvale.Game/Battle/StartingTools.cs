@@ -1,0 +1,26 @@
+using Grimvale.Game.Core;
+
+namespace Grimvale.Game.Battle;
+
+/// <summary>Tools a run starts with when the command line asks for them (to look at or measure the tools).</summary>
+public static class StartingTools
+{
+    public static void Apply(CardManager cards, GameOptions options)
+    {
+        if (options.MaxTools)
+            for (int card = ToolPatterns.FirstTool; card <= ToolPatterns.LastTool; card++) Give(cards, card, cards.GetMaxLevel(card));
+        foreach (var (card, level) in options.Tools) Give(cards, card, level);
+    }
+
+    private static void Give(CardManager cards, int card, int level)
+    {
+        if (!ToolPatterns.IsTool(card)) return;
+        level = Math.Clamp(level, 1, cards.GetMaxLevel(card));
+        bool owned = cards.GetPickCards(card) > 0;
+        cards.SetPickCards(card, level);
+        if (!owned) cards.SelectCount += level;
+        cards.ShowTools(card);
+        // A second call swaps in the picture of the level reached.
+        cards.ShowTools(card);
+    }
+}
