@@ -11,7 +11,7 @@ def t(name, behaviour, sprite, **kw):
     return name
 
 PHYS, MAGIC = "물리", "마법"
-SLOW, STUN, FREEZE = 0, 1, 2
+SLOW, STUN = 0, 1
 
 # Tool 8, Guardian Blades: short swings on the direction marker; level 10 sends a cutting wave on.
 wave = t("BladeWave", "", "projectiles/slash_2", scale=0.3, hitCenter=[0, 0], weaponType=PHYS, element="검", index=8,
@@ -94,7 +94,7 @@ mine = [t(f"ToolMine{i}", "Mine", f"projectiles/mine_{i}", animation="mine", lay
 # Tool 16, Holy Aura: a ring around the hero each second, growing with the level.
 aura = [t(f"ToolAura{i}", "", f"projectiles/aura_{i}", animation="fire_area", layer="Drop", scale=0.62, picture=[0, 0.2],
           hitCenter=[0, 0.2], weaponType=MAGIC, element="물", index=16, speed=0, size=0.6, lifeTime=1.0, knockback=0.5,
-          debuffs=[SLOW] if i < 2 else [FREEZE], debuffDurations=[0.5])
+          debuffs=[SLOW] if i < 2 else [STUN], debuffDurations=[0.5] if i < 2 else [0.25])
         for i in range(3)]
 
 # Tool 17, Spirit Yoyo: out, a hang, and back on its string; level 10 three yoyos circle the hero.
