@@ -1,4 +1,5 @@
 using Grimvale.Server.Accounts;
+using Grimvale.Server.Leaderboard;
 using Grimvale.Server.Protocol;
 using Grimvale.Server.Storage;
 using Microsoft.AspNetCore.Builder;
@@ -86,6 +87,7 @@ public static class GameServerHost
         builder.Services.AddSingleton<AccountTransferEndpoints>();
         builder.Services.AddSingleton<MailEndpoints>();
         builder.Services.AddSingleton<RunReportEndpoint>();
+        builder.Services.AddSingleton<LeaderboardEndpoint>();
 
         var app = builder.Build();
         app.UseGameProtocol();

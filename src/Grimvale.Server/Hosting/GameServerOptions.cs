@@ -32,6 +32,12 @@ public sealed record GameServerOptions
 
     public int MailListLimit { get; init; } = 100;
 
+    /// <summary>How much longer than the player has been registered a ranked run may last: clocks differ a little.</summary>
+    public TimeSpan RankingClockSlack { get; init; } = TimeSpan.FromMinutes(2);
+
+    /// <summary>More kills per second of survival than this no stage can spawn; such a run is kept but not ranked.</summary>
+    public double MaxKillsPerSecond { get; init; } = 40;
+
     /// <summary>Console logging for the stand-alone server; the embedded server stays quiet.</summary>
     public bool ConsoleLogging { get; init; }
 

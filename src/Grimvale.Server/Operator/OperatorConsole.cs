@@ -5,7 +5,7 @@ using Grimvale.Server.Storage;
 
 namespace Grimvale.Server.Operator;
 
-/// <summary>The operator's commands: sending and listing mail, setting the latest version and the item-ID range.</summary>
+/// <summary>The operator's commands: sending and listing mail, setting the latest version and the item-ID range, the leaderboards.</summary>
 public sealed class OperatorConsole(IGameStore store, TimeProvider clock, TextWriter output, TextWriter error)
 {
     public const string Usage = """
@@ -14,6 +14,8 @@ public sealed class OperatorConsole(IGameStore store, TimeProvider clock, TextWr
           mail list [--limit N]
           version set X | version show
           items set MIN MAX | items show
+          leaderboard list --stage N [--period week|all] [--limit N]
+          leaderboard remove --guid GUID [--stage N]
         common options: --data-dir DIR (SQLite folder) | --db CONNECTION (PostgreSQL)
         """;
 
@@ -29,6 +31,8 @@ public sealed class OperatorConsole(IGameStore store, TimeProvider clock, TextWr
             ("version", "show") when words.Count == 2 => await ShowAsync(SettingKeys.LatestVersion, ct),
             ("items", "set") when words.Count == 4 => await SetItemRangeAsync(words[2], words[3], ct),
             ("items", "show") when words.Count == 2 => await ShowItemRangeAsync(ct),
+            ("leaderboard", "list") when words.Count == 2 => await new LeaderboardCommands(store, clock, output, error).ListAsync(command, ct),
+            ("leaderboard", "remove") when words.Count == 2 => await new LeaderboardCommands(store, clock, output, error).RemoveAsync(command, ct),
             _ => Fail(Usage),
         };
     }

@@ -1,3 +1,4 @@
+using Grimvale.Server.Leaderboard;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Routing;
@@ -51,6 +52,7 @@ internal static class ProtocolEndpoints
         MapPost<MailEndpoints>(app, ProtocolPaths.GetMailList, (e, c) => e.ListAsync(c));
         MapPost<MailEndpoints>(app, ProtocolPaths.RecieveMail, (e, c) => e.ClaimAsync(c));
         MapPost<RunReportEndpoint>(app, ProtocolPaths.ReportGame, (e, c) => e.HandleAsync(c));
+        app.MapGet(LeaderboardEndpoint.Path, (LeaderboardEndpoint e, HttpContext c) => e.HandleAsync(c));
         app.MapFallback("{*path}", context => Reply.WriteRefusalAsync(context, StatusCodes.Status404NotFound));
     }
 

@@ -34,4 +34,7 @@ public interface IGameStore : IAsyncDisposable
     Task AddRunReportAsync(RunReport report, CancellationToken ct);
 
     Task<int> CountRunReportsAsync(string guid, CancellationToken ct);
+
+    /// <summary>The ranked runs and the boards built from them.</summary>
+    ILeaderboardStore Leaderboard { get; }
 }

@@ -12,7 +12,10 @@ public abstract class SqlGameStore : IGameStore
     {
         this.migrator = migrator;
         this.clock = clock;
+        Leaderboard = new SqlLeaderboard(OpenAsync);
     }
+
+    public ILeaderboardStore Leaderboard { get; }
 
     internal int LatestSchemaVersion => migrator.LatestVersion;
 

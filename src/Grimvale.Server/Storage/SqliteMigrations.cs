@@ -31,5 +31,17 @@ internal static class SqliteMigrations
                 reported_at INTEGER NOT NULL);
             CREATE INDEX run_reports_guid ON run_reports (guid);
             """),
+        new(3, """
+            CREATE TABLE leaderboard_runs (
+                report_id INTEGER PRIMARY KEY AUTOINCREMENT, guid TEXT NOT NULL, nickname TEXT NOT NULL,
+                character_index INTEGER NOT NULL, stage_index INTEGER NOT NULL, survive REAL NOT NULL,
+                kills INTEGER NULL, level INTEGER NULL, reported_at INTEGER NOT NULL);
+            CREATE INDEX leaderboard_runs_player ON leaderboard_runs (guid, stage_index);
+            CREATE TABLE leaderboard_best (
+                stage_index INTEGER NOT NULL, period INTEGER NOT NULL, guid TEXT NOT NULL, nickname TEXT NOT NULL,
+                character_index INTEGER NOT NULL, survive REAL NOT NULL, reported_at INTEGER NOT NULL, report_id INTEGER NOT NULL,
+                PRIMARY KEY (stage_index, period, guid));
+            CREATE INDEX leaderboard_best_rank ON leaderboard_best (stage_index, period, survive DESC, reported_at, report_id);
+            """),
     ];
 }

@@ -1,0 +1,54 @@
+using System.Text.Json;
+using Grimvale.Server.Players;
+using Grimvale.Server.Storage;
+using Microsoft.AspNetCore.Http;
+
+namespace Grimvale.Server.Leaderboard;
+
+/// <summary>GET /api/leaderboard?stage=N&amp;period=week|all&amp;guid=G: a stage's best runs as JSON, with the asking
+/// player's own row and rank even when it is outside the top.</summary>
+internal sealed class LeaderboardEndpoint(IGameStore store, TimeProvider clock)
+{
+    public const string Path = "/api/leaderboard";
+    public const int Top = 100;
+    private const int MaxStage = 999;
+
+    public async Task<IResult> HandleAsync(HttpContext context)
+    {
+        var query = context.Request.Query;
+        if (!int.TryParse(query["stage"], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int stage)
+            || stage > MaxStage)
+        {
+            return Results.Json(new { error = "stage must be a number from 0 to " + MaxStage }, statusCode: StatusCodes.Status400BadRequest);
+        }
+        string period = query["period"].ToString() is { Length: > 0 } p ? p : "all";
+        if (period is not ("all" or "week"))
+        {
+            return Results.Json(new { error = "period must be week or all" }, statusCode: StatusCodes.Status400BadRequest);
+        }
+        string? guid = query["guid"].ToString() is { Length: > 0 } g ? g : null;
+        if (guid != null && !PlayerRules.IsGuid(guid))
+        {
+            return Results.Json(new { error = "guid is not a player identifier" }, statusCode: StatusCodes.Status400BadRequest);
+        }
+        long week = LeaderboardRules.WeekOf(clock.GetUtcNow());
+        long key = period == "week" ? week : LeaderboardPeriods.AllTime;
+        var ct = context.RequestAborted;
+        var top = await store.Leaderboard.TopAsync(stage, key, Top, ct);
+        var me = guid == null ? null : await store.Leaderboard.FindAsync(stage, key, guid, ct);
+        long total = await store.Leaderboard.CountAsync(stage, key, ct);
+        return Results.Json(new LeaderboardReply(stage, period, LeaderboardRules.WeekStart(week).ToString("yyyy-MM-dd"), total,
+            top.Select(e => Row(e, guid)).ToArray(), me == null ? null : Row(me, guid)), JsonOptions);
+    }
+
+    // A player's identifier is what claims their mail: it never leaves the server, the asker learns only which row is theirs.
+    private static LeaderboardRow Row(LeaderboardEntry e, string? asker) =>
+        new(e.Rank, e.Nickname, Math.Round(e.Survive, 2), e.Character, asker != null && e.Guid == asker);
+
+    private static readonly JsonSerializerOptions JsonOptions = new(JsonSerializerDefaults.Web);
+}
+
+internal sealed record LeaderboardReply(int Stage, string Period, string WeekStart, long Total, LeaderboardRow[] Entries, LeaderboardRow? Me);
+
+/// <summary>A row as the game reads it; Mine marks the asking player's own row.</summary>
+internal sealed record LeaderboardRow(long Rank, string Nickname, double Survive, int Character, bool Mine);

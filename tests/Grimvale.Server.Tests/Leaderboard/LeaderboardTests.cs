@@ -1,0 +1,156 @@
+using System.Globalization;
+using System.Text.Json;
+using Grimvale.Server.Leaderboard;
+using Grimvale.Server.Tests.Support;
+
+namespace Grimvale.Server.Tests.Leaderboard;
+
+public sealed class LeaderboardTests
+{
+    private static Task<ServerReply> ReportAsync(TestGameServer server, string guid, string nickname, double survive, int stage = 1,
+        int character = 0, int? kills = null, int? level = null)
+    {
+        var fields = new List<(string, string)>
+        {
+            ("guid", guid), ("nickname", nickname), ("version", "1.0.0"), ("character", character.ToString(CultureInfo.InvariantCulture)),
+            ("resurrection", "0"), ("equip", ""), ("card", "0"), ("relic", ""), ("stage", stage.ToString(CultureInfo.InvariantCulture)),
+            ("survive", survive.ToString(CultureInfo.InvariantCulture)),
+        };
+        if (kills is { } k) fields.Add(("kills", k.ToString(CultureInfo.InvariantCulture)));
+        if (level is { } l) fields.Add(("level", l.ToString(CultureInfo.InvariantCulture)));
+        return server.PostAsync("/MainServer/Grimvale/report_game.jsp", fields.ToArray());
+    }
+
+    private static async Task<JsonElement> BoardAsync(TestGameServer server, string query)
+    {
+        using var client = new HttpClient();
+        var text = await client.GetStringAsync(server.Url(LeaderboardEndpoint.Path + "?" + query));
+        return JsonDocument.Parse(text).RootElement;
+    }
+
+    private static string[] Names(JsonElement board) =>
+        board.GetProperty("entries").EnumerateArray().Select(e => e.GetProperty("nickname").GetString()!).ToArray();
+
+    [Theory, SqliteBackend, PostgresBackend]
+    public async Task Each_player_ranks_once_by_their_best_and_ties_go_to_the_earlier_run(string backend)
+    {
+        await using var server = await TestGameServer.StartAsync(backend);
+        string a = TestGameServer.NewGuid(), b = TestGameServer.NewGuid(), c = TestGameServer.NewGuid(), d = TestGameServer.NewGuid();
+        foreach (var (g, n) in new[] { (a, "Anna"), (b, "Bram"), (c, "Cleo"), (d, "Dima") }) await server.RegisterAsync(g, n);
+        server.Clock.Advance(TimeSpan.FromHours(1));
+
+        foreach (var (g, n, t) in new[] { (a, "Anna", 300.0), (c, "Cleo", 500.0), (b, "Bram", 500.0), (a, "Anna", 600.0), (d, "Dima", 100.0), (d, "Dima", 50.0) })
+        {
+            Assert.Equal("OK", (await ReportAsync(server, g, n, t)).Text);
+            server.Clock.Advance(TimeSpan.FromSeconds(1));
+        }
+        // Another stage's board is its own.
+        await ReportAsync(server, d, "Dima", 900, stage: 2);
+
+        var board = await BoardAsync(server, $"stage=1&period=all&guid={d}");
+        Assert.Equal(new[] { "Anna", "Cleo", "Bram", "Dima" }, Names(board));
+        Assert.Equal(4, board.GetProperty("total").GetInt64());
+        var me = board.GetProperty("me");
+        Assert.Equal((4, 100.0, true), (me.GetProperty("rank").GetInt32(), me.GetProperty("survive").GetDouble(), me.GetProperty("mine").GetBoolean()));
+        Assert.False(board.GetProperty("entries")[0].GetProperty("mine").GetBoolean());
+        Assert.DoesNotContain(a, board.GetRawText());
+        Assert.Equal(new[] { "Dima" }, Names(await BoardAsync(server, "stage=2")));
+    }
+
+    [Fact]
+    public void A_week_starts_on_Monday_at_midnight_UTC()
+    {
+        var sunday = new DateTimeOffset(2026, 12, 27, 23, 59, 59, TimeSpan.Zero);
+        var monday = new DateTimeOffset(2026, 12, 28, 0, 0, 0, TimeSpan.Zero);
+        Assert.Equal(LeaderboardRules.WeekOf(sunday) + 7, LeaderboardRules.WeekOf(monday));
+        Assert.Equal(monday, LeaderboardRules.WeekStart(LeaderboardRules.WeekOf(monday.AddDays(6.9))));
+        Assert.Equal(LeaderboardRules.WeekOf(sunday), LeaderboardRules.WeekOf(new DateTimeOffset(2026, 12, 22, 0, 0, 0, TimeSpan.FromHours(9))));
+    }
+
+    [Theory, SqliteBackend, PostgresBackend]
+    public async Task The_week_board_forgets_last_week_while_all_time_remembers(string backend)
+    {
+        var clock = new ManualClock(new DateTimeOffset(2026, 12, 20, 12, 0, 0, TimeSpan.Zero));
+        await using var database = await TestDatabase.CreateAsync(backend);
+        await using var server = await TestGameServer.StartAsync(database, clock);
+        string a = TestGameServer.NewGuid(), b = TestGameServer.NewGuid();
+        await server.RegisterAsync(a, "Anna");
+        await server.RegisterAsync(b, "Bram");
+        clock.Advance(TimeSpan.FromHours(11.9));
+        await ReportAsync(server, a, "Anna", 700);
+        clock.Advance(TimeSpan.FromHours(0.2)); // now Monday 00:06
+        await ReportAsync(server, b, "Bram", 200);
+        await ReportAsync(server, a, "Anna", 100);
+
+        Assert.Equal(new[] { "Bram", "Anna" }, Names(await BoardAsync(server, "stage=1&period=week")));
+        Assert.Equal(new[] { "Anna", "Bram" }, Names(await BoardAsync(server, "stage=1&period=all")));
+        Assert.Equal("2026-12-21", (await BoardAsync(server, "stage=1&period=week")).GetProperty("weekStart").GetString());
+    }
+
+    [Theory]
+    [InlineData(false, 60.0, null, null)]
+    [InlineData(true, 4000.0, null, null)]
+    [InlineData(true, 100.0, 50000, 20)]
+    [InlineData(true, 100.0, 5, 30)]
+    public async Task An_impossible_run_is_kept_but_not_ranked(bool registered, double survive, int? kills, int? level)
+    {
+        await using var server = await TestGameServer.StartAsync(Backends.Sqlite);
+        await using var store = server.Database.OpenStore(server.Clock);
+        string g = TestGameServer.NewGuid();
+        if (registered) await server.RegisterAsync(g, "Cheat");
+        server.Clock.Advance(TimeSpan.FromMinutes(30));
+
+        Assert.Equal("OK", (await ReportAsync(server, g, "Cheat", survive, kills: kills, level: level)).Text);
+
+        Assert.Equal(1, await store.CountRunReportsAsync(g, CancellationToken.None));
+        var board = await BoardAsync(server, $"stage=1&guid={g}");
+        Assert.Empty(Names(board));
+        Assert.Equal(JsonValueKind.Null, board.GetProperty("me").ValueKind);
+    }
+
+    [Fact]
+    public async Task A_plausible_run_with_its_kills_and_level_ranks()
+    {
+        await using var server = await TestGameServer.StartAsync(Backends.Sqlite);
+        string g = TestGameServer.NewGuid();
+        await server.RegisterAsync(g, "Fair");
+        server.Clock.Advance(TimeSpan.FromMinutes(30));
+        await ReportAsync(server, g, "Fair", 600, kills: 2400, level: 25);
+        Assert.Equal(new[] { "Fair" }, Names(await BoardAsync(server, "stage=1")));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("stage=x")]
+    [InlineData("stage=-1")]
+    [InlineData("stage=1&period=month")]
+    [InlineData("stage=1&guid=' OR 1=1 --")]
+    public async Task A_malformed_question_is_refused(string query)
+    {
+        await using var server = await TestGameServer.StartAsync(Backends.Sqlite);
+        using var client = new HttpClient();
+        using var response = await client.GetAsync(server.Url(LeaderboardEndpoint.Path + "?" + query));
+        Assert.Equal(System.Net.HttpStatusCode.BadRequest, response.StatusCode);
+    }
+
+    [Theory, SqliteBackend, PostgresBackend]
+    public async Task The_operator_lists_and_removes_ranked_entries(string backend)
+    {
+        await using var server = await TestGameServer.StartAsync(backend);
+        string a = TestGameServer.NewGuid(), b = TestGameServer.NewGuid();
+        await server.RegisterAsync(a, "Anna");
+        await server.RegisterAsync(b, "Bram");
+        server.Clock.Advance(TimeSpan.FromHours(1));
+        await ReportAsync(server, a, "Anna", 800);
+        await ReportAsync(server, b, "Bram", 400);
+
+        var (_, list, _) = await server.OperatorAsync("leaderboard", "list", "--stage", "1");
+        Assert.Contains(a, list);
+        var (code, said, _) = await server.OperatorAsync("leaderboard", "remove", "--guid", a, "--stage", "1");
+
+        Assert.Equal(0, code);
+        Assert.StartsWith("1 ranked run", said);
+        Assert.Equal(new[] { "Bram" }, Names(await BoardAsync(server, "stage=1")));
+        Assert.Equal(2, (await server.OperatorAsync("leaderboard", "remove", "--guid", "nope")).Code);
+    }
+}
