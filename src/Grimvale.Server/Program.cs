@@ -27,6 +27,16 @@ var options = new GameServerOptions
     PostgresConnection = db,
     ConsoleLogging = true,
 };
+if (command.Option("rank-clock-slack") is { } slack)
+{
+    if (!double.TryParse(slack, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out double seconds)
+        || seconds < 0 || seconds > 1e9)
+    {
+        Console.Error.WriteLine("--rank-clock-slack needs seconds, 0 or more");
+        return 2;
+    }
+    options = options with { RankingClockSlack = TimeSpan.FromSeconds(seconds) };
+}
 await using var server = await GameServerHost.StartAsync(options, handleConsoleSignals: true, CancellationToken.None);
 Console.WriteLine($"Grimvale server listening on {server.BaseAddress} ({(db is null ? "SQLite in " + dataDir : "PostgreSQL")})");
 await server.WaitForShutdownAsync();

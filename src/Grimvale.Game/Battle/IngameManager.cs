@@ -358,7 +358,8 @@ public sealed class IngameManager : Behaviour
         for (int i = 0; i < picks.Length; i++) picks[i] = cards!.GetPickCards(i);
         var relics = new int[playerScript.relicHolder?.RelicCount ?? 0];
         for (int i = 0; i < relics.Length; i++) relics[i] = playerScript.HaveRelic(i) ? 1 : 0;
-        StartRoutine(reporter.ReportGame(CharacterChoice, playerScript.Resurrection, picks, relics, Stage, SurviveTime));
+        StartRoutine(reporter.ReportGame(CharacterChoice, playerScript.Resurrection, picks, relics, Stage, SurviveTime,
+            GetMission(0), playerScript.Level));
     }
 
     /// <summary>The player's hit points reached 0: the results screen opens and the game stands still.</summary>

@@ -102,4 +102,40 @@ public static class UiTexts
     /// <summary>"Valid until ;va1;", the transfer code's expiry.</summary>
     public const int CodeValidUntil = 225;
     public const int Copy = 226;
+
+    /// <summary>The stage's leaderboard dialog and its button.</summary>
+    public const int Leaderboard = 227;
+
+    /// <summary>Tab: best runs since Monday 00:00 UTC.</summary>
+    public const int LeaderboardWeek = 228;
+
+    /// <summary>Tab: best runs ever.</summary>
+    public const int LeaderboardAllTime = 229;
+
+    /// <summary>Column heading.</summary>
+    public const int LeaderboardRank = 230;
+
+    /// <summary>Column heading.</summary>
+    public const int LeaderboardPlayer = 231;
+
+    /// <summary>Column heading: survival time.</summary>
+    public const int LeaderboardTime = 232;
+
+    /// <summary>Column heading: the character played.</summary>
+    public const int LeaderboardHero = 233;
+
+    /// <summary>Shown instead of the board with no server.</summary>
+    public const int LeaderboardOffline = 234;
+
+    /// <summary>Shown when the board could not be fetched.</summary>
+    public const int LeaderboardUnreachable = 235;
+
+    /// <summary>An empty board.</summary>
+    public const int LeaderboardEmpty = 236;
+
+    /// <summary>While the board is fetched.</summary>
+    public const int LeaderboardLoading = 237;
+
+    /// <summary>Below the board when the player has no row.</summary>
+    public const int LeaderboardNotRanked = 238;
 }

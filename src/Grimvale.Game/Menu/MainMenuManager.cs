@@ -77,6 +77,9 @@ public sealed class MainMenuManager : Behaviour
     /// <summary>The server exchanges; none when the menu runs without them (tests).</summary>
     public MainMenuOnline? online;
 
+    /// <summary>The stage's leaderboard, opened from the stage panel.</summary>
+    public LeaderboardPanel? leaderboard;
+
     /// <summary>True while a server exchange started from a button runs; blocks the nickname and server buttons.</summary>
     public bool serverWait
     {

@@ -92,6 +92,8 @@ public static class MainScreenLayout
         m.stageLockObject = ui.Image("Lock", well, "ui/icon_lock", MenuUi.Center, Vector2.Zero, new Vector2(110f, 110f), aspect: true).gameObject;
         m.stageHighScoreText = ui.Label("BestTime", panel, "", 36f, MenuUi.TopRight, new Vector2(-300f, -180f), new Vector2(560f, 56f), HorizontalAlign.Left);
         m.stageHighScoreText.tabularDigits = true;
+        var board = ui.Button("LeaderboardButton", panel, "ui/button_blue", MenuUi.TopRight, new Vector2(-75f, -180f), new Vector2(96f, 76f), () => m.leaderboard?.Open(), click: false);
+        ui.Image("Icon", board.gameObject, "ui/icon_trophy", MenuUi.Center, new Vector2(0f, 3f), new Vector2(58f, 58f), aspect: true);
 
         string[] goalIcons = ["ui/icon_skull", "ui/icon_boss", "ui/icon_sword"];
         int[] goalLabels = [UiTexts.Kills, UiTexts.Boss, UiTexts.Missions];

@@ -2,13 +2,15 @@ using Grimvale.Engine.Scenes;
 
 namespace Grimvale.Game.Menu;
 
-/// <summary>The autopilot's part in the menu: closes whatever dialog is up, then starts stage 0 with an
-/// owned character after a moment, so unattended runs go menu, run, menu, run.</summary>
+/// <summary>The autopilot's part in the menu: closes whatever dialog is up, then starts its stage (0 unless the
+/// command line named one) with an owned character after a moment, so unattended runs go menu, run, menu, run.</summary>
 public sealed class MenuAutopilot : Behaviour
 {
     public const float StartDelay = 1.5f;
 
     public MainMenuManager? menu;
+
+    public int stage;
 
     private float waited;
     private bool pressed;
@@ -27,7 +29,7 @@ public sealed class MenuAutopilot : Behaviour
         menu.dialogs.rewardDialogObject?.SetActive(false);
         var data = Core.Data.Instance;
         if (data.GetCharacter(data.SelectedCharacter) <= 0) data.SelectedCharacter = 0;
-        menu.SelectStage(0);
+        menu.SelectStage(stage);
         menu.StartGame();
         pressed = menu.IsStarting;
         // Refused (no energy yet): try again a little later.

@@ -38,6 +38,13 @@ public sealed class GameServerClient : IDisposable
         return new ServerRequest(SendAsync(http, AddressOf(path), EncodeForm(fields)));
     }
 
+    /// <summary>Starts a plain read of a path with its query (the leaderboard); the reply is the body as text.</summary>
+    public ServerRequest Get(string pathAndQuery)
+    {
+        if (http == null) return new ServerRequest(null);
+        return new ServerRequest(ReadAsync(http, AddressOf(pathAndQuery)));
+    }
+
     /// <summary>application/x-www-form-urlencoded, fields in order, spaces as "+".</summary>
     public static string EncodeForm(IReadOnlyList<KeyValuePair<string, string>>? fields)
     {
@@ -68,6 +75,21 @@ public sealed class GameServerClient : IDisposable
         catch (Exception)
         {
             // No connection, a timeout, a reply cut short or a bad address: all the same to the player.
+            return ServerReply.Unreachable;
+        }
+    }
+
+    private static async Task<ServerReply> ReadAsync(HttpClient http, string address)
+    {
+        try
+        {
+            using var response = await http.GetAsync(new Uri(address, UriKind.Absolute)).ConfigureAwait(false);
+            string text = await response.Content.ReadAsStringAsync().ConfigureAwait(false);
+            // A refused question answers an error of its own; to the player it is the same as no answer.
+            return response.IsSuccessStatusCode ? new ServerReply(true, text.Trim()) : new ServerReply(true, ServerReply.Refusal);
+        }
+        catch (Exception)
+        {
             return ServerReply.Unreachable;
         }
     }

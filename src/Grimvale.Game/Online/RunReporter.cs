@@ -30,8 +30,9 @@ public sealed class RunReporter
     /// when the life was already reported, a routine that does nothing. Start it on a behaviour of the scene.</summary>
     /// <param name="pickCards">every element of the run's card picks, in index order</param>
     /// <param name="pickRelics">every element of the run's relic picks, in index order</param>
+    /// <param name="kills">the run's kills and the level reached: the leaderboard checks a time against them</param>
     public IEnumerator ReportGame(int character, int resurrection, IReadOnlyList<int> pickCards, IReadOnlyList<int> pickRelics,
-        int stage, float surviveTime)
+        int stage, float surviveTime, int kills = -1, int level = -1)
     {
         if (reported) return Nothing();
         reported = true;
@@ -44,6 +45,8 @@ public sealed class RunReporter
         fields.Add(new("relic", ProfileFields.SpacedList(pickRelics)));
         fields.Add(new("stage", ProfileFields.Number(stage)));
         fields.Add(new("survive", SurviveText(surviveTime)));
+        if (kills >= 0) fields.Add(new("kills", ProfileFields.Number(kills)));
+        if (level >= 0) fields.Add(new("level", ProfileFields.Number(level)));
         // Posted now, while the numbers are those of this death; the routine only waits it out.
         return Wait(client.Post(ServerPaths.ReportGame, fields));
     }

@@ -41,6 +41,7 @@ public static class MainmenuScene
         var controls = SettingsLayout.Build(ui, dialogs, menu, language);
         MenuDialogLayout.Build(ui, dialogs, menu);
         var onlineView = OnlinePanelsLayout.Build(ui, canvas, dialogs, menu);
+        menu.leaderboard = new LeaderboardPanel(ui, dialogs, menu, OnlineServices.Client(context));
         var overlays = ui.Canvas("OverlayCanvas", 20);
         MenuDialogLayout.BuildOverlays(ui, overlays, menu);
         controls.master.SetValueWithoutNotify(context.Host.Settings.GetFloat("Volume", 1f));
@@ -68,7 +69,12 @@ public static class MainmenuScene
         menu.online = online;
         _ = Data.Instance;
         managerObject.SetActive(true);
-        if (context.Options.Autopilot) managerObject.AddComponent<MenuAutopilot>().menu = menu;
+        if (context.Options.Autopilot)
+        {
+            var pilot = managerObject.AddComponent<MenuAutopilot>();
+            pilot.menu = menu;
+            pilot.stage = context.Options.Stage ?? 0;
+        }
         ResourceManager.Instance?.PlayBGM(MenuMusic);
     }
 }

@@ -1,0 +1,39 @@
+#!/usr/bin/env bash
+# Three profiles play short headless autopilot runs against a game server, then the server's leaderboard must
+# list each of them once, ordered by their best survival time.
+set -euo pipefail
+cd "$(dirname "$0")/../.."
+work=$(mktemp -d)
+server_pid=""
+trap '[ -n "$server_pid" ] && kill "$server_pid" 2>/dev/null; rm -rf "$work"' EXIT
+
+dotnet build -c Release src/Grimvale.Desktop -nologo -v q >/dev/null
+bin=src/Grimvale.Desktop/bin/Release/net10.0
+port=$(python3 -c 'import socket; s=socket.socket(); s.bind(("127.0.0.1",0)); print(s.getsockname()[1])')
+url="http://127.0.0.1:$port"
+# Headless runs go faster than the wall clock, so the check of a run against the player's registration time gets
+# room here; the check of kills and levels stays as it is.
+"$bin/Grimvale.Server" --urls "$url" --data-dir "$work/server" --rank-clock-slack 100000 >"$work/server.log" 2>&1 &
+server_pid=$!
+for _ in $(seq 1 80); do curl -sf "$url/api/leaderboard?stage=0" >/dev/null 2>&1 && break; sleep 0.25; done
+
+for seed in 1 2 3; do
+    "$bin/Grimvale" --headless --autopilot --stage 0 --simulate 1200 --seed "$seed" --server "$url" \
+        --data-dir "$work/p$seed" --report "$work/r$seed.json" >/dev/null &
+done
+wait %2 %3 %4 2>/dev/null || wait
+
+curl -sf "$url/api/leaderboard?stage=0&period=all" > "$work/board.json"
+python3 - "$work" <<'PY'
+import json, sys, glob, os
+work = sys.argv[1]
+board = json.load(open(os.path.join(work, "board.json")))
+entries = board["entries"]
+times = [e["survive"] for e in entries]
+print("leaderboard:", ", ".join(f'{e["rank"]}. {e["nickname"]} {e["survive"]:.2f} s' for e in entries))
+runs = sum(json.load(open(p))["runs"] for p in glob.glob(os.path.join(work, "r*.json")))
+assert len(entries) == 3, f"expected three players on the board, got {len(entries)}"
+assert times == sorted(times, reverse=True), "the board is not ordered by survival time"
+assert [e["rank"] for e in entries] == [1, 2, 3]
+print(f"leaderboard: ok ({runs} runs played by three profiles)")
+PY
