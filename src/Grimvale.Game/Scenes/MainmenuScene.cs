@@ -44,6 +44,7 @@ public static class MainmenuScene
         menu.leaderboard = new LeaderboardPanel(ui, dialogs, menu, OnlineServices.Client(context));
         var overlays = ui.Canvas("OverlayCanvas", 20);
         MenuDialogLayout.BuildOverlays(ui, overlays, menu);
+        menu.dialogs.noticeTextObject!.dialogCanvas = dialogs.GetComponent<Canvas>();
         controls.master.SetValueWithoutNotify(context.Host.Settings.GetFloat("Volume", 1f));
 
         var root = canvas.GetComponent<RectTransform>()!;
