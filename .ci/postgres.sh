@@ -7,6 +7,7 @@
 _grimvale_pg_port="${GRIMVALE_PG_PORT:-5433}"
 _grimvale_pg_dir="${GRIMVALE_PG_DIR:-/tmp/grimvale-pg}"
 _grimvale_pg_env="${GRIMVALE_PG_ENV_FILE:-/tmp/grimvale-pg.env}"
+_grimvale_pg_password_file="${_grimvale_pg_env%.env}.password"
 _grimvale_pg_password="${GRIMVALE_PG_PASSWORD:-grimvale}"
 _grimvale_pg_conn="Host=127.0.0.1;Port=${_grimvale_pg_port};Username=grimvale;Password=${_grimvale_pg_password};Database=grimvale_test"
 
@@ -61,9 +62,13 @@ _grimvale_pg_setup() (
 )
 
 if _grimvale_pg_setup; then
+    # The tests read the whole connection from the environment; a server started by hand or by CI reads the
+    # password from this file (--db-password-file), never from its command line.
+    (umask 077; printf '%s\n' "$_grimvale_pg_password" > "$_grimvale_pg_password_file")
     export GRIMVALE_TEST_PG="$_grimvale_pg_conn"
-    printf 'export GRIMVALE_TEST_PG=%q\n' "$GRIMVALE_TEST_PG" > "$_grimvale_pg_env"
-    printf 'export GRIMVALE_TEST_PG=%q\n' "$GRIMVALE_TEST_PG"
+    export GRIMVALE_TEST_PG_PASSWORD_FILE="$_grimvale_pg_password_file"
+    printf 'export GRIMVALE_TEST_PG=%q GRIMVALE_TEST_PG_PASSWORD_FILE=%q\n' "$GRIMVALE_TEST_PG" "$_grimvale_pg_password_file" > "$_grimvale_pg_env"
+    printf 'export GRIMVALE_TEST_PG=%q GRIMVALE_TEST_PG_PASSWORD_FILE=%q\n' "$GRIMVALE_TEST_PG" "$_grimvale_pg_password_file"
 else
     echo "postgres.sh: could not start PostgreSQL (log: $_grimvale_pg_dir/server.log)" >&2
     (return 0 2>/dev/null) && return 1 || exit 1

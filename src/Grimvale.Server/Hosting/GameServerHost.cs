@@ -1,10 +1,10 @@
-using Grimvale.Server.Accounts;
 using Grimvale.Server.Leaderboard;
 using Grimvale.Server.Protocol;
 using Grimvale.Server.Storage;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Http.Features;
+using Microsoft.AspNetCore.HttpOverrides;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
@@ -81,7 +81,6 @@ public static class GameServerHost
         builder.Services.AddSingleton(options);
         builder.Services.AddSingleton(options.Clock);
         builder.Services.AddSingleton(store);
-        builder.Services.AddSingleton(new ImportThrottle(options.Clock, options.ImportFailureLimit, options.ImportFailureWindow));
         builder.Services.AddSingleton<VersionEndpoint>();
         builder.Services.AddSingleton<RegistrationEndpoint>();
         builder.Services.AddSingleton<AccountTransferEndpoints>();
@@ -90,6 +89,18 @@ public static class GameServerHost
         builder.Services.AddSingleton<LeaderboardEndpoint>();
 
         var app = builder.Build();
+        if (options.TrustedProxies.Count > 0)
+        {
+            // Only a listed proxy's X-Forwarded-For is believed, and only its last entry (the address it saw).
+            var forwarded = new ForwardedHeadersOptions { ForwardedHeaders = ForwardedHeaders.XForwardedFor, ForwardLimit = 1 };
+            forwarded.KnownIPNetworks.Clear();
+            forwarded.KnownProxies.Clear();
+            foreach (var proxy in options.TrustedProxies)
+            {
+                forwarded.KnownProxies.Add(proxy);
+            }
+            app.UseForwardedHeaders(forwarded);
+        }
         app.UseGameProtocol();
         return app;
     }

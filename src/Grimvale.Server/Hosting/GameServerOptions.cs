@@ -30,6 +30,22 @@ public sealed record GameServerOptions
 
     public TimeSpan ImportFailureWindow { get; init; } = TimeSpan.FromMinutes(15);
 
+    /// <summary>Exports one registered player may make per window.</summary>
+    public int ExportsPerGuid { get; init; } = 3;
+
+    /// <summary>Exports one address may make per window.</summary>
+    public int ExportsPerAddress { get; init; } = 10;
+
+    public TimeSpan ExportWindow { get; init; } = TimeSpan.FromHours(1);
+
+    /// <summary>Save data kept under live codes in all; past it the oldest codes expire early. 256 MiB of text
+    /// holds about 3,000 real profiles.</summary>
+    public long MaxStoredTransferChars { get; init; } = 256L * 1024 * 1024;
+
+    /// <summary>Reverse proxies whose X-Forwarded-For names the player's address; empty: the connection's own
+    /// address counts (every player behind an untrusted proxy would share one).</summary>
+    public IReadOnlyList<System.Net.IPAddress> TrustedProxies { get; init; } = [];
+
     public int MailListLimit { get; init; } = 100;
 
     /// <summary>How much longer than the player has been registered a ranked run may last: clocks differ a little.</summary>

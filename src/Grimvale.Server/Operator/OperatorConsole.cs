@@ -16,7 +16,8 @@ public sealed class OperatorConsole(IGameStore store, TimeProvider clock, TextWr
           items set MIN MAX | items show
           leaderboard list --stage N [--period week|all] [--limit N]
           leaderboard remove --guid GUID [--stage N]
-        common options: --data-dir DIR (SQLite folder) | --db CONNECTION (PostgreSQL)
+        common options: --data-dir DIR (SQLite folder) | --db CONNECTION (PostgreSQL, no password)
+          --db-password-file FILE (or GRIMVALE_DB_PASSWORD) | --trusted-proxy ADDRESS,... | --urls URL
         """;
 
     public async Task<int> RunAsync(Hosting.CommandLine command, CancellationToken ct)

@@ -2,7 +2,8 @@ using System.Text.RegularExpressions;
 
 namespace Grimvale.Server.Players;
 
-/// <summary>What a player identifier, nickname and version text must look like before anything is stored.</summary>
+/// <summary>What a player identifier, nickname and version text must look like before anything is stored.
+/// The patterns are anchored at the true end of the text (\z): "$" would also pass a final line feed.</summary>
 public static partial class PlayerRules
 {
     public const int MaxVersionLength = 32;
@@ -15,12 +16,12 @@ public static partial class PlayerRules
 
     public static bool IsVersion(string? text) => text is not null && VersionPattern().IsMatch(text);
 
-    [GeneratedRegex("^[0-9a-f]{32}$", RegexOptions.CultureInvariant)]
+    [GeneratedRegex(@"\A[0-9a-f]{32}\z", RegexOptions.CultureInvariant)]
     private static partial Regex GuidPattern();
 
-    [GeneratedRegex("^[a-zA-Z가-힣ぁ-ゔァ-ヴ一-龥]{2,12}$", RegexOptions.CultureInvariant)]
+    [GeneratedRegex(@"\A[a-zA-Z가-힣ぁ-ゔァ-ヴ一-龥]{2,12}\z", RegexOptions.CultureInvariant)]
     private static partial Regex NicknamePattern();
 
-    [GeneratedRegex("^[0-9A-Za-z.+-]{1,32}$", RegexOptions.CultureInvariant)]
+    [GeneratedRegex(@"\A[0-9A-Za-z.+-]{1,32}\z", RegexOptions.CultureInvariant)]
     private static partial Regex VersionPattern();
 }

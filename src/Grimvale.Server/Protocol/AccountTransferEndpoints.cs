@@ -7,25 +7,37 @@ using Microsoft.AspNetCore.Http;
 namespace Grimvale.Server.Protocol;
 
 /// <summary>export_data.jsp and import_data.jsp: moving a save to another device with a one-time code.</summary>
-internal sealed class AccountTransferEndpoints(IGameStore store, TimeProvider clock, GameServerOptions options, ImportThrottle throttle)
+/// <remarks>Every limit is counted in the database in one step before the work it guards, so racing requests and
+/// several server instances on one database share it.</remarks>
+internal sealed class AccountTransferEndpoints(IGameStore store, TimeProvider clock, GameServerOptions options)
 {
+    public const string ImportFailures = "import-fail";
+    public const string ExportsByGuid = "export-guid";
+    public const string ExportsByAddress = "export-addr";
     private const int CodeAttempts = 4;
 
     public async Task<IResult> ExportAsync(HttpContext context)
     {
-        var form = await ProtocolForm.ReadAsync(context.Request, context.RequestAborted);
+        var ct = context.RequestAborted;
+        var form = await ProtocolForm.ReadAsync(context.Request, ct);
         var guid = form.Text("guid");
         var userData = form.Text("userData");
-        if (!PlayerRules.IsGuid(guid) || !SaveDataRules.IsSaveData(userData, options.MaxUserDataChars))
+        if (!PlayerRules.IsGuid(guid) || !SaveDataRules.IsSaveData(userData, options.MaxUserDataChars)
+            || await store.FindPlayerAsync(guid!, ct) is null)
         {
             return Reply.Refused();
         }
         var now = clock.GetUtcNow();
+        if (await store.ReserveAsync(ExportsByGuid, guid!, now, options.ExportWindow, ct) > options.ExportsPerGuid
+            || await store.ReserveAsync(ExportsByAddress, ClientAddress.Of(context), now, options.ExportWindow, ct) > options.ExportsPerAddress)
+        {
+            return Reply.Refused(StatusCodes.Status429TooManyRequests);
+        }
         for (var attempt = 0; attempt < CodeAttempts; attempt++)
         {
             var code = AccountCode.Generate();
             var record = new AccountCodeRecord(AccountCode.Hash(code), guid!, userData!, now, now + options.AccountCodeLifetime);
-            if (await store.AddAccountCodeAsync(record, context.RequestAborted))
+            if (await store.AddAccountCodeAsync(record, options.MaxStoredTransferChars, ct))
             {
                 return Reply.Text(code);
             }
@@ -35,21 +47,22 @@ internal sealed class AccountTransferEndpoints(IGameStore store, TimeProvider cl
 
     public async Task<IResult> ImportAsync(HttpContext context)
     {
-        var address = context.Connection.RemoteIpAddress?.ToString() ?? "unknown";
-        if (throttle.IsBlocked(address))
+        var ct = context.RequestAborted;
+        var address = ClientAddress.Of(context);
+        var now = clock.GetUtcNow();
+        // The attempt is counted as a wrong code before the lookup and given back when the code was right.
+        if (await store.ReserveAsync(ImportFailures, address, now, options.ImportFailureWindow, ct) > options.ImportFailureLimit)
         {
             return Reply.Refused(StatusCodes.Status429TooManyRequests);
         }
-        var form = await ProtocolForm.ReadAsync(context.Request, context.RequestAborted);
+        var form = await ProtocolForm.ReadAsync(context.Request, ct);
         var code = AccountCode.Normalize(form.Text("code"));
-        var userData = code is null
-            ? null
-            : await store.TakeAccountDataAsync(AccountCode.Hash(code), clock.GetUtcNow(), context.RequestAborted);
+        var userData = code is null ? null : await store.TakeAccountDataAsync(AccountCode.Hash(code), now, ct);
         if (userData is null)
         {
-            throttle.RecordFailure(address);
             return Reply.Refused();
         }
+        await store.ReleaseAsync(ImportFailures, address, now, options.ImportFailureWindow, CancellationToken.None);
         return Reply.Text(userData);
     }
 }

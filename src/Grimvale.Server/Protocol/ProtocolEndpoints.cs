@@ -4,6 +4,8 @@ using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Routing;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
+using Grimvale.Server.Storage;
+using Prometheus;
 
 namespace Grimvale.Server.Protocol;
 
@@ -44,6 +46,7 @@ internal static class ProtocolEndpoints
             }
         });
         app.UseRouting();
+        app.UseHttpMetrics();
 
         MapPost<VersionEndpoint>(app, ProtocolPaths.Version, (e, c) => e.HandleAsync(c));
         MapPost<RegistrationEndpoint>(app, ProtocolPaths.RegistUser, (e, c) => e.HandleAsync(c));
@@ -53,6 +56,14 @@ internal static class ProtocolEndpoints
         MapPost<MailEndpoints>(app, ProtocolPaths.RecieveMail, (e, c) => e.ClaimAsync(c));
         MapPost<RunReportEndpoint>(app, ProtocolPaths.ReportGame, (e, c) => e.HandleAsync(c));
         app.MapGet(LeaderboardEndpoint.Path, (LeaderboardEndpoint e, HttpContext c) => e.HandleAsync(c));
+        app.MapGet(OperatorPaths.Health, async context =>
+        {
+            var healthy = await context.RequestServices.GetRequiredService<IGameStore>().PingAsync(context.RequestAborted);
+            context.Response.StatusCode = healthy ? StatusCodes.Status200OK : StatusCodes.Status503ServiceUnavailable;
+            context.Response.ContentType = "text/plain; charset=utf-8";
+            await context.Response.WriteAsync(healthy ? "OK" : Reply.Refusal);
+        });
+        app.MapMetrics(OperatorPaths.Metrics);
         app.MapFallback("{*path}", context => Reply.WriteRefusalAsync(context, StatusCodes.Status404NotFound));
     }
 

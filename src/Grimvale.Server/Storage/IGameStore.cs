@@ -14,8 +14,23 @@ public interface IGameStore : IAsyncDisposable
 
     Task<PlayerRecord?> FindPlayerAsync(string guid, CancellationToken ct);
 
-    /// <summary>Stores save data under a code hash; false when that hash is already taken.</summary>
-    Task<bool> AddAccountCodeAsync(AccountCodeRecord record, CancellationToken ct);
+    /// <summary>Stores save data under a code hash; false when that hash is already taken. Expired codes go first;
+    /// when the stored save data would then pass storedCharsCap, the oldest codes expire early to make room.</summary>
+    Task<bool> AddAccountCodeAsync(AccountCodeRecord record, long storedCharsCap, CancellationToken ct);
+
+    /// <summary>Total characters of save data waiting under live codes.</summary>
+    Task<long> StoredAccountCharsAsync(CancellationToken ct);
+
+    /// <summary>Counts one more event for (scope, key) in a fixed window that starts with its first event, in one
+    /// step, and returns the count including this one: callers refuse above their limit. Held in the database, so
+    /// every server instance on it shares the count.</summary>
+    Task<long> ReserveAsync(string scope, string key, DateTimeOffset now, TimeSpan window, CancellationToken ct);
+
+    /// <summary>Gives back one reserved event of the current window (an attempt that turned out not to count).</summary>
+    Task ReleaseAsync(string scope, string key, DateTimeOffset now, TimeSpan window, CancellationToken ct);
+
+    /// <summary>True when the database answers.</summary>
+    Task<bool> PingAsync(CancellationToken ct);
 
     /// <summary>Returns the save data of a live code and retires the code in the same step; null for an unknown, used or expired code.</summary>
     Task<string?> TakeAccountDataAsync(string codeHash, DateTimeOffset now, CancellationToken ct);

@@ -43,5 +43,12 @@ internal static class PostgresMigrations
                 report_id BIGINT NOT NULL, PRIMARY KEY (stage_index, period, guid));
             CREATE INDEX leaderboard_best_rank ON leaderboard_best (stage_index, period, survive DESC, reported_at, report_id);
             """),
+        new(4, """
+            CREATE TABLE rate_limits (
+                scope TEXT NOT NULL, key TEXT NOT NULL, window_start BIGINT NOT NULL, count BIGINT NOT NULL,
+                PRIMARY KEY (scope, key));
+            CREATE INDEX rate_limits_window ON rate_limits (window_start);
+            CREATE INDEX account_codes_created ON account_codes (created_at);
+            """),
     ];
 }

@@ -12,7 +12,7 @@ public abstract class SqlGameStore : IGameStore
     {
         this.migrator = migrator;
         this.clock = clock;
-        Leaderboard = new SqlLeaderboard(OpenAsync);
+        Leaderboard = new SqlLeaderboard(OpenAsync, EnterWriteAsync);
     }
 
     public ILeaderboardStore Leaderboard { get; }
@@ -20,6 +20,10 @@ public abstract class SqlGameStore : IGameStore
     internal int LatestSchemaVersion => migrator.LatestVersion;
 
     protected abstract ValueTask<DbConnection> OpenAsync(CancellationToken ct);
+
+    /// <summary>Held around every write. A store whose database takes one writer at a time (SQLite) queues its
+    /// writers here, in order, instead of letting them collide and back off in the database's busy loop.</summary>
+    protected virtual ValueTask<WriteGate> EnterWriteAsync(CancellationToken ct) => ValueTask.FromResult(WriteGate.Open);
 
     public abstract ValueTask DisposeAsync();
 
@@ -46,6 +50,7 @@ public abstract class SqlGameStore : IGameStore
 
     public async Task SetSettingAsync(string key, string value, CancellationToken ct)
     {
+        await using var gate = await EnterWriteAsync(ct);
         await using var connection = await OpenAsync(ct);
         await using var command = SqlCommands.Create(connection,
             "INSERT INTO settings (key, value) VALUES (@key, @value) ON CONFLICT (key) DO UPDATE SET value = excluded.value",
@@ -55,6 +60,7 @@ public abstract class SqlGameStore : IGameStore
 
     public async Task UpsertPlayerAsync(PlayerRecord player, CancellationToken ct)
     {
+        await using var gate = await EnterWriteAsync(ct);
         await using var connection = await OpenAsync(ct);
         await using var command = SqlCommands.Create(connection, """
             INSERT INTO players (guid, nickname, version, gold, gem, scrap, equip, first_seen, last_seen)
@@ -84,14 +90,35 @@ public abstract class SqlGameStore : IGameStore
             reader.GetInt64(4), reader.GetInt64(5), reader.GetString(6), SqlCommands.FromUnixMs(reader.GetInt64(7)));
     }
 
-    public async Task<bool> AddAccountCodeAsync(AccountCodeRecord record, CancellationToken ct)
+    public async Task<bool> AddAccountCodeAsync(AccountCodeRecord record, long storedCharsCap, CancellationToken ct)
     {
+        await using var gate = await EnterWriteAsync(ct);
         await using var connection = await OpenAsync(ct);
+        await using var transaction = await connection.BeginTransactionAsync(ct);
         // Expired codes are dropped here so save data does not linger past its code's life.
         await using (var purge = SqlCommands.Create(connection, "DELETE FROM account_codes WHERE expires_at <= @now",
             ("@now", SqlCommands.ToUnixMs(record.CreatedAt))))
         {
+            purge.Transaction = transaction;
             await purge.ExecuteNonQueryAsync(ct);
+        }
+        // Over the cap, the oldest codes expire first: keep the newest whose running total leaves room for this one.
+        await using (var trim = SqlCommands.Create(connection, """
+            DELETE FROM account_codes WHERE code_hash IN (
+                SELECT code_hash FROM (
+                    SELECT code_hash, SUM(LENGTH(user_data)) OVER (ORDER BY created_at DESC, code_hash) AS running
+                    FROM account_codes) kept
+                WHERE running > @budget)
+            """, ("@budget", Math.Max(0, storedCharsCap - record.UserData.Length))))
+        {
+            trim.Transaction = transaction;
+            await trim.ExecuteNonQueryAsync(ct);
+        }
+        await using (var prune = SqlCommands.Create(connection, "DELETE FROM rate_limits WHERE window_start <= @old",
+            ("@old", SqlCommands.ToUnixMs(record.CreatedAt - RateWindowKeep))))
+        {
+            prune.Transaction = transaction;
+            await prune.ExecuteNonQueryAsync(ct);
         }
         await using var insert = SqlCommands.Create(connection, """
             INSERT INTO account_codes (code_hash, guid, user_data, created_at, expires_at)
@@ -99,11 +126,68 @@ public abstract class SqlGameStore : IGameStore
             """,
             ("@hash", record.CodeHash), ("@guid", record.Guid), ("@data", record.UserData),
             ("@created", SqlCommands.ToUnixMs(record.CreatedAt)), ("@expires", SqlCommands.ToUnixMs(record.ExpiresAt)));
-        return await insert.ExecuteNonQueryAsync(ct) == 1;
+        insert.Transaction = transaction;
+        bool added = await insert.ExecuteNonQueryAsync(ct) == 1;
+        await transaction.CommitAsync(ct);
+        return added;
+    }
+
+    /// <summary>Rate windows older than this are dropped when codes are added; no limit uses a longer window.</summary>
+    private static readonly TimeSpan RateWindowKeep = TimeSpan.FromDays(1);
+
+    public async Task<long> StoredAccountCharsAsync(CancellationToken ct)
+    {
+        await using var connection = await OpenAsync(ct);
+        await using var command = SqlCommands.Create(connection, "SELECT COALESCE(SUM(LENGTH(user_data)), 0) FROM account_codes");
+        return Convert.ToInt64(await command.ExecuteScalarAsync(ct));
+    }
+
+    public async Task<long> ReserveAsync(string scope, string key, DateTimeOffset now, TimeSpan window, CancellationToken ct)
+    {
+        await using var gate = await EnterWriteAsync(ct);
+        await using var connection = await OpenAsync(ct);
+        // One statement: racing requests each get their own count, so no more than the limit ever pass.
+        await using var command = SqlCommands.Create(connection, """
+            INSERT INTO rate_limits (scope, key, window_start, count) VALUES (@scope, @key, @now, 1)
+            ON CONFLICT (scope, key) DO UPDATE SET
+                count = CASE WHEN rate_limits.window_start <= @expired THEN 1 ELSE rate_limits.count + 1 END,
+                window_start = CASE WHEN rate_limits.window_start <= @expired THEN @now ELSE rate_limits.window_start END
+            RETURNING count
+            """,
+            ("@scope", scope), ("@key", key), ("@now", SqlCommands.ToUnixMs(now)), ("@expired", SqlCommands.ToUnixMs(now - window)));
+        return Convert.ToInt64(await command.ExecuteScalarAsync(ct));
+    }
+
+    public async Task ReleaseAsync(string scope, string key, DateTimeOffset now, TimeSpan window, CancellationToken ct)
+    {
+        await using var gate = await EnterWriteAsync(ct);
+        await using var connection = await OpenAsync(ct);
+        await using var command = SqlCommands.Create(connection, """
+            UPDATE rate_limits SET count = count - 1
+            WHERE scope = @scope AND key = @key AND window_start > @expired AND count > 0
+            """,
+            ("@scope", scope), ("@key", key), ("@expired", SqlCommands.ToUnixMs(now - window)));
+        await command.ExecuteNonQueryAsync(ct);
+    }
+
+    public async Task<bool> PingAsync(CancellationToken ct)
+    {
+        try
+        {
+            await using var connection = await OpenAsync(ct);
+            // A table of ours, not just "SELECT 1": the database must hold the schema, not merely accept connections.
+            await using var command = SqlCommands.Create(connection, "SELECT COUNT(*) FROM schema_version");
+            return Convert.ToInt64(await command.ExecuteScalarAsync(ct)) > 0;
+        }
+        catch (DbException)
+        {
+            return false;
+        }
     }
 
     public async Task<string?> TakeAccountDataAsync(string codeHash, DateTimeOffset now, CancellationToken ct)
     {
+        await using var gate = await EnterWriteAsync(ct);
         await using var connection = await OpenAsync(ct);
         // One statement, so two imports racing on one code cannot both get the data.
         await using var command = SqlCommands.Create(connection,
@@ -114,6 +198,7 @@ public abstract class SqlGameStore : IGameStore
 
     public async Task<long> AddMailAsync(MailRecord mail, CancellationToken ct)
     {
+        await using var gate = await EnterWriteAsync(ct);
         await using var connection = await OpenAsync(ct);
         await using var command = SqlCommands.Create(connection, """
             INSERT INTO mail (recipient, kind, amount, message, created_at, expires_at)
@@ -161,6 +246,7 @@ public abstract class SqlGameStore : IGameStore
 
     public async Task<MailRecord?> ClaimMailAsync(long mailId, string guid, DateTimeOffset now, CancellationToken ct)
     {
+        await using var gate = await EnterWriteAsync(ct);
         await using var connection = await OpenAsync(ct);
         // The claim row's key (mail, player) is what makes a claim count once, even for racing requests.
         await using (var claim = SqlCommands.Create(connection, """
@@ -182,6 +268,7 @@ public abstract class SqlGameStore : IGameStore
 
     public async Task AddRunReportAsync(RunReport report, CancellationToken ct)
     {
+        await using var gate = await EnterWriteAsync(ct);
         await using var connection = await OpenAsync(ct);
         await using var command = SqlCommands.Create(connection, """
             INSERT INTO run_reports (guid, nickname, version, character_index, resurrection, equip, cards, relics,

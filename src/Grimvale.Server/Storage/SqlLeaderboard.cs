@@ -4,10 +4,12 @@ namespace Grimvale.Server.Storage;
 
 /// <summary>The boards in SQL, the same for SQLite and PostgreSQL. The best rows are kept up to date as runs
 /// arrive, so reading a board is one index range, however many reports there are.</summary>
-internal sealed class SqlLeaderboard(Func<CancellationToken, ValueTask<DbConnection>> open) : ILeaderboardStore
+internal sealed class SqlLeaderboard(
+    Func<CancellationToken, ValueTask<DbConnection>> open, Func<CancellationToken, ValueTask<WriteGate>> enterWrite) : ILeaderboardStore
 {
     public async Task RecordAsync(RankedRun run, long weekPeriod, CancellationToken ct)
     {
+        await using var gate = await enterWrite(ct);
         await using var connection = await open(ct);
         await using var transaction = await connection.BeginTransactionAsync(ct);
         long id;
@@ -83,6 +85,7 @@ internal sealed class SqlLeaderboard(Func<CancellationToken, ValueTask<DbConnect
 
     public async Task<int> RemovePlayerAsync(string guid, int? stage, CancellationToken ct)
     {
+        await using var gate = await enterWrite(ct);
         await using var connection = await open(ct);
         await using var transaction = await connection.BeginTransactionAsync(ct);
         const string where = "guid = @guid AND (@stage IS NULL OR stage_index = @stage)";

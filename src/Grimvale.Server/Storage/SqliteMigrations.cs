@@ -43,5 +43,12 @@ internal static class SqliteMigrations
                 PRIMARY KEY (stage_index, period, guid));
             CREATE INDEX leaderboard_best_rank ON leaderboard_best (stage_index, period, survive DESC, reported_at, report_id);
             """),
+        new(4, """
+            CREATE TABLE rate_limits (
+                scope TEXT NOT NULL, key TEXT NOT NULL, window_start INTEGER NOT NULL, count INTEGER NOT NULL,
+                PRIMARY KEY (scope, key));
+            CREATE INDEX rate_limits_window ON rate_limits (window_start);
+            CREATE INDEX account_codes_created ON account_codes (created_at);
+            """),
     ];
 }

@@ -22,6 +22,9 @@ public class MainMenuOnlineTransferTests
             data.Inventory.AddItem(InventorySystemTests.NewItem(15, star: 3, upgrade: 9));
             data.SetScore(2, 650.5f);
             guid = data.GUID;
+            // The menu registers the player as it opens; the server exports only for a registered player.
+            first.Online.Start();
+            first.Driver.RunAll();
 
             var asked = Grimvale.Engine.Platform.WallClock.Current.UtcNow;
             first.Online.ExportDataButton();

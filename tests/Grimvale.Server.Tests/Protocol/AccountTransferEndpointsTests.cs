@@ -12,8 +12,16 @@ public sealed class AccountTransferEndpointsTests
     private const string ImportOneSlash = "/MainServer/Grimvale/import_data.jsp";
     private const string SaveData = "AAEAAAD_____AQAAAAAAAAAMAgAAAA-b";
 
-    private static Task<ServerReply> ExportAsync(TestGameServer server, string userData, string? guid = null) =>
-        server.PostAsync(Export, ("guid", guid ?? TestGameServer.NewGuid()), ("nickname", "user"), ("version", "1.0.0"), ("userData", userData));
+    /// <summary>Exports as a registered player (a new one unless a guid is given).</summary>
+    private static async Task<ServerReply> ExportAsync(TestGameServer server, string userData, string? guid = null)
+    {
+        guid ??= TestGameServer.NewGuid();
+        await server.RegisterAsync(guid);
+        return await ExportUnregisteredAsync(server, userData, guid);
+    }
+
+    private static Task<ServerReply> ExportUnregisteredAsync(TestGameServer server, string userData, string guid) =>
+        server.PostAsync(Export, ("guid", guid), ("nickname", "user"), ("version", "1.0.0"), ("userData", userData));
 
     private static Task<ServerReply> ImportAsync(TestGameServer server, string code, string path = ImportAsSent) =>
         server.PostAsync(path, ("guid", TestGameServer.NewGuid()), ("nickname", "user"), ("version", "1.0.0"), ("code", code));
@@ -160,5 +168,133 @@ public sealed class AccountTransferEndpointsTests
 
         Assert.NotEmpty(logs.Lines);
         Assert.DoesNotContain(logs.Lines, line => line.Contains(code, StringComparison.OrdinalIgnoreCase) || line.Contains(SaveData));
+    }
+
+    [Theory, SqliteBackend, PostgresBackend]
+    public async Task Fifty_wrong_codes_at_once_let_exactly_the_limit_reach_the_lookup(string backend)
+    {
+        await using var server = await TestGameServer.StartAsync(backend);
+
+        var replies = await Task.WhenAll(Enumerable.Range(0, 50).Select(_ => ImportAsync(server, "2222222222222222")));
+
+        Assert.Equal(5, replies.Count(r => r == new ServerReply(HttpStatusCode.OK, "E")));
+        Assert.Equal(45, replies.Count(r => r == new ServerReply(HttpStatusCode.TooManyRequests, "E")));
+    }
+
+    [Fact]
+    public async Task A_right_code_does_not_count_against_the_address()
+    {
+        await using var server = await TestGameServer.StartAsync(Backends.Sqlite, o => o with { ImportFailureLimit = 2, ExportsPerAddress = 100 });
+        var codes = new List<string>();
+        for (var i = 0; i < 4; i++)
+        {
+            codes.Add((await ExportAsync(server, SaveData)).Text);
+        }
+
+        var imported = new List<string>();
+        foreach (var code in codes)
+        {
+            imported.Add((await ImportAsync(server, code)).Text);
+        }
+
+        Assert.All(imported, text => Assert.Equal(SaveData, text));
+    }
+
+    [Theory, SqliteBackend, PostgresBackend]
+    public async Task Only_a_registered_player_may_export(string backend)
+    {
+        await using var server = await TestGameServer.StartAsync(backend);
+
+        var reply = await ExportUnregisteredAsync(server, SaveData, TestGameServer.NewGuid());
+
+        Assert.Equal(new ServerReply(HttpStatusCode.OK, "E"), reply);
+        await using var store = server.Database.OpenStore(server.Clock);
+        Assert.Equal(0, await store.StoredAccountCharsAsync(CancellationToken.None));
+    }
+
+    [Fact]
+    public async Task A_player_may_export_a_few_times_an_hour()
+    {
+        await using var server = await TestGameServer.StartAsync(Backends.Sqlite);
+        var guid = TestGameServer.NewGuid();
+
+        var replies = new List<ServerReply>();
+        for (var i = 0; i < 4; i++)
+        {
+            replies.Add(await ExportAsync(server, SaveData, guid));
+        }
+        server.Clock.Advance(TimeSpan.FromHours(1));
+        var later = await ExportAsync(server, SaveData, guid);
+
+        Assert.All(replies.Take(3), r => Assert.Equal(AccountCode.Length, r.Text.Length));
+        Assert.Equal(new ServerReply(HttpStatusCode.TooManyRequests, "E"), replies[3]);
+        Assert.Equal(AccountCode.Length, later.Text.Length);
+    }
+
+    [Theory, SqliteBackend, PostgresBackend]
+    public async Task An_export_flood_from_one_address_stores_only_its_hourly_share(string backend)
+    {
+        await using var server = await TestGameServer.StartAsync(backend);
+        var big = new string('Q', 256 * 1024);
+        var guids = Enumerable.Range(0, 40).Select(_ => TestGameServer.NewGuid()).ToList();
+        foreach (var guid in guids)
+        {
+            await server.RegisterAsync(guid);
+        }
+
+        var replies = await Task.WhenAll(guids.Select(g => ExportUnregisteredAsync(server, big, g)));
+
+        Assert.Equal(10, replies.Count(r => r.Text.Length == AccountCode.Length));
+        Assert.Equal(30, replies.Count(r => r == new ServerReply(HttpStatusCode.TooManyRequests, "E")));
+        await using var store = server.Database.OpenStore(server.Clock);
+        Assert.Equal(10L * big.Length, await store.StoredAccountCharsAsync(CancellationToken.None));
+    }
+
+    [Theory, SqliteBackend, PostgresBackend]
+    public async Task Past_the_storage_cap_the_oldest_codes_expire_first(string backend)
+    {
+        var data = new string('Q', 1000);
+        await using var server = await TestGameServer.StartAsync(backend, o => o with { MaxStoredTransferChars = 3000 });
+        var codes = new List<string>();
+        for (var i = 0; i < 5; i++)
+        {
+            codes.Add((await ExportAsync(server, data)).Text);
+            server.Clock.Advance(TimeSpan.FromMinutes(1));
+        }
+
+        await using var store = server.Database.OpenStore(server.Clock);
+        Assert.Equal(3000, await store.StoredAccountCharsAsync(CancellationToken.None));
+        var imports = new List<string>();
+        foreach (var code in codes)
+        {
+            imports.Add((await ImportAsync(server, code)).Text);
+        }
+        Assert.Equal(["E", "E", data, data, data], imports);
+    }
+
+    [Fact]
+    public async Task Behind_a_trusted_proxy_each_player_has_their_own_wrong_code_limit()
+    {
+        await using var server = await TestGameServer.StartAsync(Backends.Sqlite, o => o with
+        {
+            ImportFailureLimit = 2,
+            TrustedProxies = [IPAddress.Loopback],
+        });
+
+        async Task<HttpStatusCode> WrongFrom(string address)
+        {
+            using var content = new FormUrlEncodedContent([KeyValuePair.Create("code", "2222222222222222")]);
+            using var request = new HttpRequestMessage(HttpMethod.Post, server.Url(ImportAsSent)) { Content = content };
+            request.Headers.Add("X-Forwarded-For", address);
+            using var client = new HttpClient();
+            using var response = await client.SendAsync(request);
+            return response.StatusCode;
+        }
+
+        var first = new[] { await WrongFrom("203.0.113.7"), await WrongFrom("203.0.113.7"), await WrongFrom("203.0.113.7") };
+        var other = await WrongFrom("198.51.100.9");
+
+        Assert.Equal([HttpStatusCode.OK, HttpStatusCode.OK, HttpStatusCode.TooManyRequests], first);
+        Assert.Equal(HttpStatusCode.OK, other);
     }
 }

@@ -43,6 +43,9 @@ public sealed class RegistrationEndpointTests
     [InlineData("gem", "2147483648")]
     [InlineData("scrap", "")]
     [InlineData("equip", "Helm*1+1\n")]
+    [InlineData("guid", "0123456789abcdef0123456789abcdef\n")]
+    [InlineData("nickname", "user\n")]
+    [InlineData("version", "1.0.0\n")]
     public async Task A_field_out_of_its_rule_is_refused_and_nothing_is_stored(string field, string value)
     {
         await using var server = await TestGameServer.StartAsync(Backends.Sqlite);
