@@ -30,16 +30,16 @@ public static class OnlinePanelsLayout
         view.postVersionObject.SetActive(false);
         ui.TranslatedButton("Close", mail.Window, "ui/button_red", UiTexts.Close, 48f, MenuUi.Bottom, new Vector2(0f, 90f), new Vector2(340f, 120f), () => m.CloseDialog(mail.Root), click: false);
 
-        var transfer = new DialogFrame(ui, dialogCanvas, "TransferDialog", new Vector2(900f, 1250f), UiTexts.AccountTransfer);
+        var transfer = new DialogFrame(ui, dialogCanvas, "TransferDialog", new Vector2(900f, 1150f), UiTexts.AccountTransfer);
         m.transfer.dialogObject = transfer.Root;
         // The code of the last export, large, with its expiry and a copy button.
         var mine = ui.Rect("MyCode", transfer.Body, MenuUi.Top, new Vector2(0f, -145f), new Vector2(760f, 270f)).gameObject;
         ui.Translated("Label", mine, TranslationTable.Ui, UiTexts.TransferCode, 32f, MenuUi.Top, new Vector2(0f, -22f), new Vector2(700f, 44f), color: MenuUi.TextDark, outline: false);
-        m.myCodeInputField = Field(ui, mine, new Vector2(-95f, -105f), new Vector2(520f, 110f), 50f);
+        m.myCodeInputField = Field(ui, mine, new Vector2(-90f, -105f), new Vector2(560f, 110f), 46f);
         // The code is shown to be copied, not edited.
         m.myCodeInputField.interactable = false;
         m.myCodeInputField.disabledColor = Engine.Rendering.Color.White;
-        ui.TranslatedButton("Copy", mine, "ui/button_green", UiTexts.Copy, 38f, MenuUi.Top, new Vector2(270f, -105f), new Vector2(190f, 110f), m.transfer.Copy);
+        ui.TranslatedButton("Copy", mine, "ui/button_green", UiTexts.Copy, 38f, MenuUi.Top, new Vector2(290f, -105f), new Vector2(170f, 110f), m.transfer.Copy);
         m.transfer.codeExpiryText = ui.Label("Expiry", mine, "", 30f, MenuUi.Top, new Vector2(0f, -200f), new Vector2(720f, 44f), color: MenuUi.TextDark, outline: false);
         mine.SetActive(false);
         ui.TranslatedButton("Export", transfer.Body, "ui/button_blue", UiTexts.GetTransferCode, 40f, MenuUi.Top, new Vector2(0f, -340f), new Vector2(520f, 110f), m.transfer.AskExport);
