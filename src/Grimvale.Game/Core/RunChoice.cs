@@ -1,14 +1,14 @@
 namespace Grimvale.Game.Core;
 
-/// <summary>What the menu hands to the next run: the chosen stage (guarded like every number the profile
-/// trusts) and a character picked for the run outside the profile's own selection (the command line's), if any.
-/// The character the player picks in the menu is the profile's saved selection, which the run reads there.</summary>
+/// <summary>What the menu (or the command line) hands to the next run: the chosen stage, guarded like every
+/// number the profile trusts, and the chosen character.</summary>
 public sealed class RunChoice
 {
     private GuardedInt stage = GuardedInt.Of(0);
 
     public int Stage { get => stage.Value; set => stage.Value = value; }
 
-    /// <summary>Played without the ownership check and not saved; null plays the profile's selection.</summary>
+    /// <summary>The character the run plays: the menu checked it is owned, the command line's plays unchecked
+    /// and unsaved; null plays the profile's saved selection.</summary>
     public int? Character { get; set; }
 }

@@ -56,6 +56,9 @@ public sealed class MenuRunStart
         menu.StopEnergyClock();
         Data.Save();
         menu.Stage = chosen;
+        // The menu hands its pick to the run; a character named on the command line still plays every run.
+        var context = menu.context;
+        if (context != null && context.Options.Character == null) context.Run.Character = data.SelectedCharacter;
         menu.context?.Host.Scenes.LoadScene(MainMenuManager.IngameSceneName);
     }
 }

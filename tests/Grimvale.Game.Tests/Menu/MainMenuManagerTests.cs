@@ -113,7 +113,7 @@ public sealed class MainMenuManagerTests
         menu.Run(0.2f, 0.05f);
         Assert.Equal(1, menu.IngameLoads);
         Assert.Equal(94, Grimvale.Game.Core.Data.Instance.Energy);
-        Assert.Equal(1, menu.Context.Run.Stage);
+        Assert.Equal((1, menu.Data.SelectedCharacter), (menu.Context.Run.Stage, menu.Context.Run.Character));
     }
 
     [Fact]
