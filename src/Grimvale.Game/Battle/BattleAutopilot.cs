@@ -22,7 +22,7 @@ public sealed class BattleAutopilot : Behaviour
     public IRelicChoice? relics;
 
     /// <summary>How far the pilot goes for a relic chest.</summary>
-    public const float ChestRadius = 12f;
+    public const float ChestRadius = 40f;
 
     /// <summary>Real seconds the pilot looks at the roulette's result before closing it.</summary>
     public float relicWait = 0.5f;
@@ -206,7 +206,7 @@ public sealed class BattleAutopilot : Behaviour
         float gemReach = MathF.Sqrt(bestGem);
         // Healthy, it goes out of its way for drops; hurt, it keeps its distance first.
         float gemWeight = player.Hp * 2 > (player.PlayerStatus?.resultStatus?.MaxHp ?? 0) ? 2f : 1f;
-        if (chest) gemWeight *= 1.5f;
+        if (chest) gemWeight *= 4f;
         int best = 0;
         float bestScore = float.MinValue;
         for (int k = 0; k < Directions; k++)

@@ -112,8 +112,16 @@ public sealed class PlayerRelics
     {
         var holder = player.relicHolder;
         holder?.ShowDecoration(-1, decoration, true);
-        holder?.EditDecorationText(decoration, ((int)seconds).ToString("00", CultureInfo.InvariantCulture), true);
+        holder?.EditDecorationText(decoration, SecondsText((int)seconds), true);
     }
+
+    // Countdowns run every frame; their labels come from one table instead of a new string each time.
+    private static readonly string?[] secondsTexts = new string?[1000];
+
+    private static string SecondsText(int seconds) =>
+        seconds >= 0 && seconds < secondsTexts.Length
+            ? secondsTexts[seconds] ??= seconds.ToString("00", CultureInfo.InvariantCulture)
+            : seconds.ToString("00", CultureInfo.InvariantCulture);
 
     private void SetBrewShown(bool state)
     {

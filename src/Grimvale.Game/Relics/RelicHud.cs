@@ -14,8 +14,8 @@ namespace Grimvale.Game.Relics;
 /// markers, the relic information popup, and the roulette with its result panel.</summary>
 public sealed class RelicHud
 {
-    public const float SlotSize = 100f;
-    public const float SlotPitch = 112f;
+    public const float SlotSize = 84f;
+    public const float SlotPitch = 96f;
 
     /// <summary>"Relics", the roulette's title.</summary>
     public const int RelicsText = 183;
@@ -59,7 +59,7 @@ public sealed class RelicHud
 
     private void BuildBar(GameObject hud)
     {
-        var bar = ui.Rect("RelicBar", hud, MenuUi.TopRight, new Vector2(-190f, -372f), new Vector2(3f * SlotPitch, SlotSize + 12f));
+        var bar = ui.Rect("RelicBar", hud, MenuUi.TopRight, new Vector2(-190f, -352f), new Vector2(3f * SlotPitch, SlotSize + 12f));
         for (int i = 0; i < RelicManager.Slots; i++)
         {
             var frame = ui.Image("Frame" + i, bar.gameObject, "ui/slot", MenuUi.Center, SlotPosition(i), new Vector2(SlotSize, SlotSize));
@@ -68,7 +68,7 @@ public sealed class RelicHud
         for (int i = 0; i < RelicManager.Slots; i++)
         {
             int slot = i;
-            var button = ui.Button("Relic" + i, bar.gameObject, "ui/white", MenuUi.Center, SlotPosition(i), new Vector2(SlotSize - 16f, SlotSize - 16f),
+            var button = ui.Button("Relic" + i, bar.gameObject, "ui/white", MenuUi.Center, SlotPosition(i), new Vector2(SlotSize - 12f, SlotSize - 12f),
                 () => player.ShowRelicInfo(slot));
             var image = button.gameObject.GetComponent<Image>()!;
             image.preserveAspect = true;
@@ -81,15 +81,15 @@ public sealed class RelicHud
             var marker = ui.Rect(name, markers.gameObject, MenuUi.Center, Vector2.Zero, new Vector2(SlotSize, SlotSize));
             if (look == Look.Cover)
             {
-                var cover = ui.Image("Cover", marker.gameObject, "ui/white", MenuUi.Center, Vector2.Zero, new Vector2(SlotSize - 16f, SlotSize - 16f));
+                var cover = ui.Image("Cover", marker.gameObject, "ui/white", MenuUi.Center, Vector2.Zero, new Vector2(SlotSize - 12f, SlotSize - 12f));
                 cover.color = CoverColor;
-                if (icon != null) ui.Image("Mark", cover.gameObject, icon, MenuUi.Center, Vector2.Zero, new Vector2(56f, 56f), aspect: true);
-                ui.Label("Seconds", marker.gameObject, "", 40f, MenuUi.Center, Vector2.Zero, new Vector2(SlotSize, 60f));
+                if (icon != null) ui.Image("Mark", cover.gameObject, icon, MenuUi.Center, Vector2.Zero, new Vector2(48f, 48f), aspect: true);
+                ui.Label("Seconds", marker.gameObject, "", 36f, MenuUi.Center, Vector2.Zero, new Vector2(SlotSize, 60f));
             }
             else
             {
-                ui.Image("Icon", marker.gameObject, icon, Vector2.Zero, new Vector2(14f, 14f), new Vector2(38f, 38f), aspect: true);
-                ui.Label("Seconds", marker.gameObject, "", 30f, Vector2.UnitX, new Vector2(-26f, 14f), new Vector2(60f, 36f), color: MenuUi.Gold);
+                ui.Image("Icon", marker.gameObject, icon, Vector2.Zero, new Vector2(12f, 12f), new Vector2(32f, 32f), aspect: true);
+                ui.Label("Seconds", marker.gameObject, "", 28f, Vector2.UnitX, new Vector2(-24f, 12f), new Vector2(56f, 32f), color: MenuUi.Gold);
             }
             marker.gameObject.SetActive(false);
         }
@@ -107,7 +107,7 @@ public sealed class RelicHud
 
     private void BuildInfo(GameObject hud)
     {
-        var popup = ui.Button("RelicInfo", hud, "ui/panel", MenuUi.TopRight, new Vector2(-420f, -560f), new Vector2(760f, 250f),
+        var popup = ui.Button("RelicInfo", hud, "ui/panel", MenuUi.TopRight, new Vector2(-420f, -540f), new Vector2(760f, 250f),
             () => relics.CloseDialog(relics.relicInfoObject!), click: false);
         ui.Image("Icon", popup.gameObject, "ui/icon_info", MenuUi.TopLeft, new Vector2(44f, -44f), new Vector2(48f, 48f), aspect: true);
         var text = ui.Label("Text", popup.gameObject, "", 34f, MenuUi.Center, new Vector2(20f, 0f), new Vector2(640f, 210f), Engine.Rendering.Text.HorizontalAlign.Left);

@@ -227,7 +227,8 @@ public sealed class RelicManager : Behaviour, IRelicHolder, IRelicChest, IRelicC
         var label = relicDecorationTextList[index];
         if (label == null) return;
         label.gameObject.SetActive(state);
-        label.text = text;
+        // Countdowns write every frame; an unchanged text keeps its laid-out lines.
+        if (label.text != text) label.text = text;
     }
 
     public void ShowRelicInfo(int index)

@@ -88,6 +88,7 @@ public static class IngameScene
             {
                 pilot.cardWait = 1.5f;
                 pilot.resultsWait = 4f;
+                pilot.relicWait = 3f;
             }
             // A run started straight in the battle has no menu to return to: the next run starts here.
             // Runs started from the menu go back to it, and its autopilot starts the next one.

@@ -1,9 +1,12 @@
+using System.Net;
 using Grimvale.Engine.UI;
 using Grimvale.Game.Content;
 using Grimvale.Game.Core;
+using Grimvale.Game.Online;
 using Grimvale.Game.Field;
 using Grimvale.Game.Relics;
 using Grimvale.Game.Tests.Core;
+using Grimvale.Game.Tests.Online;
 using Grimvale.Game.Tests.TestSupport;
 
 namespace Grimvale.Game.Tests.Relics;
@@ -115,12 +118,12 @@ public sealed class RelicManagerTests
     [Fact]
     public void The_run_report_flags_the_relics_owned_and_the_report_file_lists_them()
     {
-        var stub = new Grimvale.Game.Tests.Online.StubHandler();
-        stub.Answers[Grimvale.Game.Online.ServerPaths.ReportGame] = (System.Net.HttpStatusCode.OK, "OK");
-        using var client = new Grimvale.Game.Online.GameServerClient("http://game.test", handler: stub);
+        var stub = new StubHandler();
+        stub.Answers[ServerPaths.ReportGame] = (HttpStatusCode.OK, "OK");
+        using var client = new GameServerClient("http://game.test", handler: stub);
         using var s = new IngameTestScene(relics: [21, 3, 15], server: client);
         Assert.Equal([3, 15, 21], s.Context.Stats.Relics);
-        s.Player.Hit(1000000, Grimvale.Game.Content.WeaponType.마법, Grimvale.Game.Content.ElementalType.무속성, Grimvale.Game.Content.ZombieType.인간형);
+        s.Player.Hit(1000000, WeaponType.마법, ElementalType.무속성, ZombieType.인간형);
         Assert.True(s.Run.IsGameOver);
         for (int i = 0; i < 200 && stub.Posts.Count == 0; i++)
         {
