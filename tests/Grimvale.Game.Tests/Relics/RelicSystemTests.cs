@@ -90,4 +90,17 @@ public sealed class RelicSystemTests
         Assert.Equal([relic], s.Context.Stats.Relics);
         _ = chest;
     }
+
+    [Fact]
+    public void The_autopilot_reads_the_result_and_closes_it()
+    {
+        using var s = new IngameTestScene(autopilot: true);
+        s.Relics().OpenRelicChest();
+        s.SpinToResult();
+        Assert.Equal(0f, s.Scene.Time.TimeScale);
+        s.RunFor(1f);
+        Assert.False(s.Roulette().IsOpen);
+        Assert.Equal(1f, s.Scene.Time.TimeScale);
+        Assert.Equal(1, s.Relics().SelectCount);
+    }
 }
