@@ -18,10 +18,10 @@ public sealed class RelicHud
     public const float SlotPitch = 96f;
 
     /// <summary>"Relics", the roulette's title.</summary>
-    public const int RelicsText = 183;
+    public const int RelicsText = UiTexts.Relics;
 
     /// <summary>"OK", the result panel's button.</summary>
-    public const int OkText = 0;
+    public const int OkText = UiTexts.Ok;
 
     /// <summary>The markers the relic rules put on the bar, by number: what each shows.</summary>
     private enum Look { Cover, CornerIcon }

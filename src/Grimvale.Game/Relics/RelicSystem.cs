@@ -10,12 +10,12 @@ namespace Grimvale.Game.Relics;
 /// slowing down, stops on a relic picked in advance and shows it on the result panel until the player closes it.</summary>
 public sealed class RelicSystem : Behaviour
 {
-    public const int StepSound = 30;
-    public const int StopSound = 27;
-    public const int RevealSound = 26;
+    public const int StepSound = Sound.Tick;
+    public const int StopSound = Sound.RouletteEnd;
+    public const int RevealSound = Sound.RelicReveal;
 
     /// <summary>"(Acquired)", after the relic's name on the result panel.</summary>
-    public const int AcquiredText = 89;
+    public const int AcquiredText = UiTexts.Acquired;
 
     /// <summary>The roulette's clock in whole milliseconds, so twenty steps of 50 make exactly one second.</summary>
     public const int FirstDelayMs = 50;
@@ -113,7 +113,7 @@ public sealed class RelicSystem : Behaviour
     {
         resultObject?.SetActive(true);
         if (resultIcon != null) resultIcon.sprite = manager?.RelicSprite(index);
-        if (resultNameText != null) resultNameText.text = RelicManager.RelicName(index) + " " + UiText(AcquiredText);
+        if (resultNameText != null) resultNameText.text = RelicManager.RelicName(index) + " " + GameText.Ui(AcquiredText);
         if (resultInfoText != null) resultInfoText.text = RelicManager.RelicDescription(index);
         manager?.ShowInSlot(index);
         Hub?.PlaySound(RevealSound);
@@ -128,11 +128,5 @@ public sealed class RelicSystem : Behaviour
         gameObject.SetActive(false);
         IsOpen = false;
         ResultShown = false;
-    }
-
-    private static string UiText(int index)
-    {
-        var table = ResourceManager.translations[3];
-        return index >= 0 && index < table.Count ? table[index] : "";
     }
 }
