@@ -25,6 +25,10 @@ public sealed class InputState
     /// <summary>Escape (or the gamepad's back button) went down this frame.</summary>
     public bool BackPressed;
 
+    /// <summary>Highlight moves and actions pressed this frame (keyboard arrows, Enter, page keys; gamepad d-pad,
+    /// stick flicks, A, X, Y and shoulders).</summary>
+    public NavButtons NavPressed;
+
     /// <summary>The window lost the focus this frame.</summary>
     public bool FocusLost;
 
@@ -62,6 +66,7 @@ public sealed class InputState
         PointerPressed = false;
         PointerReleased = false;
         BackPressed = false;
+        NavPressed = NavButtons.None;
         FocusLost = false;
         Wheel = 0f;
         TypedChars.Clear();
