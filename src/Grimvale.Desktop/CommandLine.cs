@@ -44,6 +44,8 @@ public sealed class CommandLine
           --server URL              game server base address
           --offline                 no game server
           --relics 3,7,21           battle: start with these relics (up to three), without the roulette
+          --give-items N            debug: the menu tops the inventory up to N items (1 to 98) of every kind
+          --open-panel NAME         debug: the menu opens on inventory or collection
           --language NAME           Korean, English, Japanese, ChineseSimplified or ChineseTraditional, for this run
           --trace-saves             print the profile's save number at start and after every completed save
           --help                    this text
@@ -112,6 +114,12 @@ public sealed class CommandLine
                     case "--relics":
                         string list = Next() ?? throw new FormatException("--relics needs relic numbers");
                         cl.Game.Relics = list.Split(',').Select(n => Int(a, n.Trim(), 0, 999)).ToArray();
+                        break;
+                    case "--give-items": cl.Game.GiveItems = Int(a, Next(), 1, 98); break;
+                    case "--open-panel":
+                        string panel = Next() ?? throw new FormatException("--open-panel needs inventory or collection");
+                        if (panel is not ("inventory" or "collection")) throw new FormatException($"unknown panel \"{panel}\"");
+                        cl.Game.OpenPanel = panel;
                         break;
                     case "--language":
                         string lang = Next() ?? throw new FormatException("--language needs a name");

@@ -25,4 +25,10 @@ public sealed class GameOptions
 
     /// <summary>Battle: every tool at its highest level from the start.</summary>
     public bool MaxTools;
+
+    /// <summary>Debug: the menu tops the inventory up to this many stored items.</summary>
+    public int GiveItems;
+
+    /// <summary>Debug: "inventory" or "collection", the panel the menu opens on.</summary>
+    public string? OpenPanel;
 }

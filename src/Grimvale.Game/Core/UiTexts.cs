@@ -62,6 +62,7 @@ public static class UiTexts
     public const int EnterTransferCode = 66;
     public const int ScrapQuestion = 67;
     public const int Buy = 71;
+    public const int Tier = 74;
     public const int Energy = 79;
     public const int TapToClose = 80;
     public const int NotEnoughGold = 81;

@@ -4,13 +4,23 @@ using Grimvale.Game.Core;
 namespace Grimvale.Game.Equipment;
 
 /// <summary>The unworn items of the player: 200 slots of which only 0 to 97 take items; empty slots may lie anywhere.</summary>
+/// <remarks>Whatever gives the player an item (market, mail, rewards) asks <see cref="FreeCount"/> first and refuses
+/// with UI text <c>UiTexts.InventoryFull</c> when it is 0, or calls <see cref="AddItem"/> and keeps nothing when it
+/// returns false; then saves the profile. With the menu up, <c>InventoryManager.AddItem</c> does the adding, the
+/// save and the inventory screen's refresh in one call.</remarks>
 public sealed class InventorySystem
 {
     public const int SlotCount = 200;
 
+    /// <summary>Slots that take items: 0 to 97.</summary>
+    public const int Capacity = 98;
+
     public Item?[] inventory = new Item?[SlotCount];
 
-    public int MaxCapacity => 98;
+    public int MaxCapacity => Capacity;
+
+    /// <summary>True when every usable slot is taken: a new item would be refused.</summary>
+    public bool IsFull => FreeCount == 0;
 
     public Item? this[int index]
     {
@@ -18,7 +28,8 @@ public sealed class InventorySystem
         set => inventory[index] = value;
     }
 
-    /// <summary>Puts the item into the lowest empty usable slot; false when all are taken.</summary>
+    /// <summary>Puts the item into the lowest empty usable slot and returns true; returns false and changes nothing
+    /// when all 98 are taken. Does not save.</summary>
     public bool AddItem(Item item)
     {
         for (int i = 0; i < MaxCapacity; i++)

@@ -64,6 +64,12 @@ public sealed class MainMenuManager : Behaviour
     public GameObject? quitDialogObject;
     public GameObject? settingsDialogObject;
 
+    /// <summary>The character panel; its foot shows the worn items.</summary>
+    public GameObject? characterTransform;
+
+    /// <summary>Places beside the start button (anchored at the screen's bottom) for the panels' buttons.</summary>
+    public readonly List<System.Numerics.Vector2> panelButtonSlots = new();
+
     /// <summary>Free places on the top bar (anchored at its top right) for the online side's buttons.</summary>
     public readonly List<System.Numerics.Vector2> onlineButtonSlots = new();
 

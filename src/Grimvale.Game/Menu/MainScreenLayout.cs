@@ -15,14 +15,17 @@ public static class MainScreenLayout
     {
         ui.Image("Backdrop", canvas, "ui/menu_background", MenuUi.Center, Vector2.Zero, new Vector2(1080f, 1920f));
         BuildTopBar(ui, canvas, m);
-        ui.Label("Title", canvas, "Grimvale", 128f, MenuUi.Top, new Vector2(0f, -330f), new Vector2(1000f, 150f), color: MenuUi.Gold);
+        ui.Label("Title", canvas, "Grimvale", 100f, MenuUi.Top, new Vector2(0f, -318f), new Vector2(1000f, 110f), color: MenuUi.Gold);
         BuildCharacterPanel(ui, canvas, m);
         BuildStagePanel(ui, canvas, m, goalRows);
-        var start = ui.Button("StartButton", canvas, "ui/button_green", MenuUi.Bottom, new Vector2(0f, 125f), new Vector2(620f, 170f), m.StartGame, click: false);
-        var startLabel = ui.Translated("Label", start.gameObject, TranslationTable.Ui, UiTexts.Start, 80f, MenuUi.Center, new Vector2(-40f, 8f), new Vector2(420f, 120f));
+        var start = ui.Button("StartButton", canvas, "ui/button_green", MenuUi.Bottom, new Vector2(0f, 100f), new Vector2(440f, 150f), m.StartGame, click: false);
+        // Beside the start button, the panels' buttons: the inner places hold the equipment and the collection,
+        // the outer ones are free for the market and the masteries.
+        m.panelButtonSlots.AddRange([new Vector2(-455f, 100f), new Vector2(-300f, 100f), new Vector2(300f, 100f), new Vector2(455f, 100f)]);
+        var startLabel = ui.Translated("Label", start.gameObject, TranslationTable.Ui, UiTexts.Start, 72f, MenuUi.Center, new Vector2(-50f, 8f), new Vector2(280f, 110f));
         startLabel.gameObject.name = "StartLabel";
-        ui.Image("EnergyIcon", start.gameObject, "ui/icon_energy", MenuUi.Right, new Vector2(-150f, 8f), new Vector2(64f, 64f), aspect: true);
-        m.startEnergyText = ui.Label("Cost", start.gameObject, "", 48f, MenuUi.Right, new Vector2(-65f, 8f), new Vector2(90f, 70f), HorizontalAlign.Left);
+        ui.Image("EnergyIcon", start.gameObject, "ui/icon_energy", MenuUi.Right, new Vector2(-130f, 8f), new Vector2(60f, 60f), aspect: true);
+        m.startEnergyText = ui.Label("Cost", start.gameObject, "", 46f, MenuUi.Right, new Vector2(-50f, 8f), new Vector2(90f, 70f), HorizontalAlign.Left);
     }
 
     private static void BuildTopBar(MenuUi ui, GameObject canvas, MainMenuManager m)
@@ -57,7 +60,9 @@ public static class MainScreenLayout
 
     private static void BuildCharacterPanel(MenuUi ui, GameObject canvas, MainMenuManager m)
     {
-        var panel = ui.Image("CharacterPanel", canvas, "ui/panel", MenuUi.Top, new Vector2(0f, -715f), new Vector2(1000f, 600f)).gameObject;
+        // The panel's foot holds the worn items.
+        var panel = ui.Image("CharacterPanel", canvas, "ui/panel", MenuUi.Top, new Vector2(0f, -743f), new Vector2(1000f, 720f)).gameObject;
+        m.characterTransform = panel;
         ui.Translated("Heading", panel, TranslationTable.Ui, UiTexts.Characters, 36f, MenuUi.Top, new Vector2(0f, -40f), new Vector2(600f, 56f), color: MenuUi.Muted);
         m.characterText = ui.Label("Name", panel, "", 60f, MenuUi.Top, new Vector2(0f, -100f), new Vector2(640f, 80f), color: MenuUi.Gold);
         var well = ui.Image("Portrait", panel, "ui/panel_inset", MenuUi.TopLeft, new Vector2(240f, -350f), new Vector2(380f, 400f)).gameObject;
@@ -84,7 +89,7 @@ public static class MainScreenLayout
     private static void BuildStagePanel(MenuUi ui, GameObject canvas, MainMenuManager m, int goalRows)
     {
         float height = 470f + 66f * goalRows;
-        var panel = ui.Image("StagePanel", canvas, "ui/panel", MenuUi.Top, new Vector2(0f, -1025f - height * 0.5f), new Vector2(1000f, height)).gameObject;
+        var panel = ui.Image("StagePanel", canvas, "ui/panel", MenuUi.Top, new Vector2(0f, -1113f - height * 0.5f), new Vector2(1000f, height)).gameObject;
         ui.Translated("Heading", panel, TranslationTable.Ui, UiTexts.Stages, 36f, MenuUi.Top, new Vector2(0f, -40f), new Vector2(600f, 56f), color: MenuUi.Muted);
         m.stageFieldNameText = ui.Label("Name", panel, "", 56f, MenuUi.Top, new Vector2(0f, -100f), new Vector2(640f, 76f), color: MenuUi.Gold);
         var well = ui.Image("Picture", panel, "ui/panel_inset", MenuUi.TopLeft, new Vector2(200f, -150f - 130f), new Vector2(260f, 260f)).gameObject;

@@ -1,4 +1,5 @@
 using Grimvale.Game.Core;
+using Grimvale.Game.Equipment;
 
 namespace Grimvale.Game.Menu;
 
@@ -26,8 +27,12 @@ public sealed class MenuCharacterPanel
         var r = c.GetResultStatus();
         if (menu.characterStatusText != null)
         {
-            menu.characterStatusText.text = MenuFormat.Ui(UiTexts.MaxHp) + " : " + r.MaxHp + "\n" + MenuFormat.Ui(UiTexts.Attack) + " : " + r.Atk + "\n"
-                + MenuFormat.Ui(UiTexts.MoveSpeed) + " : " + (int)(r.MovementSpeed * 100f + 0.1f) + "\n" + "\n" + MenuFormat.Tr(TranslationTable.Character, c.DescriptionIndex);
+            // The numbers the character takes into battle: its own with what it wears added on, the worn part in green.
+            var worn = WornTotals.Of(data.Equipments, hub.items);
+            int speed = (int)(r.MovementSpeed * 100f + 0.1f);
+            int wornSpeed = (int)(r.MovementSpeed * (1f + worn.MovementSpeed) * 100f + 0.1f);
+            menu.characterStatusText.text = Line(UiTexts.MaxHp, r.MaxHp, worn.MaxHp) + "\n" + Line(UiTexts.Attack, r.Atk, worn.Atk) + "\n"
+                + Line(UiTexts.MoveSpeed, speed, wornSpeed - speed) + "\n" + "\n" + MenuFormat.Tr(TranslationTable.Character, c.DescriptionIndex);
         }
         bool owned = data.GetCharacter(data.SelectedCharacter) > 0;
         if (menu.characterImage != null) menu.characterImage.color = owned ? MainMenuManager.stageNormalColor : MainMenuManager.stageDisableColor;
@@ -35,6 +40,12 @@ public sealed class MenuCharacterPanel
         menu.characterLockObject?.SetActive(!owned);
         if (!owned && menu.chracterCostText != null) menu.chracterCostText.text = MenuFormat.Count(c.Cost);
     }
+
+    /// <summary>The colour of what the worn items add to a number.</summary>
+    public const string WornColor = "#07F468";
+
+    private static string Line(int label, int own, int worn) =>
+        MenuFormat.Ui(label) + " : " + (own + worn) + (worn == 0 ? "" : " <color=" + WornColor + ">(" + (worn > 0 ? "+" : "") + worn + ")</color>");
 
     /// <summary>Steps the chosen character, wrapping at both ends; unowned ones show their price.</summary>
     public void MoveCharacter(int step)

@@ -45,6 +45,8 @@ public static class HubBuilder
         Field.FieldTemplates.FillCatalogues(hub, field);
         var sprites = context.Sprites;
         hub.tierSprites = Enumerable.Range(0, 8).Select(i => sprites.Find($"ui/tier_{i}")).ToArray();
+        // The empty store slot, then what goes into each empty worn slot.
+        hub.itemDefaultSprites = new[] { "ui/item_empty", "ui/worn_0", "ui/worn_1", "ui/worn_2", "ui/worn_3", "ui/worn_4", "ui/worn_5" }.Select(sprites.Find).ToArray();
         hub.goldKindImages = new[] { sprites.Find("ui/icon_gold"), sprites.Find("ui/icon_gem"), null, sprites.Find("ui/icon_energy"), sprites.Find("ui/icon_scrap"), sprites.Find("ui/icon_ad") };
         hub.soundSprites = new[] { sprites.Find("ui/icon_sound_on"), sprites.Find("ui/icon_sound_off") };
         beforeAwake?.Invoke(hub);

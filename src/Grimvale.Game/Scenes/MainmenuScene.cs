@@ -37,7 +37,13 @@ public static class MainmenuScene
         var ui = new MenuUi(scene, context.Sprites);
         var canvas = ui.Canvas("Canvas", 0);
         MainScreenLayout.Build(ui, canvas, menu, goalRows);
+        // The equipment screens lie over the main screen, under the dialogs they open.
+        var equipmentCanvas = ui.Canvas("EquipmentCanvas", 5);
         var dialogs = ui.Canvas("DialogCanvas", 10);
+        var equipment = scene.CreateObject("Equipment");
+        var inventory = InventoryLayout.Build(ui, equipmentCanvas, dialogs, equipment, Equipment.InventorySystem.Capacity);
+        var collection = CollectionLayout.Build(ui, equipmentCanvas, equipment);
+        EquipmentEntryLayout.Build(ui, canvas, menu, inventory, collection);
         var controls = SettingsLayout.Build(ui, dialogs, menu, language);
         MenuDialogLayout.Build(ui, dialogs, menu);
         var onlineView = OnlinePanelsLayout.Build(ui, canvas, dialogs, menu);
@@ -61,6 +67,7 @@ public static class MainmenuScene
                 return rect != null && RectTransform.ScreenPointToLocal(rect, p, out var local) ? local : p;
             };
         });
+        if (context.Options.GiveItems > 0) DebugItems.TopUp(Data.Instance, ResourceManager.Instance!.items, context.Options.GiveItems);
         var cameraObject = scene.CreateObject("Main Camera");
         var camera = cameraObject.AddComponent<Camera2D>();
         camera.background = new Color(24, 20, 30);
@@ -70,6 +77,8 @@ public static class MainmenuScene
         menu.online = online;
         _ = Data.Instance;
         managerObject.SetActive(true);
+        if (context.Options.OpenPanel == "inventory") inventory.OpenInventory();
+        else if (context.Options.OpenPanel == "collection") collection.OpenCollection();
         if (context.Options.Autopilot)
         {
             var pilot = managerObject.AddComponent<MenuAutopilot>();

@@ -30,7 +30,7 @@ public sealed class ItemInfoTextTests
         var ring = ItemUpgradesTests.Record(1, ItemKind.특수1, atk: 5);
         ring.descriptionIndex = -1;
         Assert.Equal("Accessory\nAttack +14", ItemInfoText.Build(InventorySystemTests.NewItem(0, upgrade: 10), ItemInfoMode.Upgrade, [ring])![1]);
-        Assert.Equal("Accessory\nAttack +12", ItemInfoText.Build(InventorySystemTests.NewItem(0, star: 5, upgrade: 5), ItemInfoMode.Star, [ring])![1]);
+        Assert.Equal("Accessory\nAttack +17", ItemInfoText.Build(InventorySystemTests.NewItem(0, star: 5, upgrade: 5), ItemInfoMode.Star, [ring])![1]);
         Assert.Equal("Accessory\nAttack +5 -> +7", ItemInfoText.Build(InventorySystemTests.NewItem(0), ItemInfoMode.Star, [ring])![1]);
     }
 

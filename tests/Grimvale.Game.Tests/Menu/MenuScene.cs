@@ -23,7 +23,7 @@ public sealed class MenuScene : IDisposable
     public static readonly DateTime Now = new(2026, 3, 14, 12, 0, 0);
 
     public MenuScene(Action<Data>? prepare = null, IEnumerable<StageInfo>? stages = null, Action<SettingsStore>? settings = null,
-        Action<string>? beforeLoad = null, GameServerClient? server = null)
+        Action<string>? beforeLoad = null, GameServerClient? server = null, bool realBattle = false)
     {
         Clock = new FixedWallClock(Now);
         WallClock.Current = Clock;
@@ -52,7 +52,11 @@ public sealed class MenuScene : IDisposable
             s.FindComponent<MainMenuManager>()!.stageInfos = list;
         });
         Manager.Register(MainmenuScene.AltName, s => MainmenuScene.Build(s, Context));
-        Manager.Register("Ingame", s => IngameLoads++);
+        Manager.Register("Ingame", s =>
+        {
+            IngameLoads++;
+            if (realBattle) IngameScene.Build(s, Context);
+        });
         Manager.LoadNow(MainmenuScene.Name);
         Tick();
     }
@@ -116,6 +120,15 @@ public sealed class MenuScene : IDisposable
         for (int i = 0; i < root.Transform.ChildCount; i++)
             if (Named(root.Transform.GetChild(i).gameObject, name) is { } found) return found;
         return null;
+    }
+
+    /// <summary>One frame in which these keys or gamepad buttons went down.</summary>
+    public void Press(Grimvale.Engine.Hosting.NavButtons buttons)
+    {
+        Input.BeginFrame();
+        Input.NavPressed = buttons;
+        Clock.Advance(TimeSpan.FromSeconds(1f / 60f));
+        Manager.Tick(1f / 60f);
     }
 
     public void Dispose()
