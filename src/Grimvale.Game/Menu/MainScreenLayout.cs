@@ -55,6 +55,7 @@ public static class MainScreenLayout
             (i == 0 ? m.goldTexts : i == 1 ? m.gemTexts : i == 2 ? m.scrapTexts : m.energyTexts).Add(value);
         }
         var counter = ui.Label("EnergyTime", canvas, "", 34f, MenuUi.Top, new Vector2(390f, -262f), new Vector2(245f, 44f), color: MenuUi.Muted);
+        counter.tabularDigits = true;
         m.energyTexts.Add(counter);
     }
 
