@@ -1,7 +1,5 @@
-using System.Collections;
 using System.Numerics;
 using Grimvale.Engine.Scenes;
-using Grimvale.Engine.Timing;
 using Grimvale.Game.Content;
 using Grimvale.Game.Core;
 
@@ -16,8 +14,6 @@ public sealed class DropItem : Behaviour
     public const float MergeDistance = 0.5f;
     public const float CleaningRadius = 10f;
 
-    private static readonly WaitForSeconds Poll = new(0.1f);
-
     public DropKind kind = DropKind.경험치;
     private GuardedInt value = GuardedInt.Plain(1);
     public bool magnetable = true;
@@ -28,6 +24,15 @@ public sealed class DropItem : Behaviour
     /// <summary>The roster's list that holds this drop, if any.</summary>
     private List<DropItem>? holder;
 
+    /// <summary>The pool this drop goes back to; null for one that is destroyed.</summary>
+    internal DropPool? pool;
+    private bool removing;
+    private bool laidOut;
+    private bool layOutAgain;
+    private bool polling;
+    private float pollTimer;
+    private int templateValue;
+
     public int Value { get => value.Value; set => this.value.Value = value; }
 
     public void SetDesignerValue(int v) => value = GuardedInt.Plain(v);
@@ -37,29 +42,59 @@ public sealed class DropItem : Behaviour
     protected override void Awake()
     {
         value.Initialize();
+        templateValue = Value;
         roster = RunRoster.Of(scene);
+    }
+
+    // A drop from the pool starts over as its template made it; it lays itself out on its next frame, as a new
+    // one does at its start (a merge sets the value in between).
+    protected override void OnEnable()
+    {
+        if (!laidOut) return;
+        Value = templateValue;
+        lootStart = false;
+        lootStartTime = 0f;
+        looted = false;
+        holder = null;
+        removing = false;
+        polling = false;
+        layOutAgain = true;
+    }
+
+    /// <summary>Takes the drop off the field: back to its pool at the end of the frame, or destroyed.</summary>
+    private void Remove()
+    {
+        if (removing) return;
+        removing = true;
+        polling = false;
+        Leave();
+        if (pool != null) pool.Release(this);
+        else scene.Destroy(gameObject);
     }
 
     private RunRoster Roster => roster ??= RunRoster.Of(scene);
 
     private IFieldPlayer? PlayerScript => Roster.Player;
 
-    protected override void Start()
+    protected override void Start() => LayOut();
+
+    private void LayOut()
     {
+        laidOut = true;
         var roster = Roster;
         var player = PlayerScript;
         bool gem = kind == DropKind.경험치 || kind == DropKind.농축경험치;
         if (player != null && player.HaveRelic(RelicIndex.GrowingHeart) && !gem && kind != DropKind.보급)
         {
-            scene.Destroy(gameObject);
+            Remove();
             return;
         }
         if (kind == DropKind.보급 && player?.RelicChest is { } chest && chest.HeldRelics >= 3)
         {
             var hub = ResourceManager.Instance;
             if (hub != null && hub.expObjects.Length > 4 && scene.Templates.Contains(hub.expObjects[4]))
-                scene.Instantiate(hub.expObjects[4], transform.Position, transform.Angle, transform.LocalMirrored);
-            scene.Destroy(gameObject);
+                DropPool.Of(scene).Spawn(hub.expObjects[4], transform.Position, transform.Angle, transform.LocalMirrored);
+            Remove();
             return;
         }
         if (!magnetable) lootStart = true;
@@ -67,11 +102,18 @@ public sealed class DropItem : Behaviour
         {
             Join(roster.Gems);
             if (CheckSum()) return;
-            StartRoutine(CheckLoot());
+            StartPolling();
             return;
         }
         if (kind != DropKind.보급) Join(roster.OtherDrops);
-        StartRoutine(CheckLoot());
+        StartPolling();
+    }
+
+    private void StartPolling()
+    {
+        polling = true;
+        pollTimer = PollSeconds;
+        if (CheckLootOnce()) polling = false;
     }
 
     private void Join(List<DropItem> list)
@@ -114,20 +156,18 @@ public sealed class DropItem : Behaviour
         }
         int sum = Value;
         looted = true;
-        Leave();
-        scene.Destroy(gameObject);
+        Remove();
         for (int i = 0; i < 4; i++)
         {
             var m = mates[i]!;
             sum += m.Value;
             m.looted = true;
-            m.Leave();
-            scene.Destroy(m.gameObject);
+            m.Remove();
         }
         Array.Clear(mates);
         string? template = MergedGem(sum);
         if (template != null && scene.Templates.Contains(template))
-            scene.Instantiate(template, at).GetComponent<DropItem>()?.SetValue(sum);
+            DropPool.Of(scene).Spawn(template, at).GetComponent<DropItem>()?.SetValue(sum);
         return true;
     }
 
@@ -145,42 +185,56 @@ public sealed class DropItem : Behaviour
     public static float MagnetRadius(IFieldPlayer player) =>
         player.Cleaning == 1 ? CleaningRadius : ((player.PlayerStatus?.resultStatus?.Magnet ?? 0f) + 1f) * 0.5f;
 
-    /// <summary>The collect routine: checks ten times a second until the player picks the drop up.</summary>
-    public IEnumerator CheckLoot()
+    public const float PollSeconds = 0.1f;
+
+    /// <summary>One look of the collect check (ten times a second): starts the flight within the magnet radius and
+    /// collects the drop once it has reached the player; true once collected.</summary>
+    private bool CheckLootOnce()
     {
-        while (true)
+        var player = PlayerScript;
+        if (player == null) return false;
+        float d = Vector2.Distance(player.transform.Position, transform.Position);
+        if (magnetable && !lootStart && d < MagnetRadius(player))
         {
-            var player = PlayerScript;
-            if (player != null)
-            {
-                float d = Vector2.Distance(player.transform.Position, transform.Position);
-                if (magnetable && !lootStart && d < MagnetRadius(player))
-                {
-                    lootStart = true;
-                    Leave();
-                }
-                if (lootStartTime >= 0.1f && (magnetable ? d <= 0.1f : d <= 0.4f) && !looted)
-                {
-                    Collect();
-                    yield break;
-                }
-            }
-            yield return Poll;
+            lootStart = true;
+            Leave();
         }
+        if (lootStartTime >= 0.1f && (magnetable ? d <= 0.1f : d <= 0.4f) && !looted)
+        {
+            Collect();
+            return true;
+        }
+        return false;
     }
 
     private void Collect()
     {
         looted = true;
         Roster.TellPickup(new PickupEvent(kind, Value, transform.Position));
-        Leave();
-        scene.Destroy(gameObject);
+        Remove();
     }
 
     protected override void Update()
     {
+        if (removing) return;
+        if (layOutAgain)
+        {
+            layOutAgain = false;
+            LayOut();
+            if (removing) return;
+        }
         float dt = Time.DeltaTime;
         if (dt <= 0f || Time.TimeScale <= 0f) return;
+        Move(dt);
+        if (!polling) return;
+        pollTimer -= dt;
+        if (pollTimer > 0f) return;
+        pollTimer += PollSeconds;
+        if (CheckLootOnce()) polling = false;
+    }
+
+    private void Move(float dt)
+    {
         if (!magnetable)
         {
             lootStartTime += dt;

@@ -286,7 +286,7 @@ public sealed class Zombie : Behaviour
         {
             if (!scene.Templates.Contains(drops[i])) continue;
             var offset = new Vector2(scene.Random.Range(-0.1f, 0.1f), scene.Random.Range(-0.1f, 0.1f));
-            scene.Instantiate(drops[i], at + offset);
+            DropPool.Of(scene).Spawn(drops[i], at + offset);
         }
         roster.TellDeath(new ZombieDeathEvent(this, at));
         if (cascadeZombieList != null)
