@@ -83,7 +83,8 @@ public sealed class IngameHud
     {
         var night = ui.Stretch("Night", hud);
         var dark = ui.Paint(night.gameObject, "ui/white");
-        dark.color = new Color(10, 0, 30, 90);
+        dark.color = new Color(10, 0, 30, 0);
+        night.gameObject.AddComponent<NightFall>().shade = dark;
         night.gameObject.SetActive(false);
         manager.zombieNightObject = night.gameObject;
         var ink = ui.Stretch("Ink", hud);

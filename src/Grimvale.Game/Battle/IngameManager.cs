@@ -139,8 +139,14 @@ public sealed class IngameManager : Behaviour
             zombieCounterText.text = CountText(livingZombies);
             zombieCounterText.color = livingZombies >= CrowdWarning ? zombieWarnColor : zombieNormalColor;
         }
-        zombieNightObject?.SetActive(livingZombies >= CrowdWarning);
+        bool night = livingZombies >= CrowdWarning;
+        if (zombieNightObject == null) return;
+        nightFall ??= zombieNightObject.GetComponent<NightFall>();
+        if (nightFall != null) nightFall.SetNight(night);
+        else zombieNightObject.SetActive(night);
     }
+
+    private NightFall? nightFall;
 
     private static readonly string[] countCache = new string[2048];
 

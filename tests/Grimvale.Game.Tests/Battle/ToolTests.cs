@@ -227,12 +227,13 @@ public sealed class ToolTests
     {
         using var s = Fire(16, 1);
         var seen = new HashSet<PlayerBullet>();
-        for (int frame = 0; frame < 240; frame++)
+        // Four and a half seconds: it ends half-way through an aura's second.
+        for (int frame = 0; frame < 270; frame++)
         {
             foreach (var aura in SceneQuery.Bullets(s.Scene, "ToolAura0")) seen.Add(aura);
             s.Tick();
         }
-        // One aura a second for four seconds, from at most two objects (one leaves as the next comes).
+        // One aura a second, from at most two objects (one leaves as the next comes).
         Assert.InRange(seen.Count, 1, 2);
         var now = Assert.Single(SceneQuery.Bullets(s.Scene, "ToolAura0"));
         Assert.Equal(0.6f * 1.25f, now.Size, 3);
