@@ -1,4 +1,5 @@
 using Grimvale.Engine.Scenes;
+using Grimvale.Engine.UI;
 using Grimvale.Game.Battle;
 using Grimvale.Game.Core;
 using Grimvale.Game.Ui;
@@ -24,6 +25,9 @@ public static class RelicSetup
         var ui = new MenuUi(scene, context.Sprites);
         var hud = ui.Canvas("RelicHUD", HudOrder);
         var dialogs = ui.Canvas("RelicDialogs", DialogOrder);
+        // Like the battle screen, the relic bar and its dialogs reach the window's edges in tall windows.
+        hud.GetComponent<Canvas>()!.expandToWindow = true;
+        dialogs.GetComponent<Canvas>()!.expandToWindow = true;
         new RelicHud(scene, context.Sprites, manager, player).Build(hud, dialogs);
         RelicEffects.Dress(player, context.Sprites);
         var root = player.transform;

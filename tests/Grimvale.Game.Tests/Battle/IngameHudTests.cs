@@ -36,6 +36,21 @@ public sealed class IngameHudTests
     }
 
     [Fact]
+    public void The_relic_bar_keeps_its_place_under_the_clock_in_a_taller_window()
+    {
+        using var s = new IngameTestScene();
+        var events = EventSystem.Of(s.Scene);
+        var relicHud = events.Canvases.Single(c => c.gameObject.name == "RelicHUD");
+        var bar = relicHud.transform.GetChild(0).gameObject.GetComponent<RectTransform>()!;
+        events.SetScreenSize(new Vector2(540f, 960f));
+        events.Layout();
+        float top960 = ScreenEdges(bar).top;
+        events.SetScreenSize(new Vector2(540f, 1200f));
+        events.Layout();
+        Assert.Equal(top960, ScreenEdges(bar).top, 1);
+    }
+
+    [Fact]
     public void A_mission_shows_its_check_only_once_every_tier_is_done()
     {
         using var s = new IngameTestScene();
