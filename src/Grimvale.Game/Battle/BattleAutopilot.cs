@@ -145,6 +145,7 @@ public sealed class BattleAutopilot : Behaviour
     private Vector2 Steer(out int close)
     {
         var p = player!.transform.Position;
+        GatherShots(p);
         close = 0;
         for (int k = 0; k < Directions; k++) { clearance[k] = LookAhead; crowding[k] = 0f; }
         bool any = false;
@@ -235,13 +236,10 @@ public sealed class BattleAutopilot : Behaviour
     private float DangerAt(Vector2 point)
     {
         float danger = EnemyWarnings.Of(scene).Covers(point, 0.3f) ? 1f : 0f;
-        var flying = ZombieShots.Of(scene).Flying;
-        for (int i = 0; i < flying.Count; i++)
+        for (int i = 0; i < nearShots.Count; i++)
         {
-            var shot = flying[i];
-            var rel = point - shot.transform.Position;
-            if (rel.LengthSquared() > 9f) continue;
-            var up = shot.customMove ? Vector2.Zero : shot.Up;
+            var (at, up) = nearShots[i];
+            var rel = point - at;
             float along = Vector2.Dot(rel, up);
             if (along < -0.3f || along > 2f) continue;
             float side = MathF.Abs(rel.X * up.Y - rel.Y * up.X);
@@ -249,6 +247,22 @@ public sealed class BattleAutopilot : Behaviour
             if (side < 0.45f) danger += 0.6f;
         }
         return danger;
+    }
+
+    // The enemy shots near the pilot this frame: where they are and where they fly (zero for carried ones).
+    private readonly List<(Vector2 at, Vector2 up)> nearShots = new(64);
+
+    private void GatherShots(Vector2 p)
+    {
+        nearShots.Clear();
+        var flying = ZombieShots.Of(scene).Flying;
+        for (int i = 0; i < flying.Count; i++)
+        {
+            var shot = flying[i];
+            var at = shot.transform.Position;
+            if (Vector2.DistanceSquared(at, p) > 16f) continue;
+            nearShots.Add((at, shot.customMove ? Vector2.Zero : shot.Up));
+        }
     }
 
     private static Vector2 NearestDrop(List<DropItem> drops, Vector2 p, ref float best)

@@ -64,9 +64,12 @@ public static class FieldTemplates
     /// <summary>The plain kinds the stress crowd is made of.</summary>
     public static readonly string[] CrowdKinds = ["Zombie_0", "Zombie_1", "Zombie_2", "Zombie_3", "Zombie_4", "Zombie_5"];
 
-    /// <summary>The mixed stress crowd: the plain kinds twice over and every special enemy.</summary>
+    /// <summary>The mixed stress crowd: about one in ten a special enemy. No Balloona: it would eat the crowd it is measured in.</summary>
     public static readonly string[] MixedCrowdKinds =
-        [.. CrowdKinds, .. CrowdKinds, "Ranger", "Pig", "Planter", "Piggyman", "Armadillo", "Upgrader", "Balloona"];
+    [
+        .. CrowdKinds, .. CrowdKinds, .. CrowdKinds, .. CrowdKinds, .. CrowdKinds, .. CrowdKinds, .. CrowdKinds, .. CrowdKinds, .. CrowdKinds,
+        "Ranger", "Pig", "Planter", "Piggyman", "Armadillo", "Upgrader",
+    ];
 
     private static readonly string[] StormShots = ["Shot_Orb", "Shot_Arrow", "Shot_Spore", "Shot_Knife"];
 

@@ -30,6 +30,7 @@ public sealed class ZombiePlanter : ZombiePattern
     /// <summary>The pose it plays as it fires the cross; empty for none.</summary>
     public string pose = "Skill1";
     public Telegraph? warning;
+    private WaitForSeconds? delayWait;
 
     public int Damage { get => damage.Value; set => damage.Value = value; }
     public float AttackRange { get => attackRange.Value; set => attackRange.Value = value; }
@@ -111,7 +112,8 @@ public sealed class ZombiePlanter : ZombiePattern
         {
             float turn = i % 2 == 1 ? 22.5f : 0f;
             for (int j = 0; j < 8; j++) Fire(objects[1], 45f * j + turn, Damage);
-            yield return new WaitForSeconds(Pattern2Delay);
+            if (delayWait == null || delayWait.Seconds != Pattern2Delay) delayWait = new WaitForSeconds(Pattern2Delay);
+            yield return delayWait;
         }
         warning?.Show(false);
         Play("Idle");
