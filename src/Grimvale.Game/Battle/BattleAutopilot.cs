@@ -241,7 +241,7 @@ public sealed class BattleAutopilot : Behaviour
             var (at, up) = nearShots[i];
             var rel = point - at;
             float along = Vector2.Dot(rel, up);
-            if (along < -0.3f || along > 2f) continue;
+            if (along < -0.3f || along > 3f) continue;
             float side = MathF.Abs(rel.X * up.Y - rel.Y * up.X);
             if (up == Vector2.Zero) side = rel.Length();
             if (side < 0.45f) danger += 0.6f;
