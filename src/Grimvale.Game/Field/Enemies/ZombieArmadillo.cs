@@ -1,6 +1,7 @@
 using System.Numerics;
 using Grimvale.Engine.Animation;
 using Grimvale.Engine.Scenes;
+using Grimvale.Game.Content;
 using Grimvale.Game.Core;
 
 namespace Grimvale.Game.Field.Enemies;
@@ -10,9 +11,6 @@ namespace Grimvale.Game.Field.Enemies;
 /// recovers ("Skill1-2"). Between charges, while it walks, it sprays three shots in random directions.</summary>
 public sealed class ZombieArmadillo : ZombiePattern
 {
-    /// <summary>The relic whose divine poison brew stops a charge in its tracks.</summary>
-    public const int PoisonBrewRelic = 9;
-
     /// <summary>How fast the charge runs, in multiples of the walking speed.</summary>
     public const float ChargeFactor = 8f;
 
@@ -97,7 +95,7 @@ public sealed class ZombieArmadillo : ZombiePattern
             AimLine();
             return;
         }
-        if (!zombie.Dash && PlayerScript?.HaveRelic(PoisonBrewRelic) == true)
+        if (!zombie.Dash && PlayerScript?.HaveRelic(RelicIndex.DivinePoisonBrew) == true)
         {
             // The divine poison brew cleared the dash mid-charge: the armadillo stumbles and is stunned.
             EndCharge();

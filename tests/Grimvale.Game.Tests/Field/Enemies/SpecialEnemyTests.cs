@@ -24,7 +24,7 @@ public sealed class SpecialEnemyTests
         var field = Field();
         var player = field.AddPlayer(new Vector2(2f, 0f));
         var relics = new FakeRelics();
-        if (relic9) relics.held.Add(ZombieArmadillo.PoisonBrewRelic);
+        if (relic9) relics.held.Add(RelicIndex.DivinePoisonBrew);
         player.relicHolder = relics;
         var z = field.Spawn("Armadillo", Vector2.Zero);
         var armadillo = z.gameObject.GetComponent<ZombieArmadillo>()!;
@@ -63,7 +63,7 @@ public sealed class SpecialEnemyTests
     {
         var field = Field();
         var player = field.AddPlayer(new Vector2(2f, 0f));
-        player.relicHolder = new FakeRelics { held = { ZombieArmadillo.PoisonBrewRelic } };
+        player.relicHolder = new FakeRelics { held = { RelicIndex.DivinePoisonBrew } };
         var z = field.Spawn("ArmadilloBoss", Vector2.Zero);
         field.Run(1.05f);
         z.StopDash();
