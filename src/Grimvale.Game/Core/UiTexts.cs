@@ -183,4 +183,19 @@ public static class UiTexts
     public const int LeaderboardNotRanked = 238;
     public const int Discard = 239;
     public const int DiscardQuestion = 240;
+
+    /// <summary>After loading: the newest save was damaged and an older one restored; ";va1;" is the damaged file.</summary>
+    public const int OlderSaveRestored = 219;
+
+    /// <summary>After loading: every kept save was damaged and a new profile begun; ";va1;" is the damaged file.</summary>
+    public const int NewProfileBegun = 220;
+
+    /// <summary>Settings button: bring back the profile kept from before the last export.</summary>
+    public const int RestoreExported = 241;
+
+    /// <summary>Asked before that: the code stops working and this device's current profile is replaced.</summary>
+    public const int RestoreExportedQuestion = 242;
+
+    /// <summary>The code was already used: the profile lives on the other device now.</summary>
+    public const int ExportCodeUsed = 243;
 }

@@ -70,6 +70,10 @@ public sealed class MainMenuManager : Behaviour
     /// <summary>Places beside the start button (anchored at the screen's bottom) for the panels' buttons.</summary>
     public readonly List<System.Numerics.Vector2> panelButtonSlots = new();
 
+    /// <summary>The settings' button that brings back the profile kept from before an export, and its question.</summary>
+    public GameObject? restoreExportedObject;
+    public GameObject? restoreQuestionObject;
+
     /// <summary>Free places on the top bar (anchored at its top right) for the online side's buttons.</summary>
     public readonly List<System.Numerics.Vector2> onlineButtonSlots = new();
 
@@ -159,6 +163,7 @@ public sealed class MainMenuManager : Behaviour
         clockRoutine = StartRoutine(ChargeEnergy());
         online?.Start();
         ratingOffer.OfferRating(data);
+        restoreExportedObject?.SetActive(online?.CanRestoreExported == true);
         ReopenSettings();
         if (Data.TakeRecovery() is { } recovery) ShowWarningDialog(ProfileRecoveryText.For(recovery));
         transfer.Show();

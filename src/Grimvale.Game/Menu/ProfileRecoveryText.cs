@@ -6,10 +6,7 @@ namespace Grimvale.Game.Menu;
 /// new profile begun, and where the damaged file now lies.</summary>
 public static class ProfileRecoveryText
 {
-    public const int OlderRestoredText = 219;
-    public const int NewBegunText = 220;
-
     public static string For(ProfileRecovery recovery) =>
-        MenuFormat.Ui(recovery.Kind == ProfileRecoveryKind.OlderRestored ? OlderRestoredText : NewBegunText)
+        MenuFormat.Ui(recovery.Kind == ProfileRecoveryKind.OlderRestored ? UiTexts.OlderSaveRestored : UiTexts.NewProfileBegun)
             .Replace(";va1;", recovery.DamagedPath, StringComparison.Ordinal);
 }

@@ -33,7 +33,7 @@ public static class SettingsLayout
 
     public static Controls Build(MenuUi ui, GameObject canvas, MainMenuManager m, string language)
     {
-        var dialog = new DialogFrame(ui, canvas, "SettingsDialog", new Vector2(960f, 1360f), UiTexts.Settings);
+        var dialog = new DialogFrame(ui, canvas, "SettingsDialog", new Vector2(960f, 1500f), UiTexts.Settings);
         m.settingsDialogObject = dialog.Root;
         var body = dialog.Body;
         ui.Label("GameName", body, "Grimvale", 90f, MenuUi.Top, new Vector2(0f, -95f), new Vector2(800f, 110f), color: MenuUi.Gold);
@@ -67,8 +67,25 @@ public static class SettingsLayout
             if (lang == chosen) button.transform.GetChild(0).gameObject.GetComponent<Text>()!.color = MenuUi.TextDark;
             if (lang == chosen) button.transform.GetChild(0).gameObject.GetComponent<Text>()!.outline = false;
         }
+        // Offered only while a copy of the profile from before an export waits (see MainMenuManager.Start).
+        var restore = ui.TranslatedButton("RestoreExported", body, "ui/button_yellow", UiTexts.RestoreExported, 34f, MenuUi.Top,
+            new Vector2(0f, -1150f), new Vector2(760f, 100f), () => { if (m.restoreQuestionObject != null) m.OpenDialog(m.restoreQuestionObject); }, click: false);
+        restore.transform.GetChild(0).gameObject.GetComponent<Text>()!.color = MenuUi.TextDark;
+        restore.transform.GetChild(0).gameObject.GetComponent<Text>()!.outline = false;
+        m.restoreExportedObject = restore.gameObject;
+        restore.gameObject.SetActive(false);
         ui.TranslatedButton("Close", dialog.Window, "ui/button_red", UiTexts.Close, 48f, MenuUi.Bottom, new Vector2(0f, 90f), new Vector2(340f, 120f),
             () => m.CloseDialog(dialog.Root), click: false);
+
+        var question = new DialogFrame(ui, canvas, "RestoreQuestionDialog", new Vector2(900f, 860f), UiTexts.Notice);
+        ui.Translated("Message", question.Body, TranslationTable.Ui, UiTexts.RestoreExportedQuestion, 38f, MenuUi.Center, Vector2.Zero, new Vector2(740f, 500f), color: MenuUi.TextDark, outline: false);
+        ui.TranslatedButton("Yes", question.Window, "ui/button_green", UiTexts.Yes, 48f, MenuUi.Bottom, new Vector2(-180f, 90f), new Vector2(300f, 120f), () =>
+        {
+            m.CloseDialog(question.Root);
+            m.online?.RestoreExportedButton();
+        });
+        ui.TranslatedButton("No", question.Window, "ui/button_red", UiTexts.No, 48f, MenuUi.Bottom, new Vector2(180f, 90f), new Vector2(300f, 120f), () => m.CloseDialog(question.Root), click: false);
+        m.restoreQuestionObject = question.Root;
         return c;
     }
 

@@ -250,7 +250,9 @@ public sealed class MainMenuOnline
         Accept = code =>
         {
             if (code.Length == 0) return false;
-            // The profile now lives on the server under the code; this device starts over.
+            // The profile now lives on the server under the code; this device starts over, keeping a copy in case
+            // the code is never used.
+            ExportedProfile.Keep(Data.FilePath, Data.Clock.Now);
             Data.NewData();
             Data.Save();
             settings.SetString(CodeSetting, code);
@@ -295,10 +297,63 @@ public sealed class MainMenuOnline
         {
             // A damaged reply must never take the place of the profile on this device.
             if (!ImportedSave.IsReadable(save) || !WriteSave(save)) return false;
-            Data.Load();
-            settings.SetString(CodeSetting, "");
-            settings.SetString(CodeExpirySetting, "");
-            settings.Save();
+            Settle();
+            return true;
+        },
+        Afterward = view.ReloadMainMenu,
+    });
+
+    /// <summary>After an import or a restore the profile's place is settled: no code to show, no copy to offer.</summary>
+    private void Settle()
+    {
+        Data.Load();
+        settings.SetString(CodeSetting, "");
+        settings.SetString(CodeExpirySetting, "");
+        settings.Save();
+        ExportedProfile.Forget(Data.Folder);
+    }
+
+    /// <summary>A copy of the profile from before the last export waits to be restored.</summary>
+    public bool CanRestoreExported => ExportedProfile.Newest(Data.Folder, Data.Clock.Now) != null;
+
+    /// <summary>The settings' restore button (after its question). While the code still lives, the profile comes
+    /// back through it, which also ends the code, so the profile cannot live on two devices; a code that was used
+    /// leaves the copy alone. Once the code has expired, nobody can use it any more and the copy is restored.</summary>
+    public void RestoreExportedButton()
+    {
+        if (serverWait) return;
+        string? copy = ExportedProfile.Newest(Data.Folder, Data.Clock.Now);
+        if (copy == null)
+        {
+            view.ShowNoticeText(UiTexts.SomethingWentWrong);
+            return;
+        }
+        string code = StoredCode;
+        if (code.Length > 0 && StoredCodeExpiry is { } expiry && expiry > WallClock.Current.UtcNow)
+        {
+            serverWait = true;
+            startRoutine(RestoreThroughCode(code));
+            return;
+        }
+        if (!ExportedProfile.Restore(copy, Data.FilePath))
+        {
+            view.ShowNoticeText(UiTexts.SomethingWentWrong);
+            return;
+        }
+        Settle();
+        view.ReloadMainMenu();
+    }
+
+    private IEnumerator RestoreThroughCode(string code) => Exchange(new ServerExchange
+    {
+        Path = ServerPaths.ImportData,
+        OutdatedNotice = UiTexts.UpdateRequired,
+        RefusedNotice = UiTexts.ExportCodeUsed,
+        Fields = () => CommonFieldsWith("code", code),
+        Accept = save =>
+        {
+            if (!ImportedSave.IsReadable(save) || !WriteSave(save)) return false;
+            Settle();
             return true;
         },
         Afterward = view.ReloadMainMenu,
@@ -373,7 +428,8 @@ public sealed class MainMenuOnline
                     var post = client.Post(exchange.Path, fields);
                     yield return post;
                     if (!post.Reply.Connected) notice = UiTexts.ServerUnreachable;
-                    else if (post.Reply.IsRefusal || !exchange.Accept(post.Reply.Text)) notice = UiTexts.SomethingWentWrong;
+                    else if (post.Reply.IsRefusal) notice = exchange.RefusedNotice;
+                    else if (!exchange.Accept(post.Reply.Text)) notice = UiTexts.SomethingWentWrong;
                     else accepted = true;
                 }
             }

@@ -1,3 +1,5 @@
+using Grimvale.Game.Core;
+
 namespace Grimvale.Game.Online;
 
 /// <summary>What one held exchange of the main menu with the server does at each of its steps; the menu's online
@@ -17,6 +19,9 @@ internal sealed class ServerExchange
 
     /// <summary>Decodes the server's answer and puts it to use; false refuses the answer, leaving everything as it was.</summary>
     public required Func<string, bool> Accept { get; init; }
+
+    /// <summary>UI text shown when the server answers "E".</summary>
+    public int RefusedNotice { get; init; } = UiTexts.SomethingWentWrong;
 
     /// <summary>Runs once `serverWait` is clear, after an accepted answer.</summary>
     public Action? Afterward { get; init; }

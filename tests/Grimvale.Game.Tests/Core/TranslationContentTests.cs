@@ -13,6 +13,7 @@ public sealed class TranslationContentTests
         43, 44, 45, 48, 49, 52, 61, 62, 63, 67, 68, 82, 83, 87, 89, 91, 93, 94, 100, 102, 105, 111,
         117, 118, 119, 120, 121, 150, 151, 153, 154, 156, 219, 220,
         UiTexts.ExportQuestion, UiTexts.CodeValidUntil, UiTexts.Copy,
+        UiTexts.RestoreExported, UiTexts.RestoreExportedQuestion, UiTexts.ExportCodeUsed,
     ];
 
     /// <summary>Graveyard, ruined city, frozen wastes and the locked last stage.</summary>

@@ -15,7 +15,7 @@ public sealed class MenuProfileRecoveryTests
 
         Assert.True(menu.Dialogs.warningDialogObject!.ActiveSelf);
         string text = menu.Dialogs.warningText!.text;
-        Assert.Equal(MenuFormat.Ui(ProfileRecoveryText.NewBegunText).Replace(";va1;", aside), text);
+        Assert.Equal(MenuFormat.Ui(UiTexts.NewProfileBegun).Replace(";va1;", aside), text);
         Assert.Contains(aside, text);
         Assert.Equal([1, 2, 3], File.ReadAllBytes(aside));
 
