@@ -111,6 +111,14 @@ grenade = t("ToolGrenade", "Grenade", "projectiles/grenade", animation="grenade"
 pipe = t("ToolPipeBomb", "PipeBomb", "projectiles/pipe_bomb", animation="pipe_bomb", scale=0.45, weaponType=PHYS, index=-1,
          speed=3.5, size=0.2, lifeTime=0, knockback=4, customAttack=True, explosionSize=2.0, objects=["ExplosionEffect"])
 
+# The higher bands of every tool sound different: a light accent at levels 5-9, a bright one at level 10.
+RISE, EVOLVED = 40, 41
+by_name = {d["name"]: d for d in T}
+def accent(names, sound):
+    for n in names: by_name[n]["launchSound"] = sound
+accent([blade[1], spear[1], hammer[1], shield[1], flask[1], mine[1], aura[1], yoyo[1], axe[1]], RISE)
+accent([blade[2], spear[2], hammer[2], shield[2], flask[2], mine[2], aura[2], axe[2], axe[3], big_orb] + circling, EVOLVED)
+
 slots = [None] * 41
 def put(i, name): slots[i] = name
 for i, n in zip([1, 2, 27], blade): put(i, n)

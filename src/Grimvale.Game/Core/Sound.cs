@@ -44,4 +44,10 @@ public static class Sound
     public const int MineBlast = 37;
     public const int RelicBlades = 38;
     public const int OrbitHum = 39;
+
+    /// <summary>The accent of a tool's projectiles at levels 5 to 9.</summary>
+    public const int ToolRise = 40;
+
+    /// <summary>The accent of a tool's evolved projectiles (level 10).</summary>
+    public const int ToolEvolved = 41;
 }

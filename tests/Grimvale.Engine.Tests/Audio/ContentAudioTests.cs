@@ -7,7 +7,7 @@ namespace Grimvale.Engine.Tests.Audio;
 public sealed class ContentAudioTests(ContentAudioFixture content) : IClassFixture<ContentAudioFixture>
 {
     // The highest sound index any game rule plays; the list is dense up to it.
-    private const int HighestNamedSound = 39;
+    private const int HighestNamedSound = 41;
     // Invincibility, menu, then a normal and a boss track for each of four stages.
     private const int MusicTracks = 10;
 

@@ -239,4 +239,21 @@ public sealed class ToolTests
         Assert.Equal(0.6f * 1.25f, now.Size, 3);
         Assert.Equal(1.25f, now.transform.LocalScale.X, 3);
     }
+
+    [Fact]
+    public void Tool_hits_count_for_the_tool_on_the_results_screen_and_in_the_run_report()
+    {
+        using var s = new IngameTestScene();
+        var zombie = s.Scene.Instantiate("Zombie_0", s.Player.transform.Position + new Vector2(0.2f, 0.25f)).GetComponent<Zombie>()!;
+        zombie.MaxHp = zombie.Hp = 1000000;
+        s.Cards.SetPickCards(CardIndexAura, 10);
+        s.RunFor(2.1f);
+        int dealt = zombie.MaxHp - zombie.Hp;
+        Assert.True(dealt > 0);
+        Assert.True(s.Player.GetToolDPS()[CardIndexAura] > 0);
+        Assert.True(s.Context.Stats.ToolDamage[CardIndexAura] > 0);
+        Assert.True(s.Context.Stats.ToolDamage[CardIndexAura] <= dealt);
+    }
+
+    private const int CardIndexAura = Grimvale.Game.Content.CardIndex.HolyAura;
 }

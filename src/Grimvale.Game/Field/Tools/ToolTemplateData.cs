@@ -44,6 +44,9 @@ public sealed class ToolTemplateData
     public float explosionSize = 1f;
     public float readyTime;
 
+    /// <summary>A sound played each time the projectile goes out, on top of the tool's own; −1 none.</summary>
+    public int launchSound = -1;
+
     /// <summary>A lying hammer's trigger radius.</summary>
     public float radius = 0.3f;
 }

@@ -56,6 +56,7 @@ public static class ToolTemplates
         }
         if (d.behaviour == "Lying") BuildLying(root, d);
         else BuildBullet(root, d);
+        if (d.launchSound >= 0) root.AddComponent<LaunchSound>().sound = d.launchSound;
         root.SetActive(true);
     }
 
