@@ -90,7 +90,7 @@ public sealed class NoticeLine : Behaviour
     }
 
     /// <summary>Over the bare screen at its usual place; beside open dialogs, just above their windows (title
-    /// ribbons included) when there is room, else just below, else against the top edge.</summary>
+    /// ribbons included) when there is room, else just below, else in the middle of the wider margin.</summary>
     private void Place()
     {
         var rect = gameObject.GetComponent<RectTransform>();
@@ -117,7 +117,8 @@ public sealed class NoticeLine : Behaviour
         float y;
         if (top + Gap + 2f * half <= canvasHeight) y = top + Gap + half;
         else if (bottom - Gap - 2f * half >= 0f) y = bottom - Gap - half;
-        else y = canvasHeight - half;
+        else if (canvasHeight - top >= bottom) y = (top + Gap + canvasHeight) * 0.5f;
+        else y = (bottom - Gap) * 0.5f;
         rect.anchoredPosition = new Vector2(screenPosition.X, y - canvasHeight * 0.5f);
     }
 
