@@ -86,9 +86,18 @@ public sealed class DamageTextPool : Behaviour
         return damage.ToString("#,##0", CultureInfo.InvariantCulture);
     }
 
+    /// <summary>Numbers over the hero's body are drawn this faint, so a storm of hits never hides the hero.</summary>
+    public const float OverHeroAlpha = 0.25f;
+
+    /// <summary>The hero's body, around its feet: numbers inside are faint.</summary>
+    public static bool OverHero(Vector2 text, Vector2 hero) =>
+        MathF.Abs(text.X - hero.X) < 0.55f && text.Y > hero.Y - 0.25f && text.Y < hero.Y + 0.95f;
+
     protected override void Update()
     {
         float dt = Time.UnscaledDeltaTime;
+        var heroTransform = IngameManager.Instance?.PlayerScript?.transform;
+        var hero = heroTransform?.Position ?? new Vector2(float.MaxValue);
         for (int i = 0; i < entries.Count; i++)
         {
             var e = entries[i];
@@ -103,7 +112,9 @@ public sealed class DamageTextPool : Behaviour
             float t = e.age / Lifetime;
             e.go.transform.Position = e.start + new Vector2(0f, 0.5f * t);
             var c = e.color;
-            e.text.color = new Color(c.R, c.G, c.B, (byte)(255 * (t < 0.6f ? 1f : 1f - (t - 0.6f) / 0.4f)));
+            float alpha = t < 0.6f ? 1f : 1f - (t - 0.6f) / 0.4f;
+            if (heroTransform != null && OverHero(e.go.transform.Position, hero)) alpha *= OverHeroAlpha;
+            e.text.color = new Color(c.R, c.G, c.B, (byte)(255 * alpha));
         }
     }
 }

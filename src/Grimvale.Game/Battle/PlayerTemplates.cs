@@ -43,6 +43,14 @@ public static class PlayerTemplates
                 animator.controller = Animation(context, "player_" + character);
                 var visual = scene.CreateObject("Visual", root.Transform);
                 visual.Transform.LocalPosition = new Vector2(0f, 0.05f);
+                // A soft light behind the hero keeps it readable in the thickest crowd, above the zombies and the
+                // tool projectiles, below the hero itself.
+                var halo = scene.CreateObject("Halo", visual.Transform);
+                halo.Transform.LocalPosition = new Vector2(0f, 0.32f);
+                var hr = halo.AddComponent<SpriteRenderer>();
+                hr.sprite = sprites.Find("effects/hero_halo");
+                hr.sortingLayer = FigureLayer - 1;
+                hr.sortingOrder = -1;
                 var shadow = scene.CreateObject("Shadow", visual.Transform);
                 var sr = shadow.AddComponent<SpriteRenderer>();
                 sr.sprite = sprites.Find("effects/shadow");

@@ -4,9 +4,9 @@ using Grimvale.Game.Tests.TestSupport;
 
 namespace Grimvale.Game.Tests.Battle;
 
-/// <summary>The crowd's night over the battle screen darkens and lifts gradually.</summary>
+/// <summary>The battle stays readable in a crowd: the night darkens and lifts gradually, numbers over the hero are faint.</summary>
 [Collection(ProfileCollection.Name)]
-public sealed class NightFallTests
+public sealed class ReadabilityTests
 {
     [Fact]
     public void A_count_hovering_at_the_warning_line_never_flashes_the_screen()
@@ -42,4 +42,13 @@ public sealed class NightFallTests
         Assert.Equal(0f, fall.Level);
         Assert.False(s.Run.zombieNightObject!.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(0f, 0.4f, true)]
+    [InlineData(0.5f, 0.9f, true)]
+    [InlineData(0.7f, 0.4f, false)]
+    [InlineData(0f, 1.2f, false)]
+    [InlineData(0f, -0.4f, false)]
+    public void Damage_numbers_over_the_hero_s_body_are_faint(float dx, float dy, bool faint) =>
+        Assert.Equal(faint, DamageTextPool.OverHero(new System.Numerics.Vector2(3f + dx, 2f + dy), new System.Numerics.Vector2(3f, 2f)));
 }
