@@ -11,7 +11,14 @@ public sealed class CommandLine
 
     public GameOptions Game { get; } = new();
 
-    public string? DataDir { get; private set; }
+    /// <summary>The profile folder; a replay sets its own throwaway one.</summary>
+    public string? DataDir { get; set; }
+
+    /// <summary>--record: where the last run played is written as a replay when the game ends.</summary>
+    public string? RecordPath { get; private set; }
+
+    /// <summary>--replay: a recorded run to play back in place of the devices and the clock.</summary>
+    public string? ReplayPath { get; private set; }
 
     public bool Help { get; private set; }
 
@@ -41,6 +48,8 @@ public sealed class CommandLine
           --width W --height H      window size in pixels (default 540 x 960)
           --contact-sheet PATH      draw every sprite of the atlases, labelled, into one PNG and exit
           --data-dir DIR            folder of the profile and settings
+          --record PATH             write the last run played as a replay when the game ends
+          --replay PATH             play a recorded run back (exit 2 for a damaged, cut or foreign file)
           --server URL              game server base address
           --offline                 no game server
           --relics 3,7,21           battle: start with these relics (up to three), without the roulette
@@ -105,6 +114,8 @@ public sealed class CommandLine
                     case "--height": cl.Host.Height = Int(a, Next(), 120, 8192); cl.Host.SizeGiven = true; break;
                     case "--contact-sheet": cl.Host.ContactSheetPath = Path(a, Next()); break;
                     case "--data-dir": cl.DataDir = Path(a, Next()); break;
+                    case "--record": cl.RecordPath = Path(a, Next()); break;
+                    case "--replay": cl.ReplayPath = Path(a, Next()); break;
                     case "--server":
                         string url = Next() ?? throw new FormatException("--server needs an address");
                         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != "http" && uri.Scheme != "https"))

@@ -1,5 +1,6 @@
 using Grimvale.Desktop;
 using Grimvale.Engine.Hosting;
+using Grimvale.Engine.Hosting.Replays;
 using Grimvale.Engine.Platform;
 using Grimvale.Engine.Rendering;
 using Grimvale.Game;
@@ -20,13 +21,39 @@ if (cl.Help)
 }
 if (cl.Host.Seed.HasValue) ResourceManager.MaskRandom.Reseed(cl.Host.Seed.Value);
 
+// A replay is read and checked before anything else: a foreign or damaged file must never start a different run.
+ReplaySession replay;
+string? replayFolder = null;
+RunRecording? replayed = null;
+if (cl.ReplayPath != null)
+{
+    try
+    {
+        var file = ReplayFile.Read(File.ReadAllBytes(cl.ReplayPath), AppInfo.BuildVersion);
+        replayed = RunRecording.Read(file.Header);
+        replay = new ReplaySession(file);
+    }
+    catch (Exception e) when (e is ReplayFormatException or IOException or UnauthorizedAccessException)
+    {
+        Console.Error.WriteLine($"grimvale: cannot play the replay {cl.ReplayPath}: {OneLine(e.Message)}");
+        return 2;
+    }
+    replayed.ApplyTo(cl.Game);
+    // The replay plays on a profile of its own, made from the recorded numbers; the player's is never touched.
+    replayFolder = Directory.CreateTempSubdirectory("grimvale-replay-").FullName;
+    cl.DataDir = replayFolder;
+}
+else replay = new ReplaySession(AppInfo.BuildVersion);
+cl.Host.Replay = replay;
+
 try
 {
     // Everything that would stop progress being kept is found before any play: a folder that cannot be
     // written, a report that could not be written at the end, a profile that cannot be opened.
     string dataFolder = cl.DataDir != null ? Path.GetFullPath(cl.DataDir) : PersistentData.DefaultPath();
     string? startProblem = DataFolderCheck.Problem(dataFolder)
-        ?? (cl.Host.ReportPath != null ? DataFolderCheck.FileProblem(Path.GetFullPath(cl.Host.ReportPath)) : null);
+        ?? (cl.Host.ReportPath != null ? DataFolderCheck.FileProblem(Path.GetFullPath(cl.Host.ReportPath)) : null)
+        ?? (cl.RecordPath != null ? DataFolderCheck.FileProblem(Path.GetFullPath(cl.RecordPath)) : null);
     if (startProblem != null) return CannotStart(startProblem);
     PersistentData.Path = dataFolder;
     Data.Open(PersistentData.Path, WallClock.Current);
@@ -66,6 +93,11 @@ try
             + "close the program holding it or give this user access, then start again");
     }
     if (cl.TraceSaves) Console.WriteLine($"loaded {Data.LoadedSaveNumber}");
+    if (replayed != null)
+    {
+        replayed.ApplyTo(Data.Instance);
+        Data.Save();
+    }
     // With no --server and no --offline the game brings its own server.
     EmbeddedServer? server = null;
     if (cl.Game.Server == null && !cl.Game.Offline)
@@ -85,7 +117,7 @@ try
     try
     {
         var app = new GrimvaleApp(cl.Game);
-        if (cl.Host.Headless) return new HeadlessHost(cl.Host).Run(app);
+        if (cl.Host.Headless) return Recorded(new HeadlessHost(cl.Host).Run(app));
         WindowHost host;
         try
         {
@@ -97,11 +129,12 @@ try
             Console.Error.WriteLine($"grimvale: no window could be opened ({e.Message.Split('\n')[0].Trim()}); to play without one, run with --headless");
             return 2;
         }
-        using (host) return host.RunWindow();
+        using (host) return Recorded(host.RunWindow());
     }
     finally
     {
         server?.Dispose();
+        if (replayFolder != null) TryDelete(replayFolder);
     }
 }
 catch (Exception e) when (e is TranslationException or ContentException or FormatException or IOException or UnauthorizedAccessException)
@@ -114,6 +147,41 @@ catch (Exception e)
     string log = CrashLog.Write(e);
     Console.Error.WriteLine($"grimvale: stopped by an unexpected {e.GetType().Name}: {OneLine(e.Message)}{(log.Length > 0 ? " (details in " + log + ")" : "")}");
     return 1;
+}
+
+// --record: the last run played is written when the game ends.
+int Recorded(int code)
+{
+    if (cl.RecordPath == null) return code;
+    var bytes = replay.ToFile();
+    if (bytes == null)
+    {
+        Console.Error.WriteLine("grimvale: no run was played, so no replay was written");
+        return code;
+    }
+    try
+    {
+        File.WriteAllBytes(cl.RecordPath, bytes);
+        Console.WriteLine($"grimvale: replay of {replay.RecordedFrames} frames written to {cl.RecordPath} ({bytes.Length / 1024.0:0.0} KiB)");
+    }
+    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+    {
+        Console.Error.WriteLine($"grimvale: the replay could not be written to {cl.RecordPath}: {OneLine(e.Message)}");
+        return code == 0 ? 1 : code;
+    }
+    return code;
+}
+
+static void TryDelete(string folder)
+{
+    try
+    {
+        Directory.Delete(folder, recursive: true);
+    }
+    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+    {
+        // A temporary folder; the system clears it in time.
+    }
 }
 
 static int CannotStart(string problem)

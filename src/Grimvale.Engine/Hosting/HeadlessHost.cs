@@ -36,25 +36,34 @@ public sealed class HeadlessHost
         var ads = StandInAds.FromFile(Path.Combine(options.ContentRoot, "data", "ads.json"));
         ads.AutoClose = true;
         var services = new HostServices(manager, sprites, audio, settings, input, appInfo, ads, options.ContentRoot, headless: true);
+        var replay = options.Replay;
+        if (replay != null) services.Set(replay);
         Services = services;
         string first = app.Configure(services);
         manager.LoadNow(first);
-        long frames = options.SimulateSeconds.HasValue ? (long)Math.Round(options.SimulateSeconds.Value / FrameSeconds) : long.MaxValue;
+        // A replay lasts as long as its frames; otherwise --simulate says how long.
+        long frames = replay?.IsPlaying != true && options.SimulateSeconds.HasValue ? (long)Math.Round(options.SimulateSeconds.Value / FrameSeconds) : long.MaxValue;
         double gameSeconds = 0;
         try
         {
             for (long f = 0; f < frames && !quit; f++)
             {
                 input.BeginFrame();
+                float dt = FrameSeconds;
+                if (replay?.IsPlaying == true)
+                {
+                    if (!replay.Next(input, out dt)) break;
+                }
+                else replay?.Capture(input, dt);
                 long start = Stats.FrameStart();
                 if (manager.Current != null) bridge.Feed(manager.Current, input);
                 app.BeforeFrame(services);
-                manager.Tick(FrameSeconds);
-                ads.Tick(FrameSeconds);
+                manager.Tick(dt);
+                ads.Tick(dt);
                 app.AfterFrame(services);
                 Stats.FrameEnd(start);
                 Stats.MarkFirstFrame();
-                gameSeconds += FrameSeconds;
+                gameSeconds += dt;
             }
         }
         finally

@@ -34,5 +34,8 @@ public sealed class HostOptions
 
     public string ContentRoot = AppContext.BaseDirectory;
 
+    /// <summary>Records the game's runs, or plays one back in place of the devices and the clock.</summary>
+    public Replays.ReplaySession? Replay;
+
     public string ArtFolder => Path.Combine(ContentRoot, "art");
 }

@@ -113,6 +113,7 @@ public sealed class WindowHost : Microsoft.Xna.Framework.Game
         if (SdlClipboard.Open() is { } clipboard) services.Clipboard = clipboard;
         services.Set(this);
         services.Set(fonts);
+        if (options.Replay != null) services.Set(options.Replay);
         WorldTextDrawer ??= DrawWorldText;
         string first = app.Configure(services);
         manager.LoadNow(first);
@@ -124,6 +125,17 @@ public sealed class WindowHost : Microsoft.Xna.Framework.Game
         float dt = (float)gameTime.ElapsedGameTime.TotalSeconds;
         input.BeginFrame();
         mapper.Read(input, Window.ClientBounds.Width, Window.ClientBounds.Height, IsActive);
+        var replay = options.Replay;
+        if (replay?.IsPlaying == true)
+        {
+            // The recording's input and frame times replace the devices and the clock; the window only shows it.
+            if (!replay.Next(input, out dt))
+            {
+                Exit();
+                return;
+            }
+        }
+        else replay?.Capture(input, dt);
         long start = stats.FrameStart();
         if (manager.Current != null) bridge?.Feed(manager.Current, input);
         UpdateUi?.Invoke(services, dt);
@@ -134,7 +146,8 @@ public sealed class WindowHost : Microsoft.Xna.Framework.Game
         app.AfterFrame(services);
         stats.FrameEnd(start);
         hostSeconds += dt;
-        if (options.SimulateSeconds.HasValue && hostSeconds >= options.SimulateSeconds.Value && options.ScreenshotPath == null) Exit();
+        if (options.SimulateSeconds.HasValue && hostSeconds >= options.SimulateSeconds.Value && options.ScreenshotPath == null
+            && replay?.IsPlaying != true) Exit();
         base.Update(gameTime);
     }
 

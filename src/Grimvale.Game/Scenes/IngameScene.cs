@@ -26,6 +26,9 @@ public static class IngameScene
     public static void Build(Scene scene, GameContext context)
     {
         scene.SetService(context);
+        if (context.Options.Stage.HasValue) context.Run.Stage = context.Options.Stage.Value;
+        // Before anything else draws a random number: the run's draws start from its own seed, so it can be replayed.
+        RunRecording.StartRun(scene, context);
         if (ResourceManager.translations[TranslationTable.Ui].Count == 0)
         {
             string language = context.Host.Settings.GetString("Language", AppInfo.SystemLanguage());
@@ -33,7 +36,6 @@ public static class IngameScene
         }
         var hub = HubBuilder.Build(scene, context);
         _ = Data.Instance;
-        if (context.Options.Stage.HasValue) context.Run.Stage = context.Options.Stage.Value;
         PlayerTemplates.Register(scene, context);
         var field = FieldTemplates.Register(scene, context);
         hub.stages = FieldTemplates.StageNames(field);

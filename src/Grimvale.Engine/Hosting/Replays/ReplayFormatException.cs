@@ -1,0 +1,16 @@
+namespace Grimvale.Engine.Hosting.Replays;
+
+public enum ReplayProblem
+{
+    NotAReplay,
+    Truncated,
+    Damaged,
+    OtherFormat,
+    OtherGameVersion,
+}
+
+/// <summary>A replay file that cannot be played, and why, in words a player can act on.</summary>
+public sealed class ReplayFormatException(ReplayProblem problem, string message) : Exception(message)
+{
+    public ReplayProblem Problem { get; } = problem;
+}

@@ -1,0 +1,207 @@
+using System.Text;
+using Grimvale.Engine.Hosting.Replays;
+using Grimvale.Engine.Scenes;
+using Grimvale.Game.Equipment;
+
+namespace Grimvale.Game.Core;
+
+/// <summary>What a replay must know of a run besides its frames: the seed the run's random draws start from,
+/// the stage and character, the command-line choices that shape a battle, and the profile numbers that change
+/// a run (owned characters, worn items, mastery). Nothing that names the player (no identifier, no nickname)
+/// goes into a replay, so one can be shared.</summary>
+public sealed class RunRecording
+{
+    private const byte HeaderVersion = 1;
+
+    public int Seed;
+    public int Stage;
+    /// <summary>The character the run was told to play, or null when it played the profile's choice.</summary>
+    public int? Character;
+    public bool Autopilot;
+    public int SpawnCrowd;
+    public bool SpawnCrowdMixed;
+    public List<(string kind, int count)> Spawn = new();
+    public int[]? Relics;
+    public List<(int card, int level)> Tools = new();
+    public bool MaxTools;
+    public int SelectedCharacter;
+    public List<(int index, int value)> Characters = new();
+    public List<(int index, int value)> Masteries = new();
+    public (int id, int star, int upgrade)?[] Worn = new (int, int, int)?[Data.EquipmentSlots];
+
+    /// <summary>Called first thing when a battle scene is built: a replay takes its run's seed; otherwise a new
+    /// seed is drawn, the scene's random draws start from it, and the recorder is told a run begins.</summary>
+    public static void StartRun(Scene scene, GameContext context)
+    {
+        var session = context.Host.Get<ReplaySession>();
+        var random = context.Host.Scenes.Random;
+        if (session?.Playing is { } playing)
+        {
+            Reseed(random, Read(playing.Header).Seed);
+            return;
+        }
+        int seed = random.Range(1, int.MaxValue);
+        Reseed(random, seed);
+        session?.BeginRun(Of(context, seed).Write());
+    }
+
+    // Guarded numbers draw a fresh mask at every write and round by it, so their draws start from the run's
+    // seed too: the same run then comes out the same to the last bit.
+    private static void Reseed(Engine.Platform.RandomSource random, int seed)
+    {
+        random.Reseed(seed);
+        ResourceManager.MaskRandom.Reseed(unchecked(seed * 7919 + 104729));
+    }
+
+    public static RunRecording Of(GameContext context, int seed)
+    {
+        var o = context.Options;
+        var data = Data.Instance;
+        var r = new RunRecording
+        {
+            Seed = seed,
+            Stage = context.Run.Stage,
+            Character = context.Run.Character,
+            Autopilot = o.Autopilot,
+            SpawnCrowd = o.SpawnCrowd,
+            SpawnCrowdMixed = o.SpawnCrowdMixed,
+            Spawn = o.Spawn.ToList(),
+            Relics = o.Relics?.ToArray(),
+            Tools = o.Tools.ToList(),
+            MaxTools = o.MaxTools,
+            SelectedCharacter = data.SelectedCharacter,
+        };
+        for (int i = 0; i < Data.CharacterCount; i++)
+            if (data.GetCharacter(i) != 0) r.Characters.Add((i, data.GetCharacter(i)));
+        for (int i = 0; i < Data.MasteryCount; i++)
+            if (data.GetMastery(i) != 0) r.Masteries.Add((i, data.GetMastery(i)));
+        for (int i = 0; i < Data.EquipmentSlots; i++)
+            r.Worn[i] = data.equipments[i] is { } item ? (item.ID, item.Star, item.Upgrade) : null;
+        return r;
+    }
+
+    /// <summary>Makes the game options of a replayed run: the battle itself, offline, with the recorded choices.</summary>
+    public void ApplyTo(GameOptions o)
+    {
+        o.Scene = "Ingame";
+        o.Stage = Stage;
+        o.Character = Character;
+        o.Autopilot = Autopilot;
+        o.SpawnCrowd = SpawnCrowd;
+        o.SpawnCrowdMixed = SpawnCrowdMixed;
+        o.Spawn.Clear();
+        o.Spawn.AddRange(Spawn);
+        o.Relics = Relics;
+        o.Tools.Clear();
+        o.Tools.AddRange(Tools);
+        o.MaxTools = MaxTools;
+        o.Offline = true;
+        o.Server = null;
+    }
+
+    /// <summary>Puts the recorded numbers into a fresh profile (the replay's own, never the player's).</summary>
+    public void ApplyTo(Data data)
+    {
+        for (int i = 0; i < Data.CharacterCount; i++) data.SetCharacter(i, 0);
+        foreach (var (index, value) in Characters) data.SetCharacter(index, value);
+        for (int i = 0; i < Data.MasteryCount; i++) data.SetMastery(i, 0);
+        foreach (var (index, value) in Masteries) data.SetMastery(index, value);
+        data.SelectedCharacter = SelectedCharacter;
+        for (int i = 0; i < Data.EquipmentSlots; i++)
+        {
+            if (Worn[i] is not { } w) { data.equipments[i] = null; continue; }
+            var item = new Item().Initialize();
+            item.ID = w.id;
+            item.Star = w.star;
+            item.Upgrade = w.upgrade;
+            data.equipments[i] = item;
+        }
+    }
+
+    public byte[] Write()
+    {
+        using var stream = new MemoryStream();
+        using (var w = new BinaryWriter(stream, Encoding.UTF8, leaveOpen: true))
+        {
+            w.Write(HeaderVersion);
+            w.Write(Seed);
+            w.Write(Stage);
+            w.Write(Character ?? -1);
+            w.Write(Autopilot);
+            w.Write(SpawnCrowd);
+            w.Write(SpawnCrowdMixed);
+            w.Write(Spawn.Count);
+            foreach (var (kind, count) in Spawn) { w.Write(kind); w.Write(count); }
+            w.Write(Relics?.Length ?? -1);
+            foreach (int relic in Relics ?? []) w.Write(relic);
+            w.Write(Tools.Count);
+            foreach (var (card, level) in Tools) { w.Write(card); w.Write(level); }
+            w.Write(MaxTools);
+            w.Write(SelectedCharacter);
+            Pairs(w, Characters);
+            Pairs(w, Masteries);
+            w.Write(Worn.Length);
+            foreach (var worn in Worn)
+            {
+                w.Write(worn.HasValue);
+                if (worn is { } x) { w.Write(x.id); w.Write(x.star); w.Write(x.upgrade); }
+            }
+        }
+        return stream.ToArray();
+    }
+
+    /// <summary>Reads what <see cref="Write"/> wrote; anything else throws <see cref="ReplayFormatException"/>.</summary>
+    public static RunRecording Read(byte[] header)
+    {
+        try
+        {
+            using var r = new BinaryReader(new MemoryStream(header), Encoding.UTF8);
+            if (r.ReadByte() != HeaderVersion) throw new ReplayFormatException(ReplayProblem.OtherFormat, "its run description is of another kind");
+            var x = new RunRecording
+            {
+                Seed = r.ReadInt32(),
+                Stage = Bounded(r.ReadInt32(), 0, Data.StageCount - 1),
+                Character = Bounded(r.ReadInt32(), -1, Data.CharacterCount - 1) is var c && c >= 0 ? c : null,
+                Autopilot = r.ReadBoolean(),
+                SpawnCrowd = Bounded(r.ReadInt32(), 0, 100000),
+                SpawnCrowdMixed = r.ReadBoolean(),
+            };
+            int spawns = Bounded(r.ReadInt32(), 0, 1000);
+            for (int i = 0; i < spawns; i++) x.Spawn.Add((r.ReadString(), Bounded(r.ReadInt32(), 1, 1000)));
+            int relics = Bounded(r.ReadInt32(), -1, 1000);
+            if (relics >= 0) x.Relics = Enumerable.Range(0, relics).Select(_ => Bounded(r.ReadInt32(), 0, 999)).ToArray();
+            int tools = Bounded(r.ReadInt32(), 0, 100);
+            for (int i = 0; i < tools; i++) x.Tools.Add((Bounded(r.ReadInt32(), 0, 99), Bounded(r.ReadInt32(), 0, 99)));
+            x.MaxTools = r.ReadBoolean();
+            x.SelectedCharacter = Bounded(r.ReadInt32(), 0, Data.CharacterCount - 1);
+            x.Characters = ReadPairs(r, Data.CharacterCount);
+            x.Masteries = ReadPairs(r, Data.MasteryCount);
+            int worn = Bounded(r.ReadInt32(), 0, Data.EquipmentSlots);
+            for (int i = 0; i < worn; i++)
+                if (r.ReadBoolean()) x.Worn[i] = (r.ReadInt32(), r.ReadInt32(), r.ReadInt32());
+            if (r.BaseStream.Position != header.Length) throw new ReplayFormatException(ReplayProblem.Damaged, "its run description has bytes left over");
+            return x;
+        }
+        catch (Exception e) when (e is EndOfStreamException or IOException or FormatException)
+        {
+            throw new ReplayFormatException(ReplayProblem.Damaged, "its run description is damaged");
+        }
+    }
+
+    private static void Pairs(BinaryWriter w, List<(int index, int value)> pairs)
+    {
+        w.Write(pairs.Count);
+        foreach (var (index, value) in pairs) { w.Write(index); w.Write(value); }
+    }
+
+    private static List<(int, int)> ReadPairs(BinaryReader r, int size)
+    {
+        int count = Bounded(r.ReadInt32(), 0, size);
+        var list = new List<(int, int)>(count);
+        for (int i = 0; i < count; i++) list.Add((Bounded(r.ReadInt32(), 0, size - 1), r.ReadInt32()));
+        return list;
+    }
+
+    private static int Bounded(int value, int min, int max) =>
+        value < min || value > max ? throw new ReplayFormatException(ReplayProblem.Damaged, "its run description is damaged") : value;
+}
