@@ -4,6 +4,7 @@ using Grimvale.Engine.Rendering;
 using Grimvale.Engine.Rendering.Text;
 using Grimvale.Engine.Scenes;
 using Grimvale.Engine.UI;
+using Grimvale.Engine.Hosting.Replays;
 using Grimvale.Game.Core;
 using Grimvale.Game.Ui;
 
@@ -355,6 +356,15 @@ public sealed class IngameHud
         ui.Label("Label", revive.gameObject, Ui(UiTexts.Revive), 46f, MenuUi.Center, new Vector2(30f, 6f), new Vector2(300f, 100f));
         var leave = ui.Button("Leave", frame.gameObject, "ui/button_blue", MenuUi.Bottom, new Vector2(220f, 110f), new Vector2(400f, 140f), () => manager.ToMainmenu());
         ui.Label("Label", leave.gameObject, Ui(UiTexts.MainMenu), 46f, MenuUi.Center, new Vector2(0f, 6f), new Vector2(360f, 100f));
+        Text? replayLabel = null;
+        var keep = ui.Button("SaveReplay", frame.gameObject, "ui/button_purple", MenuUi.Bottom, new Vector2(0f, 270f), new Vector2(460f, 100f), () =>
+        {
+            var context = scene.GetService<GameContext>();
+            string? saved = context == null ? null
+                : ReplayShelf.Save(context.Host.Get<ReplaySession>(), Engine.Platform.PersistentData.Path, Data.Clock, manager.Stage);
+            if (replayLabel != null) replayLabel.text = Ui(saved != null ? UiTexts.ReplaySaved : UiTexts.ReplayNotSaved);
+        });
+        replayLabel = ui.Label("Label", keep.gameObject, Ui(UiTexts.SaveReplay), 38f, MenuUi.Center, new Vector2(0f, 5f), new Vector2(440f, 80f));
         manager.resurrectionButton = revive.gameObject;
         manager.gameoverObject = root;
         manager.results = results;

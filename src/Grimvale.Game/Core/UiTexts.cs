@@ -198,4 +198,13 @@ public static class UiTexts
 
     /// <summary>The code was already used: the profile lives on the other device now.</summary>
     public const int ExportCodeUsed = 243;
+
+    /// <summary>The results screen's button that keeps the run just played.</summary>
+    public const int SaveReplay = 244;
+
+    /// <summary>The same button once the replay is on disk.</summary>
+    public const int ReplaySaved = 245;
+
+    /// <summary>The same button when the disk refused it.</summary>
+    public const int ReplayNotSaved = 246;
 }

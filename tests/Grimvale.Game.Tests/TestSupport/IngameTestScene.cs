@@ -21,7 +21,7 @@ public sealed class IngameTestScene : IDisposable
     private readonly AudioSystem audio = new(AudioOutputMode.Headless);
 
     public IngameTestScene(int? character = 0, Action<Data>? prepare = null, bool autopilot = false, int seed = 1, int[]? relics = null,
-        Grimvale.Game.Online.GameServerClient? server = null)
+        Grimvale.Game.Online.GameServerClient? server = null, Grimvale.Engine.Hosting.Replays.ReplaySession? replay = null)
     {
         Manager = new SceneManager(new RandomSource(seed));
         Settings = SettingsStore.OpenIn(profile.Path);
@@ -31,6 +31,7 @@ public sealed class IngameTestScene : IDisposable
             Ads, AppContext.BaseDirectory, headless: true);
         Context = new GameContext(Host, TestContent.Audio, new GameOptions { Scene = "Ingame", Stage = 0, Character = character, Autopilot = autopilot, Offline = true, Relics = relics });
         if (server != null) Host.Set(server);
+        if (replay != null) Host.Set(replay);
         prepare?.Invoke(Data.Instance);
         Manager.Register(IngameScene.Name, s => IngameScene.Build(s, Context));
         Manager.Register(MainmenuScene.Name, s => MenuLoads++);
@@ -55,6 +56,7 @@ public sealed class IngameTestScene : IDisposable
     public void Tick(float seconds = Frame)
     {
         Input.BeginFrame();
+        Host.Get<Grimvale.Engine.Hosting.Replays.ReplaySession>()?.Capture(Input, seconds);
         Manager.Tick(seconds);
         Ads.Tick(seconds);
     }
@@ -65,6 +67,9 @@ public sealed class IngameTestScene : IDisposable
         int frames = (int)MathF.Round(seconds / Frame);
         for (int i = 0; i < frames; i++) Tick();
     }
+
+    /// <summary>The profile's folder (the data folder of this battle).</summary>
+    public string ProfilePath => profile.Path;
 
     public void Dispose()
     {

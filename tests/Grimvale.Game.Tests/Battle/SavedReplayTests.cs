@@ -1,0 +1,46 @@
+using System.Numerics;
+using Grimvale.Engine.Hosting;
+using Grimvale.Engine.Hosting.Replays;
+using Grimvale.Engine.Platform;
+using Grimvale.Engine.Scenes;
+using Grimvale.Engine.UI;
+using Grimvale.Game.Content;
+using Grimvale.Game.Core;
+using Grimvale.Game.Tests.Core;
+using Grimvale.Game.Tests.TestSupport;
+
+namespace Grimvale.Game.Tests.Battle;
+
+/// <summary>The results screen keeps the run just played as a replay the game can read back.</summary>
+[Collection(ProfileCollection.Name)]
+public sealed class SavedReplayTests
+{
+    [Fact]
+    public void The_results_button_keeps_the_run_as_a_replay_and_the_shelf_keeps_the_newest_twenty()
+    {
+        var session = new ReplaySession("1.2.3");
+        using var s = new IngameTestScene(replay: session);
+        s.RunFor(2f);
+        s.Player.Hit(100000, WeaponType.마법, ElementalType.무속성, ZombieType.인간형);
+        Assert.True(s.Run.IsGameOver);
+        string folder = ReplayShelf.Folder(PersistentData.Path);
+        int before = Directory.Exists(folder) ? Directory.GetFiles(folder).Length : 0;
+
+        var button = s.Scene.Find("SaveReplay")!.GetComponent<Button>()!;
+        button.onClick.Invoke();
+
+        var saved = Directory.GetFiles(folder, "*" + ReplayShelf.Extension);
+        Assert.Equal(before + 1, saved.Length);
+        var replay = ReplayFile.Read(File.ReadAllBytes(saved.Max(StringComparer.Ordinal)!), "1.2.3");
+        var run = RunRecording.Read(replay.Header);
+        Assert.Equal((0, 0), (run.Stage, run.Character));
+        Assert.InRange(replay.Frames.Length, 100, 200);
+
+        for (int i = 0; i < ReplayShelf.Kept + 5; i++) File.WriteAllBytes(Path.Combine(folder, $"20000101-0000{i:00}-stage1{ReplayShelf.Extension}"), [1]);
+        ReplayShelf.Prune(folder);
+        var kept = Directory.GetFiles(folder, "*" + ReplayShelf.Extension);
+        Assert.Equal(ReplayShelf.Kept, kept.Length);
+        Assert.Contains(kept, f => f == saved.Max(StringComparer.Ordinal));
+        Directory.Delete(folder, true);
+    }
+}

@@ -1,0 +1,40 @@
+using Grimvale.Engine.Hosting.Replays;
+using Grimvale.Game.Core;
+
+namespace Grimvale.Game.Tests.Core;
+
+public sealed class RunRecordingTests
+{
+    private static RunRecording Sample() => new()
+    {
+        Seed = 123456, Stage = 2, Character = 1, Autopilot = true, SpawnCrowd = 300, SpawnCrowdMixed = true,
+        Spawn = [("ZombieRanger", 3)], Relics = [3, 21], Tools = [(8, 10), (12, 4)], MaxTools = false, SelectedCharacter = 1,
+        Characters = [(0, 1), (1, 1)], Masteries = [(40, 2)],
+        Worn = [(5, 2, 7), null, null, (48, 1, 1), null, null, null, null, null, null],
+    };
+
+    [Fact]
+    public void A_run_description_reads_back_as_written_and_names_no_player()
+    {
+        var bytes = Sample().Write();
+        var back = RunRecording.Read(bytes);
+        Assert.Equal(bytes, back.Write());
+        Assert.Equal((123456, 2, (int?)1, 300), (back.Seed, back.Stage, back.Character, back.SpawnCrowd));
+        Assert.Equal(Sample().Worn, back.Worn);
+        var options = new GameOptions { Server = "http://example.test" };
+        back.ApplyTo(options);
+        Assert.Equal(("Ingame", true, (string?)null, 2), (options.Scene, options.Offline, options.Server, options.Stage));
+        Assert.Equal(new[] { 3, 21 }, options.Relics);
+    }
+
+    [Fact]
+    public void A_cut_or_garbled_description_is_refused()
+    {
+        var bytes = Sample().Write();
+        Assert.Throws<ReplayFormatException>(() => RunRecording.Read(bytes[..^3]));
+        Assert.Throws<ReplayFormatException>(() => RunRecording.Read([.. bytes, 0]));
+        var wrongStage = (byte[])bytes.Clone();
+        wrongStage[5 + 3] = 0x7f; // the stage's top byte: far beyond any stage
+        Assert.Throws<ReplayFormatException>(() => RunRecording.Read(wrongStage));
+    }
+}

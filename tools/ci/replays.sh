@@ -1,0 +1,71 @@
+#!/usr/bin/env bash
+# Replays: a headless autopilot run and a windowed run steered by key presses both replay headless to the same
+# report; a replay with a changed byte or from another game version is refused (exit 2), never a crash.
+set -euo pipefail
+cd "$(dirname "$0")/../.."
+work=$(mktemp -d)
+trap 'rm -rf "$work"' EXIT
+dotnet build -c Release src/Grimvale.Desktop -nologo -v q >/dev/null
+game=src/Grimvale.Desktop/bin/Release/net10.0/Grimvale
+export ALSOFT_DRIVERS=null
+
+same() {
+    python3 - "$1" "$2" "$3" <<'PY'
+import json, sys
+a, b = json.load(open(sys.argv[1])), json.load(open(sys.argv[2]))
+keys = ["kills", "level", "surviveTime", "gold", "died"]
+pairs = {k: (a[k], b[k]) for k in keys}
+print(f"replays: {sys.argv[3]}: " + ", ".join(f"{k} {x}" for k, (x, _) in pairs.items()))
+bad = {k: v for k, v in pairs.items() if v[0] != v[1]}
+assert not bad, f"{sys.argv[3]}: the replay differs: {bad}"
+PY
+}
+
+# A headless autopilot run.
+"$game" --headless --scene Ingame --stage 0 --autopilot --simulate 180 --seed 11 --offline --data-dir "$work/d1" \
+    --report "$work/live.json" --record "$work/auto.replay" >/dev/null
+"$game" --headless --replay "$work/auto.replay" --report "$work/again.json"
+same "$work/live.json" "$work/again.json" "headless autopilot run ($(stat -c %s "$work/auto.replay") bytes)"
+
+# A windowed run of 60 s steered with key presses, replayed headless.
+cat > "$work/steer.sh" <<'INNER'
+set -eu
+"$GAME" --scene Ingame --stage 0 --simulate 60 --offline --data-dir "$W/d2" --report "$W/window.json" --record "$W/window.replay" >/dev/null 2>&1 &
+pid=$!
+win=""
+for _ in $(seq 1 80); do win=$(xdotool search --onlyvisible --pid "$pid" 2>/dev/null | head -n 1 || true); [ -n "$win" ] && break; sleep 0.25; done
+[ -n "$win" ] || { echo "no window"; kill "$pid"; exit 1; }
+xdotool windowfocus "$win" 2>/dev/null || true
+while kill -0 "$pid" 2>/dev/null; do
+    for k in a w d s Left Up Right Down; do
+        kill -0 "$pid" 2>/dev/null || break
+        xdotool keydown "$k" 2>/dev/null || true; sleep 0.9; xdotool keyup "$k" 2>/dev/null || true
+    done
+done
+wait "$pid"
+INNER
+xvfb-run -a -s "-screen 0 1280x1024x24" env GAME="$game" W="$work" sh "$work/steer.sh"
+"$game" --headless --replay "$work/window.replay" --report "$work/window-again.json"
+same "$work/window.json" "$work/window-again.json" "windowed run steered by keys ($(stat -c %s "$work/window.replay") bytes)"
+
+# A changed byte in the frames, and a file from another version.
+python3 - "$work" <<'PY'
+import hashlib, sys, os
+work = sys.argv[1]
+data = bytearray(open(os.path.join(work, "auto.replay"), "rb").read())
+flipped = bytearray(data); flipped[len(data) - 40] ^= 0x10
+open(os.path.join(work, "flipped.replay"), "wb").write(flipped)
+# Another version, with a checksum that matches, so it is the version that is refused.
+n = data[18]; body = bytearray(data[:-16])
+other = body[:19] + b"0.0.1" + body[19 + n:]; other[18] = 5
+open(os.path.join(work, "other.replay"), "wb").write(bytes(other) + hashlib.sha256(bytes(other)).digest()[:16])
+PY
+for kind in flipped other; do
+    set +e
+    "$game" --headless --replay "$work/$kind.replay" --report "$work/$kind.json" >"$work/$kind.out" 2>"$work/$kind.err"; code=$?
+    set -e
+    ! grep -q "Unhandled" "$work/$kind.err" || { cat "$work/$kind.err"; echo "replays: $kind replay crashed"; exit 1; }
+    [ "$code" = 2 ] || { cat "$work/$kind.err"; echo "replays: the $kind replay gave exit $code, not 2"; exit 1; }
+    echo "replays: $kind: $(cat "$work/$kind.err")"
+done
+echo "replays: ok"
