@@ -68,7 +68,7 @@ public sealed class RelicSystemTests
     [Fact]
     public void A_chest_picked_up_in_battle_grants_a_relic_that_changes_the_players_stats()
     {
-        using var s = new IngameTestScene(seed: 3);
+        using var s = new IngameTestScene(seed: 1);
         var before = s.Player.R;
         int maxHp = before.MaxHp, atk = before.Atk, meleeGuard = before.MeleeGuard, rangeGuard = before.RangeGuard;
         float speed = before.MovementSpeed, magnet = before.Magnet, coin = before.CoinUp, exp = before.ExpUp;
