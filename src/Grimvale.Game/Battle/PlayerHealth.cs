@@ -64,7 +64,7 @@ public sealed class PlayerHealth
                 Heal(20);
                 player.CheckInvincibility(10f, true);
                 player.SetRelicCounter(RelicIndex.PhoenixFeather, 1);
-                player.relicHolder?.ShowDecoration(-1, 2, true);
+                player.relicHolder?.ShowDecoration(-1, RelicDecoration.PhoenixSpent, true);
                 return;
             }
             manager?.GameOver();

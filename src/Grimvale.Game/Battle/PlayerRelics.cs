@@ -56,10 +56,10 @@ public sealed class PlayerRelics
                 SetRelicEffect(RelicIndex.WardingAmulet, GetRelicEffect(RelicIndex.WardingAmulet) - dt);
                 if (GetRelicEffect(RelicIndex.WardingAmulet) <= 0f)
                 {
-                    holder?.ShowDecoration(-1, 0, false);
+                    holder?.ShowDecoration(-1, RelicDecoration.ShieldRecharge, false);
                     player.SwitchEffectObject(3, true);
                 }
-                else CountdownLabel(0, GetRelicEffect(RelicIndex.WardingAmulet));
+                else CountdownLabel(RelicDecoration.ShieldRecharge, GetRelicEffect(RelicIndex.WardingAmulet));
                 break;
             case 5:
                 SetRelicEffect(RelicIndex.MerchantsPurse, GetRelicEffect(RelicIndex.MerchantsPurse) - dt);
@@ -73,7 +73,7 @@ public sealed class PlayerRelics
                     SetRelicEffect(RelicIndex.MerchantsPurse, 60f);
                     SetRelicCounter(RelicIndex.MerchantsPurse, GetRelicCounter(RelicIndex.MerchantsPurse) + 1);
                 }
-                CountdownLabel(1, GetRelicEffect(RelicIndex.MerchantsPurse));
+                CountdownLabel(RelicDecoration.GoldCountdown, GetRelicEffect(RelicIndex.MerchantsPurse));
                 break;
             case 9:
                 if (GetRelicEffect(RelicIndex.DivinePoisonBrew) <= 0f) return;
@@ -81,9 +81,9 @@ public sealed class PlayerRelics
                 if (GetRelicEffect(RelicIndex.DivinePoisonBrew) <= 0f)
                 {
                     SetBrewShown(true);
-                    holder?.ShowDecoration(-1, 4, false);
+                    holder?.ShowDecoration(-1, RelicDecoration.BrewRecharge, false);
                 }
-                else CountdownLabel(4, GetRelicEffect(RelicIndex.DivinePoisonBrew));
+                else CountdownLabel(RelicDecoration.BrewRecharge, GetRelicEffect(RelicIndex.DivinePoisonBrew));
                 break;
             case 10:
                 if (GetRelicCounter(RelicIndex.TrollsBlood) == 0)
@@ -99,10 +99,10 @@ public sealed class PlayerRelics
                     if (GetRelicEffect(RelicIndex.TrollsBlood) <= 0f)
                     {
                         SetRelicCounter(RelicIndex.TrollsBlood, 2);
-                        holder?.ShowDecoration(-1, 6, true);
-                        holder?.EditDecorationText(6, "", false);
+                        holder?.ShowDecoration(-1, RelicDecoration.RegenSpent, true);
+                        holder?.EditDecorationText(RelicDecoration.RegenSpent, "", false);
                     }
-                    else CountdownLabel(5, GetRelicEffect(RelicIndex.TrollsBlood));
+                    else CountdownLabel(RelicDecoration.RegenCountdown, GetRelicEffect(RelicIndex.TrollsBlood));
                 }
                 break;
         }
@@ -145,33 +145,33 @@ public sealed class PlayerRelics
         switch (relic)
         {
             case 2:
-                holder?.ShowDecoration(slot, 0, false);
+                holder?.ShowDecoration(slot, RelicDecoration.ShieldRecharge, false);
                 player.SwitchEffectObject(3, true);
                 break;
             case 3:
                 player.SwitchEffectObject(5, true);
                 break;
             case 5:
-                holder?.ShowDecoration(slot, 1, true);
+                holder?.ShowDecoration(slot, RelicDecoration.GoldCountdown, true);
                 break;
             case 7:
-                holder?.ShowDecoration(slot, 2, false);
-                holder?.EditDecorationText(2, "", false);
+                holder?.ShowDecoration(slot, RelicDecoration.PhoenixSpent, false);
+                holder?.EditDecorationText(RelicDecoration.PhoenixSpent, "", false);
                 break;
             case 8:
-                holder?.ShowDecoration(slot, 3, false);
-                holder?.EditDecorationText(3, "", false);
+                holder?.ShowDecoration(slot, RelicDecoration.SealSpent, false);
+                holder?.EditDecorationText(RelicDecoration.SealSpent, "", false);
                 var hub = Hub;
                 var skillImage = player.skillImage;
                 if (skillImage != null && hub != null && hub.relics.Length > 8) skillImage.sprite = hub.context?.Sprites.Find(hub.relics[8].sprite);
                 break;
             case 9:
-                holder?.ShowDecoration(slot, 4, false);
+                holder?.ShowDecoration(slot, RelicDecoration.BrewRecharge, false);
                 player.SwitchEffectObject(2, true);
                 break;
             case 10:
-                holder?.ShowDecoration(slot, 5, true);
-                holder?.ShowDecoration(slot, 6, false);
+                holder?.ShowDecoration(slot, RelicDecoration.RegenCountdown, true);
+                holder?.ShowDecoration(slot, RelicDecoration.RegenSpent, false);
                 break;
             case 21:
                 player.SwitchEffectObject(4, true);

@@ -101,7 +101,7 @@ public sealed class PlayerSkill
             player.CheckInvincibility(30f, true);
             if (player.skillImage != null) player.skillImage.sprite = Hub?.context?.Sprites.Find(player.playerStatusScript?.skillSprite);
             player.SetRelicCounter(RelicIndex.SanctuarySeal, 1);
-            player.relicHolder?.ShowDecoration(-1, 3, true);
+            player.relicHolder?.ShowDecoration(-1, RelicDecoration.SealSpent, true);
             return;
         }
         player.StartRoutine(CustomSkill());

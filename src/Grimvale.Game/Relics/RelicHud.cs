@@ -23,7 +23,7 @@ public sealed class RelicHud
     /// <summary>"OK", the result panel's button.</summary>
     public const int OkText = UiTexts.Ok;
 
-    /// <summary>The markers the relic rules put on the bar, by number: what each shows.</summary>
+    /// <summary>The markers the relic rules put on the bar, in the order of their numbers (RelicDecoration): what each shows.</summary>
     private enum Look { Cover, CornerIcon }
 
     private static readonly (string name, Look look, string? icon)[] Decorations =

@@ -1,5 +1,6 @@
 using System.Net;
 using Grimvale.Engine.UI;
+using Grimvale.Game.Battle;
 using Grimvale.Game.Content;
 using Grimvale.Game.Core;
 using Grimvale.Game.Online;
@@ -82,7 +83,7 @@ public sealed class RelicManagerTests
         using var s = new IngameTestScene();
         var relics = s.Relics();
         var decorations = relics.relicDecorationsTransform!;
-        Assert.Equal(7, decorations.ChildCount);
+        Assert.Equal(RelicDecoration.Count, decorations.ChildCount);
         var two = decorations.GetChild(2).gameObject.GetComponent<RectTransform>()!;
         two.anchoredPosition = new System.Numerics.Vector2(5f, 6f);
         relics.ShowDecoration(-1, 2, true);
@@ -96,7 +97,7 @@ public sealed class RelicManagerTests
         relics.EditDecorationText(-1, "x", true);
         relics.EditDecorationText(5, "12", true);
         Assert.Equal("12", relics.relicDecorationTextList[5]!.text);
-        Assert.Equal(7, relics.relicDecorationTextList.Count);
+        Assert.Equal(RelicDecoration.Count, relics.relicDecorationTextList.Count);
     }
 
     [Fact]

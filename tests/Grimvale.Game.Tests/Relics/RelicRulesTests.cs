@@ -38,17 +38,17 @@ public sealed class RelicRulesTests
     {
         using var s = Quiet(RelicIndex.WardingAmulet);
         Assert.True(Effect(s, RelicEffects.Shield));
-        Assert.False(Shown(s, 0));
+        Assert.False(Shown(s, RelicDecoration.ShieldRecharge));
         s.Player.Debuff(DebuffType.슬로우, 3f);
         Assert.False(s.Player.IsSlow);
         Assert.False(Effect(s, RelicEffects.Shield));
         Run(s, 1.5f);
-        Assert.True(Shown(s, 0));
-        Assert.Equal("28", Label(s, 0));
+        Assert.True(Shown(s, RelicDecoration.ShieldRecharge));
+        Assert.Equal("28", Label(s, RelicDecoration.ShieldRecharge));
         s.Player.Debuff(DebuffType.슬로우, 3f);
         Assert.True(s.Player.IsSlow);
         Run(s, 28.6f);
-        Assert.False(Shown(s, 0));
+        Assert.False(Shown(s, RelicDecoration.ShieldRecharge));
         Assert.True(Effect(s, RelicEffects.Shield));
     }
 
@@ -59,12 +59,12 @@ public sealed class RelicRulesTests
         int gold = s.Run.Gold;
         Run(s, 59.5f);
         Assert.Equal(gold, s.Run.Gold);
-        Assert.True(Shown(s, 1));
-        Assert.Equal("00", Label(s, 1));
+        Assert.True(Shown(s, RelicDecoration.GoldCountdown));
+        Assert.Equal("00", Label(s, RelicDecoration.GoldCountdown));
         Run(s, 1f);
         int paid = (int)((s.Player.R.CoinUp + 1f) * 100);
         Assert.Equal(gold + paid, s.Run.Gold);
-        Assert.Equal("59", Label(s, 1));
+        Assert.Equal("59", Label(s, RelicDecoration.GoldCountdown));
         Run(s, 60f);
         Assert.Equal(gold + 2 * paid, s.Run.Gold);
     }
@@ -88,11 +88,11 @@ public sealed class RelicRulesTests
         Assert.True(holder.GetChild(1).gameObject.ActiveSelf);
         Assert.Equal(10f, s.Player.GetRelicEffect(RelicIndex.DivinePoisonBrew), 0);
         Run(s, 1.5f);
-        Assert.True(Shown(s, 4));
-        Assert.Equal("08", Label(s, 4));
+        Assert.True(Shown(s, RelicDecoration.BrewRecharge));
+        Assert.Equal("08", Label(s, RelicDecoration.BrewRecharge));
         Assert.False(holder.GetChild(1).gameObject.ActiveSelf);
         Run(s, 8.6f);
-        Assert.False(Shown(s, 4));
+        Assert.False(Shown(s, RelicDecoration.BrewRecharge));
         Assert.True(brew.gameObject.ActiveSelf);
     }
 
@@ -112,12 +112,12 @@ public sealed class RelicRulesTests
             Assert.Equal(41, p.Hp);
             heals++;
             p.Hp = 1;
-            if (heals == 1) Assert.True(Shown(s, 5));
+            if (heals == 1) Assert.True(Shown(s, RelicDecoration.RegenCountdown));
         }
         Assert.Equal(100, heals);
         Assert.Equal(2, p.GetRelicCounter(RelicIndex.TrollsBlood));
-        Assert.True(Shown(s, 6));
-        Assert.False(s.Relics().relicDecorationTextList[6]!.gameObject.ActiveSelf);
+        Assert.True(Shown(s, RelicDecoration.RegenSpent));
+        Assert.False(s.Relics().relicDecorationTextList[RelicDecoration.RegenSpent]!.gameObject.ActiveSelf);
     }
 
     [Fact]
@@ -125,12 +125,12 @@ public sealed class RelicRulesTests
     {
         using var s = new IngameTestScene(relics: [RelicIndex.PhoenixFeather]);
         var p = s.Player;
-        Assert.False(Shown(s, 2));
+        Assert.False(Shown(s, RelicDecoration.PhoenixSpent));
         p.Hit(100000, WeaponType.마법, ElementalType.무속성, ZombieType.인간형);
         Assert.False(s.Run.IsGameOver);
         Assert.Equal((int)(p.R.MaxHp * 0.2f), p.Hp);
         Assert.True(p.Invincibility);
-        Assert.True(Shown(s, 2));
+        Assert.True(Shown(s, RelicDecoration.PhoenixSpent));
         Run(s, 10.2f);
         Assert.False(p.Invincibility);
         p.Hit(100000, WeaponType.마법, ElementalType.무속성, ZombieType.인간형);
@@ -147,7 +147,7 @@ public sealed class RelicRulesTests
         Assert.True(p.Invincibility);
         Assert.Equal(30f, p.InvincibilityTime, 1);
         Assert.Equal(0f, p.SkillTimer);
-        Assert.True(Shown(s, 3));
+        Assert.True(Shown(s, RelicDecoration.SealSpent));
         Assert.NotSame(s.Relics().RelicSprite(RelicIndex.SanctuarySeal), p.skillImage.sprite);
         p.Skill();
         Assert.True(p.SkillTimer > 0f);
