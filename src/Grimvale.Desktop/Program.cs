@@ -49,11 +49,12 @@ cl.Host.Replay = replay;
 try
 {
     // Everything that would stop progress being kept is found before any play: a folder that cannot be
-    // written, a report that could not be written at the end, a profile that cannot be opened.
+    // written, a report or screenshot that could not be written at the end, a profile that cannot be opened.
     string dataFolder = cl.DataDir != null ? Path.GetFullPath(cl.DataDir) : PersistentData.DefaultPath();
     string? startProblem = DataFolderCheck.Problem(dataFolder)
         ?? (cl.Host.ReportPath != null ? DataFolderCheck.FileProblem(Path.GetFullPath(cl.Host.ReportPath)) : null)
-        ?? (cl.RecordPath != null ? DataFolderCheck.FileProblem(Path.GetFullPath(cl.RecordPath)) : null);
+        ?? (cl.RecordPath != null ? DataFolderCheck.FileProblem(Path.GetFullPath(cl.RecordPath)) : null)
+        ?? (cl.Host.ScreenshotPath != null ? DataFolderCheck.FileProblem(Path.GetFullPath(cl.Host.ScreenshotPath)) : null);
     if (startProblem != null) return CannotStart(startProblem);
     PersistentData.Path = dataFolder;
     Data.Open(PersistentData.Path, WallClock.Current);
