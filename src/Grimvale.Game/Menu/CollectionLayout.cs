@@ -12,7 +12,7 @@ namespace Grimvale.Game.Menu;
 /// <summary>The collection panel: the selected item's picture and texts on top, the catalogue by tier below.</summary>
 public static class CollectionLayout
 {
-    private static readonly Color Backdrop = new(18, 14, 26, 245);
+    private static readonly Color Backdrop = new(22, 18, 32);
 
     public static CollectionManager Build(MenuUi ui, GameObject screenCanvas, GameObject managerParent)
     {
@@ -31,7 +31,7 @@ public static class CollectionLayout
         var info = ui.Image("Selection", panel, "ui/panel", MenuUi.Top, new Vector2(0f, -385f), new Vector2(1040f, 460f)).gameObject;
         var select = ui.Rect("SelectedItem", info, MenuUi.TopLeft, new Vector2(170f, -200f), new Vector2(270f, 270f)).gameObject;
         c.selectItemTransform = select;
-        c.selectItemBackground = ui.Image("Background", select, "ui/white", MenuUi.Center, Vector2.Zero, new Vector2(270f, 270f));
+        c.selectItemBackground = ui.Image("Background", select, "ui/slot_frame", MenuUi.Center, Vector2.Zero, new Vector2(270f, 270f));
         c.selectItemTierImage = ui.Image("Tier", c.selectItemBackground.gameObject, "ui/tier_0", MenuUi.Center, Vector2.Zero, new Vector2(246f, 246f));
         c.selectItemImage = ui.Image("Picture", c.selectItemBackground.gameObject, null, MenuUi.Center, Vector2.Zero, new Vector2(200f, 200f), aspect: true);
         c.itemInfoText = ui.Label("Info", info, "", 32f, MenuUi.TopRight, new Vector2(-365f, -230f), new Vector2(690f, 410f), HorizontalAlign.Left);
@@ -42,7 +42,7 @@ public static class CollectionLayout
         var viewport = ui.Rect("Catalogue", panel, MenuUi.Bottom, new Vector2(0f, 30f + 650f), new Vector2(1040f, 1300f));
         var scroll = viewport.gameObject.AddComponent<ScrollRect>();
         scroll.scrollSensitivity = CollectionManager.CellPitch;
-        var content = ui.Rect("Items", viewport.gameObject, MenuUi.Top, Vector2.Zero, new Vector2(CollectionManager.Columns * CollectionManager.CellPitch, 0f));
+        var content = ui.Rect("Items", viewport.gameObject, MenuUi.Top, Vector2.Zero, new Vector2(1040f, 0f));
         content.pivot = new Vector2(0.5f, 1f);
         scroll.viewport = viewport;
         scroll.content = content;

@@ -73,6 +73,8 @@ public sealed class CollectionManager : Behaviour
             dummyItemList.Add(item);
         }
         float y = 0f;
+        // The grids sit in the middle of the catalogue's width.
+        float margin = Math.Max(0f, (itemsRectTransform.Size.X - Columns * CellPitch) * 0.5f);
         for (int k = 0; k < byGrade.Length; k++)
         {
             int grade = byGrade.Length - 1 - k;
@@ -88,7 +90,7 @@ public sealed class CollectionManager : Behaviour
             {
                 int id = ids[i];
                 var cell = cellTemplate(grid.gameObject);
-                cell.Root.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(CellPitch * (i % Columns + 0.5f), -CellPitch * (i / Columns + 0.5f));
+                cell.Root.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(margin + CellPitch * (i % Columns + 0.5f), -CellPitch * (i / Columns + 0.5f));
                 cell.Root.Transform.LocalScale = Vector2.One;
                 var record = items[id];
                 cell.Picture.sprite = hub.context?.Sprites.Find(record.sprite);

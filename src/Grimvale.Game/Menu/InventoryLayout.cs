@@ -19,7 +19,7 @@ public static class InventoryLayout
     public const float Gap = 8f;
     public const float Pitch = Cell + Gap;
 
-    private static readonly Color Backdrop = new(18, 14, 26, 245);
+    private static readonly Color Backdrop = new(22, 18, 32);
     private static readonly Color OverlayShade = new(12, 8, 20, 190);
 
     /// <summary>Builds the screen on its own canvas (above the main screen, below the shared dialogs) and its
@@ -170,7 +170,7 @@ public static class InventoryLayout
         var ribbon = ui.Image("Ribbon", window.gameObject, "ui/dialog_title", MenuUi.Top, new Vector2(0f, -10f), new Vector2(600f, 130f));
         u.upgradeText = ui.Label("Title", ribbon.gameObject, "", 52f, MenuUi.Center, new Vector2(0f, 6f), new Vector2(560f, 90f));
         var body = ui.Image("Body", window.gameObject, "ui/parchment", MenuUi.Center, new Vector2(0f, 27f), new Vector2(810f, 325f)).gameObject;
-        ui.Image("Gold", body, "ui/icon_gold", MenuUi.Center, new Vector2(-150f, 20f), new Vector2(90f, 90f), aspect: true);
+        ui.Image("Gold", body, "ui/icon_gold", MenuUi.Center, new Vector2(-200f, 20f), new Vector2(90f, 90f), aspect: true);
         u.upgradeCostText = ui.Label("Cost", body, "", 72f, MenuUi.Center, new Vector2(60f, 20f), new Vector2(360f, 100f), HorizontalAlign.Left, MenuUi.TextDark, outline: false);
         u.upgradeConfirmObject = ui.Translated("Done", body, TranslationTable.Ui, UiTexts.UpgradeDone, 48f, MenuUi.Bottom, new Vector2(0f, 50f), new Vector2(760f, 70f), color: InventoryManager.selectColor).gameObject;
         u.upgradeConfirmObject.SetActive(false);
