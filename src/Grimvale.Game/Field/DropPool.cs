@@ -45,6 +45,26 @@ public sealed class DropPool : Behaviour
 
     internal void Release(DropItem drop) => leaving.Add(drop);
 
+    /// <summary>Makes drops of a template ahead of need, switched off, so the first heaps of a fight build nothing.</summary>
+    public void Prewarm(string template, int count)
+    {
+        if (!scene.Templates.Contains(template)) return;
+        if (!free.TryGetValue(template, out var stack)) free[template] = stack = new Stack<DropItem>(count);
+        for (int i = stack.Count; i < count; i++)
+        {
+            var made = scene.Instantiate(template, Vector2.Zero);
+            var drop = made.GetComponent<DropItem>();
+            if (drop == null)
+            {
+                scene.Destroy(made);
+                return;
+            }
+            drop.pool = this;
+            made.SetActive(false);
+            stack.Push(drop);
+        }
+    }
+
     protected override void LateUpdate()
     {
         for (int i = 0; i < leaving.Count; i++)

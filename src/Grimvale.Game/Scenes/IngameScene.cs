@@ -23,6 +23,9 @@ public static class IngameScene
     public const int SpawnPoints = 16;
     public const float SpawnRadius = 6.4f;
 
+    /// <summary>Small gems made ahead at load: about as many as lie on the field at once in a crowd fight.</summary>
+    public const int WarmSmallGems = 256;
+
     public static void Build(Scene scene, GameContext context)
     {
         scene.SetService(context);
@@ -38,6 +41,10 @@ public static class IngameScene
         _ = Data.Instance;
         PlayerTemplates.Register(scene, context);
         var field = FieldTemplates.Register(scene, context);
+        // The first heaps of gems of a crowd fight come from a warm pool (five small gems merge into a medium one).
+        var drops = DropPool.Of(scene);
+        drops.Prewarm(FieldTemplates.ExpObjects[0], WarmSmallGems);
+        drops.Prewarm(FieldTemplates.ExpObjects[1], WarmSmallGems / 4);
         hub.stages = FieldTemplates.StageNames(field);
         hub.expObjects = FieldTemplates.ExpObjects;
         hub.coinObjects = FieldTemplates.CoinObjects;
