@@ -173,4 +173,21 @@ public sealed class RelicRulesTests
             kind == ZombieType.짐승형 ? ZombieType.인간형 : ZombieType.짐승형);
         Assert.True(p.Hp < hp || p.R.MeleeDodge > 0);
     }
+
+    [Fact]
+    public void The_growing_heart_adds_3_percent_max_hp_a_level_and_lets_only_gems_and_chests_drop()
+    {
+        using var s = new IngameTestScene(relics: [RelicIndex.GrowingHeart]);
+        var p = s.Player;
+        int max = p.R.MaxHp;
+        p.AddExp(p.NeedExp());
+        Assert.Equal(0.03f, p.GetRelicEffect(RelicIndex.GrowingHeart), 4);
+        p.CalculateState();
+        Assert.Equal((int)(1.03f * max), p.R.MaxHp);
+        var coin = s.Scene.Instantiate("Coin_Big", s.PlayerAt() + new System.Numerics.Vector2(2f, 0f));
+        var gem = s.Scene.Instantiate("Gem_Large", s.PlayerAt() + new System.Numerics.Vector2(2f, 0f));
+        s.Tick();
+        Assert.True(coin.IsDestroyed);
+        Assert.False(gem.IsDestroyed);
+    }
 }
