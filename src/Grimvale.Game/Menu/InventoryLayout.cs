@@ -45,10 +45,10 @@ public static class InventoryLayout
 
         // The dragged item rides above everything on the screen.
         var layer = ui.Stretch("DragLayer", panel);
-        inv.dragLayer = layer;
-        inv.dragView = Slot(ui, layer.gameObject, "Dragged", MenuUi.Center, Vector2.Zero, Cell * 1.1f, overlay: false);
-        if (inv.dragView.frame != null) inv.dragView.frame.raycastTarget = false;
-        inv.dragView.root!.SetActive(false);
+        inv.drag.dragLayer = layer;
+        inv.drag.dragView = Slot(ui, layer.gameObject, "Dragged", MenuUi.Center, Vector2.Zero, Cell * 1.1f, overlay: false);
+        if (inv.drag.dragView.frame != null) inv.drag.dragView.frame.raycastTarget = false;
+        inv.drag.dragView.root!.SetActive(false);
 
         panel.SetActive(false);
         return inv;
@@ -108,8 +108,8 @@ public static class InventoryLayout
         var row = ui.Rect("Actions", panel, MenuUi.Top, new Vector2(0f, -870f), new Vector2(1040f, 110f)).gameObject;
         var size = new Vector2(196f, 100f);
         float X(int i) => -416f + 208f * i;
-        inv.inventoryButtonObjects[InventoryManager.EquipButton] = ui.TranslatedButton("Equip", row, "ui/button_green", UiTexts.Equip, 36f, MenuUi.Center, new Vector2(X(0), 0f), size, inv.EquipItem, click: false).gameObject;
-        inv.inventoryButtonObjects[InventoryManager.UnequipButton] = ui.TranslatedButton("Unequip", row, "ui/button_grey", UiTexts.Unequip, 36f, MenuUi.Center, new Vector2(X(0), 0f), size, inv.UnequipItem, click: false).gameObject;
+        inv.inventoryButtonObjects[InventoryManager.EquipButton] = ui.TranslatedButton("Equip", row, "ui/button_green", UiTexts.Equip, 36f, MenuUi.Center, new Vector2(X(0), 0f), size, inv.wearing.EquipItem, click: false).gameObject;
+        inv.inventoryButtonObjects[InventoryManager.UnequipButton] = ui.TranslatedButton("Unequip", row, "ui/button_grey", UiTexts.Unequip, 36f, MenuUi.Center, new Vector2(X(0), 0f), size, inv.wearing.UnequipItem, click: false).gameObject;
         var upgrade = ui.TextButton("Upgrade", row, "ui/button_blue", "", 36f, MenuUi.Center, new Vector2(X(1), 0f), size, inv.upgrades.OpenUpgradeDialog);
         inv.inventoryButtonObjects[InventoryManager.UpgradeButton] = upgrade.gameObject;
         inv.inventoryUpgradeTexts[0] = upgrade.gameObject.transform.GetChild(0).gameObject.GetComponent<Text>();
@@ -149,9 +149,9 @@ public static class InventoryLayout
             trigger.pointerUp.AddListener(e => inv.OnPointerUp(e, slot));
             trigger.pointerEnter.AddListener(e => inv.OnPointerEnter(e, slot));
             trigger.pointerExit.AddListener(e => inv.OnPointerExit(e, slot));
-            trigger.beginDrag.AddListener(e => inv.OnBeginDrag(e, slot));
-            trigger.drag.AddListener(e => inv.OnPointerDrag(e, slot));
-            trigger.endDrag.AddListener(e => inv.OnEndDrag(e, slot));
+            trigger.beginDrag.AddListener(e => inv.drag.OnBeginDrag(e, slot));
+            trigger.drag.AddListener(e => inv.drag.OnPointerDrag(e, slot));
+            trigger.endDrag.AddListener(e => inv.drag.OnEndDrag(e, slot));
             slots[i] = view;
         }
         inv.slots = slots;

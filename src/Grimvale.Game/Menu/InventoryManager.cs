@@ -65,19 +65,17 @@ public sealed class InventoryManager : Behaviour
     public GameObject? dropDialogObject;
     public ScrollRect? itemScrollRect;
 
-    /// <summary>The copy of the pressed slot that follows the pointer over the whole screen while it is dragged.</summary>
-    public ItemSlotView dragView = new();
-    public RectTransform? dragLayer;
-
     public readonly InventoryUpgrades upgrades;
     public readonly InventoryNavigator navigator;
-
-    private bool dragShown;
+    public readonly InventoryDrag drag;
+    public readonly InventoryWearing wearing;
 
     public InventoryManager()
     {
         upgrades = new InventoryUpgrades(this);
         navigator = new InventoryNavigator(this);
+        drag = new InventoryDrag(this);
+        wearing = new InventoryWearing(this);
     }
 
     internal static ResourceManager? Hub => ResourceManager.Instance;
@@ -121,51 +119,12 @@ public sealed class InventoryManager : Behaviour
         if (index2 == slot) index2 = -1;
     }
 
-    /// <summary>The pressed item follows the pointer; a drag from an empty slot scrolls the grid instead.</summary>
-    public void OnPointerDrag(PointerEventData e, int slot)
-    {
-        if (index1 == -1)
-        {
-            itemScrollRect?.OnDrag(e);
-            return;
-        }
-        var hub = Hub;
-        if (hub == null || dragView.root == null || dragLayer == null) return;
-        if (!dragShown)
-        {
-            dragShown = true;
-            dragView.Show(Store[index1], hub, null);
-            dragView.root.SetActive(true);
-            if (slots[index1].picture is { } held) held.color = ItemSlotView.EmptyTint;
-        }
-        var rect = dragView.root.GetComponent<RectTransform>();
-        if (rect != null) rect.anchoredPosition = hub.GetRectVector(dragLayer.gameObject, e.position);
-    }
-
-    public void OnBeginDrag(PointerEventData e, int slot)
-    {
-        if (index1 == -1) itemScrollRect?.OnBeginDrag(e);
-    }
-
-    public void OnEndDrag(PointerEventData e, int slot)
-    {
-        if (index1 == -1) itemScrollRect?.OnEndDrag(e);
-    }
-
     public void OnPointerUp(PointerEventData? e, int slot)
     {
-        if (index1 != -1) EndDragView();
+        if (index1 != -1) drag.End(index1);
         SwapItem();
         index1 = index2 = -1;
         Hub?.PlaySound(Sound.Button);
-    }
-
-    private void EndDragView()
-    {
-        if (!dragShown) return;
-        dragShown = false;
-        dragView.root?.SetActive(false);
-        if (slots[index1].picture is { } held) held.color = Color.White;
     }
 
     /// <summary>Exchanges the pressed slot with the one under the pointer and selects the destination, which now
@@ -314,59 +273,6 @@ public sealed class InventoryManager : Behaviour
         starIndex = -1;
         starMode = false;
         foreach (var slot in slots) slot.overlay?.SetActive(false);
-    }
-
-    // ---- Wearing and taking off ----
-
-    public void EquipItem()
-    {
-        var hub = Hub;
-        if (hub == null || selectedIndex < 0 || selectedIndex >= Store.MaxCapacity || Store[selectedIndex] == null) return;
-        var item = Store[selectedIndex]!;
-        if (!ItemUpgrades.IsValid(item, hub.items))
-        {
-            Notice(UiTexts.InvalidItem);
-            return;
-        }
-        var equipments = Profile.Equipments;
-        int target = WearRules.TargetSlot(item, equipments, hub.items);
-        if (target == WearRules.SameAccessory)
-        {
-            Notice(UiTexts.SameAccessoryTwice);
-            hub.PlaySound(Sound.Refused);
-            return;
-        }
-        if (target == WearRules.NoSlot)
-        {
-            Notice(UiTexts.InvalidItem);
-            return;
-        }
-        Store[selectedIndex] = equipments[target];
-        equipments[target] = item;
-        Data.Save();
-        RefreshInventoryState();
-        SelectItem();
-        hub.PlaySound(Sound.PutOn);
-    }
-
-    public void UnequipItem()
-    {
-        var equipments = Profile.Equipments;
-        if (selectedEquipmentIndex < 0 || selectedEquipmentIndex >= equipments.Length) return;
-        if (Store.FreeCount == 0)
-        {
-            Notice(UiTexts.InventoryFull);
-            Hub?.PlaySound(Sound.Refused);
-            return;
-        }
-        var item = equipments[selectedEquipmentIndex];
-        if (item == null) return;
-        Store.AddItem(item);
-        equipments[selectedEquipmentIndex] = null;
-        Data.Save();
-        SelectInventoryEquipmentItem();
-        RefreshInventoryState();
-        Hub?.PlaySound(Sound.ItemReward);
     }
 
     // ---- Store operations ----

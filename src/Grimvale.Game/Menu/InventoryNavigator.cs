@@ -107,8 +107,8 @@ public sealed class InventoryNavigator
 
     public void WearOrTakeOff()
     {
-        if (inventory.selectedIndex != -1) inventory.EquipItem();
-        else if (inventory.selectedEquipmentIndex != -1) inventory.UnequipItem();
+        if (inventory.selectedIndex != -1) inventory.wearing.EquipItem();
+        else if (inventory.selectedEquipmentIndex != -1) inventory.wearing.UnequipItem();
     }
 
     public void Upgrade()

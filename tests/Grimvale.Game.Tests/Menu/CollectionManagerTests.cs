@@ -77,7 +77,7 @@ public sealed class WornItemsInBattleTests
             inv.OnPointerDown(null, slot);
             inv.OnPointerEnter(null, slot);
             inv.OnPointerUp(null, slot);
-            inv.EquipItem();
+            inv.wearing.EquipItem();
         }
         Assert.Equal(39, menu.Data.Equipments[5]!.ID);
         Assert.Equal(21, menu.Data.Equipments[3]!.ID);

@@ -103,31 +103,31 @@ public sealed class InventoryManagerTests
         });
         var inv = Open(menu);
         Tap(inv, 0);
-        inv.EquipItem();
+        inv.wearing.EquipItem();
         Assert.Equal(MenuScene.Ui(UiTexts.SameAccessoryTwice), menu.Notice);
         Assert.Null(menu.Data.Equipments[3]);
         Assert.Equal(CopperRing, menu.Data.Inventory[0]!.ID);
 
         Tap(inv, 1);
-        inv.EquipItem();
+        inv.wearing.EquipItem();
         Assert.Equal(SilverRing, menu.Data.Equipments[3]!.ID);
         Assert.Null(menu.Data.Inventory[1]);
 
         // Both taken: the newcomer of the first kind takes slot 3, whose ring goes where it came from.
         Put(menu.Data, 5, 24);
         Tap(inv, 5);
-        inv.EquipItem();
+        inv.wearing.EquipItem();
         Assert.Equal(24, menu.Data.Equipments[3]!.ID);
         Assert.Equal(SilverRing, menu.Data.Inventory[5]!.ID);
 
         // The second kind always goes to slot 4.
         Tap(inv, 2);
-        inv.EquipItem();
+        inv.wearing.EquipItem();
         Assert.Equal(Charm, menu.Data.Equipments[4]!.ID);
         Assert.Equal(CopperRing, menu.Data.Inventory[2]!.ID);
 
         Tap(inv, 3);
-        inv.EquipItem();
+        inv.wearing.EquipItem();
         Assert.Equal(Cuirass, menu.Data.Equipments[1]!.ID);
         menu.Profile.Reopen();
         Assert.Equal(Cuirass, Data.Instance.Equipments[1]!.ID);
@@ -144,12 +144,12 @@ public sealed class InventoryManagerTests
         var inv = Open(menu);
         inv.OnEquipmentPointerDown(null, 5);
         Assert.True(inv.inventoryButtonObjects[InventoryManager.UnequipButton]!.ActiveSelf);
-        inv.UnequipItem();
+        inv.wearing.UnequipItem();
         Assert.Equal(MenuScene.Ui(UiTexts.InventoryFull), menu.Notice);
         Assert.Equal(Boots, menu.Data.Equipments[5]!.ID);
 
         menu.Data.Inventory[60] = null;
-        inv.UnequipItem();
+        inv.wearing.UnequipItem();
         Assert.Null(menu.Data.Equipments[5]);
         Assert.Equal(Boots, menu.Data.Inventory[60]!.ID);
         Assert.Equal(MenuScene.Ui(UiTexts.Inventory) + " [ 98 / 98 ] ", inv.inventoryCountText!.text);
