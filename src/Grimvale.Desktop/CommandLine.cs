@@ -38,6 +38,7 @@ public sealed class CommandLine
           --autopilot               a built-in player steers, takes cards and closes dialogs
           --spawn-crowd N[:mixed]   stress: N extra zombies around the player at start; mixed: special
                                     enemies among them and 500 enemy shots kept in flight
+          --hold-crowd              stress: top the --spawn-crowd crowd up to its size as it is killed
           --spawn KIND[:N]          debug: N (default 1) enemies of a kind (Ranger, Boss_0, ...) near the player
           --max-tools               battle: start with every tool at level 10
           --tools 8:10,9:5          battle: start with these tools (cards 8 to 17) at these levels (1 to 10)
@@ -45,6 +46,7 @@ public sealed class CommandLine
           --report PATH             at exit, write a JSON report of the run
           --screenshot PATH         windowed: save a PNG of the frame after --after seconds, then exit
           --after S                 seconds of game time before the screenshot (default 1)
+          --uncapped                windowed: no vsync and no frame cap (to measure the frame rate)
           --width W --height H      window size in pixels (default 540 x 960)
           --contact-sheet PATH      draw every sprite of the atlases, labelled, into one PNG and exit
           --data-dir DIR            folder of the profile and settings
@@ -82,6 +84,7 @@ public sealed class CommandLine
                     case "--autopilot": cl.Game.Autopilot = true; break;
                     case "--offline": cl.Game.Offline = true; break;
                     case "--trace-saves": cl.TraceSaves = true; break;
+                    case "--uncapped": cl.Host.Uncapped = true; break;
                     case "--scene":
                         string scene = Next() ?? throw new FormatException("--scene needs a name");
                         if (scene is not ("Mainmenu" or "MainMenu" or "Ingame")) throw new FormatException($"unknown scene \"{scene}\" (Mainmenu or Ingame)");
@@ -105,6 +108,7 @@ public sealed class CommandLine
                         cl.Game.Spawn.Add((kind, colon < 0 ? 1 : Int(a, spawn[(colon + 1)..], 1, 1000)));
                         break;
                     case "--max-tools": cl.Game.MaxTools = true; break;
+                    case "--hold-crowd": cl.Game.HoldCrowd = true; break;
                     case "--tools": ParseTools(cl.Game, Next()); break;
                     case "--seed": cl.Host.Seed = Int(a, Next(), int.MinValue, int.MaxValue); break;
                     case "--report": cl.Host.ReportPath = Path(a, Next()); break;

@@ -28,6 +28,9 @@ public sealed class HostOptions
 
     public int? Seed;
 
+    /// <summary>Windowed: no vsync and no frame cap, so the frame rate shows what a frame costs.</summary>
+    public bool Uncapped;
+
     public string? ReportPath;
 
     public string? ContactSheetPath;

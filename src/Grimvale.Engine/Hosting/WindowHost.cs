@@ -53,7 +53,7 @@ public sealed class WindowHost : Microsoft.Xna.Framework.Game
         {
             PreferredBackBufferWidth = options.Width,
             PreferredBackBufferHeight = options.Height,
-            SynchronizeWithVerticalRetrace = true,
+            SynchronizeWithVerticalRetrace = !options.Uncapped,
             GraphicsProfile = GraphicsProfile.HiDef,
         };
         IsMouseVisible = true;
@@ -170,11 +170,11 @@ public sealed class WindowHost : Microsoft.Xna.Framework.Game
     }
 
     /// <summary>Without vsync holding it, the window would draw as fast as the machine goes; the game's
-    /// target frame rate caps it.</summary>
+    /// target frame rate caps it (unless the run is uncapped, to measure).</summary>
     protected override void EndDraw()
     {
         base.EndDraw();
-        if (services != null) pacer.EndFrame(Math.Max(10, services.App.TargetFrameRate));
+        if (services != null && !options.Uncapped) pacer.EndFrame(Math.Max(10, services.App.TargetFrameRate));
     }
 
     private void DrawFrame()

@@ -12,6 +12,9 @@ public sealed class GameOptions
     /// <summary>The stress crowd mixes special enemies in and keeps enemy shots in flight.</summary>
     public bool SpawnCrowdMixed;
 
+    /// <summary>Stress: the crowd is topped up to its size as the player kills it, so a benchmark measures it whole.</summary>
+    public bool HoldCrowd;
+
     /// <summary>Debug: enemy kinds put near the player at the start, with how many of each.</summary>
     public readonly List<(string kind, int count)> Spawn = new();
     public string? Server;

@@ -33,6 +33,7 @@ public static class FieldTemplates
             var spawner = scene.CreateObject("CrowdSpawner").AddComponent<CrowdSpawner>();
             spawner.count = options.SpawnCrowd;
             spawner.templates = options.SpawnCrowdMixed ? MixedCrowdKinds : CrowdKinds;
+            spawner.hold = options.HoldCrowd;
             if (options.SpawnCrowdMixed) scene.CreateObject("ShotStorm").AddComponent<ShotStorm>().shots = StormShots;
         }
         foreach (var (kind, count) in options.Spawn)
