@@ -210,12 +210,11 @@ public sealed class WindowHost : Microsoft.Xna.Framework.Game
         var at = center - size * 0.5f;
         if (outline.A > 0)
         {
-            var o = outline.ToPremultiplied(color.A / 255f);
-            float d = MathF.Max(1f, pixelHeight / 14f);
-            font.DrawText(spriteBatch, text, at + new Vector2(-d, 0), o);
-            font.DrawText(spriteBatch, text, at + new Vector2(d, 0), o);
-            font.DrawText(spriteBatch, text, at + new Vector2(0, -d), o);
-            font.DrawText(spriteBatch, text, at + new Vector2(0, d), o);
+            // The outline comes with the glyphs (a stroked glyph is cached once per size): one draw, not one per side.
+            int d = (int)MathF.Max(1f, MathF.Round(pixelHeight / 14f));
+            font.DrawText(spriteBatch, text, at - new Vector2(d, d), color.ToPremultiplied(), 0f, Vector2.Zero, null, 0f, 0f, 0f,
+                FontStashSharp.TextStyle.None, FontStashSharp.FontSystemEffect.Stroked, d);
+            return;
         }
         font.DrawText(spriteBatch, text, at, color.ToPremultiplied());
     }

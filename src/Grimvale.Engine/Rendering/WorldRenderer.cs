@@ -4,14 +4,28 @@ using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 namespace Grimvale.Engine.Rendering;
 
 /// <summary>Draws the scene's sprites and world texts through one sprite batch, in sorted order,
-/// culled to the camera. Sprites of one atlas page batch together, so a crowd costs few draw calls.</summary>
+/// culled to the camera. Sprites of one atlas page batch together, so a crowd costs few draw calls. Each
+/// frame the visible sprites are put in order once, by keys read once per sprite, in arrays that are kept.</summary>
 public sealed class WorldRenderer
 {
     /// <summary>Draws world text: text, centre in screen pixels, pixel height, colour, outline colour, bold.</summary>
     public delegate void TextDrawer(SpriteBatch batch, string text, XnaVector2 center, float pixelHeight, Color color, Color outline, bool bold);
 
-    private SpriteRenderer[] order = new SpriteRenderer[256];
-    private readonly SortComparer comparer = new();
+    /// <summary>A visible sprite with what its drawing and sorting read, taken from its transform once.</summary>
+    private struct Entry
+    {
+        public SpriteRenderer Renderer;
+        public System.Numerics.Vector2 Position;
+        public System.Numerics.Vector2 Scale;
+        public int Layer;
+        public int Order;
+        public int ListIndex;
+        public bool Flat;
+    }
+
+    private Entry[] order = new Entry[256];
+    // One delegate for the life of the renderer: sorting a span by it allocates nothing.
+    private static readonly Comparison<Entry> ByDrawOrder = Compare;
 
     public int LastDrawnSprites { get; private set; }
 
@@ -22,7 +36,7 @@ public sealed class WorldRenderer
         var center = camera.Center;
         int count = 0;
         var sprites = list.Sprites;
-        if (order.Length < sprites.Count) order = new SpriteRenderer[Math.Max(sprites.Count, order.Length * 2)];
+        if (order.Length < sprites.Count) order = new Entry[Math.Max(sprites.Count, order.Length * 2)];
         for (int i = 0; i < sprites.Count; i++)
         {
             var r = sprites[i];
@@ -31,11 +45,14 @@ public sealed class WorldRenderer
             var s = r.transform.LossyScale * r.size;
             float reach = MathF.Max(r.sprite.Size.X * MathF.Abs(s.X), r.sprite.Size.Y * MathF.Abs(s.Y));
             if (MathF.Abs(p.X - center.X) > half.X + reach || MathF.Abs(p.Y - center.Y) > half.Y + reach) continue;
-            order[count++] = r;
+            order[count++] = new Entry
+            {
+                Renderer = r, Position = p, Scale = s, Layer = r.sortingLayer, Order = r.sortingOrder, ListIndex = r.listIndex, Flat = r.flat,
+            };
         }
-        Array.Sort(order, 0, count, comparer);
+        order.AsSpan(0, count).Sort(ByDrawOrder);
         batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
-        for (int i = 0; i < count; i++) DrawSprite(batch, order[i], center, ppu, width, height);
+        for (int i = 0; i < count; i++) DrawSprite(batch, in order[i], center, ppu, width, height);
         // World texts (damage numbers) float above every sprite.
         var texts = list.Texts;
         if (drawText != null)
@@ -55,12 +72,13 @@ public sealed class WorldRenderer
         Array.Clear(order, 0, count);
     }
 
-    private static void DrawSprite(SpriteBatch batch, SpriteRenderer r, System.Numerics.Vector2 camCenter, float ppu, int width, int height)
+    private static void DrawSprite(SpriteBatch batch, in Entry e, System.Numerics.Vector2 camCenter, float ppu, int width, int height)
     {
+        var r = e.Renderer;
         var sprite = r.sprite!;
         var t = r.transform;
-        var p = t.Position;
-        var scale = t.LossyScale * r.size;
+        var p = e.Position;
+        var scale = e.Scale;
         bool mirrored = t.Mirrored ^ r.flipX;
         var src = sprite.Source;
         // The page holds the picture at its raster size; scale it to the world size on screen.
@@ -84,16 +102,13 @@ public sealed class WorldRenderer
         }
     }
 
-    private sealed class SortComparer : IComparer<SpriteRenderer>
+    private static int Compare(Entry a, Entry b)
     {
-        public int Compare(SpriteRenderer? a, SpriteRenderer? b)
-        {
-            if (a!.sortingLayer != b!.sortingLayer) return a.sortingLayer.CompareTo(b.sortingLayer);
-            if (a.sortingOrder != b.sortingOrder) return a.sortingOrder.CompareTo(b.sortingOrder);
-            if (a.flat || b.flat) return a.listIndex.CompareTo(b.listIndex);
-            // Lower on screen is nearer the viewer.
-            int y = b.transform.Position.Y.CompareTo(a.transform.Position.Y);
-            return y != 0 ? y : a.listIndex.CompareTo(b.listIndex);
-        }
+        if (a.Layer != b.Layer) return a.Layer.CompareTo(b.Layer);
+        if (a.Order != b.Order) return a.Order.CompareTo(b.Order);
+        if (a.Flat || b.Flat) return a.ListIndex.CompareTo(b.ListIndex);
+        // Lower on screen is nearer the viewer.
+        int y = b.Position.Y.CompareTo(a.Position.Y);
+        return y != 0 ? y : a.ListIndex.CompareTo(b.ListIndex);
     }
 }

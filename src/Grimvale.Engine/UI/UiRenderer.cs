@@ -11,7 +11,9 @@ namespace Grimvale.Engine.UI;
 
 /// <summary>Draws every visible canvas of a scene over the world: images (simple, sliced, filled), plain
 /// rectangles, text with outline and shadow, text carets; tints and group alpha; masks as scissor clips.
-/// Call Draw outside any SpriteBatch Begin/End: it begins and ends the batch itself.</summary>
+/// Call Draw outside any SpriteBatch Begin/End: it begins and ends the batch itself.
+/// Texts wait until a later picture overlaps them (or the batch ends), so a panel of icons and labels switches
+/// between the art page and the glyph page a few times, not once per label.</summary>
 public sealed class UiRenderer : IDisposable
 {
     private static readonly XnaRectangle WholePixel = new(0, 0, 1, 1);
@@ -27,6 +29,9 @@ public sealed class UiRenderer : IDisposable
     private Canvas canvas = null!;
     private Vector2 screenSize;
     private bool batching;
+    private readonly List<PendingText> pending = new();
+
+    private readonly record struct PendingText(Text Text, float Alpha, XnaRectangle Bounds);
 
     public UiRenderer(GraphicsDevice device, FontLibrary? fonts)
     {
@@ -72,6 +77,7 @@ public sealed class UiRenderer : IDisposable
     private void End()
     {
         if (!batching) return;
+        FlushTexts();
         batch.End();
         batching = false;
     }
@@ -168,6 +174,7 @@ public sealed class UiRenderer : IDisposable
         var node = image.rectTransform;
         var f = Frame(node);
         var rect = image.DrawRect(node.LocalRectCached);
+        if (pending.Count > 0 && Overlaps(PictureBounds(rect, node))) FlushTexts();
         switch (image.type)
         {
             case ImageType.Sliced when sprite != null && !sprite.Slice.IsEmpty:
@@ -270,9 +277,69 @@ public sealed class UiRenderer : IDisposable
         vertices[index] = new VertexPositionColorTexture(new Microsoft.Xna.Framework.Vector3(screen.X, screen.Y, 0f), color, new XnaVector2(u, v));
     }
 
+    /// <summary>Queues a text to be drawn once a picture would cover it or the batch ends.</summary>
     private void DrawText(Text text, float alpha)
     {
         if (fonts == null || string.IsNullOrEmpty(text.text) && !IsCaretShown(text)) return;
+        var layout = text.GetLayout(Measurer);
+        pending.Add(new PendingText(text, alpha, TextBounds(text, layout)));
+    }
+
+    /// <summary>A picture's screen rectangle less the two pixels at its rim, where art is drawn soft or not at all:
+    /// a label that only grazes a neighbour's rim does not have to be drawn before it.</summary>
+    private XnaRectangle PictureBounds(Rect rect, RectTransform node)
+    {
+        var r = ScreenBounds(rect, node, 0f);
+        r.Inflate(-3, -3);
+        return r;
+    }
+
+    private bool Overlaps(XnaRectangle bounds)
+    {
+        for (int i = 0; i < pending.Count; i++)
+            if (pending[i].Bounds.Intersects(bounds)) return true;
+        return false;
+    }
+
+    private void FlushTexts()
+    {
+        // Texts are drawn in the order they came; a text never covers another's queue place.
+        for (int i = 0; i < pending.Count; i++) DrawTextNow(pending[i].Text, pending[i].Alpha);
+        pending.Clear();
+    }
+
+    /// <summary>Where a text's glyphs can reach on screen: every run's line as wide as the widest line, with room
+    /// for the outline, the shadow and glyphs that hang a little past their line.</summary>
+    private XnaRectangle TextBounds(Text text, TextLayout layout)
+    {
+        var rect = text.rectTransform.LocalRectCached;
+        var runs = layout.Runs;
+        if (runs.Count == 0) return ScreenBounds(rect, text.rectTransform, 2f);
+        float x0 = float.MaxValue, x1 = float.MinValue, y0 = float.MaxValue, y1 = float.MinValue;
+        for (int i = 0; i < runs.Count; i++)
+        {
+            var run = runs[i];
+            x0 = MathF.Min(x0, rect.xMin + run.X);
+            x1 = MathF.Max(x1, rect.xMin + run.X + layout.ContentWidth);
+            y0 = MathF.Min(y0, rect.yMax - run.Y - run.Size * 1.3f);
+            y1 = MathF.Max(y1, rect.yMax - run.Y);
+        }
+        float pad = 1f + (text.outline ? text.outlineWidth : 0f) + (text.shadow ? MathF.Max(MathF.Abs(text.shadowOffset.X), MathF.Abs(text.shadowOffset.Y)) : 0f);
+        return ScreenBounds(new Rect(x0, y0, x1 - x0, y1 - y0), text.rectTransform, pad);
+    }
+
+    /// <summary>A local rectangle of an element as a screen rectangle, grown by pad canvas units on every side.</summary>
+    private XnaRectangle ScreenBounds(Rect local, RectTransform node, float pad)
+    {
+        var r = new Rect(local.X - pad, local.Y - pad, local.Width + 2f * pad, local.Height + 2f * pad).Transform(node.cachedToCanvas);
+        var a = canvas.CanvasToScreen(new Vector2(r.xMin, r.yMax));
+        var b = canvas.CanvasToScreen(new Vector2(r.xMax, r.yMin));
+        int sx0 = (int)MathF.Floor(a.X) - 1, sy0 = (int)MathF.Floor(a.Y) - 1;
+        return new XnaRectangle(sx0, sy0, (int)MathF.Ceiling(b.X) + 1 - sx0, (int)MathF.Ceiling(b.Y) + 1 - sy0);
+    }
+
+    private void DrawTextNow(Text text, float alpha)
+    {
         var layout = text.GetLayout(Measurer);
         var node = text.rectTransform;
         var f = Frame(node);
