@@ -59,6 +59,45 @@ public sealed class InventoryManagerTests
     }
 
     [Fact]
+    public void APointerDragCarriesTheItemOverTheGridAndDropsItOnTheSlotBelow()
+    {
+        using var menu = new MenuScene(d => { Put(d, 0, Cap); Put(d, 9, Boots); });
+        var inv = Open(menu);
+        var events = Grimvale.Engine.UI.EventSystem.Of(menu.Manager.Current!);
+        var screen = new System.Numerics.Vector2(540f, 960f);
+        events.SetScreenSize(screen);
+        events.Layout();
+        System.Numerics.Vector2 At(int slot)
+        {
+            var frame = inv.slots[slot].frame!.rectTransform;
+            var r = frame.Rect;
+            return frame.Canvas!.CanvasToScreen(new System.Numerics.Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f));
+        }
+        void Feed(System.Numerics.Vector2 p, bool down, float wheel = 0f)
+        {
+            events.Feed(new Grimvale.Engine.UI.Events.PointerSnapshot(p, down, wheel, screen));
+            menu.Tick();
+        }
+        var from = At(0);
+        var to = At(9);
+        Feed(from, false);
+        Feed(from, true);
+        for (int i = 1; i <= 10; i++) Feed(System.Numerics.Vector2.Lerp(from, to, i / 10f), true);
+        // The copy rides under the pointer; the slot below still takes the pointer.
+        Assert.True(inv.drag.dragView.root!.ActiveSelf);
+        Assert.Equal(9, inv.index2);
+        Feed(to, false);
+        Assert.False(inv.drag.dragView.root.ActiveSelf);
+        Assert.Equal((Boots, Cap), (menu.Data.Inventory[0]!.ID, menu.Data.Inventory[9]!.ID));
+        Assert.Equal(9, inv.selectedIndex);
+
+        // The wheel over the grid scrolls it.
+        Feed(to, false, wheel: -3f);
+        menu.Run(0.5f);
+        Assert.True(inv.itemScrollRect!.verticalNormalizedPosition < 0.99f);
+    }
+
+    [Fact]
     public void DraggingOntoAnotherItemExchangesThem()
     {
         using var menu = new MenuScene(d => { Put(d, 0, Cap); Put(d, 1, Boots); });
