@@ -139,11 +139,14 @@ public static class InventoryLayout
         inv.itemScrollRect = scroll;
 
         var slots = new ItemSlotView[slotCount];
+        // The level labels lie on a layer of their own above the slots, so the grid's pictures and its texts are
+        // drawn in two runs instead of switching between the two at every slot.
+        var labels = ui.Stretch("Levels", content.gameObject).gameObject;
         for (int i = 0; i < slotCount; i++)
         {
             int slot = i;
             var position = new Vector2(Pitch * (i % Columns) + Pitch * 0.5f, -(Pitch * (i / Columns) + Pitch * 0.5f + Gap * 0.5f));
-            var view = Slot(ui, content.gameObject, "Slot" + i, MenuUi.TopLeft, position, Cell, overlay: true);
+            var view = Slot(ui, content.gameObject, "Slot" + i, MenuUi.TopLeft, position, Cell, overlay: true, labelLayer: labels);
             var trigger = view.frame!.gameObject.AddComponent<EventTrigger>();
             trigger.pointerDown.AddListener(e => inv.OnPointerDown(e, slot));
             trigger.pointerUp.AddListener(e => inv.OnPointerUp(e, slot));
@@ -154,6 +157,7 @@ public static class InventoryLayout
             trigger.endDrag.AddListener(e => inv.drag.OnEndDrag(e, slot));
             slots[i] = view;
         }
+        labels.Transform.SetAsLastSibling();
         inv.slots = slots;
     }
 
@@ -231,7 +235,9 @@ public static class InventoryLayout
 
     /// <summary>One item view of the given size: tier picture, item picture, level, star row, overlay, highlight and
     /// the selection frame on top, which takes the touches.</summary>
-    public static ItemSlotView Slot(MenuUi ui, GameObject parent, string name, Vector2 anchor, Vector2 position, float size, bool overlay, float starSize = 0f)
+    /// <remarks>With a label layer (a rectangle covering the parent) the level text goes there, over the slot.</remarks>
+    public static ItemSlotView Slot(MenuUi ui, GameObject parent, string name, Vector2 anchor, Vector2 position, float size, bool overlay, float starSize = 0f,
+        GameObject? labelLayer = null)
     {
         var root = ui.Rect(name, parent, anchor, position, new Vector2(size, size)).gameObject;
         var back = ui.Image("Back", root, "ui/slot", MenuUi.Center, Vector2.Zero, new Vector2(size, size));
@@ -239,7 +245,9 @@ public static class InventoryLayout
         var view = new ItemSlotView { root = root };
         view.tier = ui.Image("Tier", root, "ui/tier_0", MenuUi.Center, Vector2.Zero, new Vector2(size, size));
         view.picture = ui.Image("Picture", root, null, MenuUi.Center, new Vector2(0f, size * 0.02f), new Vector2(size * 0.78f, size * 0.78f), aspect: true);
-        view.level = ui.Label("Level", root, "", size * 0.2f, MenuUi.Bottom, new Vector2(0f, size * 0.13f), new Vector2(size * 0.9f, size * 0.24f));
+        view.level = labelLayer == null
+            ? ui.Label("Level", root, "", size * 0.2f, MenuUi.Bottom, new Vector2(0f, size * 0.13f), new Vector2(size * 0.9f, size * 0.24f))
+            : ui.Label(name + "Level", labelLayer, "", size * 0.2f, anchor, position + new Vector2(0f, size * (0.13f - 0.5f)), new Vector2(size * 0.9f, size * 0.24f));
         view.level.wrap = false;
         float star = starSize > 0f ? starSize : size * 0.17f;
         var starRow = ui.Rect("Stars", root, MenuUi.Top, new Vector2(0f, -star * 0.55f), new Vector2(star * 5f, star)).gameObject;
