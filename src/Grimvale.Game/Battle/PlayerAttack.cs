@@ -102,7 +102,7 @@ public sealed class PlayerAttack
             var scene = player.scene;
             if (objects.Length > 0 && scene.Templates.Contains(objects[0]))
             {
-                var shot = scene.Instantiate(objects[0], at, angle + scene.Random.Range(-5f, 5f));
+                var shot = Field.Tools.ProjectilePool.Of(scene).Spawn(objects[0], at, angle + scene.Random.Range(-5f, 5f));
                 var bullet = shot.GetComponent<PlayerBullet>();
                 if (bullet != null)
                 {
