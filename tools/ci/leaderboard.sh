@@ -15,15 +15,22 @@ url="http://127.0.0.1:$port"
 # room here; the check of kills and levels stays as it is.
 "$bin/Grimvale.Server" --urls "$url" --data-dir "$work/server" --rank-clock-slack 100000 >"$work/server.log" 2>&1 &
 server_pid=$!
-for _ in $(seq 1 80); do curl -sf "$url/api/leaderboard?stage=0" >/dev/null 2>&1 && break; sleep 0.25; done
+for _ in $(seq 1 80); do curl -sf "$url/api/leaderboard?stage=2" >/dev/null 2>&1 && break; sleep 0.25; done
 
+# Each profile registers in the menu first, then plays the third stage's battle (where a run ends soon) until
+# the hero falls; the run report at the fall is what the board ranks.
+players=()
 for seed in 1 2 3; do
-    "$bin/Grimvale" --headless --autopilot --stage 0 --simulate 1200 --seed "$seed" --server "$url" \
-        --data-dir "$work/p$seed" --report "$work/r$seed.json" >/dev/null &
+    (
+        "$bin/Grimvale" --headless --simulate 30 --seed "$seed" --server "$url" --data-dir "$work/p$seed" >/dev/null
+        "$bin/Grimvale" --headless --scene Ingame --stage 2 --autopilot --simulate 1500 --seed "$seed" --server "$url" \
+            --data-dir "$work/p$seed" --report "$work/r$seed.json" >/dev/null
+    ) &
+    players+=($!)
 done
-wait %2 %3 %4 2>/dev/null || wait
+wait "${players[@]}"
 
-curl -sf "$url/api/leaderboard?stage=0&period=all" > "$work/board.json"
+curl -sf "$url/api/leaderboard?stage=2&period=all" > "$work/board.json"
 python3 - "$work" <<'PY'
 import json, sys, glob, os
 work = sys.argv[1]
@@ -32,6 +39,8 @@ entries = board["entries"]
 times = [e["survive"] for e in entries]
 print("leaderboard:", ", ".join(f'{e["rank"]}. {e["nickname"]} {e["survive"]:.2f} s' for e in entries))
 runs = sum(json.load(open(p))["runs"] for p in glob.glob(os.path.join(work, "r*.json")))
+died = [json.load(open(p))["died"] for p in glob.glob(os.path.join(work, "r*.json"))]
+assert all(died), f"every profile must have fallen once: {died}"
 assert len(entries) == 3, f"expected three players on the board, got {len(entries)}"
 assert times == sorted(times, reverse=True), "the board is not ordered by survival time"
 assert [e["rank"] for e in entries] == [1, 2, 3]
