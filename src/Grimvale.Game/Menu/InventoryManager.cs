@@ -247,7 +247,8 @@ public sealed class InventoryManager : Behaviour
         }
         ShowButton(UpgradeButton);
         ShowButton(StarButton);
-        bool upgradeMax = item.Upgrade >= item.GetMaxUpgrade(hub.items);
+        // A tier-7 item stops at 60, below its maximum, where no price is left.
+        bool upgradeMax = ItemUpgrades.GetUpgradeCost(item, hub.items) == ItemUpgrades.NoPrice;
         SetLabel(inventoryUpgradeTexts[0], upgradeMax ? MaxText : GameText.Ui(UiTexts.Upgrade), upgradeMax ? maxColor : selectColor);
         bool starMax = item.Star > 4;
         SetLabel(inventoryUpgradeTexts[1], starMax ? MaxText : GameText.Ui(UiTexts.StarUp), starMax ? maxColor : selectColor);

@@ -11,9 +11,9 @@ namespace Grimvale.Game.Tests.Menu;
 [Collection(ProfileCollection.Name)]
 public sealed class InventoryManagerTests
 {
-    // Shipped items: 0 a tier-1 helmet, 9 a tier-3 armour, 16 tier-3 pants, 10 a tier-4 armour, 21 and 22 accessories
+    // Shipped items: 0 a tier-1 helmet, 6 a tier-7 helmet, 9 a tier-3 armour, 16 tier-3 pants, 10 a tier-4 armour, 21 and 22 accessories
     // of the first kind, 28 one of the second kind, 39 tier-5 boots.
-    private const int Cap = 0, ScaleArmor = 9, Greaves = 16, Cuirass = 10, CopperRing = 21, SilverRing = 22, Charm = 28, Boots = 39;
+    private const int Cap = 0, ScaleArmor = 9, Greaves = 16, Cuirass = 10, Crown = 6, CopperRing = 21, SilverRing = 22, Charm = 28, Boots = 39;
 
     private static InventoryManager Open(MenuScene menu)
     {
@@ -231,10 +231,13 @@ public sealed class InventoryManagerTests
         Assert.False(inv.inventoryPanelObject.ActiveSelf);
     }
 
-    [Fact]
-    public void ATierOneItemAtItsMaximumIsNotUpgraded()
+    [Theory]
+    [InlineData(Cap, 10)]
+    // Tier 7 goes up to 70, but no price is left past 60.
+    [InlineData(Crown, 60)]
+    public void AnItemAtItsLastPricedLevelIsNotUpgraded(int id, int level)
     {
-        using var menu = new MenuScene(d => { d.Gold = 50000; d.Equipments[0] = InventorySystemTests.NewItem(Cap, upgrade: 10); });
+        using var menu = new MenuScene(d => { d.Gold = 50000; d.Equipments[0] = InventorySystemTests.NewItem(id, upgrade: level); });
         var inv = Open(menu);
         inv.NowEquipSelect(0);
         Assert.Equal(InventoryManager.MaxText, inv.inventoryUpgradeTexts[0]!.text);
@@ -242,7 +245,7 @@ public sealed class InventoryManagerTests
         Assert.False(inv.upgrades.upgradeDialogObject!.ActiveSelf);
         Assert.Equal(MenuScene.Ui(UiTexts.MaxLevel), menu.Notice);
         inv.upgrades.Upgrade();
-        Assert.Equal((50000, 10), (menu.Data.Gold, menu.Data.Equipments[0]!.Upgrade));
+        Assert.Equal((50000, level), (menu.Data.Gold, menu.Data.Equipments[0]!.Upgrade));
     }
 
     [Fact]
