@@ -24,7 +24,7 @@ public sealed class GrimvaleApp : IGameApp
 
     public string Configure(HostServices services)
     {
-        var audio = AudioLibrary.Load(Path.Combine(services.ContentRoot, "audio"), renderMusic: !services.Headless);
+        var audio = AudioLibrary.Load(Path.Combine(services.ContentRoot, "audio"), renderMusic: !services.Headless && !services.Audio.IsSilent);
         context = new GameContext(services, audio, options);
         if (options.Language != null)
         {
