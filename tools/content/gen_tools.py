@@ -100,10 +100,10 @@ aura = [t(f"ToolAura{i}", "", f"projectiles/aura_{i}", animation="fire_area", la
 # Tool 17, Spirit Yoyo: out, a hang, and back on its string; level 10 three yoyos circle the hero.
 yoyo = [t(f"ToolYoyo{i}", "Yoyo", f"projectiles/yoyo_{i}", animation="yoyo", scale=s, weaponType=MAGIC, element="나무", index=17,
           speed=v, size=z, lifeTime=5, knockback=1, customMove=True)
-        for i, (s, v, z) in enumerate([(0.45, 5, 0.2), (0.5, 6, 0.24)])]
+        for i, (s, v, z) in enumerate([(0.6, 5, 0.22), (0.66, 6, 0.26)])]
 circling = [t(f"ToolYoyoCircle{i}", b, "projectiles/yoyo_2", animation="yoyo", scale=s, weaponType=MAGIC, element="나무", index=17,
               speed=3, size=z, lifeTime=4, knockback=1.2, customMove=True, clearHitListCooldown=0.4)
-            for i, (b, s, z) in enumerate([("Atomic", 0.5, 0.25), ("Boomerang", 0.45, 0.22), ("Atomic", 0.6, 0.3)])]
+            for i, (b, s, z) in enumerate([("Atomic", 0.62, 0.26), ("Boomerang", 0.56, 0.24), ("Atomic", 0.72, 0.3)])]
 
 # Pickups.
 grenade = t("ToolGrenade", "Grenade", "projectiles/grenade", animation="grenade", scale=0.5, weaponType=PHYS, index=-1,

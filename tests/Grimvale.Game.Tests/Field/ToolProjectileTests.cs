@@ -156,6 +156,26 @@ public sealed class ToolProjectileTests
     }
 
     [Fact]
+    public void The_yoyo_string_runs_from_the_yoyo_to_the_player()
+    {
+        var (field, owner) = Field();
+        var sprites = TestContent.Sprites;
+        var registry = new TemplateRegistry();
+        ToolTemplates.Register(registry, ToolTemplates.Load(AppContext.BaseDirectory), field.Content, sprites);
+        var go = registry.Instantiate(field.Scene, "ToolYoyo0", owner.transform.Position, 90f);
+        var yoyo = go.GetComponent<Yoyo>()!;
+        field.Run(0.4f);
+        var line = yoyo.transform.GetChild(0).GetChild(1);
+        var strand = line.GetChild(0);
+        var picture = strand.gameObject.GetComponent<Engine.Rendering.SpriteRenderer>()!.sprite!;
+        float length = picture.Size.Y * strand.LossyScale.Y;
+        float distance = Vector2.Distance(yoyo.transform.Position, owner.transform.Position);
+        Assert.True(distance > 1f);
+        Assert.Equal(distance, length, 1);
+        Assert.Equal(ToolField.AngleTowards(yoyo.transform.Position, owner.transform.Position), line.Angle, 1);
+    }
+
+    [Fact]
     public void A_hammer_lands_as_a_lying_hammer_on_the_owner_s_list_with_the_relic_spark()
     {
         var (field, owner) = Field();

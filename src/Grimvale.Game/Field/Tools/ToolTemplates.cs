@@ -40,8 +40,8 @@ public static class ToolTemplates
         {
             var line = scene.CreateObject("String", look.transform);
             var strand = scene.CreateObject("Strand", line.transform);
-            // The string picture is 0.2 units long; scaled by distance × 10.5 it reaches the player.
-            strand.transform.LocalScale = new Vector2(1f, 1f / (0.2f * Yoyo.StringScale));
+            // The string picture is 0.1 units long from its foot; stretched by distance × 10.5 it reaches the player.
+            strand.transform.LocalScale = new Vector2(1f, 1f / (0.1f * Yoyo.StringScale));
             FieldTemplates.AddSprite(strand, sprites, "projectiles/yoyo_string", layer, -1);
         }
         scene.CreateObject("HitCenter", root.transform).transform.LocalPosition = Point(d.hitCenter);
