@@ -4,8 +4,9 @@ using Grimvale.Engine.UI;
 namespace Grimvale.Game.Menu;
 
 /// <summary>Keyboard and gamepad play of the inventory: the arrows (d-pad, stick) move a highlight over the worn
-/// slots and the grid, Accept (Enter, A) selects the highlighted slot, X wears or takes off the selection, Y
-/// upgrades it, and the page keys (shoulders) scroll the grid by a screenful. Acts only while the inventory or one
+/// slots and the grid, Accept (Enter, A) selects the highlighted slot (or chooses it as star material), X wears or
+/// takes off the selection, Y upgrades it (confirms in the upgrade dialog; confirms the star while one is being
+/// prepared), and the page keys (shoulders) scroll the grid by a screenful. Acts only while the inventory or one
 /// of its own dialogs is the topmost dialog.</summary>
 public sealed class InventoryNavigator
 {
@@ -39,6 +40,13 @@ public sealed class InventoryNavigator
 
     public void Handle(NavButtons pressed)
     {
+        var upgradeDialog = inventory.upgrades.upgradeDialogObject;
+        if (upgradeDialog != null && upgradeDialog.ActiveSelf)
+        {
+            // The dialog covers the grid: Accept or Y confirms, the back key closes it.
+            if ((pressed & (NavButtons.Accept | NavButtons.ActionY)) != 0) inventory.upgrades.Upgrade();
+            return;
+        }
         if ((pressed & NavButtons.Up) != 0) Move(0, -1);
         if ((pressed & NavButtons.Down) != 0) Move(0, +1);
         if ((pressed & NavButtons.Left) != 0) Move(-1, 0);
@@ -107,14 +115,16 @@ public sealed class InventoryNavigator
 
     public void WearOrTakeOff()
     {
+        // While a star material is being chosen the wear buttons lie under the star dialog.
+        if (inventory.starMode) return;
         if (inventory.selectedIndex != -1) inventory.wearing.EquipItem();
         else if (inventory.selectedEquipmentIndex != -1) inventory.wearing.UnequipItem();
     }
 
+    /// <summary>Y: opens the upgrade dialog; with a star material being chosen, confirms the star instead.</summary>
     public void Upgrade()
     {
-        var dialog = inventory.upgrades.upgradeDialogObject;
-        if (dialog != null && dialog.ActiveSelf) inventory.upgrades.Upgrade();
+        if (inventory.starMode) inventory.upgrades.StarUpgrade();
         else inventory.upgrades.OpenUpgradeDialog();
     }
 

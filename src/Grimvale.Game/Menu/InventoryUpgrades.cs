@@ -196,7 +196,6 @@ public sealed class InventoryUpgrades
         var tier = ItemSlotView.TierSprite(hub, record.Grade);
         inventory.nowEquipmentTransfroms[1].Show(material, hub, InventoryManager.DefaultSprite(0));
         inventory.nowEquipmentTransfroms[2].ShowParts(picture, tier, target.Upgrade, target.Star + 1);
-        hub.PlaySound(Sound.Button);
     }
 
     /// <summary>The star dialog's confirmation: the material is used up and the target gains a star.</summary>

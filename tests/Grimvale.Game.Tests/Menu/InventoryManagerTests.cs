@@ -380,6 +380,25 @@ public sealed class InventoryManagerTests
     }
 
     [Fact]
+    public void AGamepadChoosesAStarMaterialAndConfirmsTheStar()
+    {
+        using var menu = new MenuScene(d => { Put(d, 0, ScaleArmor); Put(d, 1, ScaleArmor); });
+        var inv = Open(menu);
+        menu.Press(NavButtons.Down);
+        menu.Press(NavButtons.Accept);
+        inv.upgrades.OpenStarUpgradeDialog();
+        menu.Press(NavButtons.Right);
+        menu.Press(NavButtons.Accept);
+        Assert.Equal(1, inv.starIndex);
+        // X does not wear the item from under the star dialog; Y confirms the star.
+        menu.Press(NavButtons.ActionX);
+        Assert.Null(menu.Data.Equipments[1]);
+        menu.Press(NavButtons.ActionY);
+        Assert.Equal(2, menu.Data.Inventory[0]!.Star);
+        Assert.Null(menu.Data.Inventory[1]);
+    }
+
+    [Fact]
     public void ThePageKeysScrollTheGrid()
     {
         using var menu = new MenuScene();
