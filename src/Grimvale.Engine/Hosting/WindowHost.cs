@@ -160,7 +160,6 @@ public sealed class WindowHost : Microsoft.Xna.Framework.Game
             Exit();
         }
         long drawStart = DrawStats.Start();
-        GraphicsDevice.Clear(ClearColor);
         DrawFrame();
         base.Draw(gameTime);
         // The device counts since the last present, so this is the frame's own work.
@@ -179,14 +178,14 @@ public sealed class WindowHost : Microsoft.Xna.Framework.Game
 
     private void DrawFrame()
     {
+        // One clear a frame: in the camera's background, or the window's colour when nothing films the scene.
+        var camera = manager?.Current == null ? null : Camera2D.Main(manager.Current);
+        GraphicsDevice.Clear(camera == null ? ClearColor : new Color(camera.background.R, camera.background.G, camera.background.B));
         if (manager?.Current == null || batch == null || services == null) return;
         int w = GraphicsDevice.Viewport.Width, h = GraphicsDevice.Viewport.Height;
         var scene = manager.Current;
-        var camera = Camera2D.Main(scene);
         if (camera != null)
         {
-            var bg = camera.background;
-            GraphicsDevice.Clear(new Color(bg.R, bg.G, bg.B));
             world.Draw(batch, RenderList.Of(scene), camera, w, h, WorldTextDrawer);
         }
         ui?.Draw(scene, batch, new System.Numerics.Vector2(w, h));
@@ -227,7 +226,6 @@ public sealed class WindowHost : Microsoft.Xna.Framework.Game
         int w = GraphicsDevice.PresentationParameters.BackBufferWidth, h = GraphicsDevice.PresentationParameters.BackBufferHeight;
         using var target = new RenderTarget2D(GraphicsDevice, w, h, false, SurfaceFormat.Color, DepthFormat.None);
         GraphicsDevice.SetRenderTarget(target);
-        GraphicsDevice.Clear(ClearColor);
         DrawFrame();
         GraphicsDevice.SetRenderTarget(null);
         string? dir = Path.GetDirectoryName(Path.GetFullPath(path));

@@ -18,8 +18,23 @@ public sealed class Transform
 
     public Vector2 LocalPosition { get; set; }
 
-    /// <summary>Rotation about the screen axis, in degrees, counter-clockwise.</summary>
-    public float LocalAngle { get; set; }
+    private float localAngle;
+    private float cos = 1f, sin;
+
+    /// <summary>Rotation about the screen axis, in degrees, counter-clockwise. Its cosine and sine are kept, so
+    /// carrying points through the transform costs no trigonometry.</summary>
+    public float LocalAngle
+    {
+        get => localAngle;
+        set
+        {
+            if (value == localAngle) return;
+            localAngle = value;
+            float a = value * (MathF.PI / 180f);
+            cos = MathF.Cos(a);
+            sin = MathF.Sin(a);
+        }
+    }
 
     /// <summary>A half turn about the vertical axis: the picture faces the other way.</summary>
     public bool LocalMirrored { get; set; }
@@ -69,12 +84,7 @@ public sealed class Transform
     {
         Vector2 p = local * LocalScale;
         if (LocalMirrored) p.X = -p.X;
-        if (LocalAngle != 0f)
-        {
-            float a = LocalAngle * (MathF.PI / 180f);
-            float c = MathF.Cos(a), s = MathF.Sin(a);
-            p = new Vector2(p.X * c - p.Y * s, p.X * s + p.Y * c);
-        }
+        if (localAngle != 0f) p = new Vector2(p.X * cos - p.Y * sin, p.X * sin + p.Y * cos);
         p += LocalPosition;
         return parent == null ? p : parent.TransformPoint(p);
     }
@@ -83,12 +93,8 @@ public sealed class Transform
     {
         Vector2 p = parent == null ? world : parent.InverseTransformPoint(world);
         p -= LocalPosition;
-        if (LocalAngle != 0f)
-        {
-            float a = -LocalAngle * (MathF.PI / 180f);
-            float c = MathF.Cos(a), s = MathF.Sin(a);
-            p = new Vector2(p.X * c - p.Y * s, p.X * s + p.Y * c);
-        }
+        // The inverse turn: cos(-a) = cos a, sin(-a) = -sin a.
+        if (localAngle != 0f) p = new Vector2(p.X * cos + p.Y * sin, -p.X * sin + p.Y * cos);
         if (LocalMirrored) p.X = -p.X;
         return new Vector2(LocalScale.X == 0 ? 0 : p.X / LocalScale.X, LocalScale.Y == 0 ? 0 : p.Y / LocalScale.Y);
     }

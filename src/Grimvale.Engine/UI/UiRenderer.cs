@@ -347,6 +347,14 @@ public sealed class UiRenderer : IDisposable
         float s = canvas.ScaleFactor;
         var baseColor = text.color;
         if (text.shadow) Runs(text, layout, rect, f, new XnaVector2(text.shadowOffset.X * s, -text.shadowOffset.Y * s), text.shadowColor, alpha, true);
+        if (text.outline && IsDark(text.outlineColor))
+        {
+            // A dark outline comes with the glyphs (stroked glyphs, cached once per size): one pass, not nine.
+            int stroke = Math.Max(1, (int)MathF.Round(text.outlineWidth * s));
+            Runs(text, layout, rect, f, XnaVector2.Zero, baseColor, alpha, false, stroke);
+            DrawCaret(text, layout, rect, f, alpha);
+            return;
+        }
         if (text.outline)
         {
             float o = text.outlineWidth * s;
@@ -360,8 +368,11 @@ public sealed class UiRenderer : IDisposable
         DrawCaret(text, layout, rect, f, alpha);
     }
 
+    /// <summary>Outlines this dark are drawn as the glyphs' own stroke (black), which looks the same.</summary>
+    private static bool IsDark(Rendering.Color c) => c.R <= 48 && c.G <= 48 && c.B <= 48 && c.A >= 160;
+
     private void Runs(Text text, TextLayout layout, Rect rect, (XnaVector2 pivot, float rotation, float sx, float sy) f, XnaVector2 offset,
-        Rendering.Color color, float alpha, bool effectPass)
+        Rendering.Color color, float alpha, bool effectPass, int stroke = 0)
     {
         var runs = layout.Runs;
         string source = layout.Text;
@@ -373,6 +384,13 @@ public sealed class UiRenderer : IDisposable
             var c = effectPass || !run.HasColor ? color : run.Color with { A = (byte)(run.Color.A * color.A / 255) };
             if (effectPass && run.HasColor) c = color with { A = (byte)(color.A * run.Color.A / 255) };
             float ox = (rect.xMin + run.X) * f.sx, oy = -(rect.yMax - run.Y) * f.sy;
+            if (stroke > 0)
+            {
+                // A stroked glyph is the stroke wider on every side; moving the origin by it keeps the letters in place.
+                font.DrawText(batch, new StringSegment(source, run.Start, run.Length), f.pivot + offset, Tinted(c, text.tint, alpha),
+                    f.rotation, new XnaVector2(-ox + stroke, -oy + stroke), null, 0f, 0f, 0f, TextStyle.None, FontSystemEffect.Stroked, stroke);
+                continue;
+            }
             font.DrawText(batch, new StringSegment(source, run.Start, run.Length), f.pivot + offset, Tinted(c, text.tint, alpha),
                 f.rotation, new XnaVector2(-ox, -oy));
         }
