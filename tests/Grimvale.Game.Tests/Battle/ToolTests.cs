@@ -255,5 +255,26 @@ public sealed class ToolTests
         Assert.True(s.Context.Stats.ToolDamage[CardIndexAura] <= dealt);
     }
 
+
+    [Fact]
+    public void The_results_screen_ranks_the_tools_that_hit_by_their_damage_per_second()
+    {
+        using var s = new IngameTestScene();
+        var p = s.Player;
+        var target = s.Scene.Instantiate("Zombie_0", p.transform.Position + new Vector2(0.2f, 0.25f)).GetComponent<Zombie>()!;
+        target.MaxHp = target.Hp = 1000000;
+        s.Cards.SetPickCards(CardIndexAura, 10);
+        s.Cards.SetPickCards(Grimvale.Game.Content.CardIndex.BulwarkShield, 1);
+        s.RunFor(3f);
+        p.R.MeleeDodge = 0;
+        p.Hit(100000, Grimvale.Game.Content.WeaponType.물리, Grimvale.Game.Content.ElementalType.무속성, Grimvale.Game.Content.ZombieType.인간형);
+        var results = s.Run.results!;
+        var dps = p.GetToolDPS();
+        var shown = results.shownCards.Skip(ResultsScreen.UtilSlots).Where(c => c >= 0).ToList();
+        Assert.Contains(CardIndexAura, shown);
+        Assert.Equal(shown.OrderByDescending(c => dps[c]).ToList(), shown);
+        Assert.True(dps[CardIndexAura] > 0);
+    }
+
     private const int CardIndexAura = Grimvale.Game.Content.CardIndex.HolyAura;
 }
