@@ -3,11 +3,13 @@ using System.Text.Json;
 using Grimvale.Game.Core;
 using Grimvale.Game.Menu;
 using Grimvale.Game.Online;
+using Grimvale.Game.Tests.Core;
 using Grimvale.Game.Tests.Online;
 using Grimvale.Game.Ui;
 
 namespace Grimvale.Game.Tests.Menu;
 
+[Collection(ProfileCollection.Name)]
 public sealed class LeaderboardPanelTests
 {
     private static LeaderboardPage Page(int rows, long? mineRank, bool mineInTop = false) => new(
