@@ -29,7 +29,7 @@ internal static class MagicToolVolleys
     internal static void OrbShot(Player player, int level, bool big)
     {
         int slot = big ? ToolPatterns.BigOrbSlot : ToolPatterns.Slot(CardIndex.ArcaneOrbs, level);
-        Arm(Spawn(player, slot, player.transform.Position, player.scene.Random.Range(0f, 360f)), level * 15, 15);
+        Arm(Spawn(player, slot, player.transform.Position, player.scene.Random.Range(0f, 360f)), level * ToolPatterns.DamageFactor(CardIndex.ArcaneOrbs), ToolPatterns.Penetrate(CardIndex.ArcaneOrbs, level));
         Hub?.PlaySound(Sound.Zap);
     }
 
@@ -39,7 +39,7 @@ internal static class MagicToolVolleys
         int n = ToolPatterns.Count(CardIndex.FireFlask, level);
         for (int i = 0; i < n; i++)
         {
-            Arm(Spawn(player, ToolPatterns.Slot(CardIndex.FireFlask, level), player.transform.Position, player.scene.Random.Range(0, 360)), level * 8, 1);
+            Arm(Spawn(player, ToolPatterns.Slot(CardIndex.FireFlask, level), player.transform.Position, player.scene.Random.Range(0, 360)), level * ToolPatterns.DamageFactor(CardIndex.FireFlask), ToolPatterns.Penetrate(CardIndex.FireFlask, level));
             Hub?.PlaySound(Sound.FireBurst);
         }
     }
@@ -49,7 +49,7 @@ internal static class MagicToolVolleys
     {
         var random = player.scene.Random;
         var at = player.transform.Position + new Vector2(random.Range(-1f, 1f), random.Range(-0.25f, 0.25f));
-        Arm(Spawn(player, ToolPatterns.Slot(CardIndex.RuneMines, level), at, 0f), level * 20, ToolPatterns.Endless);
+        Arm(Spawn(player, ToolPatterns.Slot(CardIndex.RuneMines, level), at, 0f), level * ToolPatterns.DamageFactor(CardIndex.RuneMines), ToolPatterns.Penetrate(CardIndex.RuneMines, level));
         Hub?.PlaySound(Sound.Shimmer);
     }
 
@@ -58,7 +58,7 @@ internal static class MagicToolVolleys
     {
         var aura = Spawn(player, ToolPatterns.Slot(CardIndex.HolyAura, level), player.transform.Position, 0f, player.transform);
         if (aura == null) return;
-        Arm(aura, level * 6, ToolPatterns.Endless);
+        Arm(aura, level * ToolPatterns.DamageFactor(CardIndex.HolyAura), ToolPatterns.Penetrate(CardIndex.HolyAura, level));
         float g = ToolPatterns.AuraGrowth(level);
         aura.Size *= g;
         aura.transform.LocalScale *= g;
@@ -70,7 +70,7 @@ internal static class MagicToolVolleys
         var random = player.scene.Random;
         if (level < 10)
         {
-            Arm(Spawn(player, ToolPatterns.Slot(CardIndex.SpiritYoyo, level), player.transform.Position, random.Range(0, 360)), level * 33, 15);
+            Arm(Spawn(player, ToolPatterns.Slot(CardIndex.SpiritYoyo, level), player.transform.Position, random.Range(0, 360)), level * ToolPatterns.DamageFactor(CardIndex.SpiritYoyo), ToolPatterns.Penetrate(CardIndex.SpiritYoyo, level));
         }
         else
         {

@@ -35,9 +35,6 @@ public sealed class PlayerToolSpawner : IToolSpawner
     private readonly List<Volley> volleys = new(16);
     private readonly int[] orbOrder = new int[12];
 
-    /// <summary>Volleys whose later shots are still to come.</summary>
-    public int VolleysUnderWay => volleys.Count;
-
     public void Tool(Player player, int index)
     {
         var cards = CardManager.Instance;

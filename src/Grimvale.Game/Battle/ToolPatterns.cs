@@ -18,8 +18,6 @@ public static class ToolPatterns
 
     public static bool IsTool(int index) => CardIndex.IsTool(index);
 
-    public static bool IsMagic(int index) => index is CardIndex.ArcaneOrbs or CardIndex.FireFlask or CardIndex.RuneMines or CardIndex.SpiritYoyo;
-
     /// <summary>Seconds before the tool fires again: physical tools take the weapon reduction, magic tools the
     /// magic reduction, the aura always one second.</summary>
     public static float Cooldown(int index, float weaponCooldownReduce, float magicCooldownReduce) => index switch

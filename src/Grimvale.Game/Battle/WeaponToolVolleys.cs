@@ -19,7 +19,7 @@ internal static class WeaponToolVolleys
         var marker = player.directionTransform;
         int slot = ToolPatterns.Slot(CardIndex.GuardianBlades, level);
         bool relic = player.HaveRelic(PlayerToolSpawner.BladeRelic);
-        int damage = level * 50;
+        int damage = level * ToolPatterns.DamageFactor(CardIndex.GuardianBlades);
         Arm(Spawn(player, slot, at, Facing(player), marker), damage, ToolPatterns.Penetrate(CardIndex.GuardianBlades, level));
         if (relic) Arm(Spawn(player, ToolPatterns.RelicBladeSlot, at, Facing(player)), level * 25, ToolPatterns.TemplatePenetration);
         if (level >= 3)
@@ -48,7 +48,7 @@ internal static class WeaponToolVolleys
     internal static void SpearShot(Player player, int level, float angle)
     {
         var shot = Spawn(player, ToolPatterns.Slot(CardIndex.ThrowingSpears, level), player.transform.Position, angle + player.scene.Random.Range(-5f, 5f));
-        Arm(shot, level * 25, 15);
+        Arm(shot, level * ToolPatterns.DamageFactor(CardIndex.ThrowingSpears), ToolPatterns.Penetrate(CardIndex.ThrowingSpears, level));
         Hub?.PlaySound(Sound.GunCrack);
     }
 
@@ -81,7 +81,7 @@ internal static class WeaponToolVolleys
         var hammer = Spawn(player, slot, player.transform.Position, 0f);
         if (hammer == null) return;
         player.hammerObjectList.Add(hammer.gameObject);
-        Arm(hammer, level * 60, 30);
+        Arm(hammer, level * ToolPatterns.DamageFactor(CardIndex.StormHammers), ToolPatterns.Penetrate(CardIndex.StormHammers, level));
         hammer.MoveVector = player.LastMoveVector;
         if (player.HaveRelic(PlayerToolSpawner.HammerRelic) && hammer.transform.ChildCount > 2)
         {
@@ -106,7 +106,7 @@ internal static class WeaponToolVolleys
         float angle = player.DirectionAngle;
         for (int i = 0; i < n; i++)
         {
-            Arm(SpawnInRow(player, slot, ToolPatterns.RowShift(i, n), angle), level * 50, 25);
+            Arm(SpawnInRow(player, slot, ToolPatterns.RowShift(i, n), angle), level * ToolPatterns.DamageFactor(CardIndex.AxeVolley), ToolPatterns.Penetrate(CardIndex.AxeVolley, level));
             Hub?.PlaySound(Sound.Hammer);
         }
         if (level >= 10)
@@ -122,7 +122,7 @@ internal static class WeaponToolVolleys
     internal static void FireShield(Player player, int level, float cooldown)
     {
         var shield = Spawn(player, ToolPatterns.Slot(CardIndex.BulwarkShield, level), player.transform.Position, Facing(player), player.directionTransform);
-        Arm(shield, level * 20, ToolPatterns.Penetrate(CardIndex.BulwarkShield, level));
+        Arm(shield, level * ToolPatterns.DamageFactor(CardIndex.BulwarkShield), ToolPatterns.Penetrate(CardIndex.BulwarkShield, level));
         if (shield != null) shield.LifeTime = cooldown;
     }
 }
