@@ -36,6 +36,7 @@ public sealed class CommandLine
           --headless                no window, GPU or audio; fixed 60 Hz frames as fast as possible
           --simulate S              run S seconds of game time, then exit 0
           --autopilot               a built-in player steers, takes cards and closes dialogs
+          --one-run                 quit when the first run ends (its death), so the report is of that run
           --spawn-crowd N[:mixed]   stress: N extra zombies around the player at start; mixed: special
                                     enemies among them and 500 enemy shots kept in flight
           --hold-crowd              stress: top the --spawn-crowd crowd up to its size as it is killed
@@ -82,6 +83,7 @@ public sealed class CommandLine
                     case "--help": case "-h": cl.Help = true; break;
                     case "--headless": cl.Host.Headless = true; break;
                     case "--autopilot": cl.Game.Autopilot = true; break;
+                    case "--one-run": cl.Game.OneRun = true; break;
                     case "--offline": cl.Game.Offline = true; break;
                     case "--trace-saves": cl.TraceSaves = true; break;
                     case "--uncapped": cl.Host.Uncapped = true; break;

@@ -64,6 +64,9 @@ public sealed class GrimvaleApp : IGameApp
         if (stats != null)
             foreach (var (source, damage) in stats.DamageTakenBy.OrderBy(p => p.Key, StringComparer.Ordinal)) writer.WriteNumber(source, damage);
         writer.WriteEndObject();
+        writer.WriteStartArray("levelAt");
+        if (stats != null) foreach (int level in stats.LevelAt) writer.WriteNumberValue(level);
+        writer.WriteEndArray();
         writer.WriteStartArray("toolDamage");
         if (stats != null) foreach (long d in stats.ToolDamage) writer.WriteNumberValue(d);
         writer.WriteEndArray();

@@ -90,6 +90,7 @@ public sealed class IngameManager : Behaviour
     private bool rewardAdReady;
     private RunReporter? reporter;
     private bool countedRun;
+    private bool firstRun;
 
     /// <summary>The stage's two music tracks: normal, boss.</summary>
     public int[] stageMusic = { Music.Stage0, Music.Stage0Boss };
@@ -195,6 +196,7 @@ public sealed class IngameManager : Behaviour
         {
             countedRun = true;
             context.Stats.Runs++;
+            firstRun = context.Stats.Runs == 1;
         }
         RefreshZombieCounter();
         if (goldTexts[0] != null) goldTexts[0]!.text = "0";
@@ -224,6 +226,7 @@ public sealed class IngameManager : Behaviour
         {
             SurviveTime += dt;
             if (stats != null && SurviveTime > stats.SurviveTime) stats.SurviveTime = SurviveTime;
+            if (stats != null && firstRun && playerScript != null) stats.NoteMinutes(SurviveTime, playerScript.Level);
             if (input != null && (input.BackPressed || input.FocusLost) && Time.TimeScale >= 1f && settingObject != null) OpenUI(settingObject);
         }
     }
@@ -389,6 +392,9 @@ public sealed class IngameManager : Behaviour
             stats.Level = Math.Max(stats.Level, player?.Level ?? 0);
         }
         StartReport();
+        // --one-run: the report keeps this run alone; the results screen is not waited for.
+        var context = Context;
+        if (context != null && context.Options.OneRun) context.Host.App.Quit();
     }
 
     // The field side lives in the roster; these names hand over to it.

@@ -7,6 +7,9 @@ public sealed class GameOptions
     public int? Stage;
     public int? Character;
     public bool Autopilot;
+
+    /// <summary>The game quits when its first run ends, so a report tells of that run alone.</summary>
+    public bool OneRun;
     public int SpawnCrowd;
 
     /// <summary>The stress crowd mixes special enemies in and keeps enemy shots in flight.</summary>

@@ -28,6 +28,15 @@ public sealed class RunStats
         DamageTakenBy[source] = had + damage;
     }
 
+    /// <summary>The player's level at each whole minute of the first run: [0] after one minute.</summary>
+    public readonly List<int> LevelAt = new();
+
+    /// <summary>Books the level for every whole minute the first run's clock has passed.</summary>
+    public void NoteMinutes(double surviveTime, int level)
+    {
+        while (LevelAt.Count < (int)(surviveTime / 60.0)) LevelAt.Add(level);
+    }
+
     /// <summary>Damage dealt per card index (0 the basic weapon, 8 to 17 the tools), over every run.</summary>
     public readonly long[] ToolDamage = new long[21];
 }

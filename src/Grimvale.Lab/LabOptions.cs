@@ -1,0 +1,59 @@
+using System.Globalization;
+
+namespace Grimvale.Lab;
+
+/// <summary>The lab's command line.</summary>
+public sealed class LabOptions
+{
+    public int Runs = 20;
+    public double Minutes = 10;
+    public string Out = "lab";
+    public int Jobs = Math.Clamp(Environment.ProcessorCount / 2, 1, 8);
+    public int[]? Stages;
+    public int[]? Characters;
+
+    /// <summary>A built game to play (its folder or its binary); by default the lab builds src/Grimvale.Desktop in Release.</summary>
+    public string? Game;
+
+    public const string Usage = """
+        Grimvale balance lab: plays autopilot runs of every stage × character and draws what it saw.
+
+        Usage: dotnet run --project src/Grimvale.Lab -- [options]
+
+          --runs N          runs per stage × character, seeds 1..N (default 20)
+          --minutes M       longest run in minutes of the run's clock (default 10)
+          --out DIR         output folder for runs.csv, summary.md and the plots (default lab)
+          --jobs J          games played at once (default half the cores, at most 8)
+          --stages 0,1      only these stages (default all)
+          --characters 0,2  only these characters (default all)
+          --game PATH       the built game to play (default: build src/Grimvale.Desktop in Release)
+        """;
+
+    public static LabOptions Parse(string[] args)
+    {
+        var o = new LabOptions();
+        for (int i = 0; i < args.Length; i++)
+        {
+            string Next() => i + 1 < args.Length ? args[++i] : throw new FormatException(args[i] + " needs a value");
+            switch (args[i])
+            {
+                case "--runs": o.Runs = Int(Next(), 1, 100000); break;
+                case "--minutes": o.Minutes = double.Parse(Next(), CultureInfo.InvariantCulture); break;
+                case "--out": o.Out = Next(); break;
+                case "--jobs": o.Jobs = Int(Next(), 1, 256); break;
+                case "--stages": o.Stages = List(Next()); break;
+                case "--characters": o.Characters = List(Next()); break;
+                case "--game": o.Game = Next(); break;
+                default: throw new FormatException($"unknown option \"{args[i]}\"");
+            }
+        }
+        if (!(o.Minutes > 0 && o.Minutes <= 600)) throw new FormatException("--minutes needs a number from 0 to 600");
+        return o;
+    }
+
+    private static int Int(string text, int min, int max) =>
+        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) && v >= min && v <= max
+            ? v : throw new FormatException($"needs a whole number from {min} to {max}, not \"{text}\"");
+
+    private static int[] List(string text) => text.Split(',', StringSplitOptions.RemoveEmptyEntries).Select(t => Int(t.Trim(), 0, 999)).ToArray();
+}

@@ -1,0 +1,35 @@
+namespace Grimvale.Lab.Runs;
+
+/// <summary>What one run's report told: its end, its damage by source and its level minute by minute.</summary>
+public sealed record RunResult(LabRun Run, double SurviveTime, int Kills, int Level, int Gold, bool Died)
+{
+    /// <summary>Damage dealt per card index: 0 the basic weapon, 8 to 17 the tools.</summary>
+    public long[] ToolDamage { get; init; } = [];
+
+    public int[] Relics { get; init; } = [];
+
+    /// <summary>Damage the player took, by enemy kind and by enemy shot.</summary>
+    public IReadOnlyDictionary<string, int> DamageTakenBy { get; init; } = new Dictionary<string, int>();
+
+    /// <summary>The level after each whole minute: [0] after one minute.</summary>
+    public int[] LevelAt { get; init; } = [];
+
+    public double SurviveMinutes => SurviveTime / 60.0;
+
+    /// <summary>The share of all damage dealt by the run's strongest source, and which card that was.</summary>
+    public (int card, double share) TopDamage()
+    {
+        long total = ToolDamage.Sum();
+        if (total <= 0) return (-1, 0);
+        int best = 0;
+        for (int i = 1; i < ToolDamage.Length; i++) if (ToolDamage[i] > ToolDamage[best]) best = i;
+        return (best, (double)ToolDamage[best] / total);
+    }
+
+    /// <summary>The level the player had at a given minute, or null when the run was over by then.</summary>
+    public int? LevelAtMinute(int minute)
+    {
+        if (minute <= 0) return 1;
+        return minute <= LevelAt.Length ? LevelAt[minute - 1] : null;
+    }
+}

@@ -1,0 +1,43 @@
+using Grimvale.Lab.Output;
+using Grimvale.Lab.Runs;
+
+namespace Grimvale.Lab.Tests.Runs;
+
+public class ReportReaderTests
+{
+    private const string Report = """
+        { "frames": 36000, "kills": 812, "level": 17, "surviveTime": 412.5, "gold": 640, "died": true, "runs": 1,
+          "relics": [3, 9], "damageTakenBy": { "Ranger": 40, "Ranger shot": 12 }, "levelAt": [4, 7, 9, 12, 14, 15],
+          "toolDamage": [600, 0, 0, 0, 0, 0, 0, 0, 300, 100, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0] }
+        """;
+
+    [Fact]
+    public void Reads_the_end_the_damage_and_the_level_by_minute()
+    {
+        var r = ReportReader.Read(new LabRun(1, 2, 3), Report, 600);
+        Assert.Equal((412.5, 812, 17, 640, true), (r.SurviveTime, r.Kills, r.Level, r.Gold, r.Died));
+        Assert.Equal(new[] { 3, 9 }, r.Relics);
+        Assert.Equal(12, r.DamageTakenBy["Ranger shot"]);
+        Assert.Equal((0, 0.6), r.TopDamage());
+        Assert.Equal(1, r.LevelAtMinute(0));
+        Assert.Equal(12, r.LevelAtMinute(4));
+        Assert.Null(r.LevelAtMinute(7));
+    }
+
+    [Fact]
+    public void A_run_past_the_cap_counts_as_alive_at_the_cap()
+    {
+        var r = ReportReader.Read(new LabRun(0, 0, 1), Report, 300);
+        Assert.Equal((300.0, false), (r.SurviveTime, r.Died));
+        Assert.Equal(5, r.LevelAt.Length);
+    }
+
+    [Fact]
+    public void The_csv_has_a_column_per_source_and_per_enemy_kind()
+    {
+        var r = ReportReader.Read(new LabRun(1, 2, 3), Report, 600);
+        string[] lines = ResultsCsv.Write([r]).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal("stage,character,seed,surviveTime,kills,level,gold,died,relics,levelAt,toolDamage_0,toolDamage_8,toolDamage_9,taken_Ranger,taken_Ranger_shot", lines[0]);
+        Assert.Equal("1,2,3,412.5,812,17,640,true,3;9,4;7;9;12;14;15,600,300,100,40,12", lines[1]);
+    }
+}
