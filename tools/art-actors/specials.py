@@ -185,10 +185,12 @@ def planter(frame):
 
 def seed():
     """The planter's cross shot: a thorny seed pointing up."""
+    # Red, not leaf green, so it reads on the graveyard's grass as well as on sand, snow and ash.
     p = Pic(34, 44, "0.5 0.5", stroke=3.5)
-    p.glow(17, 22, 20, DANGER, 0.55, rx=17)
-    p.shape("M17 4 Q30 22 24 34 Q17 42 10 34 Q4 22 17 4Z", "#9be03a", "#5fa82a", sw=3.5)
-    p.line("M17 12 V34", 2.5, "#5fa82a")
+    p.glow(17, 22, 20, DANGER, 0.8, rx=17)
+    p.shape("M17 4 Q30 22 24 34 Q17 42 10 34 Q4 22 17 4Z", "#e0424f", "#a82c3c", sw=3.5)
+    p.line("M17 12 V34", 2.5, "#a82c3c")
+    p.shape("M17 34 Q11 40 8 38 Q11 34 17 34Z", "#9be03a", sw=2.5)
     p.shine(13, 20, 3, 5, 0.6, 0)
     return p
 
