@@ -180,6 +180,8 @@ public sealed class IngameManager : Behaviour
 
     protected override void OnDestroy()
     {
+        // The battle closing (the game quitting mid-run) keeps the last coins too.
+        if (goldUnsaved) SaveGold();
         if (Instance == this) Instance = null;
     }
 
@@ -217,6 +219,8 @@ public sealed class IngameManager : Behaviour
 
     protected override void Update()
     {
+        sinceGoldSave += Time.UnscaledDeltaTime;
+        if (goldUnsaved && sinceGoldSave >= GoldSaveInterval) SaveGold();
         float dt = Time.DeltaTime;
         var input = Context?.Host.Input;
         var stats = Context?.Stats;
@@ -238,6 +242,23 @@ public sealed class IngameManager : Behaviour
 
     internal static string UiText(int index) => CardSystem.UiText(index);
 
+    /// <summary>Gold from pickups reaches the disk within this many seconds: a fight collects coins every frame,
+    /// and one save a coin would spend the frame writing the profile.</summary>
+    public const float GoldSaveInterval = 1f;
+
+    private bool goldUnsaved;
+    private float sinceGoldSave = GoldSaveInterval;
+
+    /// <summary>True while gold earned is not yet on disk (it will be within <see cref="GoldSaveInterval"/>).</summary>
+    public bool GoldUnsaved => goldUnsaved;
+
+    private void SaveGold()
+    {
+        goldUnsaved = false;
+        sinceGoldSave = 0f;
+        Data.Save();
+    }
+
     public void AddGold(int value)
     {
         if (value > GoldCallLimit) return;
@@ -248,7 +269,8 @@ public sealed class IngameManager : Behaviour
         gold += earned;
         var data = Data.Instance;
         data.Gold += earned;
-        Data.Save();
+        if (sinceGoldSave >= GoldSaveInterval) SaveGold();
+        else goldUnsaved = true;
         var stats = Context?.Stats;
         if (stats != null) stats.Gold += earned;
         if (goldTexts[1] != null) goldTexts[1]!.text = gold.ToString("#,##0", CultureInfo.InvariantCulture);
@@ -345,7 +367,7 @@ public sealed class IngameManager : Behaviour
     {
         scene.Time.TimeScale = 1f;
         StoreBestTime();
-        Data.Save();
+        SaveGold();
         StartReport();
         if (leaveOverride != null) { leaveOverride(); return; }
         scene.Manager?.LoadScene("Mainmenu");
@@ -377,7 +399,7 @@ public sealed class IngameManager : Behaviour
         var cards = CardManager.Instance;
         if (player != null && cards != null) results?.Fill(cards, player);
         bool record = StoreBestTime();
-        if (record) Data.Save();
+        if (record || goldUnsaved) SaveGold();
         results?.ShowRecord(record);
         results?.ShowSummary(SurviveTime, GetMission(0), gold, player?.Level ?? 1);
         if (resurrectionButton != null) resurrectionButton.SetActive(rewardAdReady && player != null && player.Resurrection == 0);

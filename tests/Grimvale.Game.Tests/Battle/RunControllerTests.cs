@@ -49,6 +49,38 @@ public sealed class RunControllerTests
     }
 
     [Fact]
+    public void Gold_from_a_stream_of_coins_reaches_the_disk_within_a_second_and_with_the_run_s_end()
+    {
+        using var s = new IngameTestScene();
+        var run = s.Run;
+        int saves = 0;
+        void Count(long _) => saves++;
+        Data.Saved += Count;
+        try
+        {
+            s.RunFor(1.1f);
+            for (int frame = 0; frame < 120; frame++)
+            {
+                run.AddGold(1);
+                s.Tick();
+            }
+            // Two seconds of a coin every frame: the first coin is saved at once, then about one save a second.
+            Assert.InRange(saves, 2, 3);
+            run.AddGold(1);
+            Assert.True(run.GoldUnsaved);
+            int gold = Data.Instance.Gold;
+            s.Player.Hit(100000, WeaponType.마법, ElementalType.무속성, ZombieType.인간형);
+            Assert.False(run.GoldUnsaved);
+            s.ReopenProfile();
+            Assert.Equal(gold, Data.Instance.Gold);
+        }
+        finally
+        {
+            Data.Saved -= Count;
+        }
+    }
+
+    [Fact]
     public void Gold_takes_the_coin_bonus_counts_up_in_steps_and_drops_oversized_calls()
     {
         using var s = new IngameTestScene();

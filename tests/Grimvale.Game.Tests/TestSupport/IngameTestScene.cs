@@ -68,6 +68,9 @@ public sealed class IngameTestScene : IDisposable
         for (int i = 0; i < frames; i++) Tick();
     }
 
+    /// <summary>Reads the profile back from its folder, as the next start of the game would.</summary>
+    public void ReopenProfile() => profile.Reopen();
+
     /// <summary>The profile's folder (the data folder of this battle).</summary>
     public string ProfilePath => profile.Path;
 
