@@ -93,6 +93,8 @@ internal sealed class FieldTestScene
             Special("Planter", "planter", new EnemyPattern { kind = "Planter", shot = "Shot_T", shot2 = "Shot_T", pattern1Cooldown = 100f, pattern2Cooldown = 0.1f, pattern2Delay = 0.2f, pattern2Count = 2.5f }),
             Special("Ranger", "ranger", new EnemyPattern { kind = "Ranger", shot = "Shot_T", damage = 5, attackRange = 3f, attackCooldown = 2f }),
             Special("Pig", "pig", new EnemyPattern { kind = "Pig", shot = "Shot_T", count = 6, damage = 5 }),
+            Special("Upgrader", "upgrader", new EnemyPattern { kind = "Upgrade" }),
+            Special("Piggyman", "piggyman", new EnemyPattern { kind = "Piggyman", shot = "Shot_Slow", shot2 = "Shot_Orbit", damage = 4, knifeDamage = 3, attackRange = 3f, attackCooldown = 5f, attackCount = 3, count = 2 }),
             Special("PigPack", "pig", new EnemyPattern { kind = "Pig", shot = "Shot_T", count = 6, damage = 5 }, cascade: true),
         ],
     };
@@ -105,6 +107,7 @@ internal sealed class FieldTestScene
         shots =
         [
             new ShotKind { name = "Shot_T", movementSpeed = 4f, size = 0.1f, lifeTime = 5f },
+            new ShotKind { name = "Shot_Slow", movementSpeed = 1f, size = 0.1f, lifeTime = 5f },
             new ShotKind { name = "Shot_Immune", movementSpeed = 4f, size = 0.1f, lifeTime = 5f, empImmune = true },
             new ShotKind { name = "Shot_Orbit", customMove = true, lifeTime = 999f, penetrate = 1000, size = 0.1f },
             new ShotKind { name = "Shot_Still", customMove = true, lifeTime = 999f, penetrate = 2, size = 0.3f },

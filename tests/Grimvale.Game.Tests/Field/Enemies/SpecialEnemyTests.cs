@@ -236,4 +236,66 @@ public sealed class SpecialEnemyTests
         Assert.Equal(z.MaxHp, z.Hp);
         Assert.True(z.transform.Position.Y > 1.05f, "pushed up, away from the shot's line of flight");
     }
+
+    [Fact]
+    public void An_upgrader_stops_every_five_seconds_to_gain_half_its_maximum_and_a_fifth_of_its_size()
+    {
+        var field = Field();
+        field.AddPlayer(new Vector2(10f, 10f));
+        var z = field.Spawn("Upgrader", Vector2.Zero);
+        field.Frame();
+        int max = z.MaxHp;
+        field.Run(4.95f);
+        Assert.False(z.StopMove);
+        field.Run(0.1f);
+        Assert.True(z.StopMove);
+        Assert.Equal("Upgrade", z.ZombieAnimator!.CurrentState);
+        field.Run(0.85f);
+        Assert.False(z.StopMove);
+        Assert.Equal(max + max / 2, z.Hp);
+        Assert.Equal(1.2f, z.transform.LocalScale.X, 3);
+    }
+
+    [Fact]
+    public void A_piggyman_stops_for_a_volley_of_warned_throws_three_quarters_of_a_second_apart_and_its_knives_cut_for_their_own_damage()
+    {
+        var field = Field();
+        field.AddPlayer(new Vector2(2.5f, 0f));
+        var z = field.Spawn("Piggyman", Vector2.Zero);
+        var piggyman = z.gameObject.GetComponent<ZombiePiggyman>()!;
+        field.Frame();
+        Assert.True(z.StopMove);
+        Assert.True(piggyman.warning!.Shown);
+        Assert.All(piggyman.knifeBulletScripts, k => Assert.Equal(piggyman.KnifeDamage, k.Damage));
+        int[] thrown = new int[3];
+        for (int i = 0; i < 3; i++)
+        {
+            field.Run(0.75f);
+            thrown[i] = Shots(field, "Shot_Slow");
+        }
+        Assert.Equal([1, 2, 3], thrown);
+        field.Frame();
+        Assert.False(z.StopMove);
+        Assert.False(piggyman.warning.Shown);
+        Assert.Equal(5f, piggyman.AttackTimer, 1);
+    }
+
+    [Fact]
+    public void A_spent_shot_goes_back_to_its_pool_and_the_next_one_fired_is_the_same_object()
+    {
+        var field = Field();
+        field.AddPlayer(new Vector2(10f, 10f));
+        var pool = ZombieShots.Of(field.Scene);
+        var first = pool.Fire("Shot_T", Vector2.Zero, 0f, 5, "")!;
+        first.LifeTime = 0.1f;
+        field.Run(0.2f);
+        Assert.False(first.gameObject.ActiveSelf);
+        Assert.Equal(0, pool.Count);
+        var second = pool.Fire("Shot_T", new Vector2(1f, 0f), 90f, 7, "")!;
+        Assert.Same(first, second);
+        Assert.True(second.gameObject.ActiveSelf);
+        Assert.Equal(5f, second.LifeTime, 2);
+        Assert.Equal(7, second.Damage);
+        Assert.Equal(1, pool.Count);
+    }
 }
