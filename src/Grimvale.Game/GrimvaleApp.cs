@@ -24,7 +24,9 @@ public sealed class GrimvaleApp : IGameApp
 
     public string Configure(HostServices services)
     {
-        var audio = AudioLibrary.Load(Path.Combine(services.ContentRoot, "audio"), renderMusic: !services.Headless && !services.Audio.IsSilent);
+        // A window without an audio device plays nothing: it renders neither the tracks nor the effects.
+        bool silentWindow = !services.Headless && services.Audio.IsSilent;
+        var audio = AudioLibrary.Load(Path.Combine(services.ContentRoot, "audio"), renderMusic: !services.Headless && !silentWindow, renderSounds: !silentWindow);
         context = new GameContext(services, audio, options);
         if (options.Language != null)
         {

@@ -36,6 +36,7 @@ public sealed class WindowHost : Microsoft.Xna.Framework.Game
     private WindowPlacement? placement;
     private double hostSeconds;
     private bool screenshotTaken;
+    private Scene? settledScene;
     private int exitCode;
 
     /// <summary>Stops the window with an exit code (a start-up fault is not 0).</summary>
@@ -115,6 +116,8 @@ public sealed class WindowHost : Microsoft.Xna.Framework.Game
         services.Set(fonts);
         if (options.Replay != null) services.Set(options.Replay);
         WorldTextDrawer ??= DrawWorldText;
+        // The atlas pages' copies, the font files and the sound renders are garbage now; the scene builds on a clean heap.
+        Settle(null);
         string first = app.Configure(services);
         manager.LoadNow(first);
     }
@@ -159,6 +162,7 @@ public sealed class WindowHost : Microsoft.Xna.Framework.Game
             SaveScreenshot(options.ScreenshotPath);
             Exit();
         }
+        if (manager?.Current != null && manager.Current != settledScene) Settle(manager.Current);
         long drawStart = DrawStats.Start();
         DrawFrame();
         base.Draw(gameTime);
@@ -166,6 +170,15 @@ public sealed class WindowHost : Microsoft.Xna.Framework.Game
         var metrics = GraphicsDevice.Metrics;
         drawStats.End(drawStart, metrics.DrawCount, metrics.SpriteCount);
         if (manager?.Current != null) stats.MarkFirstFrame();
+    }
+
+    /// <summary>Before a new scene draws its first frame, the garbage of building it (and what the scene before it
+    /// held) goes back to the system in one full collection, the pause hidden in the load, instead of sitting in the
+    /// heap until the collector gets round to it.</summary>
+    private void Settle(Scene? scene)
+    {
+        settledScene = scene;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     /// <summary>Without vsync holding it, the window would draw as fast as the machine goes; the game's
@@ -203,6 +216,7 @@ public sealed class WindowHost : Microsoft.Xna.Framework.Game
 
     private void DrawWorldText(SpriteBatch spriteBatch, string text, Vector2 center, float pixelHeight, Rendering.Color color, Rendering.Color outline, bool bold)
     {
+        fonts?.EnsureFor(text);
         var font = fonts?.GetFont(pixelHeight, bold);
         if (font == null) return;
         var size = font.MeasureString(text);

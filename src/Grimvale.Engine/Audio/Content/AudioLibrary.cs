@@ -25,7 +25,8 @@ public sealed class AudioLibrary
     /// <summary>Loads <c>manifest.json</c> in <paramref name="audioFolder"/> and every file it names; all files are
     /// read and checked before anything renders, so a broken file throws <see cref="AudioDefException"/> here.</summary>
     /// <param name="renderMusic">false leaves the tracks unrendered (a run without sound needs none)</param>
-    public static AudioLibrary Load(string audioFolder, bool renderMusic = true)
+    /// <param name="renderSounds">false leaves the effects unrendered too (a window without an audio device plays none)</param>
+    public static AudioLibrary Load(string audioFolder, bool renderMusic = true, bool renderSounds = true)
     {
         string root = Path.GetFullPath(audioFolder);
         var manifest = AudioManifestLoader.Load(Path.Combine(root, AudioManifestLoader.FileName));
@@ -55,7 +56,8 @@ public sealed class AudioLibrary
         var clock = Stopwatch.StartNew();
         var paths = soundDefs.Keys.ToArray();
         var buffers = new PcmBuffer[paths.Length];
-        Parallel.For(0, paths.Length, i => buffers[i] = SoundRenderer.Render(soundDefs[paths[i]], rate));
+        if (renderSounds) Parallel.For(0, paths.Length, i => buffers[i] = SoundRenderer.Render(soundDefs[paths[i]], rate));
+        else Array.Fill(buffers, new PcmBuffer([], rate, 1));
         var soundBuffers = paths.Zip(buffers).ToDictionary(p => p.First, p => p.Second);
         clock.Stop();
 

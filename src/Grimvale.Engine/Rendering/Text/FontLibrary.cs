@@ -42,7 +42,8 @@ public sealed class FontLibrary : IDisposable
         _ => CjkScript.Korean,
     };
 
-    /// <summary>Rebuilds the chain so that CJK text takes the language's regional glyphs.</summary>
+    /// <summary>Rebuilds the chain so that CJK text takes the language's regional glyphs. For a language written
+    /// in Latin letters the CJK fonts (tens of megabytes) wait until a CJK character is first measured or drawn.</summary>
     public void SetLanguage(string language)
     {
         var script = ScriptFor(language);
@@ -52,6 +53,41 @@ public sealed class FontLibrary : IDisposable
             return;
         }
         Language = language;
+        Build(script, withCjk: IsCjkLanguage(language));
+    }
+
+    /// <summary>True while the CJK fonts are left out of the chain until a CJK character needs them.</summary>
+    public bool CjkDeferred { get; private set; }
+
+    /// <summary>Adds the CJK fonts to the chain when the character needs them and they were left out.</summary>
+    public void EnsureFor(int codepoint)
+    {
+        if (CjkDeferred && IsCjkCodepoint(codepoint)) Build(ScriptFor(Language), withCjk: true);
+    }
+
+    /// <summary>Adds the CJK fonts to the chain when the text needs them and they were left out.</summary>
+    public void EnsureFor(string text)
+    {
+        if (!CjkDeferred) return;
+        foreach (char c in text)
+        {
+            if (IsCjkCodepoint(c))
+            {
+                Build(ScriptFor(Language), withCjk: true);
+                return;
+            }
+        }
+    }
+
+    /// <summary>Hangul, kana, CJK ideographs and punctuation, and the full-width forms.</summary>
+    public static bool IsCjkCodepoint(int c) =>
+        c is (>= 0x1100 and <= 0x11FF) or (>= 0x2E80 and <= 0x9FFF) or (>= 0xA960 and <= 0xA97F) or (>= 0xAC00 and <= 0xD7FF)
+            or (>= 0xF900 and <= 0xFAFF) or (>= 0xFE30 and <= 0xFE4F) or (>= 0xFF00 and <= 0xFFEF) or (>= 0x20000 and <= 0x3FFFF);
+
+    private void Build(CjkScript script, bool withCjk)
+    {
+        string language = Language;
+        CjkDeferred = !withCjk;
         var chain = new List<byte[]>();
         string? latinPath = locator.FindLatin(false);
         string? latinBoldPath = locator.FindLatin(true) ?? latinPath;
@@ -60,7 +96,7 @@ public sealed class FontLibrary : IDisposable
         HasLatin = latin != null;
         Cjk = null;
         var cjk = new List<byte[]>();
-        var primary = locator.FindCjk(script);
+        var primary = withCjk ? locator.FindCjk(script) : null;
         byte[]? primaryBytes = primary == null ? null : Load(primary.Path, primary.Index);
         if (primaryBytes != null)
         {

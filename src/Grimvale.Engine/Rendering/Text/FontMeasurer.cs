@@ -20,6 +20,7 @@ internal sealed class FontMeasurer : ITextMeasurer
 
     public float Advance(int codepoint, float size, bool bold)
     {
+        library.EnsureFor(codepoint);
         Refresh();
         long key = ((long)codepoint << 1) | (bold ? 1L : 0L);
         if (!advances.TryGetValue(key, out float perSize))

@@ -80,6 +80,22 @@ public class FontCollectionTests(ITestOutputHelper output)
         Assert.True(library.Measurer.Advance('한', 40f, false) > library.Measurer.Advance(' ', 40f, false) * 2f);
     }
 
+    [Fact]
+    public void Latin_language_loads_the_cjk_fonts_only_when_a_cjk_character_is_measured()
+    {
+        if (Noto() == null) return;
+        using var library = new FontLibrary(new FontLocator(new[] { "/usr/share/fonts" }, useFontconfig: false), "English");
+        Assert.True(library.CjkDeferred);
+        Assert.Null(library.Cjk);
+        int version = library.Version;
+        Assert.True(library.Measurer.Advance('A', 40f, false) > 0f);
+        Assert.Equal(version, library.Version);
+        Assert.True(library.Measurer.Advance('한', 40f, false) > library.Measurer.Advance(' ', 40f, false) * 2f);
+        Assert.False(library.CjkDeferred);
+        Assert.Equal("Noto Sans CJK KR", library.Cjk?.Family);
+        Assert.True(library.Version > version);
+    }
+
     private sealed class TempFolderForFonts : IDisposable
     {
         public string Path { get; } = Directory.CreateTempSubdirectory("grimvale-fonts").FullName;
