@@ -136,4 +136,23 @@ public sealed class RelicManagerTests
         var flags = Enumerable.Range(0, s.Relics().RelicCount).Select(i => i is 3 or 15 or 21 ? "1" : "0");
         Assert.Contains("&relic=" + string.Join("+", flags) + "&", body);
     }
+
+    [Fact]
+    public void A_chest_collected_while_the_card_dialog_holds_the_game_spins_once_the_card_is_taken()
+    {
+        using var s = new IngameTestScene();
+        s.Player.AddExp(s.Player.NeedExp());
+        Assert.True(s.Dialog.IsOpen);
+        s.Relics().OpenRelicChest();
+        Assert.Equal(1, s.Relics().LeftChance);
+        Assert.False(s.Roulette().IsOpen);
+        s.RunFor(0.5f);
+        Assert.False(s.Roulette().IsOpen);
+        s.Dialog.Press(0);
+        Assert.False(s.Dialog.IsOpen);
+        s.Tick();
+        Assert.True(s.Roulette().IsOpen);
+        Assert.Equal(0, s.Relics().LeftChance);
+        Assert.Equal(0f, s.Scene.Time.TimeScale);
+    }
 }
