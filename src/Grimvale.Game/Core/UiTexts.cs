@@ -207,4 +207,37 @@ public static class UiTexts
 
     /// <summary>The same button when the disk refused it.</summary>
     public const int ReplayNotSaved = 246;
+
+    // ---- The market and the mastery panel ----
+
+    public const int Market = 54;
+    public const int Mastery = 56;
+
+    /// <summary>After an item's name on the market's result panel.</summary>
+    public const int AcquiredExclaim = 68;
+    public const int Price = 72;
+    public const int DropRates = 73;
+    public const int NotEnoughGems = 84;
+    public const int NotEnoughScrap = 85;
+    public const int BuyWithGems = 100;
+    public const int PurchaseComplete = 101;
+
+    /// <summary>The price of a box paid by watching an advertisement.</summary>
+    public const int WatchAd = 111;
+    public const int PossibleItems = 144;
+
+    /// <summary>The market's first page: the equipment boxes.</summary>
+    public const int MarketBoxes = 247;
+
+    /// <summary>The market's second page: energy, gold and the sponsor gifts.</summary>
+    public const int MarketShop = 248;
+
+    /// <summary>A box whose drawn tier holds no item of its pool: refused, nothing spent.</summary>
+    public const int MarketNothingOfTier = 249;
+
+    /// <summary>The market's view before a box is chosen.</summary>
+    public const int MarketSelectBox = 250;
+
+    /// <summary>The mastery panel's view before a mastery is chosen.</summary>
+    public const int MasteryHint = 251;
 }

@@ -44,6 +44,12 @@ public static class MainmenuScene
         var inventory = InventoryLayout.Build(ui, equipmentCanvas, dialogs, equipment, Equipment.InventorySystem.Capacity);
         var collection = CollectionLayout.Build(ui, equipmentCanvas, equipment);
         EquipmentEntryLayout.Build(ui, canvas, menu, inventory, collection);
+        // The market's sponsor gifts are the advertisement slots' boxes, so the slots exist before the market.
+        menu.ads = new MenuAds(context.Host.Ads, menu.dialogs);
+        var shops = scene.CreateObject("Market");
+        var market = MarketLayout.Build(ui, equipmentCanvas, dialogs, shops, MarketContent.Read(Path.Combine(context.DataFolder, MarketContent.FileName)), menu);
+        var mastery = MasteryLayout.Build(ui, equipmentCanvas, shops, context.DataFolder, menu);
+        MarketEntryLayout.Build(ui, canvas, menu, market, mastery);
         var controls = SettingsLayout.Build(ui, dialogs, menu, language);
         MenuDialogLayout.Build(ui, dialogs, menu);
         var onlineView = OnlinePanelsLayout.Build(ui, canvas, dialogs, menu);
@@ -79,6 +85,9 @@ public static class MainmenuScene
         managerObject.SetActive(true);
         if (context.Options.OpenPanel == "inventory") inventory.OpenInventory();
         else if (context.Options.OpenPanel == "collection") collection.OpenCollection();
+        else if (context.Options.OpenPanel == "market") market.OpenMarket();
+        else if (context.Options.OpenPanel == "shop") market.OpenCashShop();
+        else if (context.Options.OpenPanel == "mastery") mastery.OpenMastery();
         if (context.Options.Autopilot)
         {
             var pilot = managerObject.AddComponent<MenuAutopilot>();

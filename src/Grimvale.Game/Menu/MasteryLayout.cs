@@ -1,0 +1,75 @@
+using System.Numerics;
+using System.Text.Json;
+using Grimvale.Engine.Rendering;
+using Grimvale.Engine.Rendering.Text;
+using Grimvale.Engine.Scenes;
+using Grimvale.Engine.UI;
+using Grimvale.Game.Core;
+using Grimvale.Game.Ui;
+
+namespace Grimvale.Game.Menu;
+
+/// <summary>The mastery panel: a grid of mastery buttons (data/mastery.json: an icon and a card description index
+/// each) above the description of the one touched last.</summary>
+public static class MasteryLayout
+{
+    public const string FileName = "mastery.json";
+    public const int Columns = 4;
+    public const float Cell = 180f;
+
+    private static readonly Color Backdrop = new(22, 18, 32);
+
+    public static MasteryManager Build(MenuUi ui, GameObject screenCanvas, GameObject managerParent, string dataFolder, MainMenuManager menu)
+    {
+        var buttons = Read(Path.Combine(dataFolder, FileName));
+        var m = managerParent.AddComponent<MasteryManager>();
+        m.masteryIndexes = GuardedIntArray.Plain(buttons.Select(b => b.descriptionIndex).ToArray());
+        m.Guard();
+        var panel = ui.Stretch("MasteryPanel", screenCanvas).gameObject;
+        var shade = ui.Paint(panel, "ui/white");
+        shade.type = ImageType.Simple;
+        shade.color = Backdrop;
+        shade.raycastTarget = true;
+        m.masteryPanelObject = panel;
+        ui.Translated("Title", panel, TranslationTable.Ui, UiTexts.Mastery, 56f, MenuUi.TopLeft, new Vector2(330f, -80f), new Vector2(600f, 90f), HorizontalAlign.Left, MenuUi.Gold);
+        var close = ui.Button("Close", panel, "ui/button_red", MenuUi.TopRight, new Vector2(-90f, -80f), new Vector2(120f, 110f), () => menu.CloseDialog(panel), click: false);
+        ui.Image("Icon", close.gameObject, "ui/icon_close", MenuUi.Center, new Vector2(0f, 4f), new Vector2(70f, 70f), aspect: true);
+
+        var grid = ui.Rect("Masteries", panel, MenuUi.Top, new Vector2(0f, -200f), new Vector2(1000f, 0f));
+        grid.pivot = new Vector2(0.5f, 1f);
+        var layout = grid.gameObject.AddComponent<LayoutGroup>();
+        layout.direction = LayoutDirection.Grid;
+        layout.columns = Columns;
+        layout.cellSize = new Vector2(Cell, Cell);
+        layout.spacing = new Vector2(60f, 36f);
+        layout.padding = new Vector4(20f, 0f, 20f, 0f);
+        layout.fitContent = true;
+        m.levelUI = grid.gameObject;
+        for (int i = 0; i < buttons.Count; i++)
+        {
+            int index = i;
+            var button = ui.Button("Mastery" + i, grid.gameObject, "ui/slot_frame", MenuUi.Center, Vector2.Zero, new Vector2(Cell, Cell), () => m.OnClickMastery(index), click: false);
+            ui.Image("Icon", button.gameObject, buttons[i].icon, MenuUi.Center, Vector2.Zero, new Vector2(Cell * 0.62f, Cell * 0.62f), aspect: true);
+        }
+
+        var info = ui.Image("Description", panel, "ui/parchment", MenuUi.Bottom, new Vector2(0f, 280f), new Vector2(1000f, 460f)).gameObject;
+        m.masteryInfoText = ui.Label("Text", info, "", 44f, MenuUi.Center, Vector2.Zero, new Vector2(900f, 400f), color: MenuUi.TextDark, outline: false);
+        m.masteryInfoText.wrap = true;
+        m.masteryInfoText.lineSpacing = 1.15f;
+        m.masteryInfoText.bestFit = true;
+        m.masteryInfoText.minFontSize = 28f;
+        panel.SetActive(false);
+        return m;
+    }
+
+    private sealed record MasteryButton(string icon, int descriptionIndex);
+
+    private static List<MasteryButton> Read(string path)
+    {
+        if (!File.Exists(path)) return [];
+        using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
+        return doc.RootElement.EnumerateArray()
+            .Select(e => new MasteryButton(e.GetProperty("icon").GetString() ?? "", e.GetProperty("descriptionIndex").GetInt32()))
+            .ToList();
+    }
+}
