@@ -5,6 +5,7 @@
 #   BENCH_CROWDS="0 2000" BENCH_SECONDS=10 tools/bench.sh
 #   BENCH_DLL=/some/other/build/Grimvale.dll tools/bench.sh    compare another build
 # The crowd is held at its size (--hold-crowd) so every frame measures it, not the field after the tools cleared it.
+# A last headless row, "shots", is 4000 zombies (BENCH_SHOTS_CROWD) with 2000 of the player's shots kept in flight.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1 ALSOFT_DRIVERS=null
@@ -40,8 +41,14 @@ field_of() {
 
 run() {
     local mode=$1 n=$2 report="$work/$1-$2.json"
-    local args=(--scene Ingame --autopilot --max-tools --seed 1 --offline --data-dir "$data" --report "$report")
-    [ "$n" -gt 0 ] && args+=(--spawn-crowd "$n" --hold-crowd)
+    local args=(--scene Ingame --autopilot --seed 1 --offline --data-dir "$data" --report "$report")
+    if [ "$mode" = shots ]; then
+        # The crowd with the sky full of the player's shots: piercing, harmless, so the crowd stays whole.
+        args+=(--spawn-crowd "$n" --hold-shots 2000)
+    else
+        args+=(--max-tools)
+        [ "$n" -gt 0 ] && args+=(--spawn-crowd "$n" --hold-crowd)
+    fi
     if [ "$mode" = window ]; then
         xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$dll" "${args[@]}" --uncapped --simulate "$seconds" >/dev/null 2>&1 || true
     else
@@ -72,3 +79,4 @@ for n in $crowds; do
 done
 [ $have_window = 1 ] || echo "window   (skipped: no xvfb-run)"
 for n in $crowds; do run headless "$n"; done
+run shots "${BENCH_SHOTS_CROWD:-4000}"

@@ -40,6 +40,7 @@ public sealed class CommandLine
           --spawn-crowd N[:mixed]   stress: N extra zombies around the player at start; mixed: special
                                     enemies among them and 500 enemy shots kept in flight
           --hold-crowd              stress: top the --spawn-crowd crowd up to its size as it is killed
+          --hold-shots N            stress: keep N of the player's projectiles in flight (no damage, 64 pierced)
           --spawn KIND[:N]          debug: N (default 1) enemies of a kind (Ranger, Boss_0, ...) near the player
           --max-tools               battle: start with every tool at level 10
           --tools 8:10,9:5          battle: start with these tools (cards 8 to 17) at these levels (1 to 10)
@@ -111,6 +112,7 @@ public sealed class CommandLine
                         break;
                     case "--max-tools": cl.Game.MaxTools = true; break;
                     case "--hold-crowd": cl.Game.HoldCrowd = true; break;
+                    case "--hold-shots": cl.Game.HoldShots = Int(a, Next(), 0, 100000); break;
                     case "--tools": ParseTools(cl.Game, Next()); break;
                     case "--seed": cl.Host.Seed = Int(a, Next(), int.MinValue, int.MaxValue); break;
                     case "--report": cl.Host.ReportPath = Path(a, Next()); break;

@@ -18,6 +18,9 @@ public sealed class GameOptions
     /// <summary>Stress: the crowd is topped up to its size as the player kills it, so a benchmark measures it whole.</summary>
     public bool HoldCrowd;
 
+    /// <summary>Stress: this many of the player's projectiles kept in flight (0: none).</summary>
+    public int HoldShots;
+
     /// <summary>Debug: enemy kinds put near the player at the start, with how many of each.</summary>
     public readonly List<(string kind, int count)> Spawn = new();
     public string? Server;

@@ -36,6 +36,7 @@ public static class FieldTemplates
             spawner.hold = options.HoldCrowd;
             if (options.SpawnCrowdMixed) scene.CreateObject("ShotStorm").AddComponent<ShotStorm>().shots = StormShots;
         }
+        if (options.HoldShots > 0) scene.CreateObject("ShotFountain").AddComponent<Tools.ShotFountain>().target = options.HoldShots;
         foreach (var (kind, count) in options.Spawn)
         {
             var spawner = scene.CreateObject("Spawner").AddComponent<CrowdSpawner>();
