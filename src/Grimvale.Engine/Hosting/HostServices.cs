@@ -20,7 +20,11 @@ public sealed class HostServices
         Ads = ads;
         ContentRoot = contentRoot;
         Headless = headless;
+        Bindings = new InputBindings(settings);
     }
+
+    /// <summary>The player's keys and gamepad buttons, read from and written to the settings.</summary>
+    public InputBindings Bindings { get; }
 
     public SceneManager Scenes { get; }
 

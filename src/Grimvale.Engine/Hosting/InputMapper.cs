@@ -4,13 +4,19 @@ using SVector2 = System.Numerics.Vector2;
 
 namespace Grimvale.Engine.Hosting;
 
-/// <summary>Reads mouse, touch, keyboard and gamepad into the frame's input state.</summary>
-internal sealed class InputMapper
+/// <summary>Reads mouse, touch, keyboard and gamepad into the frame's input state, through the player's bindings.
+/// The arrow keys, the d-pad and the left stick always steer and move a highlight, whatever is bound.</summary>
+public sealed class InputMapper
 {
-    private bool escapeWasDown;
-    private bool backButtonWasDown;
+    private bool backWasDown;
+    private bool skillWasDown;
+    private bool pauseWasDown;
     private int lastWheel;
     private NavButtons navWasDown;
+    private KeyboardState keysBefore;
+    private GamePadState padBefore;
+
+    public InputBindings Bindings { get; set; } = new();
 
     public void Read(InputState input, int width, int height, bool active)
     {
@@ -36,66 +42,112 @@ internal sealed class InputMapper
         input.SetPointer(position, down);
         input.Wheel = (mouse.ScrollWheelValue - lastWheel) / 120f;
         lastWheel = mouse.ScrollWheelValue;
-
-        var keys = Keyboard.GetState();
-        var steer = SVector2.Zero;
-        if (keys.IsKeyDown(Keys.A) || keys.IsKeyDown(Keys.Left)) steer.X -= 1;
-        if (keys.IsKeyDown(Keys.D) || keys.IsKeyDown(Keys.Right)) steer.X += 1;
-        if (keys.IsKeyDown(Keys.W) || keys.IsKeyDown(Keys.Up)) steer.Y += 1;
-        if (keys.IsKeyDown(Keys.S) || keys.IsKeyDown(Keys.Down)) steer.Y -= 1;
-        bool backButton = false;
-        var nav = KeyNav(keys);
+        var pad = default(GamePadState);
         try
         {
-            var pad = GamePad.GetState(0);
-            if (pad.IsConnected)
-            {
-                var stick = pad.ThumbSticks.Left;
-                if (stick.LengthSquared() > 0.04f) steer += new SVector2(stick.X, stick.Y);
-                backButton = pad.Buttons.Back == ButtonState.Pressed || pad.Buttons.B == ButtonState.Pressed;
-                nav |= PadNav(pad);
-            }
+            pad = GamePad.GetState(0);
         }
         catch (Exception e) when (e is InvalidOperationException or DllNotFoundException)
         {
         }
-        if (steer.LengthSquared() > 1f) steer = SVector2.Normalize(steer);
-        input.Steer = active ? steer : SVector2.Zero;
-        bool escape = keys.IsKeyDown(Keys.Escape);
-        if (active && ((escape && !escapeWasDown) || (backButton && !backButtonWasDown))) input.BackPressed = true;
-        escapeWasDown = escape;
-        // A press counts on the frame it begins; holding it does not repeat.
-        input.NavPressed = active ? nav & ~navWasDown : NavButtons.None;
-        navWasDown = nav;
-        backButtonWasDown = backButton;
+        Apply(input, Keyboard.GetState(), pad, active);
     }
 
-    private static NavButtons KeyNav(KeyboardState keys)
+    /// <summary>Turns this frame's keyboard and gamepad into steering and presses; a press counts on the frame it
+    /// begins, and holding it does not repeat. An inactive window reads as nothing held.</summary>
+    public void Apply(InputState input, KeyboardState keys, GamePadState pad, bool active)
     {
+        if (!active)
+        {
+            keys = default;
+            pad = default;
+        }
+        var b = Bindings;
+        var steer = SVector2.Zero;
+        if (b.IsKeyDown(keys, InputAction.MoveLeft) || keys.IsKeyDown(Keys.Left)) steer.X -= 1;
+        if (b.IsKeyDown(keys, InputAction.MoveRight) || keys.IsKeyDown(Keys.Right)) steer.X += 1;
+        if (b.IsKeyDown(keys, InputAction.MoveUp) || keys.IsKeyDown(Keys.Up)) steer.Y += 1;
+        if (b.IsKeyDown(keys, InputAction.MoveDown) || keys.IsKeyDown(Keys.Down)) steer.Y -= 1;
+        var nav = KeyNav(keys);
+        bool back = b.IsKeyDown(keys, InputAction.Back);
+        bool skill = b.IsKeyDown(keys, InputAction.Skill);
+        bool pause = b.IsKeyDown(keys, InputAction.Pause);
+        if (pad.IsConnected)
+        {
+            if (b.IsButtonDown(pad, InputAction.MoveLeft)) steer.X -= 1;
+            if (b.IsButtonDown(pad, InputAction.MoveRight)) steer.X += 1;
+            if (b.IsButtonDown(pad, InputAction.MoveUp)) steer.Y += 1;
+            if (b.IsButtonDown(pad, InputAction.MoveDown)) steer.Y -= 1;
+            var stick = pad.ThumbSticks.Left;
+            if (stick.LengthSquared() > 0.04f) steer += new SVector2(stick.X, stick.Y);
+            back |= b.IsButtonDown(pad, InputAction.Back) || pad.Buttons.Back == ButtonState.Pressed;
+            skill |= b.IsButtonDown(pad, InputAction.Skill);
+            pause |= b.IsButtonDown(pad, InputAction.Pause);
+            nav |= PadNav(pad);
+        }
+        if (steer.LengthSquared() > 1f) steer = SVector2.Normalize(steer);
+        input.Steer = steer;
+        if (back && !backWasDown) input.BackPressed = true;
+        if (skill && !skillWasDown) input.SkillPressed = true;
+        if (pause && !pauseWasDown) input.PausePressed = true;
+        input.NavPressed = nav & ~navWasDown;
+        input.KeyPressed = FirstNewKey(keys, keysBefore);
+        input.ButtonPressed = FirstNewButton(pad, padBefore);
+        backWasDown = back;
+        skillWasDown = skill;
+        pauseWasDown = pause;
+        navWasDown = nav;
+        keysBefore = keys;
+        padBefore = pad;
+    }
+
+    private NavButtons KeyNav(KeyboardState keys)
+    {
+        var b = Bindings;
         var nav = NavButtons.None;
-        if (keys.IsKeyDown(Keys.Up)) nav |= NavButtons.Up;
-        if (keys.IsKeyDown(Keys.Down)) nav |= NavButtons.Down;
-        if (keys.IsKeyDown(Keys.Left)) nav |= NavButtons.Left;
-        if (keys.IsKeyDown(Keys.Right)) nav |= NavButtons.Right;
-        if (keys.IsKeyDown(Keys.Enter)) nav |= NavButtons.Accept;
+        if (keys.IsKeyDown(Keys.Up) || b.IsKeyDown(keys, InputAction.MoveUp)) nav |= NavButtons.Up;
+        if (keys.IsKeyDown(Keys.Down) || b.IsKeyDown(keys, InputAction.MoveDown)) nav |= NavButtons.Down;
+        if (keys.IsKeyDown(Keys.Left) || b.IsKeyDown(keys, InputAction.MoveLeft)) nav |= NavButtons.Left;
+        if (keys.IsKeyDown(Keys.Right) || b.IsKeyDown(keys, InputAction.MoveRight)) nav |= NavButtons.Right;
+        // Alt+Enter switches the full screen; it presses nothing.
+        bool alt = keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);
+        if (b.IsKeyDown(keys, InputAction.Confirm) && !alt) nav |= NavButtons.Accept;
         if (keys.IsKeyDown(Keys.PageUp)) nav |= NavButtons.PageUp;
         if (keys.IsKeyDown(Keys.PageDown)) nav |= NavButtons.PageDown;
         return nav;
     }
 
-    private static NavButtons PadNav(GamePadState pad)
+    private NavButtons PadNav(GamePadState pad)
     {
+        var b = Bindings;
         var nav = NavButtons.None;
         var stick = pad.ThumbSticks.Left;
-        if (pad.DPad.Up == ButtonState.Pressed || stick.Y > 0.6f) nav |= NavButtons.Up;
-        if (pad.DPad.Down == ButtonState.Pressed || stick.Y < -0.6f) nav |= NavButtons.Down;
-        if (pad.DPad.Left == ButtonState.Pressed || stick.X < -0.6f) nav |= NavButtons.Left;
-        if (pad.DPad.Right == ButtonState.Pressed || stick.X > 0.6f) nav |= NavButtons.Right;
-        if (pad.Buttons.A == ButtonState.Pressed) nav |= NavButtons.Accept;
+        if (pad.DPad.Up == ButtonState.Pressed || b.IsButtonDown(pad, InputAction.MoveUp) || stick.Y > 0.6f) nav |= NavButtons.Up;
+        if (pad.DPad.Down == ButtonState.Pressed || b.IsButtonDown(pad, InputAction.MoveDown) || stick.Y < -0.6f) nav |= NavButtons.Down;
+        if (pad.DPad.Left == ButtonState.Pressed || b.IsButtonDown(pad, InputAction.MoveLeft) || stick.X < -0.6f) nav |= NavButtons.Left;
+        if (pad.DPad.Right == ButtonState.Pressed || b.IsButtonDown(pad, InputAction.MoveRight) || stick.X > 0.6f) nav |= NavButtons.Right;
+        if (b.IsButtonDown(pad, InputAction.Confirm)) nav |= NavButtons.Accept;
         if (pad.Buttons.X == ButtonState.Pressed) nav |= NavButtons.ActionX;
         if (pad.Buttons.Y == ButtonState.Pressed) nav |= NavButtons.ActionY;
         if (pad.Buttons.LeftShoulder == ButtonState.Pressed) nav |= NavButtons.PageUp;
         if (pad.Buttons.RightShoulder == ButtonState.Pressed) nav |= NavButtons.PageDown;
         return nav;
+    }
+
+    private static int FirstNewKey(KeyboardState now, KeyboardState before)
+    {
+        if (now.GetPressedKeyCount() == 0) return 0;
+        for (int k = 1; k < 256; k++)
+            if (now.IsKeyDown((Keys)k) && !before.IsKeyDown((Keys)k)) return k;
+        return 0;
+    }
+
+    private static int FirstNewButton(GamePadState now, GamePadState before)
+    {
+        if (!now.IsConnected) return 0;
+        var list = InputBindings.BindableButtons;
+        for (int i = 0; i < list.Count; i++)
+            if (now.IsButtonDown(list[i]) && !before.IsButtonDown(list[i])) return (int)list[i];
+        return 0;
     }
 }

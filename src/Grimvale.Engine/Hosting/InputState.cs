@@ -29,6 +29,18 @@ public sealed class InputState
     /// stick flicks, A, X, Y and shoulders).</summary>
     public NavButtons NavPressed;
 
+    /// <summary>The skill key (or gamepad button) went down this frame.</summary>
+    public bool SkillPressed;
+
+    /// <summary>The pause key (or the gamepad's Start) went down this frame.</summary>
+    public bool PausePressed;
+
+    /// <summary>The number of a key that went down this frame (0 for none), for a screen that binds keys.</summary>
+    public int KeyPressed;
+
+    /// <summary>The number of a gamepad button that went down this frame (0 for none), for a screen that binds them.</summary>
+    public int ButtonPressed;
+
     /// <summary>The window lost the focus this frame.</summary>
     public bool FocusLost;
 
@@ -67,6 +79,10 @@ public sealed class InputState
         PointerReleased = false;
         BackPressed = false;
         NavPressed = NavButtons.None;
+        SkillPressed = false;
+        PausePressed = false;
+        KeyPressed = 0;
+        ButtonPressed = 0;
         FocusLost = false;
         Wheel = 0f;
         TypedChars.Clear();

@@ -38,6 +38,10 @@ public sealed class UiBridge
             else events.FeedText(c);
         }
         if (input.BackPressed && events.FeedKey(UiKey.Escape)) input.BackPressed = false;
+        var nav = input.NavPressed;
+        int dx = ((nav & NavButtons.Right) != 0 ? 1 : 0) - ((nav & NavButtons.Left) != 0 ? 1 : 0);
+        int dy = ((nav & NavButtons.Up) != 0 ? 1 : 0) - ((nav & NavButtons.Down) != 0 ? 1 : 0);
+        FocusNavigator.Of(scene).Feed(events, dx, dy, (nav & NavButtons.Accept) != 0);
         input.PressTakenByUI = (input.PointerDown || input.PointerReleased) && pressOnUi;
         if (!input.PointerDown && !input.PointerReleased) pressOnUi = false;
     }

@@ -34,6 +34,10 @@ public sealed class WindowHost : Microsoft.Xna.Framework.Game
     private AudioSystem? audio;
     private StandInAds? ads;
     private WindowPlacement? placement;
+    private DisplaySettings? display;
+    private DisplayMode appliedMode;
+    private bool appliedVSync = true;
+    private bool toggleWasDown;
     private double hostSeconds;
     private bool screenshotTaken;
     private Scene? settledScene;
@@ -96,6 +100,8 @@ public sealed class WindowHost : Microsoft.Xna.Framework.Game
         var settings = SettingsStore.OpenIn(PersistentData.Path);
         placement = new WindowPlacement(settings);
         if (!options.SizeGiven) placement.Restore(this, graphics);
+        display = new DisplaySettings(settings);
+        ApplyDisplay(force: display.Mode != DisplayMode.Windowed || !display.VSync);
         int w = GraphicsDevice.PresentationParameters.BackBufferWidth, h = GraphicsDevice.PresentationParameters.BackBufferHeight;
         var atlas = SpriteAtlasCache.LoadOrBuild(options.ArtFolder, Path.Combine(PersistentData.Path, "cache"), AtlasScale.ForWindow(w, h));
         var sprites = SpriteLibraryLoader.FromAtlas(atlas.Atlas, GraphicsDevice, pages);
@@ -111,6 +117,7 @@ public sealed class WindowHost : Microsoft.Xna.Framework.Game
         {
             Graphics = GraphicsDevice,
         };
+        mapper.Bindings = services.Bindings;
         if (SdlClipboard.Open() is { } clipboard) services.Clipboard = clipboard;
         services.Set(this);
         services.Set(fonts);
@@ -127,6 +134,8 @@ public sealed class WindowHost : Microsoft.Xna.Framework.Game
         if (manager == null || services == null) return;
         float dt = (float)gameTime.ElapsedGameTime.TotalSeconds;
         input.BeginFrame();
+        if (IsActive) WatchFullScreenKeys();
+        ApplyDisplay(force: false);
         mapper.Read(input, Window.ClientBounds.Width, Window.ClientBounds.Height, IsActive);
         var replay = options.Replay;
         if (replay?.IsPlaying == true)
@@ -181,13 +190,64 @@ public sealed class WindowHost : Microsoft.Xna.Framework.Game
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
-    /// <summary>Without vsync holding it, the window would draw as fast as the machine goes; the game's
-    /// target frame rate caps it (unless the run is uncapped, to measure).</summary>
+    /// <summary>Without vsync holding it, the window would draw as fast as the machine goes; the player's frame-rate
+    /// cap holds it (none when they chose unlimited, or when the run is uncapped, to measure).</summary>
     protected override void EndDraw()
     {
         base.EndDraw();
-        if (services != null && !options.Uncapped) pacer.EndFrame(Math.Max(10, services.App.TargetFrameRate));
+        int cap = display?.FrameCap ?? DisplaySettings.DefaultFrameCap;
+        if (cap > 0 && !options.Uncapped) pacer.EndFrame(cap);
     }
+
+    /// <summary>F11 and Alt+Enter switch between the window and the full screen.</summary>
+    private void WatchFullScreenKeys()
+    {
+        var keys = Keyboard.GetState();
+        bool alt = keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);
+        bool down = keys.IsKeyDown(Keys.F11) || alt && keys.IsKeyDown(Keys.Enter);
+        if (down && !toggleWasDown && display != null) display.Mode = DisplaySettings.Toggled(display.Mode);
+        toggleWasDown = down;
+    }
+
+    /// <summary>Puts the window in the mode and vsync the settings ask for, when they changed. Leaving the window
+    /// keeps its place, and coming back restores it.</summary>
+    private void ApplyDisplay(bool force)
+    {
+        if (display == null) return;
+        var mode = display.Mode;
+        bool vsync = display.VSync;
+        if (!force && mode == appliedMode && vsync == appliedVSync) return;
+        bool fromWindow = appliedMode == DisplayMode.Windowed;
+        if (fromWindow && mode != DisplayMode.Windowed && IsWindowedRun) placement?.Remember(this);
+        graphics.SynchronizeWithVerticalRetrace = vsync && !options.Uncapped;
+        var screen = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        if (mode == DisplayMode.Windowed)
+        {
+            graphics.IsFullScreen = false;
+            Window.IsBorderless = false;
+            if (!fromWindow)
+            {
+                var size = placement?.RememberedSize(screen.Width, screen.Height) ?? (options.Width, options.Height);
+                graphics.PreferredBackBufferWidth = size.Width;
+                graphics.PreferredBackBufferHeight = size.Height;
+            }
+        }
+        else
+        {
+            // Borderless covers the desktop as it is; full screen takes the display over at its own resolution.
+            graphics.HardwareModeSwitch = mode == DisplayMode.FullScreen;
+            graphics.PreferredBackBufferWidth = screen.Width;
+            graphics.PreferredBackBufferHeight = screen.Height;
+            graphics.IsFullScreen = true;
+        }
+        graphics.ApplyChanges();
+        if (mode == DisplayMode.Windowed && !fromWindow && placement != null) placement.Restore(this, graphics);
+        appliedMode = mode;
+        appliedVSync = vsync;
+    }
+
+    /// <summary>A screenshot or timed run is not the player's window: it leaves the remembered place alone.</summary>
+    private bool IsWindowedRun => options.ScreenshotPath == null && options.SimulateSeconds == null;
 
     private void DrawFrame()
     {
@@ -250,8 +310,7 @@ public sealed class WindowHost : Microsoft.Xna.Framework.Game
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
-        // A screenshot or timed run is not the player's window: it leaves the remembered place alone.
-        if (options.ScreenshotPath == null && options.SimulateSeconds == null) placement?.Remember(this);
+        if (IsWindowedRun && appliedMode == DisplayMode.Windowed) placement?.Remember(this);
         if (options.ReportPath != null) ReportWriter.Write(options.ReportPath, stats, hostSeconds, app, drawStats);
         app.Shutdown();
         base.OnExiting(sender, args);

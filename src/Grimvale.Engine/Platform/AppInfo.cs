@@ -23,9 +23,6 @@ public sealed class AppInfo
 
     public string Platform => OperatingSystem.IsWindows() ? "Windows" : OperatingSystem.IsMacOS() ? "OSX" : "Linux";
 
-    /// <summary>Frames per second the window host aims for.</summary>
-    public int TargetFrameRate { get; set; } = 60;
-
     public bool QuitRequested { get; private set; }
 
     /// <summary>The last address the game asked to open (tests read it).</summary>

@@ -79,10 +79,13 @@ public sealed class StandInAds : IRewardedAds
         IsShowing = true;
     }
 
+    /// <summary>Holds the countdown (the window is in the background and the player asked for a pause then).</summary>
+    public bool Paused { get; set; }
+
     /// <summary>Moves the countdown on by real seconds.</summary>
     public void Tick(float realSeconds)
     {
-        if (!IsShowing) return;
+        if (!IsShowing || Paused) return;
         ShownSeconds += realSeconds;
         if (AutoClose && CanClose) Close();
     }

@@ -22,6 +22,7 @@ public sealed class Camera2D : Behaviour
     public Vector2 Center => transform.Position + shakeOffset;
 
     private Vector2 shakeOffset;
+    private float shakeClock;
 
     public static Camera2D? Main(Scene scene) => scene.GetService<Camera2D>();
 
@@ -41,7 +42,9 @@ public sealed class Camera2D : Behaviour
         }
         if (shake > 0.001f)
         {
-            shakeOffset = new Vector2(scene.Random.Range(-shake, shake), scene.Random.Range(-shake, shake));
+            // Its own wobble, not the scene's random draws: a shake must never change what a seeded run does.
+            shakeClock += Time.UnscaledDeltaTime;
+            shakeOffset = new Vector2(MathF.Sin(shakeClock * 91f), MathF.Cos(shakeClock * 67f)) * shake;
             shake *= MathF.Exp(-Time.UnscaledDeltaTime * 10f);
         }
         else shakeOffset = Vector2.Zero;

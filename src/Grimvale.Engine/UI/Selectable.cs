@@ -10,6 +10,12 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
 {
     public bool interactable = true;
 
+    /// <summary>False for widgets the keyboard's highlight skips (a dim layer that closes its dialog).</summary>
+    public bool navigable = true;
+
+    /// <summary>Where the keyboard's highlight lands first when its screen comes up.</summary>
+    public bool firstSelected;
+
     /// <summary>The graphic that takes the tints; the graphic on the same object when not set.</summary>
     public Graphic? targetGraphic;
 
@@ -62,7 +68,15 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
 
     public virtual void OnPointerUp(PointerEventData eventData) => isPointerDown = false;
 
-    public virtual void OnPointerEnter(PointerEventData eventData) => isPointerInside = true;
+    public virtual void OnPointerEnter(PointerEventData eventData)
+    {
+        isPointerInside = true;
+        if (eventData.pointerId == -1 && navigable) FocusNavigator.Of(scene).PointerEntered(this);
+    }
 
-    public virtual void OnPointerExit(PointerEventData eventData) => isPointerInside = false;
+    public virtual void OnPointerExit(PointerEventData eventData)
+    {
+        isPointerInside = false;
+        if (eventData.pointerId == -1) FocusNavigator.Of(scene).PointerLeft(this);
+    }
 }

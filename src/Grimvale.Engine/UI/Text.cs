@@ -48,7 +48,8 @@ public sealed class Text : Graphic
     /// <summary>Shadow offset in canvas units (y up).</summary>
     public Vector2 shadowOffset = new(3f, -3f);
 
-    /// <summary>Shrinks the text, down to minFontSize, until its lines fit the rectangle's height.</summary>
+    /// <summary>Shrinks the text, down to minFontSize, until its lines fit the rectangle's height (and, unwrapped,
+    /// its width).</summary>
     public bool bestFit;
 
     public float minFontSize = 20f;
@@ -75,7 +76,7 @@ public sealed class Text : Graphic
         if (!layout.Update(value, settings with { FontSize = fitted }, measurer)) return layout;
         fitted = fontSize;
         layout.Update(value, settings with { FontSize = fitted }, measurer);
-        while (layout.ContentHeight > size.Y + 0.5f && fitted > minFontSize)
+        while ((layout.ContentHeight > size.Y + 0.5f || !wrap && layout.ContentWidth > size.X + 0.5f) && fitted > minFontSize)
         {
             fitted = MathF.Max(minFontSize, fitted - 1f);
             layout.Update(value, settings with { FontSize = fitted }, measurer);

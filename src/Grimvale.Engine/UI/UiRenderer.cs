@@ -62,9 +62,39 @@ public sealed class UiRenderer : IDisposable
             clip = full;
             Begin();
             Walk(canvas.RectTransform, 1f);
+            DrawHighlight(scene);
             End();
         }
         device.ScissorRectangle = previousScissor;
+    }
+
+    /// <summary>Gold corners of a frame around the highlighted widget, drawn with the canvas it is on.</summary>
+    public static readonly XnaColor HighlightColor = new(255, 210, 74);
+
+    private void DrawHighlight(Scene scene)
+    {
+        var current = scene.GetService<FocusNavigator>()?.Current;
+        var rect = current?.gameObject.GetComponent<RectTransform>();
+        if (rect == null || rect.Canvas != canvas || !current!.gameObject.ActiveInHierarchy) return;
+        var r = rect.Rect;
+        var a = canvas.CanvasToScreen(new Vector2(r.xMin, r.yMax));
+        var b = canvas.CanvasToScreen(new Vector2(r.xMax, r.yMin));
+        float grow = MathF.Max(2f, 8f * canvas.ScaleFactor);
+        int x0 = (int)(a.X - grow), y0 = (int)(a.Y - grow), x1 = (int)(b.X + grow), y1 = (int)(b.Y + grow);
+        int t = (int)MathF.Max(2f, MathF.Round(7f * canvas.ScaleFactor));
+        device.ScissorRectangle = new XnaRectangle(0, 0, (int)screenSize.X, (int)screenSize.Y);
+        var shade = new XnaColor(0, 0, 0, 160);
+        // A dark rim under the gold keeps it visible on a yellow button.
+        Box(x0 - 1, y0 - 1, x1 + 1, y1 + 1, t + 2, shade);
+        Box(x0, y0, x1, y1, t, HighlightColor);
+    }
+
+    private void Box(int x0, int y0, int x1, int y1, int t, XnaColor color)
+    {
+        batch.Draw(white, new XnaRectangle(x0, y0, x1 - x0, t), color);
+        batch.Draw(white, new XnaRectangle(x0, y1 - t, x1 - x0, t), color);
+        batch.Draw(white, new XnaRectangle(x0, y0 + t, t, y1 - y0 - 2 * t), color);
+        batch.Draw(white, new XnaRectangle(x1 - t, y0 + t, t, y1 - y0 - 2 * t), color);
     }
 
     private void Begin()

@@ -133,10 +133,12 @@ public sealed class IngameHud
         var total = ui.Label("GoldTotal", hud, "0", 1f, MenuUi.TopRight, new Vector2(-100f, -180f), new Vector2(2f, 2f));
         total.enabled = false;
         manager.goldTexts[1] = total;
-        ui.Button("Pause", hud, "ui/icon_pause", MenuUi.TopRight, new Vector2(-70f, -130f), new Vector2(96f, 96f), () =>
+        var pause = ui.Button("Pause", hud, "ui/icon_pause", MenuUi.TopRight, new Vector2(-70f, -130f), new Vector2(96f, 96f), () =>
         {
             if (manager.settingObject != null) manager.OpenUI(manager.settingObject);
         }, click: false);
+        // The pause key does this; the keys' highlight stays off the field while the battle runs.
+        pause.navigable = false;
     }
 
     private void BuildRows(GameObject hud)
@@ -285,17 +287,25 @@ public sealed class IngameHud
     private void BuildPauseDialog(GameObject canvas)
     {
         var root = DialogRoot(canvas, "PauseDialog");
-        var frame = ui.Image("Frame", root, "ui/dialog_frame", MenuUi.Center, Vector2.Zero, new Vector2(820f, 900f));
+        var frame = ui.Image("Frame", root, "ui/dialog_frame", MenuUi.Center, Vector2.Zero, new Vector2(900f, 1340f));
         var title = ui.Image("Title", frame.gameObject, "ui/dialog_title", MenuUi.Top, new Vector2(0f, -10f), new Vector2(620f, 130f));
         ui.Label("Text", title.gameObject, Ui(UiTexts.Pause), 58f, MenuUi.Center, new Vector2(0f, 6f), new Vector2(560f, 100f));
-        var time = ui.Label("Time", frame.gameObject, "", 44f, MenuUi.Top, new Vector2(0f, -200f), new Vector2(700f, 70f), color: MenuUi.Gold);
+        var time = ui.Label("Time", frame.gameObject, "", 44f, MenuUi.Top, new Vector2(0f, -190f), new Vector2(700f, 70f), color: MenuUi.Gold);
         time.tabularDigits = true;
         manager.surviveTimeTexts.Add(time);
-        var resume = ui.Button("Resume", frame.gameObject, "ui/button_green", MenuUi.Center, new Vector2(0f, 40f), new Vector2(520f, 140f), () => manager.CloseUI(root), click: false);
+        var volumes = VolumeRows.Build(ui, frame.gameObject, -310f, MenuUi.TextLight);
+        var resume = ui.Button("Resume", frame.gameObject, "ui/button_green", MenuUi.Top, new Vector2(0f, -730f), new Vector2(520f, 140f), () => manager.CloseUI(root), click: false);
+        resume.firstSelected = true;
         ui.Label("Label", resume.gameObject, Ui(UiTexts.Resume), 52f, MenuUi.Center, new Vector2(0f, 6f), new Vector2(480f, 110f));
-        var leave = ui.Button("Leave", frame.gameObject, "ui/button_red", MenuUi.Center, new Vector2(0f, -150f), new Vector2(520f, 140f), () => manager.ToMainmenu(), click: true);
+        var leave = ui.Button("Leave", frame.gameObject, "ui/button_red", MenuUi.Top, new Vector2(0f, -900f), new Vector2(520f, 140f), () => manager.ToMainmenu(), click: true);
         ui.Label("Label", leave.gameObject, Ui(UiTexts.Leave), 52f, MenuUi.Center, new Vector2(0f, 6f), new Vector2(480f, 110f));
-        ui.Label("Hint", frame.gameObject, Ui(UiTexts.Controls) + ": " + Ui(UiTexts.ControlKeys), 30f, MenuUi.Bottom, new Vector2(0f, 80f), new Vector2(700f, 50f), color: MenuUi.Muted);
+        var context = scene.GetService<GameContext>();
+        string hint = context == null ? Ui(UiTexts.Controls) + ": " + Ui(UiTexts.ControlKeys) : ControlsHint.Text(context.Host.Bindings);
+        var hintLabel = ui.Label("Hint", frame.gameObject, hint, 30f, MenuUi.Bottom, new Vector2(0f, 130f), new Vector2(800f, 150f), color: MenuUi.Muted);
+        hintLabel.wrap = true;
+        hintLabel.bestFit = true;
+        hintLabel.minFontSize = 22f;
+        if (ResourceManager.Instance is { } hub && context != null) volumes.Attach(hub, context.Host.Settings);
         manager.settingObject = root;
         root.SetActive(false);
     }

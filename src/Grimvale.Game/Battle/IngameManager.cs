@@ -231,8 +231,11 @@ public sealed class IngameManager : Behaviour
             SurviveTime += dt;
             if (stats != null && SurviveTime > stats.SurviveTime) stats.SurviveTime = SurviveTime;
             if (stats != null && firstRun && playerScript != null) stats.NoteMinutes(SurviveTime, playerScript.Level);
-            if (input != null && (input.BackPressed || input.FocusLost) && Time.TimeScale >= 1f && settingObject != null) OpenUI(settingObject);
+            bool focusPause = input != null && input.FocusLost && Context!.Comfort.PauseOnFocusLoss;
+            if (input != null && (input.BackPressed || input.PausePressed || focusPause) && Time.TimeScale >= 1f && settingObject != null) OpenUI(settingObject);
         }
+        // Back or the pause key again closes the pause, as its resume button does.
+        else if (input != null && (input.BackPressed || input.PausePressed) && settingObject != null && settingObject.ActiveSelf) CloseUI(settingObject);
     }
 
     public void AddMission(int index, int amount) => Missions.Add(index, amount);
@@ -291,7 +294,7 @@ public sealed class IngameManager : Behaviour
 
     public void MakeDamageText(int kind, int damage, Vector2 position)
     {
-        if (damageTexts == null) return;
+        if (damageTexts == null || Context?.Comfort.DamageNumbers == false) return;
         var offset = new Vector2(scene.Random.Range(-0.15f, 0.15f), scene.Random.Range(-0.15f, 0.15f));
         damageTexts.Show(kind, damage, position + offset);
     }

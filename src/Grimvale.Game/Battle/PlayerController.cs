@@ -27,7 +27,9 @@ public sealed class PlayerController : Behaviour
     protected override void Update()
     {
         var input = scene.GetService<Core.GameContext>()?.Host.Input;
-        if (input == null || playerScript == null || Dragging || Time.TimeScale <= 0f) return;
+        if (input == null || playerScript == null || Time.TimeScale <= 0f) return;
+        if (input.SkillPressed) playerScript.Skill();
+        if (Dragging) return;
         var steer = input.Steer;
         if (steer.LengthSquared() > 0.0001f)
         {

@@ -10,7 +10,13 @@ public sealed class PlayerHealth
 {
     private readonly Player player;
 
-    public PlayerHealth(Player player) => this.player = player;
+    private readonly HitFeedback feedback;
+
+    public PlayerHealth(Player player)
+    {
+        this.player = player;
+        feedback = new HitFeedback(player);
+    }
 
     public void Heal(int heal)
     {
@@ -55,7 +61,7 @@ public sealed class PlayerHealth
         ResourceManager.Instance?.PlaySound(Sound.PlayerHit);
         manager?.MakeDamageText(weaponType == WeaponType.물리 ? DamageTextKind.PlayerPhysical : DamageTextKind.PlayerOther,
             taken, at);
-        player.hitEffectAnimator?.Play("Hit");
+        feedback.Play();
         if (player.Hp <= 0)
         {
             player.Hp = 0;

@@ -13,7 +13,11 @@ public sealed class GameContext
         Audio = audio;
         Options = options;
         Run.Character = options.Character;
+        Comfort = new ComfortSettings(host.Settings);
     }
+
+    /// <summary>The player's comfort and accessibility choices.</summary>
+    public ComfortSettings Comfort { get; }
 
     public HostServices Host { get; }
 
@@ -31,6 +35,9 @@ public sealed class GameContext
 
     /// <summary>Set when the language changes from the settings: the reloaded menu opens them again.</summary>
     public bool ReopenMenuSettings { get; set; }
+
+    /// <summary>Set when the text size changes: the reloaded menu opens the comfort options over the settings.</summary>
+    public bool ReopenMenuComfort { get; set; }
 
     /// <summary>Set by an export: the reloaded menu opens the transfer dialog on the new code.</summary>
     public bool OpenTransferCodeOnMenuLoad { get; set; }

@@ -240,4 +240,91 @@ public static class UiTexts
 
     /// <summary>The mastery panel's view before a mastery is chosen.</summary>
     public const int MasteryHint = 251;
+
+    /// <summary>Settings button: the display, frame rate and comfort options.</summary>
+    public const int ComfortOptions = 252;
+
+    /// <summary>Comfort option: floating damage numbers shown.</summary>
+    public const int DamageNumbers = 253;
+
+    /// <summary>Comfort option: the screen shakes when the hero is hit.</summary>
+    public const int ScreenShake = 254;
+
+    /// <summary>Comfort option: the hero flashes when hit.</summary>
+    public const int HitFlash = 255;
+
+    /// <summary>Comfort option: no effect flashes more than three times a second.</summary>
+    public const int ReduceFlashing = 256;
+
+    /// <summary>Comfort option: the size of menu and HUD texts.</summary>
+    public const int TextSize = 257;
+
+    /// <summary>Comfort option: the game pauses while the window is in the background.</summary>
+    public const int PauseOnFocusLoss = 258;
+
+    /// <summary>Comfort option: windowed, borderless or full screen.</summary>
+    public const int DisplayMode = 259;
+
+    /// <summary>Display mode: a window.</summary>
+    public const int Windowed = 260;
+
+    /// <summary>Display mode: a borderless window over the whole screen.</summary>
+    public const int Borderless = 261;
+
+    /// <summary>Display mode: full screen.</summary>
+    public const int FullScreen = 262;
+
+    /// <summary>Comfort option: the frame-rate cap.</summary>
+    public const int FrameRate = 263;
+
+    /// <summary>Frame-rate cap: none.</summary>
+    public const int Unlimited = 264;
+
+    /// <summary>Comfort option: wait for the display's refresh.</summary>
+    public const int VSync = 265;
+
+    /// <summary>A switched-on option.</summary>
+    public const int On = 266;
+
+    /// <summary>A switched-off option.</summary>
+    public const int Off = 267;
+
+    /// <summary>Controls column: the keyboard's keys.</summary>
+    public const int Keyboard = 268;
+
+    /// <summary>Controls column: the gamepad's buttons.</summary>
+    public const int Gamepad = 269;
+
+    /// <summary>Action: move up.</summary>
+    public const int MoveUp = 270;
+
+    /// <summary>Action: move down.</summary>
+    public const int MoveDown = 271;
+
+    /// <summary>Action: move left.</summary>
+    public const int MoveLeft = 272;
+
+    /// <summary>Action: move right.</summary>
+    public const int MoveRight = 273;
+
+    /// <summary>Action: the hero's skill.</summary>
+    public const int SkillAction = 274;
+
+    /// <summary>Action: press the highlighted button.</summary>
+    public const int Confirm = 275;
+
+    /// <summary>Action: close the topmost dialog.</summary>
+    public const int Back = 276;
+
+    /// <summary>While a binding waits for its key or button.</summary>
+    public const int PressAKey = 277;
+
+    /// <summary>A binding refused: the key already belongs to the named action, {0}.</summary>
+    public const int AlreadyUsedBy = 278;
+
+    /// <summary>Controls: every binding back to its default.</summary>
+    public const int ResetDefaults = 279;
+
+    /// <summary>The pause dialog's controls line: the four movement keys.</summary>
+    public const int Move = 280;
 }

@@ -29,6 +29,7 @@ public sealed class DialogFrame
         {
             var b = dimmer.gameObject.AddComponent<Button>();
             b.pressScale = 1f;
+            b.navigable = false;
             if (onDimmer != null) b.onClick.AddListener(onDimmer);
         }
         var window = ui.Image("Window", Root, "ui/dialog_frame", MenuUi.Center, Vector2.Zero, size);

@@ -64,6 +64,10 @@ public sealed class MainMenuManager : Behaviour
     public GameObject? quitDialogObject;
     public GameObject? settingsDialogObject;
 
+    /// <summary>The display and comfort options, and the controls dialog, both opened from the settings.</summary>
+    public GameObject? comfortDialogObject;
+    public ControlsPanel? controls;
+
     /// <summary>The character panel; its foot shows the worn items.</summary>
     public GameObject? characterTransform;
 
@@ -130,7 +134,6 @@ public sealed class MainMenuManager : Behaviour
 
     protected override void Awake()
     {
-        if (context != null) context.Host.App.TargetFrameRate = 144;
         instance = this;
         ads ??= context != null ? new MenuAds(context.Host.Ads, dialogs) : null;
         ads?.RequestAll();
@@ -176,11 +179,17 @@ public sealed class MainMenuManager : Behaviour
         if (settingsDialogObject == null) return;
         settingsDialogObject.SetActive(true);
         dialogs.closableDialogObjectList.Add(settingsDialogObject);
+        if (!context.ReopenMenuComfort || comfortDialogObject == null) return;
+        context.ReopenMenuComfort = false;
+        comfortDialogObject.SetActive(true);
+        dialogs.closableDialogObjectList.Add(comfortDialogObject);
     }
 
     protected override void Update()
     {
-        if (context == null || !context.Host.Input.BackPressed) return;
+        if (context == null) return;
+        if (controls != null && controls.Capture(context.Host.Input)) return;
+        if (!context.Host.Input.BackPressed) return;
         if (context.Host.Ads.IsShowing) return;
         var last = dialogs.LastOpen;
         if (last == null)
@@ -211,6 +220,24 @@ public sealed class MainMenuManager : Behaviour
         // The menu reloads in the new language behind the settings, which stay open.
         if (context != null) context.ReopenMenuSettings = true;
         context?.Host.Scenes.LoadScene(ReloadSceneName);
+    }
+
+    /// <summary>Opens the settings, and over them the comfort options or the controls ("comfort", "controls").</summary>
+    public void OpenSettingsPanel(string panel)
+    {
+        if (settingsDialogObject == null) return;
+        OpenDialog(settingsDialogObject);
+        if (panel == "comfort" && comfortDialogObject != null) OpenDialog(comfortDialogObject);
+        if (panel == "controls" && controls != null) OpenDialog(controls.Root);
+    }
+
+    /// <summary>A new text size: the menu is built again in it, behind the comfort options, which stay open.</summary>
+    public void RebuildForComfort()
+    {
+        if (context == null) return;
+        context.ReopenMenuSettings = true;
+        context.ReopenMenuComfort = true;
+        context.Host.Scenes.LoadScene(ReloadSceneName);
     }
 
     public void ChangeNickname()

@@ -19,6 +19,7 @@ public static class MainScreenLayout
         BuildCharacterPanel(ui, canvas, m);
         BuildStagePanel(ui, canvas, m, goalRows);
         var start = ui.Button("StartButton", canvas, "ui/button_green", MenuUi.Bottom, new Vector2(0f, 100f), new Vector2(440f, 150f), m.StartGame, click: false);
+        start.firstSelected = true;
         // Beside the start button, the panels' buttons: the inner places hold the equipment and the collection,
         // the outer ones are free for the market and the masteries.
         m.panelButtonSlots.AddRange([new Vector2(-455f, 100f), new Vector2(-300f, 100f), new Vector2(300f, 100f), new Vector2(455f, 100f)]);

@@ -46,7 +46,9 @@ public sealed class NoticeLine : Behaviour
 
     protected override void Update()
     {
-        age += Time.UnscaledDeltaTime;
+        // A notice waits for a player who looked away from the window, when they asked for that.
+        if (scene.GetService<Core.GameContext>() is not { } context || context.Host.Input.HasFocus || !context.Comfort.PauseOnFocusLoss)
+            age += Time.UnscaledDeltaTime;
         ulong open = OpenDialogs();
         if ((open & ~openAtPlay) != 0)
         {

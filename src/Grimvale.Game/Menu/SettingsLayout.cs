@@ -8,7 +8,7 @@ using Grimvale.Game.Ui;
 namespace Grimvale.Game.Menu;
 
 /// <summary>The settings dialog: the game's name and version, master, sound and music volume with the two
-/// mute buttons, and the five languages with the chosen one lit.</summary>
+/// mute buttons, the five languages with the chosen one lit, and the way to the controls and the comfort options.</summary>
 public static class SettingsLayout
 {
     /// <summary>Each language as it calls itself.</summary>
@@ -43,15 +43,8 @@ public static class SettingsLayout
         m.gameVersionText = ui.Label("Version", plate.gameObject, "", 30f, MenuUi.Center, Vector2.Zero, new Vector2(790f, 50f));
         m.gameVersionText.wrap = false;
 
-        var c = new Controls();
-        c.master = VolumeRow(ui, body, "Volume", UiTexts.Volume, -270f, null, out _, out _);
-        c.sound = VolumeRow(ui, body, "Sound", UiTexts.Sound, -400f, "ui/icon_sound_on", out c.soundMute, out var soundButton);
-        c.music = VolumeRow(ui, body, "Music", UiTexts.Music, -530f, "ui/icon_music_on", out c.musicMute, out var musicButton);
-        soundButton!.onClick.AddListener(() => { ResourceManager.Instance?.PlaySound(Sound.Button); ResourceManager.Instance?.MuteSound(false); });
-        musicButton!.onClick.AddListener(() => { ResourceManager.Instance?.PlaySound(Sound.Button); ResourceManager.Instance?.MuteBGM(false); });
-        c.master.onValueChanged.AddListener(v => ResourceManager.Instance?.ChangeVolume(v));
-        c.sound.onValueChanged.AddListener(v => ResourceManager.Instance?.ChangeSoundVolume(v));
-        c.music.onValueChanged.AddListener(v => ResourceManager.Instance?.ChangeBGMVolume(v));
+        var rows = VolumeRows.Build(ui, body, -270f, MenuUi.TextDark);
+        var c = new Controls { master = rows.master, sound = rows.sound, music = rows.music, soundMute = rows.soundMute, musicMute = rows.musicMute };
 
         ui.Image("LanguageIcon", body, "ui/icon_language", MenuUi.Top, new Vector2(-250f, -650f), new Vector2(64f, 64f), aspect: true);
         ui.Translated("LanguageLabel", body, TranslationTable.Ui, UiTexts.Language, 44f, MenuUi.Top, new Vector2(30f, -650f), new Vector2(440f, 64f), HorizontalAlign.Left, MenuUi.TextDark, outline: false);
@@ -62,14 +55,18 @@ public static class SettingsLayout
             int col = i % 2, row = i / 2;
             float x = i == 4 ? 0f : col == 0 ? -190f : 190f;
             string sprite = lang == chosen ? "ui/button_yellow" : "ui/button_blue";
-            var button = ui.TextButton("Language" + lang, body, sprite, name, 44f, MenuUi.Top, new Vector2(x, -760f - 125f * row), new Vector2(350f, 110f),
+            var button = ui.TextButton("Language" + lang, body, sprite, name, 44f, MenuUi.Top, new Vector2(x, -755f - 112f * row), new Vector2(350f, 100f),
                 () => m.ChangeTranslation(lang), click: false);
             if (lang == chosen) button.transform.GetChild(0).gameObject.GetComponent<Text>()!.color = MenuUi.TextDark;
             if (lang == chosen) button.transform.GetChild(0).gameObject.GetComponent<Text>()!.outline = false;
         }
+        ui.TranslatedButton("Controls", body, "ui/button_purple", UiTexts.Controls, 36f, MenuUi.Top, new Vector2(-200f, -1090f),
+            new Vector2(380f, 96f), () => { if (m.controls != null) m.OpenDialog(m.controls.Root); }, click: false);
+        ui.TranslatedButton("Comfort", body, "ui/button_purple", UiTexts.ComfortOptions, 36f, MenuUi.Top, new Vector2(200f, -1090f),
+            new Vector2(380f, 96f), () => { if (m.comfortDialogObject != null) m.OpenDialog(m.comfortDialogObject); }, click: false);
         // Offered only while a copy of the profile from before an export waits (see MainMenuManager.Start).
         var restore = ui.TranslatedButton("RestoreExported", body, "ui/button_yellow", UiTexts.RestoreExported, 34f, MenuUi.Top,
-            new Vector2(0f, -1150f), new Vector2(760f, 100f), () => { if (m.restoreQuestionObject != null) m.OpenDialog(m.restoreQuestionObject); }, click: false);
+            new Vector2(0f, -1180f), new Vector2(760f, 80f), () => { if (m.restoreQuestionObject != null) m.OpenDialog(m.restoreQuestionObject); }, click: false);
         restore.transform.GetChild(0).gameObject.GetComponent<Text>()!.color = MenuUi.TextDark;
         restore.transform.GetChild(0).gameObject.GetComponent<Text>()!.outline = false;
         m.restoreExportedObject = restore.gameObject;
@@ -88,30 +85,4 @@ public static class SettingsLayout
         m.restoreQuestionObject = question.Root;
         return c;
     }
-
-    private static Slider VolumeRow(MenuUi ui, GameObject body, string name, int label, float y, string? muteIcon, out Image mute, out Button? button)
-    {
-        var row = ui.Rect(name, body, MenuUi.Top, new Vector2(0f, y), new Vector2(780f, 110f)).gameObject;
-        ui.Translated("Label", row, TranslationTable.Ui, label, 40f, MenuUi.Left, new Vector2(110f, 0f), new Vector2(220f, 60f), HorizontalAlign.Left, MenuUi.TextDark, outline: false)
-            .rectTransform.pivot = new Vector2(0.5f, 0.5f);
-        var track = ui.Image("Track", row, "ui/slider_track", MenuUi.Left, new Vector2(470f, 0f), new Vector2(380f, 44f));
-        track.raycastTarget = true;
-        var slider = track.gameObject.AddComponent<Slider>();
-        var fill = ui.Stretch("Fill", track.gameObject);
-        ui.Paint(fill.gameObject, "ui/slider_fill");
-        var handle = ui.Rect("Handle", track.gameObject, MenuUi.Center, Vector2.Zero, new Vector2(70f, 70f));
-        ui.Paint(handle.gameObject, "ui/slider_handle", aspect: true);
-        slider.fillRect = fill;
-        slider.handleRect = handle;
-        slider.SetValueWithoutNotify(1f);
-        mute = null!;
-        button = null;
-        if (muteIcon != null)
-        {
-            button = ui.Button("Mute", row, "ui/button_purple", MenuUi.Right, new Vector2(-50f, 0f), new Vector2(100f, 100f), () => { }, click: false);
-            mute = ui.Image("Icon", button.gameObject, muteIcon, MenuUi.Center, new Vector2(0f, 4f), new Vector2(64f, 64f), aspect: true);
-        }
-        return slider;
-    }
-
 }

@@ -51,6 +51,8 @@ public static class MainmenuScene
         var mastery = MasteryLayout.Build(ui, equipmentCanvas, shops, context.DataFolder, menu);
         MarketEntryLayout.Build(ui, canvas, menu, market, mastery);
         var controls = SettingsLayout.Build(ui, dialogs, menu, language);
+        menu.comfortDialogObject = ComfortLayout.Build(ui, dialogs, menu, context);
+        menu.controls = ControlsPanel.Build(ui, dialogs, menu, context.Host.Bindings);
         MenuDialogLayout.Build(ui, dialogs, menu);
         var onlineView = OnlinePanelsLayout.Build(ui, canvas, dialogs, menu);
         menu.leaderboard = new LeaderboardPanel(ui, dialogs, menu, OnlineServices.Client(context));
@@ -88,6 +90,7 @@ public static class MainmenuScene
         else if (context.Options.OpenPanel == "market") market.OpenMarket();
         else if (context.Options.OpenPanel == "shop") market.OpenCashShop();
         else if (context.Options.OpenPanel == "mastery") mastery.OpenMastery();
+        else if (context.Options.OpenPanel is "settings" or "comfort" or "controls") menu.OpenSettingsPanel(context.Options.OpenPanel);
         if (context.Options.Autopilot)
         {
             var pilot = managerObject.AddComponent<MenuAutopilot>();

@@ -48,6 +48,8 @@ public sealed class AdOverlay : Behaviour
 
     protected override void Update()
     {
+        if (ads != null && scene.GetService<GameContext>() is { } context)
+            ads.Paused = !context.Host.Input.HasFocus && context.Comfort.PauseOnFocusLoss;
         if (card == null) return;
         bool showing = ads != null && ads.IsShowing;
         if (card.ActiveSelf != showing) card.SetActive(showing);

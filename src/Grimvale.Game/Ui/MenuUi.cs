@@ -24,7 +24,12 @@ public sealed class MenuUi
     {
         this.scene = scene;
         this.sprites = sprites;
+        TextScale = scene.GetService<GameContext>()?.Comfort.TextScale ?? 1f;
     }
+
+    /// <summary>The player's text size: every label is written this much larger, and shrinks back (never below its
+    /// own size) where its box cannot hold it.</summary>
+    public float TextScale { get; }
 
     public Sprite? Sprite(string name) => sprites.Find(name);
 
@@ -85,7 +90,12 @@ public sealed class MenuUi
     {
         var label = go.AddComponent<Text>();
         label.text = text;
-        label.fontSize = fontSize;
+        label.fontSize = fontSize * TextScale;
+        if (TextScale > 1f)
+        {
+            label.bestFit = true;
+            label.minFontSize = fontSize;
+        }
         label.alignment = align;
         label.verticalAlignment = VerticalAlign.Middle;
         label.color = color ?? TextLight;

@@ -10,6 +10,7 @@ public struct ReplayFrame
     public Vector2 Steer;
     public float Wheel;
     public ReplayButtons Buttons;
+    public NavButtons Nav;
     public short ScreenWidth;
     public short ScreenHeight;
 
@@ -20,6 +21,7 @@ public struct ReplayFrame
         Pointer = input.PointerPosition,
         Steer = input.Steer,
         Wheel = input.Wheel,
+        Nav = input.NavPressed,
         ScreenWidth = (short)Math.Clamp(input.ScreenWidth, 0, short.MaxValue),
         ScreenHeight = (short)Math.Clamp(input.ScreenHeight, 0, short.MaxValue),
         Buttons = (input.PointerDown ? ReplayButtons.PointerDown : 0)
@@ -27,7 +29,9 @@ public struct ReplayFrame
             | (input.PointerReleased ? ReplayButtons.PointerReleased : 0)
             | (input.BackPressed ? ReplayButtons.Back : 0)
             | (input.FocusLost ? ReplayButtons.FocusLost : 0)
-            | (input.HasFocus ? ReplayButtons.HasFocus : 0),
+            | (input.HasFocus ? ReplayButtons.HasFocus : 0)
+            | (input.SkillPressed ? ReplayButtons.Skill : 0)
+            | (input.PausePressed ? ReplayButtons.Pause : 0),
     };
 
     /// <summary>Puts this frame's input where the game reads it; what the devices said is replaced.</summary>
@@ -44,6 +48,9 @@ public struct ReplayFrame
         input.BackPressed = (Buttons & ReplayButtons.Back) != 0;
         input.FocusLost = (Buttons & ReplayButtons.FocusLost) != 0;
         input.HasFocus = (Buttons & ReplayButtons.HasFocus) != 0;
+        input.SkillPressed = (Buttons & ReplayButtons.Skill) != 0;
+        input.PausePressed = (Buttons & ReplayButtons.Pause) != 0;
+        input.NavPressed = Nav;
     }
 }
 
@@ -56,4 +63,6 @@ public enum ReplayButtons : byte
     Back = 8,
     FocusLost = 16,
     HasFocus = 32,
+    Skill = 64,
+    Pause = 128,
 }

@@ -16,7 +16,11 @@ public sealed class ReplayFrames
         Wheel = 8,
         Buttons = 16,
         Screen = 32,
+        Nav = 64,
     }
+
+    // What the first frame must carry; the highlight presses came later and are written only when pressed.
+    private const Changed FirstFrame = (Changed)63;
 
     private byte[] bytes;
     private int length;
@@ -53,6 +57,12 @@ public sealed class ReplayFrames
             BinaryPrimitives.WriteInt16LittleEndian(span[(at + 2)..], frame.ScreenHeight);
             at += 4;
         }
+        if (frame.Nav != last.Nav)
+        {
+            changed |= Changed.Nav;
+            BinaryPrimitives.WriteUInt16LittleEndian(span[at..], (ushort)frame.Nav);
+            at += 2;
+        }
         span[0] = (byte)changed;
         length += at;
         last = frame;
@@ -68,7 +78,7 @@ public sealed class ReplayFrames
         for (int i = 0; i < count; i++)
         {
             var changed = (Changed)Take(packed, ref at, 1)[0];
-            if ((byte)changed > 63 || (i == 0 && changed != (Changed)63)) throw Garbled();
+            if ((byte)changed > 127 || (i == 0 && (changed & FirstFrame) != FirstFrame)) throw Garbled();
             if ((changed & Changed.Seconds) != 0) frame.Seconds = GetFloat(packed, ref at);
             if ((changed & Changed.Pointer) != 0) frame.Pointer = new(GetFloat(packed, ref at), GetFloat(packed, ref at));
             if ((changed & Changed.Steer) != 0) frame.Steer = new(GetFloat(packed, ref at), GetFloat(packed, ref at));
@@ -80,6 +90,7 @@ public sealed class ReplayFrames
                 frame.ScreenWidth = BinaryPrimitives.ReadInt16LittleEndian(s);
                 frame.ScreenHeight = BinaryPrimitives.ReadInt16LittleEndian(s[2..]);
             }
+            if ((changed & Changed.Nav) != 0) frame.Nav = (NavButtons)BinaryPrimitives.ReadUInt16LittleEndian(Take(packed, ref at, 2));
             if (!float.IsFinite(frame.Seconds) || frame.Seconds < 0 || frame.Seconds > 1 || !float.IsFinite(frame.Steer.X) || !float.IsFinite(frame.Steer.Y))
                 throw Garbled();
             frames[i] = frame;

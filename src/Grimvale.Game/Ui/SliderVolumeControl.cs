@@ -1,9 +1,9 @@
 using Grimvale.Engine.UI;
 using Grimvale.Game.Core;
 
-namespace Grimvale.Game.Menu;
+namespace Grimvale.Game.Ui;
 
-/// <summary>Lets the hub read and set a volume slider of the settings dialog.</summary>
+/// <summary>Lets the hub read and set a volume slider (the settings, the pause).</summary>
 public sealed class SliderVolumeControl(Slider slider) : IVolumeControl
 {
     public float Value

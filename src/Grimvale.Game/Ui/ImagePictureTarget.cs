@@ -2,7 +2,7 @@ using Grimvale.Engine.Rendering;
 using Grimvale.Engine.UI;
 using Grimvale.Game.Core;
 
-namespace Grimvale.Game.Menu;
+namespace Grimvale.Game.Ui;
 
 /// <summary>Lets the hub put its on/off picture onto a mute button's image.</summary>
 public sealed class ImagePictureTarget(Image image) : IPictureTarget

@@ -1,0 +1,83 @@
+using Grimvale.Engine.Rendering;
+using Grimvale.Game.Battle;
+using Grimvale.Game.Content;
+using Grimvale.Game.Tests.Core;
+using Grimvale.Game.Tests.TestSupport;
+
+namespace Grimvale.Game.Tests.Battle;
+
+/// <summary>The comfort switches change what the battle draws, from the next hit on: damage numbers, the view's shake,
+/// the hero's hit flash, and with flashing reduced no more than three flashes a second.</summary>
+[Collection(ProfileCollection.Name)]
+public sealed class ComfortTogglesTests
+{
+    private static void Hit(IngameTestScene s)
+    {
+        s.Player.Hp = 1_000_000;
+        s.Player.Hit(1, WeaponType.물리, ElementalType.무속성, ZombieType.인간형);
+    }
+
+    private static Camera2D Camera(IngameTestScene s) => Camera2D.Main(s.Scene)!;
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Damage_numbers_shake_and_flash_follow_their_switches(bool on)
+    {
+        using var s = new IngameTestScene();
+        s.RunFor(0.2f);
+        var comfort = s.Context.Comfort;
+        comfort.DamageNumbers = on;
+        comfort.ScreenShake = on;
+        comfort.HitFlash = on;
+        var pool = s.Scene.FindComponent<DamageTextPool>()!;
+        int before = pool.Busy;
+        Hit(s);
+        s.Tick();
+        var camera = Camera(s);
+        Assert.Equal(on, pool.Busy > before);
+        Assert.Equal(on, camera.Center != camera.transform.Position);
+        Assert.Equal(on, s.Player.hitEffectAnimator!.IsInState("Hit"));
+    }
+
+    [Theory]
+    [InlineData(false, 20)]
+    [InlineData(true, 3)]
+    public void Reduced_flashing_lets_the_hero_flash_at_most_three_times_a_second(bool reduce, int flashes)
+    {
+        using var s = new IngameTestScene();
+        s.RunFor(0.2f);
+        s.Context.Comfort.ReduceFlashing = reduce;
+        var animator = s.Player.hitEffectAnimator!;
+        int starts = 0;
+        float last = float.MaxValue;
+        // A hit every three frames for a second: twenty hits.
+        for (int frame = 0; frame < 60; frame++)
+        {
+            if (frame % 3 == 0) Hit(s);
+            if (animator.IsInState("Hit") && animator.NormalizedTime < last) starts++;
+            last = animator.IsInState("Hit") ? animator.NormalizedTime : float.MaxValue;
+            s.Tick();
+        }
+        Assert.Equal(flashes, starts);
+    }
+
+    [Fact]
+    public void Losing_the_window_pauses_the_battle_only_when_the_player_asked_for_it()
+    {
+        using var s = new IngameTestScene();
+        s.RunFor(0.2f);
+        s.Context.Comfort.PauseOnFocusLoss = false;
+        s.Input.BeginFrame();
+        s.Input.FocusLost = true;
+        s.Input.HasFocus = false;
+        s.Manager.Tick(IngameTestScene.Frame);
+        Assert.False(s.Run.settingObject!.ActiveSelf);
+        s.Context.Comfort.PauseOnFocusLoss = true;
+        s.Input.BeginFrame();
+        s.Input.FocusLost = true;
+        s.Manager.Tick(IngameTestScene.Frame);
+        Assert.True(s.Run.settingObject!.ActiveSelf);
+        Assert.Equal(0f, s.Scene.Time.TimeScale);
+    }
+}
