@@ -13,8 +13,7 @@ public static class DataManager
     /// copies shift down (see <see cref="ProfileGenerations"/>). Returns the copy's save number.</summary>
     public static long BinarySerialize<T>(T t, string filePath) where T : class
     {
-        using var graph = SaveGraphWriter.WriteToStream(t);
-        return ProfileGenerations.Write(filePath, graph.GetBuffer().AsSpan(0, (int)graph.Length));
+        return ProfileGenerations.Write(filePath, SaveGraphWriter.WriteReused(t));
     }
 
     /// <summary>Reads one object graph; the record when it is of the type asked for.</summary>

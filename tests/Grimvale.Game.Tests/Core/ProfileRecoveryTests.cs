@@ -53,6 +53,22 @@ public class ProfileRecoveryTests : IDisposable
     }
 
     [Theory]
+    [InlineData("  {0} 3 17\n\n", 17L)]
+    [InlineData("{0} 3 17", 17L)]
+    [InlineData("{0}  3 17", null)]
+    [InlineData("{0} 3 17 4", null)]
+    [InlineData("{0} 3 -17", null)]
+    [InlineData("{0}A 3 17", null)]
+    public void AChecksumLineReadsOnlyInItsOwnShape(string line, long? number)
+    {
+        var written = new byte[ProfileChecksum.MaxLineBytes];
+        int length = ProfileChecksum.WriteLine([1, 2, 3], 17, written);
+        var sum = ProfileChecksum.Of([1, 2, 3], 17);
+        Assert.Equal(sum.ToText(), System.Text.Encoding.ASCII.GetString(written, 0, length));
+        Assert.Equal(number, ProfileChecksum.Parse(string.Format(line, sum.Sha256))?.SaveNumber);
+    }
+
+    [Theory]
     [InlineData("truncated")]
     [InlineData("flipped bit")]
     [InlineData("zero bytes")]

@@ -30,9 +30,14 @@ internal sealed class NrbfRecordWriter(Stream output)
         writer.Write(objectId);
         writer.Write(className);
         writer.Write(members.Count);
-        foreach (var member in members) writer.Write(member.Name);
-        foreach (var member in members) writer.Write((byte)member.Type);
-        foreach (var member in members) WriteAdditionalInfo(member.Type, member.Primitive, member.TypeName, member.LibraryId);
+        // Indexed, not foreach: an enumerator over the interface would be allocated on every save.
+        for (int i = 0; i < members.Count; i++) writer.Write(members[i].Name);
+        for (int i = 0; i < members.Count; i++) writer.Write((byte)members[i].Type);
+        for (int i = 0; i < members.Count; i++)
+        {
+            var member = members[i];
+            WriteAdditionalInfo(member.Type, member.Primitive, member.TypeName, member.LibraryId);
+        }
         writer.Write(libraryId);
     }
 

@@ -29,32 +29,30 @@ public static class ProfileGenerations
     /// gone. Returns the copy's save number (one above the newest number found).</summary>
     public static long Write(string filePath, ReadOnlySpan<byte> bytes)
     {
-        string full = Path.GetFullPath(filePath);
-        string dir = Path.GetDirectoryName(full) ?? ".";
-        Directory.CreateDirectory(dir);
-        long number = NewestSaveNumber(full) + 1;
-        string name = Path.GetFileName(full);
-        string tempCopy = Path.Combine(dir, "." + name + ".tmp");
-        string tempSum = Path.Combine(dir, "." + name + SumSuffix + ".tmp");
-        WriteFlushed(tempCopy, bytes);
-        WriteFlushed(tempSum, System.Text.Encoding.ASCII.GetBytes(ProfileChecksum.Of(bytes, number).ToText()));
-        for (int g = Count - 1; g >= 1; g--) Shift(PathOf(full, g - 1), PathOf(full, g));
-        File.Move(tempSum, SumPathOf(full), overwrite: true);
-        File.Move(tempCopy, full, overwrite: true);
+        var files = ProfileFiles.Of(filePath);
+        if (!Directory.Exists(files.Folder)) Directory.CreateDirectory(files.Folder);
+        long number = NewestSaveNumber(files) + 1;
+        Span<byte> sum = stackalloc byte[ProfileChecksum.MaxLineBytes];
+        int sumLength = ProfileChecksum.WriteLine(bytes, number, sum);
+        WriteFlushed(files.TempCopy, bytes);
+        WriteFlushed(files.TempSum, sum[..sumLength]);
+        for (int g = Count - 1; g >= 1; g--) Shift(files, g - 1, g);
+        File.Move(files.TempSum, files.Sums[0], overwrite: true);
+        File.Move(files.TempCopy, files.Copies[0], overwrite: true);
         return number;
     }
 
     /// <summary>The highest save number among the generations' checksum files; 0 when there is none.</summary>
-    public static long NewestSaveNumber(string filePath)
+    public static long NewestSaveNumber(string filePath) => NewestSaveNumber(ProfileFiles.Of(filePath));
+
+    private static long NewestSaveNumber(ProfileFiles files)
     {
         long newest = 0;
         for (int g = 0; g < Count; g++)
         {
             try
             {
-                string sum = SumPathOf(PathOf(filePath, g));
-                if (!File.Exists(sum)) continue;
-                if (ProfileChecksum.Parse(File.ReadAllText(sum)) is { } checksum) newest = Math.Max(newest, checksum.SaveNumber);
+                if (SaveNumberIn(files.Sums[g]) is { } number) newest = Math.Max(newest, number);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -63,6 +61,29 @@ public static class ProfileGenerations
         }
         return newest;
     }
+
+    /// <summary>The save number of a checksum file, or null when it is missing or not a checksum. A file short
+    /// enough to be one is read into the stack.</summary>
+    private static long? SaveNumberIn(string sumPath)
+    {
+        if (!File.Exists(sumPath)) return null;
+        const int Room = 256;
+        Span<byte> raw = stackalloc byte[Room];
+        int read;
+        using (var handle = File.OpenHandle(sumPath, FileMode.Open, FileAccess.Read, FileShare.Read))
+        {
+            if (RandomAccess.GetLength(handle) >= Room) return ProfileChecksum.Parse(File.ReadAllText(sumPath))?.SaveNumber;
+            read = RandomAccess.Read(handle, raw, 0);
+        }
+        var bytes = raw[..read];
+        // What File.ReadAllText would have made of it: a byte order mark is not text.
+        if (bytes.StartsWith(Utf8Bom)) bytes = bytes[Utf8Bom.Length..];
+        Span<char> text = stackalloc char[Room];
+        int chars = System.Text.Encoding.UTF8.GetChars(bytes, text);
+        return ProfileChecksum.TryParse(text[..chars], out _, out _, out long number) ? number : null;
+    }
+
+    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
 
     /// <summary>Moves a copy that failed its check aside as "&lt;copy&gt;.damaged-yyyyMMddTHHmm", with its checksum
     /// beside it; nothing is deleted. Returns where the copy went.</summary>
@@ -78,15 +99,15 @@ public static class ProfileGenerations
         return target;
     }
 
-    private static void Shift(string from, string to)
+    private static void Shift(ProfileFiles files, int from, int to)
     {
-        string fromSum = SumPathOf(from);
-        if (File.Exists(from))
+        string fromCopy = files.Copies[from], fromSum = files.Sums[from], toSum = files.Sums[to];
+        if (File.Exists(fromCopy))
         {
             // The checksum leaves first: a copy never sits beside a checksum that is not its own.
-            if (File.Exists(fromSum)) File.Move(fromSum, SumPathOf(to), overwrite: true);
-            else if (File.Exists(SumPathOf(to))) File.Delete(SumPathOf(to));
-            File.Move(from, to, overwrite: true);
+            if (File.Exists(fromSum)) File.Move(fromSum, toSum, overwrite: true);
+            else if (File.Exists(toSum)) File.Delete(toSum);
+            File.Move(fromCopy, files.Copies[to], overwrite: true);
         }
         else if (File.Exists(fromSum))
         {
@@ -97,9 +118,9 @@ public static class ProfileGenerations
 
     private static void WriteFlushed(string path, ReadOnlySpan<byte> bytes)
     {
-        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
-        stream.Write(bytes);
-        stream.Flush(flushToDisk: true);
+        using var handle = File.OpenHandle(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        RandomAccess.Write(handle, bytes, 0);
+        RandomAccess.FlushToDisk(handle);
     }
 
     /// <summary>SHA-256 of the bytes as lowercase hexadecimal.</summary>

@@ -18,25 +18,58 @@ internal sealed class SaveGraphWriter
         NrbfMember.Int("upgrade"), NrbfMember.Int("upgradeK"),
     ];
 
+    // A profile with its skin grid and score tables is about 64 KB.
+    private const int ProfileCapacity = 80 * 1024;
+
+    // The game saves about once a second (the menu's energy clock, a battle's gold): each thread keeps one
+    // writer and its buffer, so a save builds no new tables and no new buffer.
+    [ThreadStatic] private static SaveGraphWriter? reused;
+
+    private readonly MemoryStream buffer;
     private readonly NrbfRecordWriter records;
     private readonly Dictionary<object, int> ids = new(ReferenceEqualityComparer.Instance);
     private readonly Queue<(object Value, int Id)> pending = new();
     private readonly Dictionary<string, int> classMetadata = new(StringComparer.Ordinal);
-    private int nextId = SaveFormat.LibraryId + 1;
+    private int nextId;
     private bool libraryWritten;
 
-    private SaveGraphWriter(Stream output) => records = new NrbfRecordWriter(output);
+    private SaveGraphWriter(MemoryStream output)
+    {
+        buffer = output;
+        records = new NrbfRecordWriter(output);
+    }
 
     /// <summary>The bytes of one graph rooted at a <see cref="Data"/>, <see cref="InventorySystem"/> or <see cref="Item"/>.</summary>
-    public static byte[] Write(object root) => WriteToStream(root).ToArray();
+    public static byte[] Write(object root) => WriteReused(root).ToArray();
 
-    /// <summary>The graph in a stream sized for a whole profile, so a save does not regrow its buffer.</summary>
-    public static MemoryStream WriteToStream(object root)
+    /// <summary>The bytes of the graph in this thread's save buffer: they hold until the thread's next write.</summary>
+    public static ReadOnlySpan<byte> WriteReused(object root)
     {
-        // A profile with its skin grid and score tables is about 64 KB.
-        var buffer = new MemoryStream(80 * 1024);
-        new SaveGraphWriter(buffer).WriteGraph(root);
-        return buffer;
+        var writer = reused ??= new SaveGraphWriter(new MemoryStream(ProfileCapacity));
+        writer.Reset();
+        try
+        {
+            writer.WriteGraph(root);
+        }
+        catch
+        {
+            // A half-written graph leaves nothing behind for the next save.
+            writer.Reset();
+            throw;
+        }
+        var bytes = writer.buffer.GetBuffer().AsSpan(0, (int)writer.buffer.Length);
+        writer.ids.Clear();
+        return bytes;
+    }
+
+    private void Reset()
+    {
+        buffer.SetLength(0);
+        ids.Clear();
+        pending.Clear();
+        classMetadata.Clear();
+        nextId = SaveFormat.LibraryId + 1;
+        libraryWritten = false;
     }
 
     private void WriteGraph(object root)
