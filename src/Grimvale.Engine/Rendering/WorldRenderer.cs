@@ -41,8 +41,8 @@ public sealed class WorldRenderer
         {
             var r = sprites[i];
             if (!r.Visible || r.sprite!.Texture == null) continue;
-            var p = r.transform.Position;
-            var s = r.transform.LossyScale * r.size;
+            r.transform.GetPositionAndScale(out var p, out var s);
+            s *= r.size;
             float reach = MathF.Max(r.sprite.Size.X * MathF.Abs(s.X), r.sprite.Size.Y * MathF.Abs(s.Y));
             if (MathF.Abs(p.X - center.X) > half.X + reach || MathF.Abs(p.Y - center.Y) > half.Y + reach) continue;
             order[count++] = new Entry

@@ -69,6 +69,28 @@ public sealed class Transform
 
     public Vector2 LossyScale => parent == null ? LocalScale : parent.LossyScale * LocalScale;
 
+    /// <summary><see cref="Position"/> and <see cref="LossyScale"/> in one walk up the parents (the drawer reads both
+    /// for every sprite every frame).</summary>
+    public void GetPositionAndScale(out Vector2 position, out Vector2 scale)
+    {
+        position = LocalPosition;
+        scale = LocalScale;
+        for (var t = parent; t != null; t = t.parent)
+        {
+            position = t.CarryUp(position);
+            scale *= t.LocalScale;
+        }
+    }
+
+    // One step of TransformPoint: this transform's own scale, mirror, turn and place.
+    private Vector2 CarryUp(Vector2 local)
+    {
+        Vector2 p = local * LocalScale;
+        if (LocalMirrored) p.X = -p.X;
+        if (localAngle != 0f) p = new Vector2(p.X * cos - p.Y * sin, p.X * sin + p.Y * cos);
+        return p + LocalPosition;
+    }
+
     /// <summary>The unit vector the object faces (its local x axis in the world).</summary>
     public Vector2 Right
     {
@@ -82,10 +104,7 @@ public sealed class Transform
 
     public Vector2 TransformPoint(Vector2 local)
     {
-        Vector2 p = local * LocalScale;
-        if (LocalMirrored) p.X = -p.X;
-        if (localAngle != 0f) p = new Vector2(p.X * cos - p.Y * sin, p.X * sin + p.Y * cos);
-        p += LocalPosition;
+        Vector2 p = CarryUp(local);
         return parent == null ? p : parent.TransformPoint(p);
     }
 
