@@ -130,9 +130,11 @@ public sealed class MarketManager : Behaviour
 
     // ---- Opening and leaving the pages ----
 
+    /// <summary>Opens the first page with nothing selected (a page left by the back key keeps no selection).</summary>
     public void OpenMarket()
     {
         if (marketPage == null) return;
+        ClearSelection();
         Menu?.OpenDialog(marketPage);
         ChangeItemUI();
     }
@@ -140,8 +142,16 @@ public sealed class MarketManager : Behaviour
     public void OpenCashShop()
     {
         if (cashShopPage == null) return;
+        ClearSelection();
         Menu?.OpenDialog(cashShopPage);
         ChangeCashShopItemUI();
+    }
+
+    private void ClearSelection()
+    {
+        PressReset();
+        PressCashShopReset();
+        ClickItemId = -1;
     }
 
     public void ExitMarket(GameObject page) => Leave(page, marketBoxObjects);

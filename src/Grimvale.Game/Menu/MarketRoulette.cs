@@ -95,7 +95,12 @@ public sealed class MarketRoulette
     private void ShowResult(int itemId)
     {
         var hub = ResourceManager.Instance;
-        if (buyCompleteObject != null) MainMenuManager.Instance?.OpenDialog(buyCompleteObject);
+        if (buyCompleteObject != null)
+        {
+            // Shown as a dialog the back key closes, with the roulette's own sound rather than a click.
+            buyCompleteObject.SetActive(true);
+            MainMenuManager.Instance?.closableDialogObjectList.Add(buyCompleteObject);
+        }
         hub?.PlaySound(Sound.RouletteEnd);
         ShowItem(gainItemImage, gainItemTier, itemId);
         if (gainItemName != null && hub != null && itemId >= 0 && itemId < hub.items.Length)

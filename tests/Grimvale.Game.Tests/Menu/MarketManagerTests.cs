@@ -95,6 +95,14 @@ public sealed class MarketManagerTests
         Assert.Equal(-1, Market.ClickItemId);
         Assert.False(Button(0).noClickObject!.ActiveSelf);
         Assert.False(Market.PercentCheckButton!.ActiveSelf);
+
+        // A page closed by the back key comes back with nothing selected.
+        Select(1);
+        menu.PressBack();
+        Assert.False(Market.marketPage!.ActiveSelf);
+        Market.OpenMarket();
+        Assert.Equal(-1, Market.ClickItemId);
+        Assert.False(Button(1).noClickObject!.ActiveSelf);
     }
 
     [Fact]
