@@ -234,13 +234,16 @@ public sealed class WindowHost : Microsoft.Xna.Framework.Game
         }
         else
         {
-            // Borderless covers the desktop as it is; full screen takes the display over at its own resolution.
-            graphics.HardwareModeSwitch = mode == DisplayMode.FullScreen;
+            // Borderless is a plain window without borders over the whole display (alt-tab and other windows
+            // stay quick); full screen takes the display over at its own resolution.
             graphics.PreferredBackBufferWidth = screen.Width;
             graphics.PreferredBackBufferHeight = screen.Height;
-            graphics.IsFullScreen = true;
+            graphics.HardwareModeSwitch = true;
+            graphics.IsFullScreen = mode == DisplayMode.FullScreen;
+            Window.IsBorderless = mode == DisplayMode.Borderless;
         }
         graphics.ApplyChanges();
+        if (mode == DisplayMode.Borderless) Window.Position = Point.Zero;
         if (mode == DisplayMode.Windowed && !fromWindow && placement != null) placement.Restore(this, graphics);
         appliedMode = mode;
         appliedVSync = vsync;
