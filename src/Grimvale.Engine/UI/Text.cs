@@ -54,6 +54,10 @@ public sealed class Text : Graphic
 
     public float minFontSize = 20f;
 
+    /// <summary>With best fit and above 0: also shrinks until the text takes no more lines than it does at this size,
+    /// so a label written larger than its own size never breaks a word or wraps further than at that size.</summary>
+    public float keepLinesAt;
+
     /// <summary>The size the last layout was drawn at (below fontSize when best fit shrank it).</summary>
     public float FittedFontSize { get; private set; }
 
@@ -74,9 +78,15 @@ public sealed class Text : Graphic
         // Try the last fitted size first, so an unchanged label costs nothing per frame.
         float fitted = FittedFontSize > 0f && FittedFontSize <= fontSize ? FittedFontSize : fontSize;
         if (!layout.Update(value, settings with { FontSize = fitted }, measurer)) return layout;
+        int lines = int.MaxValue;
+        if (keepLinesAt > 0f)
+        {
+            layout.Update(value, settings with { FontSize = keepLinesAt }, measurer);
+            lines = layout.LineCount;
+        }
         fitted = fontSize;
         layout.Update(value, settings with { FontSize = fitted }, measurer);
-        while ((layout.ContentHeight > size.Y + 0.5f || !wrap && layout.ContentWidth > size.X + 0.5f) && fitted > minFontSize)
+        while ((layout.ContentHeight > size.Y + 0.5f || !wrap && layout.ContentWidth > size.X + 0.5f || layout.LineCount > lines) && fitted > minFontSize)
         {
             fitted = MathF.Max(minFontSize, fitted - 1f);
             layout.Update(value, settings with { FontSize = fitted }, measurer);

@@ -23,7 +23,7 @@ public static class MainScreenLayout
         // Beside the start button, the panels' buttons: the inner places hold the equipment and the collection,
         // the outer ones are free for the market and the masteries.
         m.panelButtonSlots.AddRange([new Vector2(-455f, 100f), new Vector2(-300f, 100f), new Vector2(300f, 100f), new Vector2(455f, 100f)]);
-        var startLabel = ui.Translated("Label", start.gameObject, TranslationTable.Ui, UiTexts.Start, 72f, MenuUi.Center, new Vector2(-50f, 8f), new Vector2(280f, 110f));
+        var startLabel = ui.Translated("Label", start.gameObject, TranslationTable.Ui, UiTexts.Start, 72f, MenuUi.Center, new Vector2(-75f, 8f), new Vector2(250f, 110f));
         startLabel.gameObject.name = "StartLabel";
         ui.Image("EnergyIcon", start.gameObject, "ui/icon_energy", MenuUi.Right, new Vector2(-130f, 8f), new Vector2(60f, 60f), aspect: true);
         m.startEnergyText = ui.Label("Cost", start.gameObject, "", 46f, MenuUi.Right, new Vector2(-50f, 8f), new Vector2(90f, 70f), HorizontalAlign.Left);
@@ -97,7 +97,7 @@ public static class MainScreenLayout
         var well = ui.Image("Picture", panel, "ui/panel_inset", MenuUi.TopLeft, new Vector2(200f, -150f - 130f), new Vector2(260f, 260f)).gameObject;
         m.stageIconImage = ui.Image("Icon", well, null, MenuUi.Center, Vector2.Zero, new Vector2(236f, 236f), aspect: true);
         m.stageLockObject = ui.Image("Lock", well, "ui/icon_lock", MenuUi.Center, Vector2.Zero, new Vector2(110f, 110f), aspect: true).gameObject;
-        m.stageHighScoreText = ui.Label("BestTime", panel, "", 36f, MenuUi.TopRight, new Vector2(-300f, -180f), new Vector2(560f, 56f), HorizontalAlign.Left);
+        m.stageHighScoreText = ui.Label("BestTime", panel, "", 36f, MenuUi.TopRight, new Vector2(-355f, -180f), new Vector2(450f, 56f), HorizontalAlign.Left);
         m.stageHighScoreText.tabularDigits = true;
         var board = ui.Button("LeaderboardButton", panel, "ui/button_blue", MenuUi.TopRight, new Vector2(-75f, -180f), new Vector2(96f, 76f), () => m.leaderboard?.Open(), click: false);
         ui.Image("Icon", board.gameObject, "ui/icon_trophy", MenuUi.Center, new Vector2(0f, 3f), new Vector2(58f, 58f), aspect: true);

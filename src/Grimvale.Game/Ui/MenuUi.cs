@@ -27,8 +27,8 @@ public sealed class MenuUi
         TextScale = scene.GetService<GameContext>()?.Comfort.TextScale ?? 1f;
     }
 
-    /// <summary>The player's text size: every label is written this much larger, and shrinks back (never below its
-    /// own size) where its box cannot hold it.</summary>
+    /// <summary>The player's text size: every label is written this much larger, and shrinks back where its box
+    /// cannot hold it or where it would take more lines than at its own size.</summary>
     public float TextScale { get; }
 
     public Sprite? Sprite(string name) => sprites.Find(name);
@@ -94,7 +94,8 @@ public sealed class MenuUi
         if (TextScale > 1f)
         {
             label.bestFit = true;
-            label.minFontSize = fontSize;
+            label.minFontSize = MathF.Min(label.minFontSize, fontSize);
+            label.keepLinesAt = fontSize;
         }
         label.alignment = align;
         label.verticalAlignment = VerticalAlign.Middle;

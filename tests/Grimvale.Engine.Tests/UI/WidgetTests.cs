@@ -232,4 +232,28 @@ public class WidgetTests
         Assert.Same(layout, label.GetLayout(Grimvale.Engine.Rendering.Text.FixedTextMeasurer.Instance));
         Assert.Equal(expected, label.FittedFontSize);
     }
+
+    [Theory]
+    // a text written at 60 whose own size is 40: one word, and two words that share a line at 40
+    [InlineData("Equipment", 1)]
+    [InlineData("Bonus chest", 1)]
+    public void A_text_written_larger_than_its_own_size_shrinks_rather_than_take_more_lines(string text, int lines)
+    {
+        var ui = new UiScene();
+        var box = ui.Box("box", Center, new Vector2(225f, 400f));
+        var label = box.gameObject.AddComponent<Text>();
+        label.text = text;
+        label.fontSize = 60f;
+        label.bestFit = true;
+        label.minFontSize = 20f;
+        label.keepLinesAt = 40f;
+        ui.Events.Layout();
+        var measurer = Grimvale.Engine.Rendering.Text.FixedTextMeasurer.Instance;
+        Assert.Equal(lines, label.GetLayout(measurer).LineCount);
+        Assert.InRange(label.FittedFontSize, 40f, 59f);
+        // Without the rule the tall box lets the text break.
+        label.keepLinesAt = 0f;
+        label.text += " ";
+        Assert.True(label.GetLayout(measurer).LineCount > lines);
+    }
 }

@@ -80,4 +80,16 @@ public sealed class MenuComfortTests
         controls.Reset();
         Assert.Equal("Space", s.Host.Bindings.KeyName(InputAction.Skill));
     }
+
+    [Theory]
+    [InlineData(100, 72f)]
+    [InlineData(150, 108f)]
+    [InlineData(999, 72f)]
+    public void The_text_size_writes_the_menus_labels_larger(int size, float startSize)
+    {
+        using var s = new MenuScene(settings: st => st.SetInt(Grimvale.Game.Core.ComfortSettings.TextSizeKey, size));
+        var label = MenuScene.Named(s.Manager.Current!.Find("Canvas")!, "StartLabel")!.GetComponent<Grimvale.Engine.UI.Text>()!;
+        Assert.Equal(startSize, label.fontSize);
+        Assert.Equal(size == 150, label.bestFit);
+    }
 }
