@@ -231,7 +231,7 @@ public sealed class Player : Behaviour, IFieldPlayer, Field.Tools.IToolOwner
         float dt = Time.DeltaTime;
         if (dt <= 0f || Time.TimeScale <= 0f) return;
         AttackTimer -= dt;
-        if (AttackTimer <= 0f) StartRoutine(attack.Attack());
+        if (AttackTimer <= 0f && attack.Ready()) StartRoutine(attack.Attack());
         tools.Tick(dt, CardManager.Instance);
         skill.Tick(dt);
         if (effects.TickTimers(dt)) CalculateState();

@@ -73,6 +73,24 @@ public sealed class PlayerAttack
         };
     }
 
+    /// <summary>False when an attack would end before its first shot (no weapon level to fire at, no such
+    /// character, no target: then the timer waits at 0), so the player starts no routine for it. The waiting
+    /// player asks every frame.</summary>
+    public bool Ready()
+    {
+        var cards = CardManager.Instance;
+        int level = cards?.GetPickCards(CardIndex.BasicWeapon) ?? 1;
+        if (cards != null && level > cards.GetMaxLevel(0)) return false;
+        if (player.Character is < 0 or > 2) return false;
+        var target = player.targetTransform;
+        if (target == null || target.gameObject.IsDestroyed)
+        {
+            AttackTimer = 0f;
+            return false;
+        }
+        return true;
+    }
+
     /// <summary>One attack: a burst of shots at the target, a tenth of a second apart.</summary>
     public IEnumerator Attack()
     {
