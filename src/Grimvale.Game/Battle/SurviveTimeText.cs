@@ -8,7 +8,23 @@ public static class SurviveTimeText
 {
     public static string Format(float seconds)
     {
-        string text = ClockText.Format(seconds);
-        return text.Contains('1') ? text.Replace("1", " 1 ") : text;
+        Span<char> clock = stackalloc char[ClockText.MaxLength];
+        clock = clock[..ClockText.Write(seconds, clock)];
+        int ones = clock.Count('1');
+        if (ones == 0) return new string(clock);
+        Span<char> padded = stackalloc char[clock.Length + 2 * ones];
+        int n = 0;
+        foreach (char c in clock)
+        {
+            if (c != '1')
+            {
+                padded[n++] = c;
+                continue;
+            }
+            padded[n++] = ' ';
+            padded[n++] = '1';
+            padded[n++] = ' ';
+        }
+        return new string(padded);
     }
 }

@@ -75,6 +75,13 @@ public sealed class EnergyClock
     {
         if (data.Energy >= data.MaxEnergy) return "0:00";
         time = Math.Max(0, time);
-        return (time / 60).ToString("0", CultureInfo.InvariantCulture) + ":" + (time % 60).ToString("00", CultureInfo.InvariantCulture);
+        // The bar shows a new countdown every second: each of the countdown's texts is made once.
+        if (time > SecondsPerPoint) return CountdownText(time);
+        return countdownTexts[time] ??= CountdownText(time);
     }
+
+    private static readonly string?[] countdownTexts = new string?[SecondsPerPoint + 1];
+
+    private static string CountdownText(int time) =>
+        (time / 60).ToString("0", CultureInfo.InvariantCulture) + ":" + (time % 60).ToString("00", CultureInfo.InvariantCulture);
 }
