@@ -5,7 +5,7 @@ using Grimvale.Engine.Audio.Synthesis;
 namespace Grimvale.Engine.Audio.Content;
 
 /// <summary>Every sound and track of the manifest, by index. Effects render while loading (they are short);
-/// music renders on worker threads, so start-up does not wait for it. A file shared by several entries renders once.</summary>
+/// music renders on a worker thread, track after track, so start-up does not wait for it. A file shared by several entries renders once.</summary>
 public sealed class AudioLibrary
 {
     private AudioLibrary(AudioManifest manifest, AudioClip[] sounds, AudioClip[] music, TimeSpan soundRenderTime)
@@ -46,12 +46,21 @@ public sealed class AudioLibrary
         }
 
         var musicRenders = new Dictionary<string, Task<PcmBuffer>>();
+        var queue = new List<(MusicDef Def, TaskCompletionSource<PcmBuffer> Done)>();
         foreach (var (path, def) in musicDefs)
         {
-            musicRenders[path] = renderMusic
-                ? Task.Run(() => MusicRenderer.Render(def, rate))
-                : Task.FromResult(new PcmBuffer([], rate, 1));
+            if (!renderMusic)
+            {
+                musicRenders[path] = Task.FromResult(new PcmBuffer([], rate, 1));
+                continue;
+            }
+            var done = new TaskCompletionSource<PcmBuffer>(TaskCreationOptions.RunContinuationsAsynchronously);
+            queue.Add((def, done));
+            musicRenders[path] = done.Task;
         }
+        // One worker renders the tracks one after another, in the manifest's order: a track's mix buffers are
+        // several times its size, and ten of them at once made the start-up's peak of memory.
+        if (queue.Count > 0) Task.Run(() => RenderInTurn(queue, rate));
 
         var clock = Stopwatch.StartNew();
         var paths = soundDefs.Keys.ToArray();
@@ -74,6 +83,21 @@ public sealed class AudioLibrary
                 musicRenders[Resolve(root, entry.File)]);
         }
         return new AudioLibrary(manifest, sounds, music, clock.Elapsed);
+    }
+
+    private static void RenderInTurn(List<(MusicDef Def, TaskCompletionSource<PcmBuffer> Done)> queue, int rate)
+    {
+        foreach (var (def, done) in queue)
+        {
+            try
+            {
+                done.SetResult(MusicRenderer.Render(def, rate));
+            }
+            catch (Exception e)
+            {
+                done.SetException(e);
+            }
+        }
     }
 
     /// <summary>Blocks until every track has rendered.</summary>
