@@ -58,7 +58,7 @@ public sealed class CommandLine
           --offline                 no game server
           --relics 3,7,21           battle: start with these relics (up to three), without the roulette
           --give-items N            debug: the menu tops the inventory up to N items (1 to 98) of every kind
-          --open-panel NAME         debug: the menu opens on inventory, collection, market, shop, mastery, settings, comfort or controls
+          --open-panel NAME         debug: the menu opens on inventory, collection, market, shop, mastery, settings, comfort or controls; the battle on pause, cards or results
           --language NAME           Korean, English, Japanese, ChineseSimplified or ChineseTraditional, for this run
           --trace-saves             print the profile's save number at start and after every completed save
           --help                    this text
@@ -137,7 +137,7 @@ public sealed class CommandLine
                     case "--give-items": cl.Game.GiveItems = Int(a, Next(), 1, 98); break;
                     case "--open-panel":
                         string panel = Next() ?? throw new FormatException("--open-panel needs inventory, collection, market, shop, mastery, settings, comfort or controls");
-                        if (panel is not ("inventory" or "collection" or "market" or "shop" or "mastery" or "settings" or "comfort" or "controls")) throw new FormatException($"unknown panel \"{panel}\"");
+                        if (panel is not ("inventory" or "collection" or "market" or "shop" or "mastery" or "settings" or "comfort" or "controls" or "pause" or "cards" or "results")) throw new FormatException($"unknown panel \"{panel}\"");
                         cl.Game.OpenPanel = panel;
                         break;
                     case "--language":

@@ -53,8 +53,8 @@ public sealed class ControlsPanel
         var dialog = new DialogFrame(ui, canvas, "ControlsDialog", new Vector2(960f, 1500f), UiTexts.Controls);
         panel.Root = dialog.Root;
         var body = dialog.Body;
-        ui.Translated("KeyboardHead", body, TranslationTable.Ui, UiTexts.Keyboard, 32f, MenuUi.TopLeft, new Vector2(490f, -55f), new Vector2(230f, 60f), color: MenuUi.TextDark, outline: false);
-        ui.Translated("GamepadHead", body, TranslationTable.Ui, UiTexts.Gamepad, 32f, MenuUi.TopLeft, new Vector2(730f, -55f), new Vector2(230f, 60f), color: MenuUi.TextDark, outline: false);
+        ui.Translated("KeyboardHead", body, TranslationTable.Ui, UiTexts.Keyboard, 32f, MenuUi.TopLeft, new Vector2(490f, -55f), new Vector2(200f, 60f), color: MenuUi.TextDark, outline: false);
+        ui.Translated("GamepadHead", body, TranslationTable.Ui, UiTexts.Gamepad, 32f, MenuUi.TopLeft, new Vector2(730f, -55f), new Vector2(200f, 60f), color: MenuUi.TextDark, outline: false);
         for (int i = 0; i < InputBindings.Actions.Count; i++)
         {
             var action = InputBindings.Actions[i];

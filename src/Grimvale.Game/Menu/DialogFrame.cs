@@ -41,8 +41,13 @@ public sealed class DialogFrame
         {
             var ribbon = ui.Image("Ribbon", Window, "ui/dialog_title", MenuUi.Top, new Vector2(0f, -10f), new Vector2(Math.Min(size.X - 40f, 680f), 130f));
             Title = titleUiText >= 0
-                ? ui.Translated("Title", ribbon.gameObject, TranslationTable.Ui, titleUiText, 52f, MenuUi.Center, new Vector2(0f, 6f), new Vector2(620f, 90f))
-                : ui.Label("Title", ribbon.gameObject, titleText ?? "", 52f, MenuUi.Center, new Vector2(0f, 6f), new Vector2(620f, 90f));
+                ? ui.Translated("Title", ribbon.gameObject, TranslationTable.Ui, titleUiText, 52f, MenuUi.Center, new Vector2(0f, 6f), new Vector2(560f, 90f))
+                : ui.Label("Title", ribbon.gameObject, titleText ?? "", 52f, MenuUi.Center, new Vector2(0f, 6f), new Vector2(560f, 90f));
+            // The ribbon's flat middle holds one line: a long title (or a large text size) shrinks to it.
+            Title.bestFit = true;
+            Title.minFontSize = 30f;
+            Title.keepLinesAt = 0f;
+            Title.wrap = false;
         }
         Root.SetActive(false);
     }

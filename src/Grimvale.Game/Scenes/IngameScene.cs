@@ -85,6 +85,13 @@ public static class IngameScene
         StartingTools.Apply(cards, context.Options);
         player.gameObject.SetActive(true);
 
+        if (context.Options.OpenPanel is "pause" or "cards" or "results")
+        {
+            var opener = scene.CreateObject("DebugPanel").AddComponent<DebugPanelOpener>();
+            opener.panel = context.Options.OpenPanel;
+            opener.manager = manager;
+            opener.player = player;
+        }
         if (context.Options.Autopilot)
         {
             var pilot = scene.CreateObject("Autopilot").AddComponent<BattleAutopilot>();
