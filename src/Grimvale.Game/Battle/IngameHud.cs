@@ -375,6 +375,8 @@ public sealed class IngameHud
             if (replayLabel != null) replayLabel.text = Ui(saved != null ? UiTexts.ReplaySaved : UiTexts.ReplayNotSaved);
         });
         replayLabel = ui.Label("Label", keep.gameObject, Ui(UiTexts.SaveReplay), 38f, MenuUi.Center, new Vector2(0f, 5f), new Vector2(440f, 80f));
+        results.replayText = replayLabel;
+        results.replayPrompt = replayLabel.text;
         manager.resurrectionButton = revive.gameObject;
         manager.gameoverObject = root;
         manager.results = results;

@@ -20,6 +20,10 @@ public sealed class ResultsScreen
     public Text? goldText;
     public Text? levelText;
     public GameObject? recordObject;
+    /// <summary>The save-replay button's label and its unpressed text: a results screen opened again after a
+    /// revival offers to keep the longer run, not the "saved" of the first death.</summary>
+    public Text? replayText;
+    public string replayPrompt = "";
 
     /// <summary>The cards shown, slot by slot (−1 for a hidden slot), for tests and the autopilot.</summary>
     public readonly int[] shownCards = Enumerable.Repeat(-1, UtilSlots + WeaponSlots).ToArray();
@@ -72,5 +76,6 @@ public sealed class ResultsScreen
         if (killsText != null) killsText.text = kills.ToString("#,##0", CultureInfo.InvariantCulture);
         if (goldText != null) goldText.text = gold.ToString("#,##0", CultureInfo.InvariantCulture);
         if (levelText != null) levelText.text = level.ToString(CultureInfo.InvariantCulture);
+        if (replayText != null) replayText.text = replayPrompt;
     }
 }

@@ -43,4 +43,25 @@ public sealed class SavedReplayTests
         Assert.Contains(kept, f => f == saved.Max(StringComparer.Ordinal));
         Directory.Delete(folder, true);
     }
+
+    [Fact]
+    public void A_second_death_after_a_revival_offers_to_keep_the_longer_run()
+    {
+        var session = new ReplaySession("1.2.3");
+        using var s = new IngameTestScene(replay: session);
+        s.RunFor(2f);
+        s.Player.Hit(100000, WeaponType.마법, ElementalType.무속성, ZombieType.인간형);
+        var buttonObject = s.Scene.Find("SaveReplay")!;
+        var label = buttonObject.transform.GetChild(0).gameObject.GetComponent<Text>()!;
+        string prompt = label.text;
+        buttonObject.GetComponent<Button>()!.onClick.Invoke();
+        Assert.NotEqual(prompt, label.text);
+
+        s.Run.Resurrection();
+        s.RunFor(17f);
+        if (!s.Run.IsGameOver) s.Player.Hit(100000, WeaponType.마법, ElementalType.무속성, ZombieType.인간형);
+        Assert.True(s.Run.IsGameOver);
+        Assert.Equal(prompt, label.text);
+        Directory.Delete(ReplayShelf.Folder(PersistentData.Path), true);
+    }
 }
