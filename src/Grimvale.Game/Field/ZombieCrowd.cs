@@ -15,6 +15,8 @@ public sealed class ZombieCrowd : Behaviour
     // Cells a little wider than a zombie, over a window far wider than the screen; stragglers land in the border cells.
     private readonly PointGrid grid = new(cellSize: 0.6f, cells: 160);
     private float[] xs = new float[1024];
+    // Each member's radius for this step, read once: the separation asks it for every neighbour.
+    private float[] rs = new float[1024];
     private float[] ys = new float[1024];
     private int[] stamps = new int[1024];
     private int stamp;
@@ -132,6 +134,7 @@ public sealed class ZombieCrowd : Behaviour
             }
             xs[i] = p.X;
             ys[i] = p.Y;
+            rs[i] = body.radius;
         }
         var player = Player;
         Vector2 center = player != null ? player.transform.Position : (n > 0 ? new Vector2(xs[0], ys[0]) : Vector2.Zero);
@@ -153,6 +156,7 @@ public sealed class ZombieCrowd : Behaviour
         int size = Math.Max(n, xs.Length * 2);
         Array.Resize(ref xs, size);
         Array.Resize(ref ys, size);
+        Array.Resize(ref rs, size);
         Array.Resize(ref stamps, size);
     }
 
@@ -162,19 +166,20 @@ public sealed class ZombieCrowd : Behaviour
         for (int i = 0; i < n; i++)
         {
             var a = members[i];
-            var ba = a.ZombieRigidbody!;
-            float ra = ba.radius;
+            CrowdBody? ba = null;
+            float ra = rs[i];
             float reach = ra * 2f;
             foreach (int j in grid.Near(xs[i] - reach, ys[i] - reach, xs[i] + reach, ys[i] + reach))
             {
                 if (j == i) continue;
-                var bb = members[j].ZombieRigidbody!;
-                float rb = bb.radius;
+                float rb = rs[j];
                 if (rb > ra || (rb == ra && j < i)) continue;
                 float dx = xs[i] - xs[j], dy = ys[i] - ys[j];
                 float rr = ra + rb;
                 float d2 = dx * dx + dy * dy;
                 if (d2 >= rr * rr) continue;
+                ba ??= a.ZombieRigidbody!;
+                var bb = members[j].ZombieRigidbody!;
                 Push(i, j, ba, bb, dx, dy, d2, rr);
                 if (a.Boss && !members[j].Boss)
                 {
