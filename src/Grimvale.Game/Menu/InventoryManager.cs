@@ -83,7 +83,11 @@ public sealed class InventoryManager : Behaviour
     internal static Data Profile => Data.Instance;
     internal static InventorySystem Store => Data.Instance.Inventory;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake()
+    {
+        instance = this;
+        Engine.UI.FocusNavigator.Of(scene).HandledElsewhere = () => navigator.HasTheKeys;
+    }
 
     protected override void OnDestroy()
     {

@@ -30,6 +30,10 @@ public sealed class InventoryNavigator
         Handle(input.NavPressed);
     }
 
+    /// <summary>True while the inventory (or one of its dialogs) is in front: the keys are this highlight's, not
+    /// the screen's general one.</summary>
+    public bool HasTheKeys => InventoryManager.Menu is { } menu && IsInFront(menu);
+
     private bool IsInFront(MainMenuManager menu)
     {
         var last = menu.dialogs.LastOpen;

@@ -61,4 +61,19 @@ public sealed class MenuFocusTests
         Assert.False(s.Menu.settingsDialogObject.ActiveSelf);
         Assert.Equal("StartButton", Press(s, bridge, NavButtons.None));
     }
+
+    [Fact]
+    public void In_the_inventory_the_keys_move_its_own_highlight_and_not_the_screens()
+    {
+        using var s = new MenuScene();
+        var bridge = new UiBridge();
+        Assert.Equal("StartButton", Press(s, bridge, NavButtons.Up));
+        var inventory = s.Manager.Current!.FindComponent<Grimvale.Game.Menu.InventoryManager>()!;
+        inventory.OpenInventory();
+        int before = inventory.navigator.highlight;
+        Press(s, bridge, NavButtons.Right);
+        Press(s, bridge, NavButtons.Right);
+        Assert.NotEqual(before, inventory.navigator.highlight);
+        Assert.Null(Highlighted(s));
+    }
 }
