@@ -38,6 +38,14 @@ public sealed class WindowHost : Microsoft.Xna.Framework.Game
     private DisplayMode appliedMode;
     private bool appliedVSync = true;
     private bool toggleWasDown;
+    private AtlasScale atlasScale;
+    private float rescaleWait;
+
+    /// <summary>How far the window's scale may drift from the atlas's before the art is rasterised again.</summary>
+    private const float RescaleTolerance = 0.15f;
+
+    /// <summary>Real seconds a new window size must hold before the art follows it (a drag resizes many times).</summary>
+    private const float RescaleSettleSeconds = 0.4f;
     private double hostSeconds;
     private bool screenshotTaken;
     private Scene? settledScene;
@@ -103,7 +111,8 @@ public sealed class WindowHost : Microsoft.Xna.Framework.Game
         display = new DisplaySettings(settings);
         ApplyDisplay(force: display.Mode != DisplayMode.Windowed || !display.VSync);
         int w = GraphicsDevice.PresentationParameters.BackBufferWidth, h = GraphicsDevice.PresentationParameters.BackBufferHeight;
-        var atlas = SpriteAtlasCache.LoadOrBuild(options.ArtFolder, Path.Combine(PersistentData.Path, "cache"), AtlasScale.ForWindow(w, h));
+        atlasScale = AtlasScale.ForWindow(w, h);
+        var atlas = SpriteAtlasCache.LoadOrBuild(options.ArtFolder, Path.Combine(PersistentData.Path, "cache"), atlasScale);
         var sprites = SpriteLibraryLoader.FromAtlas(atlas.Atlas, GraphicsDevice, pages);
         // The page pixels live on the GPU now; the copies in memory go with the atlas.
         atlas = null!;
@@ -136,6 +145,7 @@ public sealed class WindowHost : Microsoft.Xna.Framework.Game
         input.BeginFrame();
         if (IsActive) WatchFullScreenKeys();
         ApplyDisplay(force: false);
+        FollowWindowScale(dt);
         mapper.Read(input, Window.ClientBounds.Width, Window.ClientBounds.Height, IsActive);
         var replay = options.Replay;
         if (replay?.IsPlaying == true)
@@ -247,6 +257,31 @@ public sealed class WindowHost : Microsoft.Xna.Framework.Game
         if (mode == DisplayMode.Windowed && !fromWindow && placement != null) placement.Restore(this, graphics);
         appliedMode = mode;
         appliedVSync = vsync;
+    }
+
+    /// <summary>The art is rasterised for the window's scale: once a resize or a display mode has left it more than a
+    /// little off, and has held a moment, the pictures are drawn again at the new scale (from the cache when it has
+    /// them), so 1x, 1.5x and 2x of the reference size all stay crisp.</summary>
+    private void FollowWindowScale(float dt)
+    {
+        if (services == null) return;
+        var pp = GraphicsDevice.PresentationParameters;
+        var wanted = AtlasScale.ForWindow(pp.BackBufferWidth, pp.BackBufferHeight);
+        float drift = MathF.Abs(wanted.CanvasScale / MathF.Max(0.01f, atlasScale.CanvasScale) - 1f);
+        if (drift <= RescaleTolerance)
+        {
+            rescaleWait = 0f;
+            return;
+        }
+        rescaleWait += dt;
+        if (rescaleWait < RescaleSettleSeconds) return;
+        rescaleWait = 0f;
+        var atlas = SpriteAtlasCache.LoadOrBuild(options.ArtFolder, Path.Combine(PersistentData.Path, "cache"), wanted);
+        var old = pages.ToArray();
+        pages.Clear();
+        SpriteLibraryLoader.Refill(services.Sprites, atlas.Atlas, GraphicsDevice, pages);
+        foreach (var page in old) page.Dispose();
+        atlasScale = wanted;
     }
 
     /// <summary>A screenshot or timed run is not the player's window: it leaves the remembered place alone.</summary>

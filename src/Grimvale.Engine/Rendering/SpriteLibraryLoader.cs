@@ -29,6 +29,26 @@ public static class SpriteLibraryLoader
         return library;
     }
 
+    /// <summary>Puts a new rasterisation of the same pictures (another scale) under the sprites already handed out:
+    /// each keeps its size in units and takes the new pages' pixels; the old pages are the caller's to dispose.</summary>
+    public static void Refill(SpriteLibrary library, SpriteAtlas atlas, GraphicsDevice device, List<Texture2D> pagesOut)
+    {
+        int first = pagesOut.Count;
+        foreach (var page in atlas.Pages)
+        {
+            var texture = new Texture2D(device, page.Width, page.Height, false, SurfaceFormat.Color);
+            texture.SetData(page.Rgba);
+            pagesOut.Add(texture);
+        }
+        foreach (var r in atlas.Regions)
+        {
+            if (!library.TryGet(r.Name, out var sprite)) continue;
+            sprite.Texture = pagesOut[first + r.Page];
+            sprite.Source = new Microsoft.Xna.Framework.Rectangle(r.X, r.Y, r.Width, r.Height);
+            sprite.PixelsPerUnit = r.Width / Math.Max(0.0001f, r.SizeX);
+        }
+    }
+
     /// <summary>Reads only the size, pivot and slices of each picture; nothing is rasterised.</summary>
     public static SpriteLibrary FromArtFolder(string artFolder)
     {
