@@ -279,15 +279,20 @@ public sealed class IngameManager : Behaviour
         if (goldTexts[1] != null) goldTexts[1]!.text = gold.ToString("#,##0", CultureInfo.InvariantCulture);
     }
 
+    private static readonly WaitForSecondsRealtime GoldCountStep = new(0.05f);
+
     private IEnumerator CountGold(int g, int amount)
     {
         int step = amount / 40;
         var label = goldTexts[0];
+        int shown = 0;
         for (int i = 0; i < 40; i++)
         {
             g += step;
-            if (label != null) label.text = g.ToString("#,##0", CultureInfo.InvariantCulture);
-            yield return new WaitForSecondsRealtime(0.05f);
+            // A small amount counts in steps of 0: the label is written once, not forty times.
+            if (label != null && (i == 0 || g != shown)) label.text = g.ToString("#,##0", CultureInfo.InvariantCulture);
+            shown = g;
+            yield return GoldCountStep;
         }
         if (label != null) label.text = (g - step * 40 + amount).ToString("#,##0", CultureInfo.InvariantCulture);
     }

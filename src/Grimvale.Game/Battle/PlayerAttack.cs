@@ -91,6 +91,8 @@ public sealed class PlayerAttack
         return true;
     }
 
+    private static readonly WaitForSeconds ShotGap = new(0.1f);
+
     /// <summary>One attack: a burst of shots at the target, a tenth of a second apart.</summary>
     public IEnumerator Attack()
     {
@@ -112,7 +114,6 @@ public sealed class PlayerAttack
         var aimAt = target.Position;
         float angle = -MathF.Atan2(aimAt.X - aimFrom.X, aimAt.Y - aimFrom.Y) * (180f / MathF.PI);
         var objects = player.weaponStatusScript?.objects ?? [];
-        var wait = new WaitForSeconds(0.1f);
         for (int i = 0; i < pattern.shots; i++)
         {
             if (player.Character == 1 && target.gameObject.IsDestroyed) yield break;
@@ -135,7 +136,7 @@ public sealed class PlayerAttack
                 scene.Instantiate(objects[1], at, body.Angle, body.Mirrored);
             }
             ResourceManager.Instance?.PlaySound(pattern.sound);
-            yield return wait;
+            yield return ShotGap;
         }
     }
 }

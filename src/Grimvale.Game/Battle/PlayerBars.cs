@@ -31,6 +31,8 @@ public sealed class PlayerBars
         return expBarRoutine;
     }
 
+    private static readonly WaitForSecondsRealtime BarStep = new(0.025f);
+
     /// <summary>Moves a bar from one fraction to another in 20 steps of real time, so it moves while paused.</summary>
     public static IEnumerator BarRoutine(RectTransform bar, float baseWidth, float start, float end)
     {
@@ -39,7 +41,7 @@ public sealed class PlayerBars
         {
             start -= step;
             bar.sizeDelta = new Vector2(start * baseWidth, bar.sizeDelta.Y);
-            yield return new WaitForSecondsRealtime(0.025f);
+            yield return BarStep;
         }
     }
 }

@@ -166,10 +166,11 @@ public sealed class PlayerEffects
     /// <summary>Heals the regeneration stat every 5 s, the first time at the start of the run.</summary>
     public IEnumerator AutoRestore()
     {
+        var wait = new WaitForSeconds(5f);
         while (true)
         {
             player.Heal(player.R.Restore);
-            yield return new WaitForSeconds(5f);
+            yield return wait;
         }
     }
 

@@ -88,9 +88,54 @@ public sealed class RunMissions
             Add(index, 0);
             return;
         }
-        Show(index, CardSystem.UiText(Texts[index])
-            .Replace(";va1;", value.ToString(CultureInfo.InvariantCulture))
-            .Replace(";va2;", thresholds[tier].ToString(CultureInfo.InvariantCulture)), false);
+        Show(index, ProgressLine(index, tier, value), false);
+    }
+
+    // A kill changes only the count: the line with its goal filled in is kept per mission and tier.
+    private readonly string?[] lineSource = new string?[2];
+    private readonly int[] lineTier = [-1, -1];
+    private readonly string[] lineWithGoal = ["", ""];
+
+    /// <summary>The mission's text with ";va1;" the count so far and ";va2;" the tier's goal.</summary>
+    private string ProgressLine(int index, int tier, int value)
+    {
+        string source = CardSystem.UiText(Texts[index]);
+        if (!ReferenceEquals(source, lineSource[index]) || lineTier[index] != tier)
+        {
+            lineWithGoal[index] = source.Replace(";va2;", Thresholds[index][tier].ToString(CultureInfo.InvariantCulture));
+            lineSource[index] = source;
+            lineTier[index] = tier;
+        }
+        return FillCount(lineWithGoal[index], value);
+    }
+
+    private const string CountMark = ";va1;";
+
+    /// <summary>The line with every count mark replaced by the number, made as one string.</summary>
+    private static string FillCount(string line, int value)
+    {
+        int marks = 0;
+        for (int at = line.IndexOf(CountMark, StringComparison.Ordinal); at >= 0; at = line.IndexOf(CountMark, at + CountMark.Length, StringComparison.Ordinal))
+            marks++;
+        Span<char> number = stackalloc char[11];
+        value.TryFormat(number, out int digits, default, CultureInfo.InvariantCulture);
+        int length = line.Length + marks * (digits - CountMark.Length);
+        if (marks == 0 || length > 512) return line.Replace(CountMark, number[..digits].ToString(), StringComparison.Ordinal);
+        Span<char> text = stackalloc char[length];
+        var rest = line.AsSpan();
+        int written = 0;
+        while (true)
+        {
+            int at = rest.IndexOf(CountMark, StringComparison.Ordinal);
+            if (at < 0) break;
+            rest[..at].CopyTo(text[written..]);
+            written += at;
+            number[..digits].CopyTo(text[written..]);
+            written += digits;
+            rest = rest[(at + CountMark.Length)..];
+        }
+        rest.CopyTo(text[written..]);
+        return new string(text);
     }
 
     private void Show(int index, string text, bool done)

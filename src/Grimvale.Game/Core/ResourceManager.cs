@@ -216,9 +216,10 @@ public sealed class ResourceManager : Behaviour
     /// <summary>loop times: waits sec seconds of game time, then calls back.</summary>
     public IEnumerator AnonymousRoutineLoop(Action callback, float sec, int loop)
     {
+        var wait = new WaitForSeconds(sec);
         for (int i = 0; i < loop; i++)
         {
-            yield return new WaitForSeconds(sec);
+            yield return wait;
             callback();
         }
     }
@@ -232,9 +233,10 @@ public sealed class ResourceManager : Behaviour
 
     public IEnumerator AnonymousRoutineRLoop(Action callback, float sec, int loop)
     {
+        var wait = new WaitForSecondsRealtime(sec);
         for (int i = 0; i < loop; i++)
         {
-            yield return new WaitForSecondsRealtime(sec);
+            yield return wait;
             callback();
         }
     }

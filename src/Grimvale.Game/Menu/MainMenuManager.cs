@@ -283,11 +283,12 @@ public sealed class MainMenuManager : Behaviour
         var data = Data.Instance;
         energyClock.Start(data, WallClock.Current.Now);
         RefreshEnergy();
+        var second = new WaitForSecondsRealtime(1f);
         while (true)
         {
             Data.Save();
             EnergyTimeText(energyClock.Countdown);
-            yield return new WaitForSecondsRealtime(1f);
+            yield return second;
             if (energyClock.Tick(data, WallClock.Current.Now)) RefreshEnergy();
         }
     }
