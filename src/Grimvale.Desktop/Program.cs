@@ -56,6 +56,9 @@ try
         ?? (cl.RecordPath != null ? DataFolderCheck.FileProblem(Path.GetFullPath(cl.RecordPath)) : null)
         ?? (cl.Host.ScreenshotPath != null ? DataFolderCheck.FileProblem(Path.GetFullPath(cl.Host.ScreenshotPath)) : null);
     if (startProblem != null) return CannotStart(startProblem);
+    using var folderLock = DataFolderLock.TryTake(dataFolder);
+    if (folderLock == null)
+        return CannotStart($"another Grimvale is already playing with the data folder {dataFolder}; close it first, or give this one another --data-dir");
     PersistentData.Path = dataFolder;
     Data.Open(PersistentData.Path, WallClock.Current);
     if (cl.Host.ContactSheetPath != null)
