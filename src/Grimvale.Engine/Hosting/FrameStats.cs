@@ -7,6 +7,8 @@ public sealed class FrameStats
 {
     private readonly List<double> updateMs = new(1 << 16);
     private long steadyStartBytes;
+    // Where the last frame ended: the report's own work afterwards (sorting the frame times) is no frame's.
+    private long steadyEndBytes;
     private long steadyStartFrame = -1;
     private int gen0Start;
     private int gen2Start;
@@ -26,10 +28,11 @@ public sealed class FrameStats
     {
         updateMs.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         Frames++;
+        if (steadyStartFrame >= 0) steadyEndBytes = GC.GetAllocatedBytesForCurrentThread();
         if (Frames == WarmupFrames)
         {
             steadyStartFrame = Frames;
-            steadyStartBytes = GC.GetAllocatedBytesForCurrentThread();
+            steadyStartBytes = steadyEndBytes = GC.GetAllocatedBytesForCurrentThread();
             gen0Start = GC.CollectionCount(0);
             gen2Start = GC.CollectionCount(2);
         }
@@ -81,7 +84,7 @@ public sealed class FrameStats
         get
         {
             if (steadyStartFrame < 0 || Frames <= steadyStartFrame) return 0;
-            return (GC.GetAllocatedBytesForCurrentThread() - steadyStartBytes) / (double)(Frames - steadyStartFrame);
+            return (steadyEndBytes - steadyStartBytes) / (double)(Frames - steadyStartFrame);
         }
     }
 
