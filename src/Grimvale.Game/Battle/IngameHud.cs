@@ -364,7 +364,8 @@ public sealed class IngameHud
         var revive = ui.Button("Revive", frame.gameObject, "ui/button_yellow", MenuUi.Bottom, new Vector2(-220f, 110f), new Vector2(400f, 140f), () => manager.Resurrection());
         ui.Image("Ad", revive.gameObject, "ui/icon_ad", MenuUi.Left, new Vector2(60f, 6f), new Vector2(64f, 64f), aspect: true);
         ui.Label("Label", revive.gameObject, Ui(UiTexts.Revive), 46f, MenuUi.Center, new Vector2(30f, 6f), new Vector2(300f, 100f));
-        var leave = ui.Button("Leave", frame.gameObject, "ui/button_blue", MenuUi.Bottom, new Vector2(220f, 110f), new Vector2(400f, 140f), () => manager.ToMainmenu());
+        var leave = ui.Button("Leave", frame.gameObject, "ui/button_blue", MenuUi.Bottom, new Vector2(ResultsScreen.LeaveBesideRevive, 110f), new Vector2(400f, 140f), () => manager.ToMainmenu());
+        results.leaveRect = leave.gameObject.GetComponent<RectTransform>();
         ui.Label("Label", leave.gameObject, Ui(UiTexts.MainMenu), 46f, MenuUi.Center, new Vector2(0f, 6f), new Vector2(360f, 100f));
         Text? replayLabel = null;
         var keep = ui.Button("SaveReplay", frame.gameObject, "ui/button_purple", MenuUi.Bottom, new Vector2(0f, 270f), new Vector2(460f, 100f), () =>

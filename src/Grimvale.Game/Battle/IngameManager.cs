@@ -350,6 +350,7 @@ public sealed class IngameManager : Behaviour
         if (!IsGameOver || player == null || player.Resurrection != 0) return;
         rewardAdReady = Context?.Host.Ads.IsLoaded(RevivalAdUnit) ?? false;
         resurrectionButton?.SetActive(rewardAdReady);
+        results?.PlaceLeave(rewardAdReady);
     }
 
     internal void OnRevivalReward(string type, double amount)
@@ -410,7 +411,9 @@ public sealed class IngameManager : Behaviour
         if (record || goldUnsaved) SaveGold();
         results?.ShowRecord(record);
         results?.ShowSummary(SurviveTime, GetMission(0), gold, player?.Level ?? 1);
-        if (resurrectionButton != null) resurrectionButton.SetActive(rewardAdReady && player != null && player.Resurrection == 0);
+        bool revivable = rewardAdReady && player != null && player.Resurrection == 0;
+        resurrectionButton?.SetActive(revivable);
+        results?.PlaceLeave(revivable);
         scene.Time.TimeScale = 0f;
         gameoverObject?.SetActive(true);
         IsGameOver = true;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Grimvale.Engine.Scenes;
 using Grimvale.Engine.UI;
 
@@ -24,6 +25,9 @@ public sealed class ResultsScreen
     /// revival offers to keep the longer run, not the "saved" of the first death.</summary>
     public Text? replayText;
     public string replayPrompt = "";
+    /// <summary>The main-menu button: beside the revive button while a revival is offered, in the middle alone.</summary>
+    public RectTransform? leaveRect;
+    public const float LeaveBesideRevive = 220f;
 
     /// <summary>The cards shown, slot by slot (−1 for a hidden slot), for tests and the autopilot.</summary>
     public readonly int[] shownCards = Enumerable.Repeat(-1, UtilSlots + WeaponSlots).ToArray();
@@ -66,6 +70,12 @@ public sealed class ResultsScreen
             gameoverCardLevelTextList[slot]!.text = "Lv." + pick.ToString(CultureInfo.InvariantCulture);
         if (dps.HasValue && slot < gameoverDPSTextList.Count && gameoverDPSTextList[slot] != null)
             gameoverDPSTextList[slot]!.text = dps.Value.ToString("#,##0", CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Sets the main-menu button beside the revive button, or in the middle when no revival is offered.</summary>
+    public void PlaceLeave(bool revivable)
+    {
+        if (leaveRect != null) leaveRect.anchoredPosition = new Vector2(revivable ? LeaveBesideRevive : 0f, leaveRect.anchoredPosition.Y);
     }
 
     public void ShowRecord(bool record) => recordObject?.SetActive(record);

@@ -150,6 +150,8 @@ public sealed class RunControllerTests
         Assert.Equal(0f, s.Scene.Time.TimeScale);
         Assert.True(Data.Instance.GetScore(0) > 1.9f);
         Assert.True(s.Run.resurrectionButton!.ActiveSelf);
+        var leave = s.Run.results!.leaveRect!;
+        Assert.Equal(ResultsScreen.LeaveBesideRevive, leave.anchoredPosition.X);
         s.Run.Resurrection();
         s.RunFor(1.2f);
         Assert.False(s.Run.IsGameOver);
@@ -160,6 +162,8 @@ public sealed class RunControllerTests
         if (!s.Run.IsGameOver) s.Player.Hit(100000, WeaponType.마법, ElementalType.무속성, ZombieType.인간형);
         Assert.True(s.Run.IsGameOver);
         Assert.False(s.Run.resurrectionButton.ActiveSelf);
+        // Alone, the main-menu button stands in the middle.
+        Assert.Equal(0f, leave.anchoredPosition.X);
         s.Run.ToMainmenu();
         s.Tick();
         Assert.Equal(1, s.MenuLoads);
