@@ -18,6 +18,10 @@ public sealed class ControlsPanel
     private readonly InputBindings bindings;
     private readonly Text[] keyLabels = new Text[InputBindings.Actions.Count];
     private readonly Text[] padLabels = new Text[InputBindings.Actions.Count];
+    private readonly Image[] keyButtons = new Image[InputBindings.Actions.Count];
+    private readonly Image[] padButtons = new Image[InputBindings.Actions.Count];
+    private Engine.Rendering.Sprite? idleSprite;
+    private Engine.Rendering.Sprite? waitingSprite;
     private FocusNavigator? navigator;
     private Text status = null!;
     private bool armed;
@@ -60,8 +64,8 @@ public sealed class ControlsPanel
             var action = InputBindings.Actions[i];
             float y = -140f - RowStep * i;
             ui.Translated("Action" + i, body, TranslationTable.Ui, NameOf(action), 34f, MenuUi.TopLeft, new Vector2(190f, y), new Vector2(320f, 96f), HorizontalAlign.Left, MenuUi.TextDark, outline: false);
-            panel.keyLabels[i] = Choice(ui, body, "Key" + i, new Vector2(490f, y), () => panel.Begin(action, pad: false));
-            panel.padLabels[i] = Choice(ui, body, "Pad" + i, new Vector2(730f, y), () => panel.Begin(action, pad: true));
+            panel.keyLabels[i] = Choice(ui, body, "Key" + i, new Vector2(490f, y), () => panel.Begin(action, pad: false), out panel.keyButtons[i]);
+            panel.padLabels[i] = Choice(ui, body, "Pad" + i, new Vector2(730f, y), () => panel.Begin(action, pad: true), out panel.padButtons[i]);
         }
         panel.status = ui.Label("Status", body, "", 32f, MenuUi.TopLeft, new Vector2(435f, -1050f), new Vector2(800f, 80f), color: new Engine.Rendering.Color(170, 30, 30), outline: false);
         var reset = ui.TranslatedButton("Reset", body, "ui/button_yellow", UiTexts.ResetDefaults, 36f, MenuUi.Top, new Vector2(0f, -1150f), new Vector2(520f, 100f), panel.Reset);
@@ -71,13 +75,16 @@ public sealed class ControlsPanel
         ui.TranslatedButton("Close", dialog.Window, "ui/button_red", UiTexts.Close, 48f, MenuUi.Bottom, new Vector2(0f, 90f), new Vector2(340f, 120f),
             () => { panel.Cancel(); m.CloseDialog(dialog.Root); }, click: false);
         panel.navigator = FocusNavigator.Of(canvas.Scene);
+        panel.idleSprite = ui.Sprite("ui/button_blue");
+        panel.waitingSprite = ui.Sprite("ui/button_yellow");
         panel.Refresh();
         return panel;
     }
 
-    private static Text Choice(MenuUi ui, GameObject body, string name, Vector2 at, Action begin)
+    private static Text Choice(MenuUi ui, GameObject body, string name, Vector2 at, Action begin, out Image image)
     {
         var button = ui.Button(name, body, "ui/button_blue", MenuUi.TopLeft, at, new Vector2(220f, 96f), begin);
+        image = button.gameObject.GetComponent<Image>()!;
         return ui.Write(ui.Stretch("Label", button.gameObject, 8f).gameObject, "", 34f);
     }
 
@@ -143,6 +150,9 @@ public sealed class ControlsPanel
             bool waits = Waiting == action;
             keyLabels[i].text = waits && !WaitingForPad ? "…" : bindings.KeyName(action);
             padLabels[i].text = waits && WaitingForPad ? "…" : bindings.ButtonName(action);
+            // The button that waits for its key lights up.
+            keyButtons[i].sprite = waits && !WaitingForPad ? waitingSprite : idleSprite;
+            padButtons[i].sprite = waits && WaitingForPad ? waitingSprite : idleSprite;
         }
     }
 }
