@@ -5,7 +5,7 @@ using Grimvale.Engine.Audio.Synthesis;
 namespace Grimvale.Engine.Audio.Content;
 
 /// <summary>Every sound and track of the manifest, by index. Effects render while loading (they are short);
-/// music renders on a worker thread, track after track, so start-up does not wait for it. A file shared by several entries renders once.</summary>
+/// music renders on two worker threads, track after track, so start-up does not wait for it. A file shared by several entries renders once.</summary>
 public sealed class AudioLibrary
 {
     private AudioLibrary(AudioManifest manifest, AudioClip[] sounds, AudioClip[] music, TimeSpan soundRenderTime)
@@ -58,9 +58,11 @@ public sealed class AudioLibrary
             queue.Add((def, done));
             musicRenders[path] = done.Task;
         }
-        // One worker renders the tracks one after another, in the manifest's order: a track's mix buffers are
-        // several times its size, and ten of them at once made the start-up's peak of memory.
-        if (queue.Count > 0) Task.Run(() => RenderInTurn(queue, rate));
+        // Two workers render the tracks in turn, in the manifest's order: a track's mix buffers are several times
+        // its size, and all of them at once made the start-up's peak of memory; one alone would still be at it
+        // well into the first run.
+        int next = -1;
+        for (int w = 0; w < Math.Min(MusicWorkers, queue.Count); w++) Task.Run(() => RenderInTurn(queue, rate, ref next));
 
         var clock = Stopwatch.StartNew();
         var paths = soundDefs.Keys.ToArray();
@@ -85,10 +87,13 @@ public sealed class AudioLibrary
         return new AudioLibrary(manifest, sounds, music, clock.Elapsed);
     }
 
-    private static void RenderInTurn(List<(MusicDef Def, TaskCompletionSource<PcmBuffer> Done)> queue, int rate)
+    private const int MusicWorkers = 2;
+
+    private static void RenderInTurn(List<(MusicDef Def, TaskCompletionSource<PcmBuffer> Done)> queue, int rate, ref int next)
     {
-        foreach (var (def, done) in queue)
+        for (int i = Interlocked.Increment(ref next); i < queue.Count; i = Interlocked.Increment(ref next))
         {
+            var (def, done) = queue[i];
             try
             {
                 done.SetResult(MusicRenderer.Render(def, rate));
