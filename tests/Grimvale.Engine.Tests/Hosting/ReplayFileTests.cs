@@ -8,7 +8,8 @@ public sealed class ReplayFileTests
 {
     private static readonly byte[] Header = [1, 2, 3, 4, 5];
 
-    /// <summary>A short run: steady frames with a drag, a key held and a focus loss in the middle.</summary>
+    /// <summary>A short run: steady frames with a drag, a key held, the skill, pause and highlight keys, and a focus
+    /// loss in the middle.</summary>
     private static (byte[] file, ReplayFrame[] frames) Recorded(int count = 600)
     {
         var session = new ReplaySession("1.2.3");
@@ -23,6 +24,9 @@ public sealed class ReplayFileTests
             input.Steer = i % 200 < 100 ? new Vector2(0.6f, -0.8f) : Vector2.Zero;
             input.BackPressed = i == 300;
             input.FocusLost = i == 400;
+            input.SkillPressed = i % 90 == 5;
+            input.PausePressed = i == 310;
+            input.NavPressed = i % 50 == 7 ? NavButtons.Down | NavButtons.Accept : NavButtons.None;
             input.HasFocus = i is < 400 or > 420;
             float dt = i % 7 == 0 ? 1 / 59f : 1 / 60f;
             session.Capture(input, dt);
@@ -46,6 +50,7 @@ public sealed class ReplayFileTests
             Assert.True(player.Next(input, out float dt));
             Assert.Equal(frames[i].Seconds, dt);
             Assert.Equal((frames[i].Pointer, frames[i].Steer), (input.PointerPosition, input.Steer));
+            Assert.Equal((frames[i].Nav, (frames[i].Buttons & ReplayButtons.Skill) != 0), (input.NavPressed, input.SkillPressed));
         }
         Assert.False(player.Next(input, out _));
         Assert.True(player.Finished);
