@@ -58,11 +58,18 @@ public static class MenuDialogLayout
 
     private static void BuildReward(MenuUi ui, GameObject canvas, MenuDialogs d)
     {
-        var reward = new DialogFrame(ui, canvas, "RewardDialog", new Vector2(820f, 700f), UiTexts.Reward, onDimmer: () =>
+        void CloseReward()
         {
             ResourceManager.Instance?.PlaySound(Sound.Button);
             d.rewardDialogObject?.SetActive(false);
-        });
+        }
+        var reward = new DialogFrame(ui, canvas, "RewardDialog", new Vector2(820f, 700f), UiTexts.Reward, onDimmer: CloseReward);
+        // Tapping the card itself closes it too, and so does confirm on a keyboard or gamepad, where the highlight
+        // lands on the card.
+        var card = reward.Window.AddComponent<Button>();
+        card.pressScale = 1f;
+        card.firstSelected = true;
+        card.onClick.AddListener(CloseReward);
         var currency = ui.Stretch("Currency", reward.Body).gameObject;
         ui.Image("Chest", currency, "ui/chest_open", MenuUi.Center, new Vector2(0f, 60f), new Vector2(230f, 230f), aspect: true);
         var iconHolder = ui.Rect("IconRow", currency, MenuUi.Center, new Vector2(0f, -110f), new Vector2(0f, 0f)).gameObject;

@@ -70,6 +70,8 @@ public sealed class RelicHud
             int slot = i;
             var button = ui.Button("Relic" + i, bar.gameObject, "ui/white", MenuUi.Center, SlotPosition(i), new Vector2(SlotSize - 12f, SlotSize - 12f),
                 () => player.ShowRelicInfo(slot));
+            // On the running field's HUD: the keys' highlight stays off it, as the stick steers.
+            button.navigable = false;
             var image = button.gameObject.GetComponent<Image>()!;
             image.preserveAspect = true;
             image.sprite = null;
@@ -109,6 +111,7 @@ public sealed class RelicHud
     {
         var popup = ui.Button("RelicInfo", hud, "ui/panel", MenuUi.TopRight, new Vector2(-420f, -540f), new Vector2(760f, 250f),
             () => relics.CloseDialog(relics.relicInfoObject!), click: false);
+        popup.navigable = false;
         ui.Image("Icon", popup.gameObject, "ui/icon_info", MenuUi.TopLeft, new Vector2(44f, -44f), new Vector2(48f, 48f), aspect: true);
         var text = ui.Label("Text", popup.gameObject, "", 34f, MenuUi.Center, new Vector2(20f, 0f), new Vector2(640f, 210f), Engine.Rendering.Text.HorizontalAlign.Left);
         var animator = popup.gameObject.AddComponent<Animator>();

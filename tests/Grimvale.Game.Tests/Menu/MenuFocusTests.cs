@@ -76,4 +76,16 @@ public sealed class MenuFocusTests
         Assert.NotEqual(before, inventory.navigator.highlight);
         Assert.Null(Highlighted(s));
     }
+
+    [Fact]
+    public void A_reward_closes_with_confirm_as_with_a_tap()
+    {
+        using var s = new MenuScene();
+        var bridge = new UiBridge();
+        s.Menu.ShowRewardDialog(-1, 30);
+        Assert.True(s.Dialogs.rewardDialogObject!.ActiveSelf);
+        Assert.Equal("Window", Press(s, bridge, NavButtons.Down));
+        Press(s, bridge, NavButtons.Accept);
+        Assert.False(s.Dialogs.rewardDialogObject.ActiveSelf);
+    }
 }
