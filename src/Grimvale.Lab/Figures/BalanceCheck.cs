@@ -34,7 +34,7 @@ public static class BalanceCheck
                 $"{F(hi)} / {F(lo)} = {ratio.ToString("0.00", CultureInfo.InvariantCulture)}×", ratio <= MedianSpread));
         }
         foreach (var c in cells)
-            targets.Add(new($"stage {c.Stage}, {characterName(c.Character)}: no source above {TopShare:P0} of the damage in the median run",
+            targets.Add(new($"stage {c.Stage}, {characterName(c.Character)}: no tool above {TopShare:P0} of the damage in the median run",
                 c.TopShare.Median.ToString("P0", CultureInfo.InvariantCulture), c.TopShare.Median <= TopShare));
         int[] aims = [0, SecondCharacterRuns, ThirdCharacterRuns];
         for (int i = 1; i < economy.Count && i < aims.Length; i++)

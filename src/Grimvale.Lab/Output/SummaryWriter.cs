@@ -14,18 +14,19 @@ public static class SummaryWriter
         var sb = new StringBuilder();
         sb.Append("# Balance lab summary\n\n").Append(heading).Append("\n\n");
         sb.Append("Figures are lower quartile / median / upper quartile over the runs of a stage × character; survival in minutes of\n");
-        sb.Append("the run's clock, \"≥\" where the median run outlived the lab's cap. \"Top source\" is the share of all damage dealt\n");
-        sb.Append("by the run's strongest weapon or tool, and the source strongest most often.\n\n");
+        sb.Append("the run's clock, \"≥\" where the median run outlived the lab's cap. \"Top tool\" is the share of all damage dealt\n");
+        sb.Append("by the run's strongest tool (cards 8 to 17) in the median run, and the tool strongest most often; \"Basic weapon\" is\n");
+        sb.Append("the character's own weapon's share.\n\n");
         foreach (var stage in cells.GroupBy(c => c.Stage).OrderBy(g => g.Key))
         {
             sb.Append(CultureInfo.InvariantCulture, $"## Stage {stage.Key} (median of all its runs {stageMedians[stage.Key]:0.0} min)\n\n");
-            sb.Append("| Character | Runs | Died | Survival (min) | Level | Kills | Gold | Top source |\n");
-            sb.Append("|---|---:|---:|---|---|---|---|---|\n");
+            sb.Append("| Character | Runs | Died | Survival (min) | Level | Kills | Gold | Top tool | Basic weapon |\n");
+            sb.Append("|---|---:|---:|---|---|---|---|---|---:|\n");
             foreach (var c in stage.OrderBy(c => c.Character))
             {
                 string top = c.TopCard >= 0 ? $"{c.TopShare.Median:P0} {content.CardNames[c.TopCard]}" : "—";
                 sb.Append(CultureInfo.InvariantCulture,
-                    $"| {Name(content, c.Character)} | {c.Runs} | {c.Deaths} | {Q(c.SurviveMinutes, "0.0")}{(c.MedianCapped ? " (≥ cap)" : "")} | {Q(c.Level, "0")} | {Q(c.Kills, "0")} | {Q(c.Gold, "0")} | {top} |\n");
+                    $"| {Name(content, c.Character)} | {c.Runs} | {c.Deaths} | {Q(c.SurviveMinutes, "0.0")}{(c.MedianCapped ? " (≥ cap)" : "")} | {Q(c.Level, "0")} | {Q(c.Kills, "0")} | {Q(c.Gold, "0")} | {top} | {c.BasicShare.Median:P0} |\n");
             }
             sb.Append('\n');
         }

@@ -16,14 +16,24 @@ public sealed record RunResult(LabRun Run, double SurviveTime, int Kills, int Le
 
     public double SurviveMinutes => SurviveTime / 60.0;
 
-    /// <summary>The share of all damage dealt by the run's strongest source, and which card that was.</summary>
-    public (int card, double share) TopDamage()
+    public const int FirstTool = 8, LastTool = 17;
+
+    /// <summary>The share of all damage dealt (the basic weapon's included) by the run's strongest tool, and
+    /// which card that was; (-1, 0) when no tool hit.</summary>
+    public (int card, double share) TopTool()
     {
         long total = ToolDamage.Sum();
-        if (total <= 0) return (-1, 0);
-        int best = 0;
-        for (int i = 1; i < ToolDamage.Length; i++) if (ToolDamage[i] > ToolDamage[best]) best = i;
-        return (best, (double)ToolDamage[best] / total);
+        int best = -1;
+        for (int i = FirstTool; i <= LastTool && i < ToolDamage.Length; i++)
+            if (ToolDamage[i] > 0 && (best < 0 || ToolDamage[i] > ToolDamage[best])) best = i;
+        return best < 0 || total <= 0 ? (-1, 0) : (best, (double)ToolDamage[best] / total);
+    }
+
+    /// <summary>The basic weapon's share of all damage dealt.</summary>
+    public double BasicWeaponShare()
+    {
+        long total = ToolDamage.Sum();
+        return total <= 0 || ToolDamage.Length == 0 ? 0 : (double)ToolDamage[0] / total;
     }
 
     /// <summary>The level the player had at a given minute, or null when the run was over by then.</summary>

@@ -18,7 +18,8 @@ public class ReportReaderTests
         Assert.Equal((412.5, 812, 17, 640, true), (r.SurviveTime, r.Kills, r.Level, r.Gold, r.Died));
         Assert.Equal(new[] { 3, 9 }, r.Relics);
         Assert.Equal(12, r.DamageTakenBy["Ranger shot"]);
-        Assert.Equal((0, 0.6), r.TopDamage());
+        Assert.Equal((8, 0.3), r.TopTool());
+        Assert.Equal(0.6, r.BasicWeaponShare());
         Assert.Equal(1, r.LevelAtMinute(0));
         Assert.Equal(12, r.LevelAtMinute(4));
         Assert.Null(r.LevelAtMinute(7));
