@@ -67,7 +67,7 @@ SharePlots.DrawToolShares(Path.Combine(options.Out, "tool-damage.png"), played, 
 SharePlots.DrawDamageTaken(Path.Combine(options.Out, "damage-taken.png"), played, content);
 
 string heading = string.Create(CultureInfo.InvariantCulture,
-    $"{played.Count} autopilot runs, seeds 1 to {options.Runs}, at most {options.Minutes:0.#} minutes each; played in {clock.Elapsed.TotalSeconds:0} s with {options.Jobs} games at once.");
+    $"{played.Count} autopilot runs, seeds 1 to {options.Runs}, at most {options.Minutes:0.#} minutes each; played in {clock.Elapsed.TotalSeconds:0} s with {options.Jobs} games at once{(runner.Failures.Count > 0 ? $"; {runner.Failures.Count} runs failed and are left out" : "")}.");
 string summary = SummaryWriter.Write(figures.Cells, figures.StageMedians, figures.Targets, content, figures.Economy, heading);
 File.WriteAllText(Path.Combine(options.Out, "summary.md"), summary);
 Console.WriteLine(summary);

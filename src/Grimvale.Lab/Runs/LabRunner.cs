@@ -29,7 +29,8 @@ public sealed class LabRunner
             await gate.WaitAsync();
             try
             {
-                results[i] = await Play(run);
+                // A game that could not start (a full disk, a busy machine) gets one more try before it counts as failed.
+                results[i] = await Play(run, lastTry: false) ?? await Play(run, lastTry: true);
             }
             finally
             {
@@ -41,7 +42,7 @@ public sealed class LabRunner
         return results.Where(r => r != null).Select(r => r!).ToList();
     }
 
-    private async Task<RunResult?> Play(LabRun run)
+    private async Task<RunResult?> Play(LabRun run, bool lastTry)
     {
         string folder = Directory.CreateTempSubdirectory("grimvale-lab-").FullName;
         try
@@ -60,6 +61,7 @@ public sealed class LabRunner
             if (p.ExitCode != 0 || !File.Exists(report))
             {
                 string said = (await errors).Trim();
+                if (!lastTry) return null;
                 lock (Failures) Failures.Add($"stage {run.Stage} character {run.Character} seed {run.Seed}: exit {p.ExitCode} {said}");
                 return null;
             }
