@@ -182,8 +182,10 @@ public sealed class MainMenuManagerTests
     {
         using var menu = new MenuScene(d => { d.Gold = 40000; d.SelectedCharacter = 1; });
         var m = menu.Menu;
+        // The shipped price, whatever the balance makes it.
+        int cost = menu.Hub.characters[1].Cost;
         Assert.True(m.characterPricePanel!.ActiveSelf);
-        Assert.Equal("30,000", m.chracterCostText!.text);
+        Assert.Equal(cost.ToString("#,##0", System.Globalization.CultureInfo.InvariantCulture), m.chracterCostText!.text);
         m.OpenCharacterBuyDialog();
         Assert.True(m.dialogs.costDialogObject!.ActiveSelf);
         Assert.Equal(MenuScene.Ui(UiTexts.BuyCharacter), m.dialogs.costTitleText!.text);
@@ -192,7 +194,7 @@ public sealed class MainMenuManagerTests
         Assert.Empty(m.closableDialogObjectList);
         Assert.Equal(MenuScene.Ui(UiTexts.CharacterPurchased), menu.Notice);
         Assert.False(m.characterPricePanel.ActiveSelf);
-        Assert.Equal("10,000", m.goldTexts[0].text);
+        Assert.Equal((40000 - cost).ToString("#,##0", System.Globalization.CultureInfo.InvariantCulture), m.goldTexts[0].text);
     }
 
     [Fact]
