@@ -264,8 +264,9 @@ public sealed class WindowHost : Microsoft.Xna.Framework.Game
     /// them), so 1x, 1.5x and 2x of the reference size all stay crisp.</summary>
     private void FollowWindowScale(float dt)
     {
-        if (services == null) return;
         var pp = GraphicsDevice.PresentationParameters;
+        // A minimised window (or one dragged tiny) keeps the art it has.
+        if (services == null || pp.BackBufferWidth < WindowPlacement.MinimumSide || pp.BackBufferHeight < WindowPlacement.MinimumSide) return;
         var wanted = AtlasScale.ForWindow(pp.BackBufferWidth, pp.BackBufferHeight);
         float drift = MathF.Abs(wanted.CanvasScale / MathF.Max(0.01f, atlasScale.CanvasScale) - 1f);
         if (drift <= RescaleTolerance)
