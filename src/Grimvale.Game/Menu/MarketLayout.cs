@@ -77,7 +77,10 @@ public static class MarketLayout
         shade.type = ImageType.Simple;
         shade.color = Backdrop;
         shade.raycastTarget = true;
-        ui.Translated("Title", page, TranslationTable.Ui, UiTexts.Market, 56f, MenuUi.TopLeft, new Vector2(200f, -80f), new Vector2(340f, 90f), HorizontalAlign.Left, MenuUi.Gold);
+        // The title ends where the first tab begins, so a long or enlarged word shrinks instead of running under it.
+        var heading = ui.Translated("Title", page, TranslationTable.Ui, UiTexts.Market, 56f, MenuUi.TopLeft, new Vector2(142f, -80f), new Vector2(224f, 90f), HorizontalAlign.Left, MenuUi.Gold);
+        heading.bestFit = true;
+        heading.minFontSize = 30f;
         var close = ui.Button("Close", page, "ui/button_red", MenuUi.TopRight, new Vector2(-90f, -80f), new Vector2(120f, 110f), () => Leave(m, page, cashShop), click: false);
         ui.Image("Icon", close.gameObject, "ui/icon_close", MenuUi.Center, new Vector2(0f, 4f), new Vector2(70f, 70f), aspect: true);
         // Tabs: this page's is lit; the other one switches pages.

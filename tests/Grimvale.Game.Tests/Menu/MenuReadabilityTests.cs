@@ -1,0 +1,57 @@
+using Grimvale.Engine.Scenes;
+using Grimvale.Engine.UI;
+using Grimvale.Game.Core;
+using Grimvale.Game.Menu;
+using Grimvale.Game.Tests.Core;
+
+namespace Grimvale.Game.Tests.Menu;
+
+/// <summary>Headings and labels of the menu's screens stay inside their boxes and clear of their neighbours in
+/// every language and at every text size.</summary>
+[Collection(ProfileCollection.Name)]
+public sealed class MenuReadabilityTests
+{
+    public static TheoryData<string, int> LanguagesAndSizes()
+    {
+        var data = new TheoryData<string, int>();
+        foreach (var language in XMLParsing.Languages)
+            foreach (int size in ComfortSettings.TextSizes) data.Add(language, size);
+        return data;
+    }
+
+    private static MenuScene Open(string language, int size) =>
+        new(settings: s =>
+        {
+            s.SetString("Language", language);
+            s.SetInt(ComfortSettings.TextSizeKey, size);
+        });
+
+    private static bool Overlap(Rect a, Rect b)
+    {
+        var i = a.Intersect(b);
+        return i.Width > 0f && i.Height > 0f;
+    }
+
+    private static Text Label(GameObject root, string name) => MenuScene.Named(root, name)!.GetComponent<Text>()!;
+
+    private static RectTransform Box(GameObject root, string name) => MenuScene.Named(root, name)!.GetComponent<RectTransform>()!;
+
+    [Theory]
+    [MemberData(nameof(LanguagesAndSizes))]
+    public void The_markets_title_fits_beside_its_tabs(string language, int size)
+    {
+        using var s = Open(language, size);
+        var market = MarketManager.Instance!;
+        foreach (var page in new[] { market.marketPage!, market.cashShopPage! })
+        {
+            page.SetActive(true);
+            EventSystem.Of(s.Manager.Current!).Layout();
+            var title = Label(page, "Title");
+            var box = title.rectTransform.Rect;
+            Assert.True(title.preferredWidth <= box.Width + 0.5f, $"{page.name}: the title runs out of its box");
+            foreach (var tab in new[] { "BoxesTab", "ShopTab" })
+                Assert.False(Overlap(box, Box(page, tab).Rect), $"{page.name}: the title runs under {tab}");
+            page.SetActive(false);
+        }
+    }
+}
