@@ -84,6 +84,8 @@ public static class InventoryLayout
         text.verticalAlignment = VerticalAlign.Top;
         text.lineSpacing = 1.1f;
         text.bestFit = true;
+        // A block has room for more lines: enlarged text wraps at its words instead of shrinking back to one line.
+        text.keepLinesAt = 0f;
         return text;
     }
 

@@ -3,6 +3,7 @@ using Grimvale.Engine.UI;
 using Grimvale.Game.Core;
 using Grimvale.Game.Menu;
 using Grimvale.Game.Tests.Core;
+using Grimvale.Game.Tests.Equipment;
 
 namespace Grimvale.Game.Tests.Menu;
 
@@ -19,8 +20,8 @@ public sealed class MenuReadabilityTests
         return data;
     }
 
-    private static MenuScene Open(string language, int size) =>
-        new(settings: s =>
+    private static MenuScene Open(string language, int size, Action<Data>? prepare = null) =>
+        new(prepare, settings: s =>
         {
             s.SetString("Language", language);
             s.SetInt(ComfortSettings.TextSizeKey, size);
@@ -53,5 +54,24 @@ public sealed class MenuReadabilityTests
                 Assert.False(Overlap(box, Box(page, tab).Rect), $"{page.name}: the title runs under {tab}");
             page.SetActive(false);
         }
+    }
+
+    [Theory]
+    [MemberData(nameof(LanguagesAndSizes))]
+    public void An_items_details_grow_with_the_text_size_and_stay_in_their_block(string language, int size)
+    {
+        // The plainest helmet: a name, its kind, two stats and one line of description.
+        using var s = Open(language, size, d => d.Inventory[0] = InventorySystemTests.NewItem(0, 1, 1));
+        var inv = InventoryManager.Instance!;
+        inv.OpenInventory();
+        inv.OnPointerDown(null, 0);
+        inv.OnPointerEnter(null, 0);
+        inv.OnPointerUp(null, 0);
+        EventSystem.Of(s.Manager.Current!).Layout();
+        var info = inv.itemInfoText!;
+        Assert.True(info.preferredHeight <= info.rectTransform.Rect.Height + 0.5f, "the details run out of their block");
+        Assert.True(info.preferredWidth <= info.rectTransform.Rect.Width + 0.5f, "the details run out of their block");
+        // The first item's few lines have room to be written at the chosen size.
+        Assert.Equal(32f * size / 100f, info.FittedFontSize);
     }
 }
