@@ -97,6 +97,8 @@ public static class MarketLayout
         info.verticalAlignment = VerticalAlign.Top;
         info.bestFit = true;
         info.minFontSize = 24f;
+        // Room for more lines: enlarged text wraps at its words instead of shrinking back to one line.
+        info.keepLinesAt = 0f;
         ui.TranslatedButton("BuyButton", view, "ui/button_green", UiTexts.Buy, 48f, MenuUi.Bottom, new Vector2(200f, 75f), new Vector2(320f, 110f), cashShop ? m.CashShopCostUpdate : m.CostUpdate, click: false);
 
         var viewport = ui.Rect("Boxes", page, MenuUi.Bottom, new Vector2(0f, 40f + 630f), new Vector2(1040f, 1260f));

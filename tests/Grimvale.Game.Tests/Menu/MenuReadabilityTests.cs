@@ -74,4 +74,23 @@ public sealed class MenuReadabilityTests
         // The first item's few lines have room to be written at the chosen size.
         Assert.Equal(32f * size / 100f, info.FittedFontSize);
     }
+
+    [Theory]
+    [MemberData(nameof(LanguagesAndSizes))]
+    public void A_boxs_description_grows_with_the_text_size_and_stays_in_its_box(string language, int size)
+    {
+        using var s = Open(language, size);
+        var market = MarketManager.Instance!;
+        market.OpenMarket();
+        var info = market.itemInfoText!;
+        foreach (var box in market.marketBoxObjects)
+        {
+            box.SetClickID();
+            EventSystem.Of(s.Manager.Current!).Layout();
+            var rect = info.rectTransform.Rect;
+            Assert.True(info.preferredHeight <= rect.Height + 0.5f && info.preferredWidth <= rect.Width + 0.5f, $"box {box.ID}: the description runs out of its box");
+            // The first box's one sentence has room to be written at the chosen size.
+            if (box == market.marketBoxObjects[0]) Assert.Equal(34f * size / 100f, info.FittedFontSize);
+        }
+    }
 }
