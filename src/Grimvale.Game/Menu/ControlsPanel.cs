@@ -85,7 +85,9 @@ public sealed class ControlsPanel
     {
         var button = ui.Button(name, body, "ui/button_blue", MenuUi.TopLeft, at, new Vector2(220f, 96f), begin);
         image = button.gameObject.GetComponent<Image>()!;
-        return ui.Write(ui.Stretch("Label", button.gameObject, 8f).gameObject, "", 34f);
+        var label = ui.Stretch("Label", button.gameObject, 8f);
+        label.sizeDelta = new Vector2(-2f * MenuUi.ButtonTextInset, -16f);
+        return ui.Write(label.gameObject, "", 34f);
     }
 
     /// <summary>Starts waiting for the action's key (or button).</summary>

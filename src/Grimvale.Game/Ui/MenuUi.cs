@@ -129,11 +129,17 @@ public sealed class MenuUi
         return button;
     }
 
+    /// <summary>How far a button's text keeps from each of its ends.</summary>
+    public const float ButtonTextInset = 22f;
+
     /// <summary>A button with a text on it.</summary>
     public Button TextButton(string name, GameObject parent, string sprite, string text, float fontSize, Vector2 anchor, Vector2 position, Vector2 size, Action action, bool click = true)
     {
         var button = Button(name, parent, sprite, anchor, position, size, action, click);
-        Write(Stretch("Label", button.gameObject, 10f).gameObject, text, fontSize);
+        // The label keeps clear of the button's rounded ends, so enlarged text shrinks before it reaches them.
+        var label = Stretch("Label", button.gameObject, 10f);
+        label.sizeDelta = new Vector2(-2f * ButtonTextInset, -20f);
+        Write(label.gameObject, text, fontSize);
         return button;
     }
 

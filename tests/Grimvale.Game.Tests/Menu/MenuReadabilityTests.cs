@@ -4,6 +4,7 @@ using Grimvale.Game.Core;
 using Grimvale.Game.Menu;
 using Grimvale.Game.Tests.Core;
 using Grimvale.Game.Tests.Equipment;
+using Grimvale.Game.Ui;
 
 namespace Grimvale.Game.Tests.Menu;
 
@@ -92,5 +93,30 @@ public sealed class MenuReadabilityTests
             // The first box's one sentence has room to be written at the chosen size.
             if (box == market.marketBoxObjects[0]) Assert.Equal(34f * size / 100f, info.FittedFontSize);
         }
+    }
+
+    [Theory]
+    [MemberData(nameof(LanguagesAndSizes))]
+    public void Every_buttons_text_fits_between_its_ends(string language, int size)
+    {
+        using var s = Open(language, size);
+        EventSystem.Of(s.Manager.Current!).Layout();
+        var failures = new List<string>();
+        int seen = 0;
+        var buttons = new List<Button>();
+        foreach (var root in s.Manager.Current!.Roots) root.GetComponentsInChildren(buttons, includeInactive: true);
+        foreach (var button in buttons)
+        {
+            if (button.gameObject.Transform.ChildCount == 0) continue;
+            var label = button.gameObject.Transform.GetChild(0).gameObject;
+            if (label.name != "Label" || label.GetComponent<Text>() is not { } text || string.IsNullOrEmpty(text.text)) continue;
+            seen++;
+            var rect = text.rectTransform.Rect;
+            float room = button.gameObject.GetComponent<RectTransform>()!.Rect.Width - 2f * MenuUi.ButtonTextInset;
+            if (text.preferredWidth > room + 0.5f || text.preferredHeight > rect.Height + 0.5f)
+                failures.Add($"{button.gameObject.name} \"{text.text}\"");
+        }
+        Assert.True(seen > 20);
+        Assert.Empty(failures);
     }
 }
