@@ -38,6 +38,8 @@ public static class CollectionLayout
         c.itemInfoText.verticalAlignment = VerticalAlign.Top;
         c.itemInfoText.lineSpacing = 1.1f;
         c.itemInfoText.bestFit = true;
+        // Room for more lines: enlarged text wraps at its words instead of shrinking back to fewer lines.
+        c.itemInfoText.keepLinesAt = 0f;
 
         var viewport = ui.Rect("Catalogue", panel, MenuUi.Bottom, new Vector2(0f, 30f + 650f), new Vector2(1040f, 1300f));
         var scroll = viewport.gameObject.AddComponent<ScrollRect>();

@@ -58,6 +58,8 @@ public static class MasteryLayout
         m.masteryInfoText.lineSpacing = 1.15f;
         m.masteryInfoText.bestFit = true;
         m.masteryInfoText.minFontSize = 28f;
+        // Room for more lines: enlarged text wraps at its words instead of shrinking back to fewer lines.
+        m.masteryInfoText.keepLinesAt = 0f;
         panel.SetActive(false);
         return m;
     }

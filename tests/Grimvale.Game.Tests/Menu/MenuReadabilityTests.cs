@@ -119,4 +119,44 @@ public sealed class MenuReadabilityTests
         Assert.True(seen > 20);
         Assert.Empty(failures);
     }
+
+    private static void AssertFits(Text text, string what)
+    {
+        var rect = text.rectTransform.Rect;
+        Assert.True(text.preferredHeight <= rect.Height + 0.5f && text.preferredWidth <= rect.Width + 0.5f, $"{what} runs out of its box");
+    }
+
+    [Theory]
+    [MemberData(nameof(LanguagesAndSizes))]
+    public void A_masterys_description_grows_with_the_text_size_and_stays_in_its_box(string language, int size)
+    {
+        using var s = Open(language, size);
+        var mastery = MasteryManager.Instance!;
+        mastery.OpenMastery();
+        for (int i = 0; i < mastery.masteryIndexes.Length; i++)
+        {
+            mastery.OnClickMastery(i);
+            EventSystem.Of(s.Manager.Current!).Layout();
+            AssertFits(mastery.masteryInfoText!, $"mastery {i}");
+            if (i == 0) Assert.Equal(44f * size / 100f, mastery.masteryInfoText!.FittedFontSize);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(LanguagesAndSizes))]
+    public void A_collected_items_details_grow_with_the_text_size_and_stay_in_their_box(string language, int size)
+    {
+        using var s = Open(language, size);
+        var collection = CollectionManager.Instance!;
+        collection.OpenCollection();
+        for (int id = 0; id < collection.itemBackgroundImages.Length; id++)
+        {
+            if (collection.itemBackgroundImages[id] == null) continue;
+            collection.ShowCollectionInfo(id);
+            EventSystem.Of(s.Manager.Current!).Layout();
+            AssertFits(collection.itemInfoText!, $"item {id}");
+            // The plainest helmet's few lines have room at the chosen size.
+            if (id == 0) Assert.Equal(32f * size / 100f, collection.itemInfoText!.FittedFontSize);
+        }
+    }
 }
