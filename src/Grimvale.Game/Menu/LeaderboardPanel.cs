@@ -68,8 +68,8 @@ public sealed class LeaderboardPanel
     }
 
     // Column lines across the 800-wide list: rank ends at its line, name starts at its own, time ends, hero starts.
-    private const float ColumnRank = -300f, ColumnName = -270f, ColumnTime = 200f, ColumnHero = 225f;
-    private const float RankWidth = 90f, NameWidth = 270f, TimeWidth = 180f, HeroWidth = 165f;
+    private const float ColumnRank = -260f, ColumnName = -235f, ColumnTime = 200f, ColumnHero = 225f;
+    private const float RankWidth = 130f, NameWidth = 245f, TimeWidth = 180f, HeroWidth = 165f;
 
     public GameObject Root => frame.Root;
 
@@ -173,12 +173,15 @@ public sealed class LeaderboardPanel
         var label = ui.Label(name, row, text, 30f, MenuUi.Center, new Vector2(centre, 0f), new Vector2(width, RowHeight - 10f), align, colour);
         label.bold = bold;
         label.wrap = false;
+        // A six-figure rank or a long hero name shrinks inside its column instead of running into the next one.
+        label.bestFit = true;
+        label.minFontSize = 18f;
         return label;
     }
 
     private void Column(GameObject heading, int uiText, float x, HorizontalAlign align)
     {
-        float width = uiText == UiTexts.LeaderboardRank ? RankWidth + 30f : uiText == UiTexts.LeaderboardPlayer ? NameWidth
+        float width = uiText == UiTexts.LeaderboardRank ? RankWidth + 10f : uiText == UiTexts.LeaderboardPlayer ? NameWidth
             : uiText == UiTexts.LeaderboardTime ? TimeWidth : HeroWidth;
         float centre = align == HorizontalAlign.Right ? x - width * 0.5f : x + width * 0.5f;
         ui.Translated("Column" + uiText, heading, TranslationTable.Ui, uiText, 28f, MenuUi.Center, new Vector2(centre, 0f), new Vector2(width, 46f), align, MenuUi.Muted);

@@ -1,7 +1,9 @@
+using Grimvale.Engine.Rendering.Text;
 using Grimvale.Engine.Scenes;
 using Grimvale.Engine.UI;
 using Grimvale.Game.Core;
 using Grimvale.Game.Menu;
+using Grimvale.Game.Online;
 using Grimvale.Game.Tests.Core;
 using Grimvale.Game.Tests.Equipment;
 using Grimvale.Game.Ui;
@@ -158,5 +160,43 @@ public sealed class MenuReadabilityTests
             // The plainest helmet's few lines have room at the chosen size.
             if (id == 0) Assert.Equal(32f * size / 100f, collection.itemInfoText!.FittedFontSize);
         }
+    }
+
+    private static (float From, float To) Extent(Text text)
+    {
+        var rect = text.rectTransform.Rect;
+        float width = text.preferredWidth;
+        return text.alignment switch
+        {
+            HorizontalAlign.Right => (rect.Max.X - width, rect.Max.X),
+            HorizontalAlign.Left => (rect.Min.X, rect.Min.X + width),
+            _ => (rect.Center.X - width / 2f, rect.Center.X + width / 2f),
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(LanguagesAndSizes))]
+    public void The_boards_columns_keep_apart_with_wide_ranks_names_and_times(string language, int size)
+    {
+        using var s = Open(language, size);
+        var panel = s.Menu.leaderboard!;
+        var rows = Enumerable.Range(0, 4).Select(c => new LeaderboardRow(99_990 + c, "Wolfhunter", 35_999.9, c, false)).ToList();
+        panel.Open();
+        panel.Fill(new LeaderboardPage(rows, new LeaderboardRow(123_456, "Wolfhunter", 35_999.9, 0, true), 200_000));
+        EventSystem.Of(s.Manager.Current!).Layout();
+        var texts = new List<Text>();
+        panel.Root.GetComponentsInChildren(texts);
+        var lines = texts.Where(t => !string.IsNullOrEmpty(t.text)).GroupBy(t => t.gameObject.Transform.Parent!.gameObject);
+        int checkedLines = 0;
+        foreach (var line in lines)
+        {
+            foreach (var t in line) AssertFits(t, $"\"{t.text}\"");
+            var cells = line.Where(t => t.alignment != HorizontalAlign.Center).Select(Extent).OrderBy(e => e.From).ToList();
+            if (cells.Count < 4) continue;
+            checkedLines++;
+            for (int i = 1; i < cells.Count; i++)
+                Assert.True(cells[i - 1].To <= cells[i].From + 0.5f, $"{string.Join(" | ", line.Select(t => t.text))}: two columns run into each other");
+        }
+        Assert.True(checkedLines >= 5);
     }
 }
