@@ -114,6 +114,8 @@ public sealed class RelicHud
         popup.navigable = false;
         ui.Image("Icon", popup.gameObject, "ui/icon_info", MenuUi.TopLeft, new Vector2(44f, -44f), new Vector2(48f, 48f), aspect: true);
         var text = ui.Label("Text", popup.gameObject, "", 34f, MenuUi.Center, new Vector2(20f, 0f), new Vector2(640f, 210f), Engine.Rendering.Text.HorizontalAlign.Left);
+        // Room for more lines: enlarged text wraps at its words instead of shrinking back to fewer lines.
+        text.keepLinesAt = 0f;
         var animator = popup.gameObject.AddComponent<Animator>();
         animator.controller = InfoPop;
         popup.gameObject.AddComponent<AnimationEvent>();
@@ -149,6 +151,7 @@ public sealed class RelicHud
         system.resultNameText = ui.Label("Name", result.gameObject, "", 50f, MenuUi.Top, new Vector2(0f, -660f), new Vector2(820f, 80f), color: MenuUi.Gold);
         var info = ui.Label("Info", result.gameObject, "", 38f, MenuUi.Top, new Vector2(0f, -810f), new Vector2(780f, 220f));
         info.verticalAlignment = Engine.Rendering.Text.VerticalAlign.Top;
+        info.keepLinesAt = 0f;
         system.resultInfoText = info;
         ui.TextButton("Close", result.gameObject, "ui/button_green", GameText.Ui(OkText), 50f, MenuUi.Bottom, new Vector2(0f, 110f), new Vector2(440f, 140f),
             () => system.CloseRelicUI());

@@ -155,4 +155,36 @@ public sealed class RelicManagerTests
         Assert.Equal(0, s.Relics().LeftChance);
         Assert.Equal(0f, s.Scene.Time.TimeScale);
     }
+
+    public static TheoryData<string, int> LanguagesAndSizes() => Menu.MenuReadabilityTests.LanguagesAndSizes();
+
+    [Theory]
+    [MemberData(nameof(LanguagesAndSizes))]
+    public void Every_relics_popup_and_result_text_grows_with_the_text_size_and_stays_in_its_box(string language, int size)
+    {
+        using var s = new IngameTestScene(relics: [3], settings: st =>
+        {
+            st.SetString("Language", language);
+            st.SetInt(ComfortSettings.TextSizeKey, size);
+        });
+        var relics = s.Relics();
+        var popup = relics.relicInfoText!;
+        var result = relics.relicSystem!.resultInfoText!;
+        popup.gameObject.Transform.Parent!.gameObject.SetActive(true);
+        relics.relicSystem.gameObject.SetActive(true);
+        relics.relicSystem.resultObject!.SetActive(true);
+        for (int r = 0; r < relics.RelicCount; r++)
+        {
+            popup.text = "[" + RelicManager.RelicName(r) + "]\n" + RelicManager.RelicDescription(r);
+            result.text = RelicManager.RelicDescription(r);
+            EventSystem.Of(s.Scene).Layout();
+            foreach (var text in new[] { popup, result })
+            {
+                var box = text.rectTransform.Rect;
+                Assert.True(text.preferredHeight <= box.Height + 0.5f && text.preferredWidth <= box.Width + 0.5f, $"relic {r}: \"{text.text}\" runs out of its box");
+            }
+            // A one-line description has room to be written at the chosen size.
+            if (r == 3) Assert.Equal((34f * size / 100f, 38f * size / 100f), (popup.FittedFontSize, result.FittedFontSize));
+        }
+    }
 }

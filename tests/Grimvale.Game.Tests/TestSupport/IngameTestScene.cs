@@ -21,10 +21,12 @@ public sealed class IngameTestScene : IDisposable
     private readonly AudioSystem audio = new(AudioOutputMode.Headless);
 
     public IngameTestScene(int? character = 0, Action<Data>? prepare = null, bool autopilot = false, int seed = 1, int[]? relics = null,
-        Grimvale.Game.Online.GameServerClient? server = null, Grimvale.Engine.Hosting.Replays.ReplaySession? replay = null)
+        Grimvale.Game.Online.GameServerClient? server = null, Grimvale.Engine.Hosting.Replays.ReplaySession? replay = null,
+        Action<SettingsStore>? settings = null)
     {
         Manager = new SceneManager(new RandomSource(seed));
         Settings = SettingsStore.OpenIn(profile.Path);
+        settings?.Invoke(Settings);
         Ads = new StandInAds(new Dictionary<string, AdReward> { [IngameManager.RevivalAdUnit] = new(IngameManager.RevivalReward, 1) },
             countdownSeconds: 1f) { AutoClose = true };
         Host = new HostServices(Manager, TestContent.Sprites, audio, Settings, Input, new AppInfo(() => { }, "1.2.3") { OpensUrls = false },
