@@ -10,6 +10,9 @@ namespace Grimvale.Game.Menu;
 /// parchment body. Built hidden.</summary>
 public sealed class DialogFrame
 {
+    /// <summary>How much of each end of the title ribbon is its folded tail, where no text goes.</summary>
+    public const float RibbonEnd = 70f;
+
     public GameObject Root { get; }
 
     /// <summary>The window; buttons go along its bottom.</summary>
@@ -39,10 +42,12 @@ public sealed class DialogFrame
         Body = body.gameObject;
         if (titleUiText >= 0 || titleText != null)
         {
-            var ribbon = ui.Image("Ribbon", Window, "ui/dialog_title", MenuUi.Top, new Vector2(0f, -10f), new Vector2(Math.Min(size.X - 40f, 680f), 130f));
+            float ribbonWidth = Math.Min(size.X - 40f, 680f);
+            var ribbon = ui.Image("Ribbon", Window, "ui/dialog_title", MenuUi.Top, new Vector2(0f, -10f), new Vector2(ribbonWidth, 130f));
+            var titleSize = new Vector2(ribbonWidth - 2f * RibbonEnd, 90f);
             Title = titleUiText >= 0
-                ? ui.Translated("Title", ribbon.gameObject, TranslationTable.Ui, titleUiText, 52f, MenuUi.Center, new Vector2(0f, 6f), new Vector2(560f, 90f))
-                : ui.Label("Title", ribbon.gameObject, titleText ?? "", 52f, MenuUi.Center, new Vector2(0f, 6f), new Vector2(560f, 90f));
+                ? ui.Translated("Title", ribbon.gameObject, TranslationTable.Ui, titleUiText, 52f, MenuUi.Center, new Vector2(0f, 6f), titleSize)
+                : ui.Label("Title", ribbon.gameObject, titleText ?? "", 52f, MenuUi.Center, new Vector2(0f, 6f), titleSize);
             // The ribbon's flat middle holds one line: a long title (or a large text size) shrinks to it.
             Title.bestFit = true;
             Title.minFontSize = 30f;

@@ -199,4 +199,34 @@ public sealed class MenuReadabilityTests
         }
         Assert.True(checkedLines >= 5);
     }
+
+    [Theory]
+    [MemberData(nameof(LanguagesAndSizes))]
+    public void Every_dialogs_title_keeps_off_its_ribbons_tails(string language, int size)
+    {
+        using var s = Open(language, size);
+        EventSystem.Of(s.Manager.Current!).Layout();
+        var texts = new List<Text>();
+        foreach (var root in s.Manager.Current!.Roots) root.GetComponentsInChildren(texts, includeInactive: true);
+        int seen = 0;
+        foreach (var title in texts.Where(t => t.gameObject.name == "Title" && t.gameObject.Transform.Parent!.gameObject.name == "Ribbon"))
+        {
+            seen++;
+            var ribbon = title.gameObject.Transform.Parent!.gameObject.GetComponent<RectTransform>()!.Rect;
+            var (from, to) = Extent(title);
+            Assert.True(from >= ribbon.Min.X + DialogFrame.RibbonEnd - 0.5f && to <= ribbon.Max.X - DialogFrame.RibbonEnd + 0.5f, $"\"{title.text}\" runs onto its ribbon's tails");
+        }
+        Assert.True(seen > 5);
+    }
+
+    [Theory]
+    [MemberData(nameof(LanguagesAndSizes))]
+    public void The_transfer_panels_line_above_the_code_is_written_at_the_chosen_size(string language, int size)
+    {
+        using var s = Open(language, size);
+        var label = Label(s.Menu.transfer.dialogObject!, "ImportLabel");
+        EventSystem.Of(s.Manager.Current!).Layout();
+        AssertFits(label, "the line above the code");
+        Assert.Equal(32f * size / 100f, label.FittedFontSize);
+    }
 }
