@@ -14,6 +14,9 @@ public static class MarketLayout
 {
     public const int Columns = 4;
     public static readonly Vector2 Cell = new(240f, 300f);
+
+    /// <summary>The width of a box cell's frame on each side, which its name keeps off.</summary>
+    public const float CellBorder = 15f;
     public const float Gap = 16f;
 
     private static readonly Color Backdrop = new(22, 18, 32);
@@ -144,7 +147,7 @@ public static class MarketLayout
         item.Guard();
         item.itemTierImage = ui.Image("Tier", cell.gameObject, "ui/tier_0", MenuUi.Top, new Vector2(0f, -100f), new Vector2(170f, 170f));
         item.itemImage = ui.Image("Picture", cell.gameObject, null, MenuUi.Top, new Vector2(0f, -100f), new Vector2(140f, 140f), aspect: true);
-        item.itemNameText = ui.Label("Name", cell.gameObject, "", 28f, MenuUi.Bottom, new Vector2(0f, 88f), new Vector2(226f, 56f));
+        item.itemNameText = ui.Label("Name", cell.gameObject, "", 28f, MenuUi.Bottom, new Vector2(0f, 88f), new Vector2(Cell.X - 2f * CellBorder, 56f));
         item.itemNameText.bestFit = true;
         item.itemNameText.minFontSize = 18f;
         var price = ui.Image("Price", cell.gameObject, "ui/pill", MenuUi.Bottom, new Vector2(0f, 34f), new Vector2(210f, 52f)).gameObject;

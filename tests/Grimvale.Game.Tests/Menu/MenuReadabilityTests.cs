@@ -229,4 +229,22 @@ public sealed class MenuReadabilityTests
         AssertFits(label, "the line above the code");
         Assert.Equal(32f * size / 100f, label.FittedFontSize);
     }
+
+    [Theory]
+    [MemberData(nameof(LanguagesAndSizes))]
+    public void Every_boxs_name_stays_inside_its_cells_frame(string language, int size)
+    {
+        using var s = Open(language, size);
+        var market = MarketManager.Instance!;
+        market.OpenMarket();
+        EventSystem.Of(s.Manager.Current!).Layout();
+        foreach (var box in market.marketBoxObjects.Concat(market.cashMarketBoxObjects))
+        {
+            var name = box.itemNameText!;
+            var cell = name.gameObject.Transform.Parent!.gameObject.GetComponent<RectTransform>()!.Rect;
+            var (from, to) = Extent(name);
+            AssertFits(name, $"box {box.ID}'s name");
+            Assert.True(from >= cell.Min.X + MarketLayout.CellBorder - 0.5f && to <= cell.Max.X - MarketLayout.CellBorder + 0.5f, $"box {box.ID}: \"{name.text}\" runs onto its frame");
+        }
+    }
 }
