@@ -195,8 +195,12 @@ public static class InventoryLayout
         root.GetComponent<Image>()!.raycastTarget = true;
         u.starUpText = ui.Label("Title", root, "", 44f, MenuUi.TopLeft, new Vector2(200f, -45f), new Vector2(360f, 70f), color: InventoryManager.selectColor);
         inv.nowEquipmentTransfroms[1] = Slot(ui, root, "Material", MenuUi.Left, new Vector2(120f, -20f), 150f, overlay: false);
-        u.starHintObject = ui.Translated("Hint", root, TranslationTable.Ui, UiTexts.SelectAMaterial, 28f, MenuUi.Left, new Vector2(120f, -20f), new Vector2(170f, 150f)).gameObject;
-        u.starHintObject.GetComponent<Text>()!.wrap = true;
+        u.starHintObject = ui.Translated("Hint", root, TranslationTable.Ui, UiTexts.SelectAMaterial, 28f, MenuUi.Left, new Vector2(120f, -20f), new Vector2(136f, 136f)).gameObject;
+        // The hint sits inside the empty material slot and shrinks to stay there.
+        var hint = u.starHintObject.GetComponent<Text>()!;
+        hint.wrap = true;
+        hint.bestFit = true;
+        hint.minFontSize = 16f;
         var arrow = ui.Image("Arrow", root, "ui/icon_arrow", MenuUi.Left, new Vector2(265f, -20f), new Vector2(70f, 80f), aspect: true);
         arrow.raycastTarget = false;
         inv.nowEquipmentTransfroms[2] = Slot(ui, root, "Result", MenuUi.Left, new Vector2(410f, -20f), 150f, overlay: false);

@@ -247,4 +247,20 @@ public sealed class MenuReadabilityTests
             Assert.True(from >= cell.Min.X + MarketLayout.CellBorder - 0.5f && to <= cell.Max.X - MarketLayout.CellBorder + 0.5f, $"box {box.ID}: \"{name.text}\" runs onto its frame");
         }
     }
+
+    [Theory]
+    [MemberData(nameof(LanguagesAndSizes))]
+    public void The_star_up_hint_stays_inside_the_empty_material_slot(string language, int size)
+    {
+        using var s = Open(language, size);
+        var inv = InventoryManager.Instance!;
+        inv.OpenInventory();
+        var hint = inv.upgrades.starHintObject!.GetComponent<Text>()!;
+        hint.gameObject.Transform.Parent!.gameObject.SetActive(true);
+        EventSystem.Of(s.Manager.Current!).Layout();
+        var slot = Box(hint.gameObject.Transform.Parent!.gameObject, "Material").Rect;
+        var box = hint.rectTransform.Rect;
+        AssertFits(hint, "the hint");
+        Assert.True(box.Min.X >= slot.Min.X && box.Max.X <= slot.Max.X && box.Min.Y >= slot.Min.Y && box.Max.Y <= slot.Max.Y, "the hint's box reaches past the slot");
+    }
 }
