@@ -39,10 +39,13 @@ public sealed class MenuTransferPanelTests
         Click(transfer.dialogObject!, "Export");
         var exportedAt = menu.Clock.UtcNow;
         Click(question, "Yes");
-        for (int i = 0; i < 20000 && ReferenceEquals(before, MainMenuManager.Instance); i++)
+        // The server answers on its own threads and a loaded machine may take a while: wait for the menu to come
+        // back with frames that take no game time, so the code's expiry is measured from the moment of the export.
+        var patience = System.Diagnostics.Stopwatch.StartNew();
+        while (ReferenceEquals(before, MainMenuManager.Instance) && patience.Elapsed < TimeSpan.FromSeconds(30))
         {
-            menu.Tick();
-            if (i % 50 == 0) Thread.Sleep(1);
+            menu.Tick(0f);
+            Thread.Sleep(1);
         }
         menu.Tick();
 
