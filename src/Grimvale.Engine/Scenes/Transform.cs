@@ -102,6 +102,16 @@ public sealed class Transform
         }
     }
 
+    /// <summary>The object's own up axis in the world, from its angle alone (a projectile's direction of flight).</summary>
+    public Vector2 Up
+    {
+        get
+        {
+            float a = Angle * (MathF.PI / 180f);
+            return new Vector2(-MathF.Sin(a), MathF.Cos(a));
+        }
+    }
+
     public Vector2 TransformPoint(Vector2 local)
     {
         Vector2 p = CarryUp(local);

@@ -38,8 +38,7 @@ public sealed class Telegraph : Behaviour
     {
         var at = transform.Position;
         if (circle) return Vector2.DistanceSquared(point, at) <= (radius + margin) * (radius + margin);
-        float a = transform.Angle * (MathF.PI / 180f);
-        var up = new Vector2(-MathF.Sin(a), MathF.Cos(a));
+        var up = transform.Up;
         var d = point - at;
         float along = Vector2.Dot(d, up);
         if (along < -margin || along > length + margin) return false;

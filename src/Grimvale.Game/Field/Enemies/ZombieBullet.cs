@@ -148,14 +148,7 @@ public sealed class ZombieBullet : Behaviour
     }
 
     /// <summary>The object's own up axis in the world: the direction of flight.</summary>
-    public Vector2 Up
-    {
-        get
-        {
-            float a = transform.Angle * (MathF.PI / 180f);
-            return new Vector2(-MathF.Sin(a), MathF.Cos(a));
-        }
-    }
+    public Vector2 Up => transform.Up;
 
     /// <summary>The centre of the hit area (child 1), or the object itself.</summary>
     public Vector2 HitCenter => transform.ChildCount > 1 ? transform.GetChild(1).Position : transform.Position;
