@@ -27,6 +27,12 @@ PY
 "$game" --headless --replay "$work/auto.replay" --report "$work/again.json"
 same "$work/live.json" "$work/again.json" "headless autopilot run ($(stat -c %s "$work/auto.replay") bytes)"
 
+# A held stress crowd with held shots: the crowd's refills and the shot fountain draw from the run's random source.
+"$game" --headless --scene Ingame --stage 0 --autopilot --simulate 20 --seed 5 --offline --data-dir "$work/d3" --max-tools \
+    --spawn-crowd 300 --hold-crowd --hold-shots 200 --report "$work/held.json" --record "$work/held.replay" >/dev/null
+"$game" --headless --replay "$work/held.replay" --report "$work/held-again.json"
+same "$work/held.json" "$work/held-again.json" "held crowd and shots ($(stat -c %s "$work/held.replay") bytes)"
+
 # A windowed run of 60 s steered with key presses, replayed headless.
 cat > "$work/steer.sh" <<'INNER'
 set -eu

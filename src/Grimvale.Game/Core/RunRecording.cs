@@ -11,7 +11,9 @@ namespace Grimvale.Game.Core;
 /// goes into a replay, so one can be shared.</summary>
 public sealed class RunRecording
 {
-    private const byte HeaderVersion = 1;
+    // 2 added the held crowd and the held shots; a description of kind 1 reads with neither.
+    private const byte HeaderVersion = 2;
+    private const byte FirstHeaderVersion = 1;
 
     public int Seed;
     public int Stage;
@@ -20,6 +22,8 @@ public sealed class RunRecording
     public bool Autopilot;
     public int SpawnCrowd;
     public bool SpawnCrowdMixed;
+    public bool HoldCrowd;
+    public int HoldShots;
     public List<(string kind, int count)> Spawn = new();
     public int[]? Relics;
     public List<(int card, int level)> Tools = new();
@@ -65,6 +69,8 @@ public sealed class RunRecording
             Autopilot = o.Autopilot,
             SpawnCrowd = o.SpawnCrowd,
             SpawnCrowdMixed = o.SpawnCrowdMixed,
+            HoldCrowd = o.HoldCrowd,
+            HoldShots = o.HoldShots,
             Spawn = o.Spawn.ToList(),
             Relics = o.Relics?.ToArray(),
             Tools = o.Tools.ToList(),
@@ -89,6 +95,8 @@ public sealed class RunRecording
         o.Autopilot = Autopilot;
         o.SpawnCrowd = SpawnCrowd;
         o.SpawnCrowdMixed = SpawnCrowdMixed;
+        o.HoldCrowd = HoldCrowd;
+        o.HoldShots = HoldShots;
         o.Spawn.Clear();
         o.Spawn.AddRange(Spawn);
         o.Relics = Relics;
@@ -130,6 +138,8 @@ public sealed class RunRecording
             w.Write(Autopilot);
             w.Write(SpawnCrowd);
             w.Write(SpawnCrowdMixed);
+            w.Write(HoldCrowd);
+            w.Write(HoldShots);
             w.Write(Spawn.Count);
             foreach (var (kind, count) in Spawn) { w.Write(kind); w.Write(count); }
             w.Write(Relics?.Length ?? -1);
@@ -156,7 +166,8 @@ public sealed class RunRecording
         try
         {
             using var r = new BinaryReader(new MemoryStream(header), Encoding.UTF8);
-            if (r.ReadByte() != HeaderVersion) throw new ReplayFormatException(ReplayProblem.OtherFormat, "its run description is of another kind");
+            byte version = r.ReadByte();
+            if (version is < FirstHeaderVersion or > HeaderVersion) throw new ReplayFormatException(ReplayProblem.OtherFormat, "its run description is of another kind");
             var x = new RunRecording
             {
                 Seed = r.ReadInt32(),
@@ -166,6 +177,11 @@ public sealed class RunRecording
                 SpawnCrowd = Bounded(r.ReadInt32(), 0, 100000),
                 SpawnCrowdMixed = r.ReadBoolean(),
             };
+            if (version >= 2)
+            {
+                x.HoldCrowd = r.ReadBoolean();
+                x.HoldShots = Bounded(r.ReadInt32(), 0, 100000);
+            }
             int spawns = Bounded(r.ReadInt32(), 0, 1000);
             for (int i = 0; i < spawns; i++) x.Spawn.Add((r.ReadString(), Bounded(r.ReadInt32(), 1, 1000)));
             int relics = Bounded(r.ReadInt32(), -1, 1000);

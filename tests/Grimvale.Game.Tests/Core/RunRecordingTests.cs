@@ -7,7 +7,7 @@ public sealed class RunRecordingTests
 {
     private static RunRecording Sample() => new()
     {
-        Seed = 123456, Stage = 2, Character = 1, Autopilot = true, SpawnCrowd = 300, SpawnCrowdMixed = true,
+        Seed = 123456, Stage = 2, Character = 1, Autopilot = true, SpawnCrowd = 300, SpawnCrowdMixed = true, HoldCrowd = true, HoldShots = 2000,
         Spawn = [("ZombieRanger", 3)], Relics = [3, 21], Tools = [(8, 10), (12, 4)], MaxTools = false, SelectedCharacter = 1,
         Characters = [(0, 1), (1, 1)], Masteries = [(40, 2)],
         Worn = [(5, 2, 7), null, null, (48, 1, 1), null, null, null, null, null, null],
@@ -25,6 +25,22 @@ public sealed class RunRecordingTests
         back.ApplyTo(options);
         Assert.Equal(("Ingame", true, (string?)null, 2), (options.Scene, options.Offline, options.Server, options.Stage));
         Assert.Equal(new[] { 3, 21 }, options.Relics);
+        Assert.Equal((300, true, true, 2000), (options.SpawnCrowd, options.SpawnCrowdMixed, options.HoldCrowd, options.HoldShots));
+    }
+
+    [Fact]
+    public void A_description_written_before_the_held_crowd_was_kept_reads_without_it()
+    {
+        var plain = Sample();
+        plain.HoldCrowd = false;
+        plain.HoldShots = 0;
+        var bytes = plain.Write();
+        // The first kind had no held crowd (a bool) nor held shots (an int) after the mixed flag at byte 18.
+        byte[] first = [1, .. bytes[1..19], .. bytes[24..]];
+        var back = RunRecording.Read(first);
+        Assert.Equal((123456, 300, true, false, 0), (back.Seed, back.SpawnCrowd, back.SpawnCrowdMixed, back.HoldCrowd, back.HoldShots));
+        Assert.Equal(bytes, back.Write());
+        Assert.Throws<ReplayFormatException>(() => RunRecording.Read([3, .. bytes[1..]]));
     }
 
     [Fact]
