@@ -6,6 +6,7 @@ using Grimvale.Engine.Rendering;
 using Grimvale.Game;
 using Grimvale.Game.Content;
 using Grimvale.Game.Core;
+using Grimvale.Game.Scenes;
 
 var cl = CommandLine.Parse(args, out string? error);
 if (error != null)

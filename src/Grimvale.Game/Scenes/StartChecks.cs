@@ -2,7 +2,7 @@ using Grimvale.Game.Content;
 using Grimvale.Game.Core;
 using Grimvale.Game.Field;
 
-namespace Grimvale.Desktop;
+namespace Grimvale.Game.Scenes;
 
 /// <summary>Checks the options against the content before anything opens.</summary>
 public static class StartChecks
@@ -16,12 +16,22 @@ public static class StartChecks
             if (options.Character.Value >= count)
                 return $"there is no character {options.Character.Value}: characters are 0 to {count - 1}";
         }
+        string root = Path.GetDirectoryName(Path.GetFullPath(dataFolder)) ?? dataFolder;
+        FieldContent? field = null;
         if (options.Stage.HasValue)
         {
-            string root = Path.GetDirectoryName(Path.GetFullPath(dataFolder)) ?? dataFolder;
-            int count = FieldContent.Load(root).Stages.stages.Length;
+            field ??= FieldContent.Load(root);
+            int count = field.Stages.stages.Length;
             if (options.Stage.Value >= count)
                 return $"there is no stage {options.Stage.Value}: stages are 0 to {count - 1}";
+        }
+        if (options.Spawn.Count > 0)
+        {
+            field ??= FieldContent.Load(root);
+            var kinds = field.Zombies.zombies.Select(z => z.name).ToList();
+            foreach (var (kind, _) in options.Spawn)
+                if (!kinds.Contains(kind, StringComparer.Ordinal))
+                    return $"--spawn: there is no enemy kind \"{kind}\": the kinds are {string.Join(", ", kinds)}";
         }
         return null;
     }
