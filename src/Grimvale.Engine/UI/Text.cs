@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Grimvale.Engine.Rendering;
 using Grimvale.Engine.Rendering.Text;
 
@@ -14,6 +15,38 @@ public sealed class Text : Graphic
     public Text() => raycastTarget = false;
 
     public string text = "";
+
+    /// <summary>The longest text <see cref="SetText"/> writes into kept strings; longer ones become new strings.</summary>
+    public const int KeptLength = 64;
+
+    // Strings SetText writes into, three of each length: one is the text, one may be what the layout last read.
+    private string[]?[]? kept;
+
+    /// <summary>Sets the text from characters without a new string once this label has shown a text of that length:
+    /// the characters are copied into strings the label keeps (a clock that changes every frame allocates nothing).
+    /// Unchanged characters change nothing. The string <see cref="text"/> then reads is rewritten by a later call:
+    /// copy it to keep it.</summary>
+    public void SetText(ReadOnlySpan<char> value)
+    {
+        if (value.SequenceEqual(text.AsSpan())) return;
+        if (value.Length == 0 || value.Length > KeptLength)
+        {
+            text = new string(value);
+            return;
+        }
+        kept ??= new string[]?[KeptLength + 1];
+        var strings = kept[value.Length] ??= new string[3];
+        string laidOut = layout.Text;
+        for (int i = 0; i < strings.Length; i++)
+        {
+            // A fresh string of its own, never an interned one, so writing into it touches nothing else.
+            var s = strings[i] ??= new string('\0', value.Length);
+            if (ReferenceEquals(s, text) || ReferenceEquals(s, laidOut)) continue;
+            value.CopyTo(MemoryMarshal.CreateSpan(ref MemoryMarshal.GetReference(s.AsSpan()), s.Length));
+            text = s;
+            return;
+        }
+    }
 
     /// <summary>Height of a line in canvas units.</summary>
     public float fontSize = 40f;

@@ -118,8 +118,10 @@ public sealed class IngameManager : Behaviour
         {
             surviveTime.Value = value;
             if (surviveTimeTexts.Count == 0) return;
-            string text = SurviveTimeText.Format(value);
-            foreach (var label in surviveTimeTexts) label.text = text;
+            // The hundredths change every frame: the labels take the characters into strings they keep.
+            Span<char> text = stackalloc char[SurviveTimeText.MaxLength];
+            text = text[..SurviveTimeText.Write(value, text)];
+            foreach (var label in surviveTimeTexts) label.SetText(text);
         }
     }
 

@@ -6,25 +6,33 @@ namespace Grimvale.Game.Battle;
 /// padded with spaces. Labels showing it draw digits in fixed cells and leave those pads out.</summary>
 public static class SurviveTimeText
 {
+    /// <summary>Room for any clock <see cref="Write"/> writes: every character a padded "1" at worst.</summary>
+    public const int MaxLength = 3 * ClockText.MaxLength;
+
     public static string Format(float seconds)
+    {
+        Span<char> text = stackalloc char[MaxLength];
+        return new string(text[..Write(seconds, text)]);
+    }
+
+    /// <summary>Writes the padded clock into text (at least <see cref="MaxLength"/> long) and returns its length, so
+    /// the battle's clock, which changes every frame, is written without a new string.</summary>
+    public static int Write(float seconds, Span<char> text)
     {
         Span<char> clock = stackalloc char[ClockText.MaxLength];
         clock = clock[..ClockText.Write(seconds, clock)];
-        int ones = clock.Count('1');
-        if (ones == 0) return new string(clock);
-        Span<char> padded = stackalloc char[clock.Length + 2 * ones];
         int n = 0;
         foreach (char c in clock)
         {
             if (c != '1')
             {
-                padded[n++] = c;
+                text[n++] = c;
                 continue;
             }
-            padded[n++] = ' ';
-            padded[n++] = '1';
-            padded[n++] = ' ';
+            text[n++] = ' ';
+            text[n++] = '1';
+            text[n++] = ' ';
         }
-        return new string(padded);
+        return n;
     }
 }

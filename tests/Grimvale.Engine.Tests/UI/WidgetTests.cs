@@ -256,4 +256,45 @@ public class WidgetTests
         label.text += " ";
         Assert.True(label.GetLayout(measurer).LineCount > lines);
     }
+
+    [Fact]
+    public void A_text_set_from_characters_lays_out_every_change_and_allocates_nothing_once_warm()
+    {
+        var ui = new UiScene();
+        var label = ui.Box("box", Center, new Vector2(400f, 60f)).gameObject.AddComponent<Text>();
+        var measurer = Grimvale.Engine.Rendering.Text.FixedTextMeasurer.Instance;
+        string Drawn() => label.GetLayout(measurer).Text;
+        label.SetText("00:00:01");
+        Assert.Equal("00:00:01", Drawn());
+        // Set twice without a layout between: the string the layout read last is never the one written.
+        label.SetText("00:00:02");
+        label.SetText("00:00:03");
+        Assert.Equal("00:00:03", Drawn());
+        label.SetText("00:00:04");
+        Assert.Equal("00:00:04", Drawn());
+        string shown = label.text;
+        label.SetText("00:00:04");
+        Assert.Same(shown, label.text);
+        // Another length, and back.
+        label.SetText("100:00:00");
+        Assert.Equal("100:00:00", Drawn());
+        label.SetText("00:00:05");
+        Assert.Equal("00:00:05", Drawn());
+        Span<char> clock = stackalloc char[8];
+        "00:00:00".AsSpan().CopyTo(clock);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 200; i++)
+        {
+            clock[6] = (char)('0' + i / 10 % 10);
+            clock[7] = (char)('0' + i % 10);
+            label.SetText(clock);
+            label.GetLayout(measurer);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("00:00:99", Drawn());
+        label.SetText(new string('x', Text.KeptLength + 1));
+        Assert.Equal(Text.KeptLength + 1, Drawn().Length);
+        label.SetText("");
+        Assert.Equal("", label.text);
+    }
 }

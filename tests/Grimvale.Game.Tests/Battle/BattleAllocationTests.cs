@@ -8,10 +8,9 @@ namespace Grimvale.Game.Tests.Battle;
 public class BattleAllocationTests
 {
     /// <summary>A battle with no zombies (the stage sends none): the player waits for a target, the HUD shows
-    /// its clock, counters and bars. The clock's hundredths make one new string a frame, about 40 bytes; the
-    /// rest of the frame allocates nothing.</summary>
+    /// its clock, counters and bars. The clock's hundredths change every frame and are written without a new string.</summary>
     [Fact]
-    public void A_battle_without_zombies_allocates_only_its_clock_text_a_frame()
+    public void A_battle_without_zombies_allocates_nothing_a_frame()
     {
         using var run = new IngameTestScene();
         run.Scene.Routines.StopAll(Stage.Instance!);
@@ -20,6 +19,6 @@ public class BattleAllocationTests
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 300; i++) run.Tick();
         long perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 300;
-        Assert.True(perFrame < 64, $"{perFrame} bytes a frame");
+        Assert.True(perFrame == 0, $"{perFrame} bytes a frame");
     }
 }
