@@ -120,6 +120,7 @@ public static class UiTexts
     public const int Boss = 170;
     public const int Revive = 171;
     public const int Leave = 172;
+    public const int Loading = 173;
     public const int GameOver = 175;
     public const int MainMenu = 178;
     public const int SurvivalTime = 181;
@@ -327,4 +328,10 @@ public static class UiTexts
 
     /// <summary>The pause dialog's controls line: the four movement keys.</summary>
     public const int Move = 280;
+
+    /// <summary>The mail panel when the game plays without a server.</summary>
+    public const int MailOffline = 281;
+
+    /// <summary>The mail panel when the server did not answer the fetch, or its answer could not be read.</summary>
+    public const int MailUnavailable = 282;
 }

@@ -37,6 +37,15 @@ public sealed class MenuOnlineView : IMainMenuOnlineView
 
     public void SetPostEmptyVisible(bool visible) => postEmptyObject?.SetActive(visible);
 
+    public void SetPostEmptyText(int uiText)
+    {
+        if (postEmptyObject == null) return;
+        var tr = postEmptyObject.GetComponent<TextTranslation>();
+        if (tr != null) tr.textIndex = uiText;
+        var label = postEmptyObject.GetComponent<Text>();
+        if (label != null) label.text = MenuFormat.Ui(uiText);
+    }
+
     public void SetPostVersionVisible(bool visible) => postVersionObject?.SetActive(visible);
 
     public void ClearMailEntries()

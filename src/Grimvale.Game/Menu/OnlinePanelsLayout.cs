@@ -25,7 +25,7 @@ public static class OnlinePanelsLayout
         ui.Paint(viewport.gameObject, "ui/white").color = Engine.Rendering.Color.Clear;
         viewport.gameObject.GetComponent<Image>()!.raycastTarget = true;
         view.postParentRectTransform = content;
-        view.postEmptyObject = ui.Translated("Empty", mail.Body, TranslationTable.Ui, UiTexts.NoMail, 44f, MenuUi.Center, Vector2.Zero, new Vector2(700f, 100f), color: MenuUi.TextDark, outline: false).gameObject;
+        view.postEmptyObject = ui.Translated("Empty", mail.Body, TranslationTable.Ui, UiTexts.NoMail, 44f, MenuUi.Center, new Vector2(0f, 40f), new Vector2(700f, 180f), color: MenuUi.TextDark, outline: false).gameObject;
         view.postVersionObject = ui.Translated("Outdated", mail.Body, TranslationTable.Ui, UiTexts.UpdateToClaimMail, 40f, MenuUi.Center, new Vector2(0f, -120f), new Vector2(700f, 140f), color: MenuUi.TextDark, outline: false).gameObject;
         view.postVersionObject.SetActive(false);
         ui.TranslatedButton("Close", mail.Window, "ui/button_red", UiTexts.Close, 48f, MenuUi.Bottom, new Vector2(0f, 90f), new Vector2(340f, 120f), () => m.CloseDialog(mail.Root), click: false);

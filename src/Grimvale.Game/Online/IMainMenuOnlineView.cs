@@ -14,6 +14,9 @@ public interface IMainMenuOnlineView
     /// <summary>The panel telling that there is no mail (`postEmptyObject`).</summary>
     void SetPostEmptyVisible(bool visible);
 
+    /// <summary>What that panel says: no mail, still loading, or why the mail could not be fetched (a UI text).</summary>
+    void SetPostEmptyText(int uiText);
+
     /// <summary>The panel asking to update the game before mail can be shown (`postVersionObject`).</summary>
     void SetPostVersionVisible(bool visible);
 

@@ -81,7 +81,9 @@ public sealed class MainMenuOnline
 
     public IEnumerator RegistUser()
     {
+        // The mail panel says what it waits for, and why it stays empty when the mail cannot come.
         view.SetPostEmptyVisible(true);
+        if (postCount == 0) view.SetPostEmptyText(client.IsOffline ? UiTexts.MailOffline : UiTexts.Loading);
         var data = Data.Instance;
         var fields = ProfileFields.Common(data, gameVersion);
         fields.Add(new("gold", ProfileFields.Number(data.Gold)));
@@ -91,6 +93,7 @@ public sealed class MainMenuOnline
         var request = client.Post(ServerPaths.RegistUser, fields);
         yield return request;
         if (request.Reply.IsAnswer) startRoutine(GetMailList());
+        else MailNotFetched();
         serverWait = false;
     }
 
@@ -98,9 +101,17 @@ public sealed class MainMenuOnline
     {
         var version = client.Post(ServerPaths.Version);
         yield return version;
-        if (!version.Reply.Connected) yield break;
+        if (!version.Reply.Connected)
+        {
+            MailNotFetched();
+            yield break;
+        }
         bool? outdated = VersionText.IsOutdated(gameVersion, version.Reply.Text);
-        if (outdated == null) yield break;
+        if (outdated == null)
+        {
+            MailNotFetched();
+            yield break;
+        }
         bool current = !outdated.Value;
         if (!current)
         {
@@ -109,10 +120,20 @@ public sealed class MainMenuOnline
         }
         var list = client.Post(ServerPaths.GetMailList, ProfileFields.Common(Data.Instance, gameVersion));
         yield return list;
-        if (!list.Reply.IsAnswer) yield break;
-        var entries = MailType.FromJson(list.Reply.Text)?.ToEntries();
-        if (entries == null) yield break;
+        var entries = list.Reply.IsAnswer ? MailType.FromJson(list.Reply.Text)?.ToEntries() : null;
+        if (entries == null)
+        {
+            MailNotFetched();
+            yield break;
+        }
         ShowMail(entries, current);
+    }
+
+    /// <summary>The fetch ended without a list: an empty panel says so, instead of "no mail". Mail shown from an
+    /// earlier fetch stays.</summary>
+    private void MailNotFetched()
+    {
+        if (postCount == 0) view.SetPostEmptyText(client.IsOffline ? UiTexts.MailOffline : UiTexts.MailUnavailable);
     }
 
     /// <summary>A later fetch in the same visit (after a nickname change) replaces the list the earlier one showed.</summary>
@@ -133,6 +154,7 @@ public sealed class MainMenuOnline
             view.AddMailEntry(mailIdList.Count - 1, icon, tier, entry.Text);
         }
         UpdateBadge();
+        view.SetPostEmptyText(UiTexts.NoMail);
         if (postCount > 0) view.SetPostEmptyVisible(false);
     }
 

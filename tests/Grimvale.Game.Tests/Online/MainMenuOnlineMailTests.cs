@@ -52,6 +52,7 @@ public class MainMenuOnlineMailTests : IAsyncLifetime
         Assert.Equal("IronHelm*2+5 RedBoots*1+1 ", player.Equip);
         Assert.False(bed.Online.serverWait);
         Assert.True(bed.View.PostEmptyVisible);
+        Assert.Equal(UiTexts.NoMail, bed.View.PostEmptyText);
         Assert.Equal("", bed.View.Badge);
         Assert.Empty(bed.View.Notices);
     }

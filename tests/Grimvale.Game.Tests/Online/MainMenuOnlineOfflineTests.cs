@@ -20,6 +20,8 @@ public class MainMenuOnlineOfflineTests
         Assert.Empty(bed.View.Notices);
         Assert.Null(bed.View.VersionText);
         Assert.True(bed.View.PostEmptyVisible);
+        // The empty mail panel says the mail could not be fetched, not that there is none.
+        Assert.Equal(UiTexts.MailUnavailable, bed.View.PostEmptyText);
         Assert.Equal("", bed.View.Badge);
 
         bed.Online.ExportDataButton();
@@ -40,6 +42,31 @@ public class MainMenuOnlineOfflineTests
         bed.Driver.RunAll();
         Assert.Empty(bed.View.Notices);
         Assert.Null(bed.View.VersionText);
+        Assert.True(bed.View.PostEmptyVisible);
+        Assert.Equal(UiTexts.MailOffline, bed.View.PostEmptyText);
+    }
+
+    [Theory]
+    [InlineData(HttpStatusCode.OK, "not json")]
+    [InlineData(HttpStatusCode.InternalServerError, "")]
+    public void AMailListThatCannotBeReadSaysSoAndLeavesShownMailInPlace(HttpStatusCode status, string reply)
+    {
+        var stub = MailStub("""{"id":"[4]","kind":"[-2]","amount":"[5]","remain":"[9]","message":"[Gift]"}""", "");
+        using var bed = new OnlineTestBed(new GameServerClient("http://game.test", handler: stub));
+        stub.Answers[ServerPaths.GetMailList] = (status, reply);
+        bed.View.PostEmptyVisible = true;
+        bed.Run(bed.Online.GetMailList());
+        Assert.True(bed.View.PostEmptyVisible);
+        Assert.Equal(UiTexts.MailUnavailable, bed.View.PostEmptyText);
+
+        stub.Answers[ServerPaths.GetMailList] = (HttpStatusCode.OK, """{"id":"[4]","kind":"[-2]","amount":"[5]","remain":"[9]","message":"[Gift]"}""");
+        bed.Run(bed.Online.GetMailList());
+        Assert.False(bed.View.PostEmptyVisible);
+        Assert.Single(bed.View.Entries);
+        stub.Answers[ServerPaths.GetMailList] = (status, reply);
+        bed.Run(bed.Online.GetMailList());
+        Assert.Single(bed.View.Entries);
+        Assert.False(bed.View.PostEmptyVisible);
     }
 
     public static TheoryData<int, int, int, int> Grants => new()

@@ -1,4 +1,5 @@
 using Grimvale.Engine.Rendering;
+using Grimvale.Game.Core;
 using Grimvale.Game.Online;
 
 namespace Grimvale.Game.Tests.Online;
@@ -14,6 +15,7 @@ public sealed class RecordingView : IMainMenuOnlineView
     public readonly HashSet<int> Hidden = new();
     public readonly List<int> AddedItems = new();
     public bool PostEmptyVisible;
+    public int PostEmptyText = UiTexts.NoMail;
     public bool PostVersionVisible;
     public float MailListHeight;
     public string Badge = "";
@@ -27,6 +29,7 @@ public sealed class RecordingView : IMainMenuOnlineView
     public void ShowNoticeText(int uiText) => Notices.Add(uiText);
     public void ShowRewardDialog(int index, int amount) => Rewards.Add((index, amount));
     public void SetPostEmptyVisible(bool visible) => PostEmptyVisible = visible;
+    public void SetPostEmptyText(int uiText) => PostEmptyText = uiText;
     public void SetPostVersionVisible(bool visible) => PostVersionVisible = visible;
     public void ClearMailEntries()
     {
