@@ -13,6 +13,8 @@ public sealed class VolumeRows
 {
     public const float RowStep = 130f;
 
+    public const float KnobSize = 70f;
+
     public Slider master = null!;
     public Slider sound = null!;
     public Slider music = null!;
@@ -59,7 +61,11 @@ public sealed class VolumeRows
         var slider = track.gameObject.AddComponent<Slider>();
         var fill = ui.Stretch("Fill", track.gameObject);
         ui.Paint(fill.gameObject, "ui/slider_fill");
-        var handle = ui.Rect("Handle", track.gameObject, MenuUi.Center, Vector2.Zero, new Vector2(70f, 70f));
+        // The knob's centre travels half a knob in from each end, so at either end it stays on the track and
+        // clear of the mute button beside it.
+        var area = ui.Stretch("HandleArea", track.gameObject);
+        area.sizeDelta = new Vector2(-KnobSize, 0f);
+        var handle = ui.Rect("Handle", area.gameObject, MenuUi.Center, Vector2.Zero, new Vector2(KnobSize, KnobSize));
         ui.Paint(handle.gameObject, "ui/slider_handle", aspect: true);
         slider.fillRect = fill;
         slider.handleRect = handle;
