@@ -26,6 +26,7 @@ public sealed class WindowHost : Microsoft.Xna.Framework.Game
     private readonly FramePacer pacer = new();
     private readonly DrawStats drawStats = new();
     private SpriteBatch? batch;
+    private QuadBatch? quads;
     private FontLibrary? fonts;
     private UiRenderer? ui;
     private UiBridge? bridge;
@@ -98,6 +99,7 @@ public sealed class WindowHost : Microsoft.Xna.Framework.Game
     protected override void LoadContent()
     {
         batch = new SpriteBatch(GraphicsDevice);
+        quads = new QuadBatch(GraphicsDevice);
         var random = options.Seed.HasValue ? new RandomSource(options.Seed.Value) : RandomSource.FromEntropy();
         manager = new SceneManager(random);
         fonts = new FontLibrary(language: "English");
@@ -183,11 +185,13 @@ public sealed class WindowHost : Microsoft.Xna.Framework.Game
         }
         if (manager?.Current != null && manager.Current != settledScene) Settle(manager.Current);
         long drawStart = DrawStats.Start();
+        quads?.ResetCount();
         DrawFrame();
         base.Draw(gameTime);
-        // The device counts since the last present, so this is the frame's own work.
+        // The device counts since the last present, so this is the frame's own work; the world's quads are not its
+        // sprite batches', so they are counted beside them.
         var metrics = GraphicsDevice.Metrics;
-        drawStats.End(drawStart, metrics.DrawCount, metrics.SpriteCount);
+        drawStats.End(drawStart, metrics.DrawCount, metrics.SpriteCount + (quads?.QuadsDrawn ?? 0));
         if (manager?.Current != null) stats.MarkFirstFrame();
     }
 
@@ -296,9 +300,9 @@ public sealed class WindowHost : Microsoft.Xna.Framework.Game
         if (manager?.Current == null || batch == null || services == null) return;
         int w = GraphicsDevice.Viewport.Width, h = GraphicsDevice.Viewport.Height;
         var scene = manager.Current;
-        if (camera != null)
+        if (camera != null && quads != null)
         {
-            world.Draw(batch, RenderList.Of(scene), camera, w, h, WorldTextDrawer);
+            world.Draw(quads, RenderList.Of(scene), camera, w, h, WorldTextDrawer);
         }
         ui?.Draw(scene, batch, new System.Numerics.Vector2(w, h));
         DrawUi?.Invoke(services, batch, GraphicsDevice);
@@ -313,7 +317,7 @@ public sealed class WindowHost : Microsoft.Xna.Framework.Game
         if (language != fonts.Language) fonts.SetLanguage(language);
     }
 
-    private void DrawWorldText(SpriteBatch spriteBatch, string text, Vector2 center, float pixelHeight, Rendering.Color color, Rendering.Color outline, bool bold)
+    private void DrawWorldText(FontStashSharp.Interfaces.IFontStashRenderer spriteBatch, string text, Vector2 center, float pixelHeight, Rendering.Color color, Rendering.Color outline, bool bold)
     {
         fonts?.EnsureFor(text);
         var font = fonts?.GetFont(pixelHeight, bold);
@@ -364,6 +368,7 @@ public sealed class WindowHost : Microsoft.Xna.Framework.Game
         ui?.Dispose();
         fonts?.Dispose();
         batch?.Dispose();
+        quads?.Dispose();
         base.UnloadContent();
     }
 

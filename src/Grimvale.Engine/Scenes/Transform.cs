@@ -82,6 +82,29 @@ public sealed class Transform
         }
     }
 
+    /// <summary>Everything the drawer reads of an object's place in one walk up its parents: world position, scale,
+    /// angle in degrees and mirror, the same as <see cref="Position"/>, <see cref="LossyScale"/>, <see cref="Angle"/> and
+    /// <see cref="Mirrored"/>.</summary>
+    public void GetWorldPose(out Vector2 position, out Vector2 scale, out float angle, out bool mirrored)
+    {
+        position = LocalPosition;
+        scale = LocalScale;
+        angle = localAngle;
+        mirrored = LocalMirrored;
+        for (var t = parent; t != null; t = t.parent)
+        {
+            position = t.CarryUp(position);
+            scale *= t.LocalScale;
+            // A mirrored parent turns everything below it the other way.
+            if (t.LocalMirrored)
+            {
+                angle = -angle;
+                mirrored = !mirrored;
+            }
+            angle += t.localAngle;
+        }
+    }
+
     // One step of TransformPoint: this transform's own scale, mirror, turn and place.
     private Vector2 CarryUp(Vector2 local)
     {

@@ -107,4 +107,33 @@ public class SceneLifecycleTests
         child.Transform.Position = new(5, 5);
         Assert.Equal(-3f, child.Transform.LocalPosition.X, 4);
     }
+
+    [Fact]
+    public void WorldPoseMatchesTheSeparateReadings()
+    {
+        // A chain with turns, mirrors and scales at several levels, each read alone and in one walk.
+        var scene = TestScenes.New();
+        var root = scene.CreateObject("root");
+        root.Transform.LocalPosition = new(3, -1);
+        root.Transform.LocalAngle = 30;
+        root.Transform.LocalScale = new(2, 0.5f);
+        var mid = scene.CreateObject("mid", root.Transform);
+        mid.Transform.LocalMirrored = true;
+        mid.Transform.LocalAngle = -50;
+        mid.Transform.LocalPosition = new(1, 2);
+        var leaf = scene.CreateObject("leaf", mid.Transform);
+        leaf.Transform.LocalAngle = 20;
+        leaf.Transform.LocalMirrored = true;
+        leaf.Transform.LocalScale = new(-1, 3);
+        leaf.Transform.LocalPosition = new(0.5f, -0.25f);
+        foreach (var t in new[] { root.Transform, mid.Transform, leaf.Transform })
+        {
+            t.GetWorldPose(out var position, out var scale, out float angle, out bool mirrored);
+            Assert.Equal(t.Position.X, position.X, 4);
+            Assert.Equal(t.Position.Y, position.Y, 4);
+            Assert.Equal(t.LossyScale, scale);
+            Assert.Equal(t.Angle, angle, 4);
+            Assert.Equal(t.Mirrored, mirrored);
+        }
+    }
 }

@@ -1,0 +1,80 @@
+using Microsoft.Xna.Framework.Graphics;
+using XnaColor = Microsoft.Xna.Framework.Color;
+using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
+using XnaVector2 = Microsoft.Xna.Framework.Vector2;
+using XnaVector3 = Microsoft.Xna.Framework.Vector3;
+
+namespace Grimvale.Engine.Rendering;
+
+/// <summary>Writes quads as four vertices each (top-left, top-right, bottom-left, bottom-right) into a kept array,
+/// with <see cref="SpriteBatch"/>'s own arithmetic, so a picture lands on the same pixels as it would through it.
+/// Needs no graphics device.</summary>
+public sealed class QuadWriter
+{
+    private VertexPositionColorTexture[] vertices = new VertexPositionColorTexture[1024];
+
+    /// <summary>Quads written since the last draw.</summary>
+    public int Count { get; internal set; }
+
+    internal VertexPositionColorTexture[] Vertices => vertices;
+
+    public ReadOnlySpan<VertexPositionColorTexture> Written => vertices.AsSpan(0, Count * 4);
+
+    /// <summary>A piece of a texture: source pixels, placed at a position in window pixels about an origin (in source
+    /// pixels), scaled, turned by rotation radians clockwise on screen, flipped by effects.</summary>
+    public void Add(Texture2D texture, XnaVector2 position, XnaRectangle source, XnaColor color, float rotation, XnaVector2 origin,
+        XnaVector2 scale, SpriteEffects effects)
+    {
+        float texelW = 1f / texture.Width, texelH = 1f / texture.Height;
+        Add(texelW, texelH, position, source, color, rotation, origin, scale, effects);
+    }
+
+    internal void Add(float texelWidth, float texelHeight, XnaVector2 position, XnaRectangle source, XnaColor color, float rotation,
+        XnaVector2 origin, XnaVector2 scale, SpriteEffects effects)
+    {
+        origin *= scale;
+        float w = source.Width * scale.X, h = source.Height * scale.Y;
+        float u0 = source.X * texelWidth, v0 = source.Y * texelHeight;
+        float u1 = (source.X + source.Width) * texelWidth, v1 = (source.Y + source.Height) * texelHeight;
+        if ((effects & SpriteEffects.FlipVertically) != 0) (v0, v1) = (v1, v0);
+        if ((effects & SpriteEffects.FlipHorizontally) != 0) (u0, u1) = (u1, u0);
+        int at = Reserve();
+        var v = vertices.AsSpan(at, 4);
+        if (rotation == 0f)
+        {
+            float x = position.X - origin.X, y = position.Y - origin.Y;
+            v[0] = new VertexPositionColorTexture(new XnaVector3(x, y, 0f), color, new XnaVector2(u0, v0));
+            v[1] = new VertexPositionColorTexture(new XnaVector3(x + w, y, 0f), color, new XnaVector2(u1, v0));
+            v[2] = new VertexPositionColorTexture(new XnaVector3(x, y + h, 0f), color, new XnaVector2(u0, v1));
+            v[3] = new VertexPositionColorTexture(new XnaVector3(x + w, y + h, 0f), color, new XnaVector2(u1, v1));
+            return;
+        }
+        float sin = MathF.Sin(rotation), cos = MathF.Cos(rotation);
+        float px = position.X, py = position.Y, dx = -origin.X, dy = -origin.Y;
+        v[0] = new VertexPositionColorTexture(new XnaVector3(px + dx * cos - dy * sin, py + dx * sin + dy * cos, 0f), color, new XnaVector2(u0, v0));
+        v[1] = new VertexPositionColorTexture(new XnaVector3(px + (dx + w) * cos - dy * sin, py + (dx + w) * sin + dy * cos, 0f), color, new XnaVector2(u1, v0));
+        v[2] = new VertexPositionColorTexture(new XnaVector3(px + dx * cos - (dy + h) * sin, py + dx * sin + (dy + h) * cos, 0f), color, new XnaVector2(u0, v1));
+        v[3] = new VertexPositionColorTexture(new XnaVector3(px + (dx + w) * cos - (dy + h) * sin, py + (dx + w) * sin + (dy + h) * cos, 0f), color, new XnaVector2(u1, v1));
+    }
+
+    /// <summary>The last quad again in another colour (a hit flash over its picture).</summary>
+    public void RepeatLast(XnaColor color)
+    {
+        int last = (Count - 1) * 4;
+        int at = Reserve();
+        for (int i = 0; i < 4; i++)
+        {
+            var c = vertices[last + i];
+            c.Color = color;
+            vertices[at + i] = c;
+        }
+    }
+
+    private int Reserve()
+    {
+        int at = Count * 4;
+        if (at + 4 > vertices.Length) Array.Resize(ref vertices, vertices.Length * 2);
+        Count++;
+        return at;
+    }
+}
