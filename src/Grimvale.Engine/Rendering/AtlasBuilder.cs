@@ -25,11 +25,14 @@ public static class AtlasBuilder
         // Largest pictures first, handed out one at a time, so no thread is left with the big ones at the end.
         int[] order = Enumerable.Range(0, sources.Count).OrderByDescending(i => (long)pixelSizes[i].W * pixelSizes[i].H).ToArray();
         var images = new RasterImage[sources.Count];
+        var trims = new AtlasTrim[sources.Count];
+        var cores = new PixelRect[sources.Count];
         try
         {
             Parallel.ForEach(Partitioner.Create(order, EnumerablePartitionerOptions.NoBuffering), i =>
             {
-                images[i] = Describe(sources[i], () => SvgRasterizer.Rasterize(sources[i].SvgText, infos[i], pixelSizes[i].W, pixelSizes[i].H));
+                RasterImage whole = Describe(sources[i], () => SvgRasterizer.Rasterize(sources[i].SvgText, infos[i], pixelSizes[i].W, pixelSizes[i].H));
+                (images[i], trims[i], cores[i]) = Shape(sources[i], infos[i], whole);
             });
         }
         catch (AggregateException e) when (e.InnerExceptions.Count > 0 && e.InnerExceptions.All(x => x is InvalidDataException))
@@ -46,7 +49,7 @@ public static class AtlasBuilder
             PackedRect place = packed.Placements[i];
             int pageWidth = packed.PageSizes[place.Page].Width;
             BlitExtruded(images[i], pixels[place.Page], pageWidth, place.X, place.Y);
-            regions[i] = MakeRegion(sources[i], infos[i], images[i], place);
+            regions[i] = MakeRegion(sources[i], infos[i], images[i], place, trims[i], cores[i]);
         });
         var pages = packed.PageSizes.Select((p, k) => new AtlasPage(p.Width, p.Height, pixels[k])).ToArray();
         return new SpriteAtlas(pages, regions, scale);
@@ -64,12 +67,27 @@ public static class AtlasBuilder
         }
     }
 
-    private static AtlasRegion MakeRegion(ArtSource source, ArtInfo info, RasterImage image, PackedRect place)
+    /// <summary>World pictures drawn as one quad keep only the box around their visible pixels (a crowd of them is
+    /// mostly overlapping quads, and every transparent pixel of a quad still costs its blend), and learn their opaque
+    /// core. UI pictures and anything that stretches by slices keep their whole rectangle: layouts size them by it.</summary>
+    private static (RasterImage Image, AtlasTrim Trim, PixelRect Core) Shape(ArtSource source, ArtInfo info, RasterImage whole)
+    {
+        if (source.Space != SpriteSpace.World || !info.Slice.IsEmpty)
+        {
+            return (whole, AtlasTrim.None(whole.Width, whole.Height), default);
+        }
+        PixelRect visible = OpaqueShape.VisibleBounds(whole);
+        RasterImage kept = OpaqueShape.Crop(whole, visible);
+        return (kept, new AtlasTrim(visible.X, visible.Y, whole.Width, whole.Height), OpaqueShape.OpaqueCore(kept));
+    }
+
+    private static AtlasRegion MakeRegion(ArtSource source, ArtInfo info, RasterImage image, PackedRect place, AtlasTrim trim, PixelRect core)
     {
         float unit = source.Space == SpriteSpace.World ? 1f / ArtInfo.DesignPixelsPerUnit : 1f;
         return new AtlasRegion(
             source.Name, source.Space, place.Page, place.X + Padding, place.Y + Padding, image.Width, image.Height,
-            info.PivotX, info.PivotY, info.Width * unit, info.Height * unit, new SliceInsets(info.Slice.Left * unit, info.Slice.Top * unit, info.Slice.Right * unit, info.Slice.Bottom * unit));
+            info.PivotX, info.PivotY, info.Width * unit, info.Height * unit, new SliceInsets(info.Slice.Left * unit, info.Slice.Top * unit, info.Slice.Right * unit, info.Slice.Bottom * unit),
+            trim, core);
     }
 
     /// <summary>Copies the image to (x + Padding, y + Padding) and repeats its outer rows and columns into the padding.</summary>

@@ -42,6 +42,14 @@ internal static class AtlasCacheFile
                 writer.Write(r.Slice.Top);
                 writer.Write(r.Slice.Right);
                 writer.Write(r.Slice.Bottom);
+                writer.Write(r.Trim.Left);
+                writer.Write(r.Trim.Top);
+                writer.Write(r.Trim.RasterWidth);
+                writer.Write(r.Trim.RasterHeight);
+                writer.Write(r.Core.X);
+                writer.Write(r.Core.Y);
+                writer.Write(r.Core.Width);
+                writer.Write(r.Core.Height);
             }
         }
         byte[][] packed = new byte[atlas.Pages.Count][];
@@ -94,7 +102,9 @@ internal static class AtlasCacheFile
                 regions[i] = new AtlasRegion(
                     reader.ReadString(), (SpriteSpace)reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32(),
                     reader.ReadInt32(), reader.ReadInt32(), reader.ReadSingle(), reader.ReadSingle(), reader.ReadSingle(),
-                    reader.ReadSingle(), new SliceInsets(reader.ReadSingle(), reader.ReadSingle(), reader.ReadSingle(), reader.ReadSingle()));
+                    reader.ReadSingle(), new SliceInsets(reader.ReadSingle(), reader.ReadSingle(), reader.ReadSingle(), reader.ReadSingle()),
+                    new AtlasTrim(reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32()),
+                    new PixelRect(reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32()));
             }
             var compressed = new byte[pageCount][];
             for (int i = 0; i < pageCount; i++)

@@ -44,12 +44,13 @@ public static class ContactSheet
             float cx = (i % Columns) * CellWidth, cy = (i / Columns) * CellHeight;
             var box = SKRect.Create(cx + (CellWidth - ImageBox) / 2f, cy + 4, ImageBox, ImageBox);
             DrawChecker(canvas, box, light, dark);
-            float fit = MathF.Min(1.5f, MathF.Min(ImageBox / (float)r.Width, ImageBox / (float)r.Height));
-            float w = r.Width * fit, h = r.Height * fit;
-            var dst = SKRect.Create(box.MidX - w / 2, box.MidY - h / 2, w, h);
+            // The whole picture is fitted to the box; a trimmed one's stored pixels go where they lie in it.
+            float fit = MathF.Min(1.5f, MathF.Min(ImageBox / (float)r.RasterWidth, ImageBox / (float)r.RasterHeight));
+            float left = box.MidX - r.RasterWidth * fit / 2, top = box.MidY - r.RasterHeight * fit / 2;
+            var dst = SKRect.Create(left + r.Trim.Left * fit, top + r.Trim.Top * fit, r.Width * fit, r.Height * fit);
             canvas.DrawImage(pageImages[r.Page], SKRect.Create(r.X, r.Y, r.Width, r.Height), dst, sampling, imagePaint);
             DrawLabel(canvas, r.Name, cx + CellWidth / 2f, box.Bottom + 14, font, textPaint);
-            DrawLabel(canvas, $"{r.Width}x{r.Height}", cx + CellWidth / 2f, box.Bottom + 27, font, textPaint);
+            DrawLabel(canvas, $"{r.RasterWidth}x{r.RasterHeight}", cx + CellWidth / 2f, box.Bottom + 27, font, textPaint);
         }
         foreach (SKImage image in pageImages)
         {

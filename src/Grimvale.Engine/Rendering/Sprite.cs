@@ -29,8 +29,21 @@ public sealed class Sprite
     /// <summary>The atlas page texture; null when nothing is drawn (headless).</summary>
     public Texture2D? Texture { get; internal set; }
 
-    /// <summary>Pixel rectangle in the page: x, y, width, height.</summary>
+    /// <summary>Pixel rectangle of the stored pixels in the page: x, y, width, height. For world art that is the box
+    /// around the visible pixels, smaller than the whole picture (<see cref="RasterSize"/>).</summary>
     public Microsoft.Xna.Framework.Rectangle Source { get; internal set; }
+
+    /// <summary>Pixel size of the whole picture the sprite's <see cref="Size"/> stands for, margins included.</summary>
+    public Microsoft.Xna.Framework.Vector2 RasterSize { get; internal set; } = Microsoft.Xna.Framework.Vector2.One;
+
+    /// <summary>Where <see cref="Source"/> begins in the whole picture, in pixels.</summary>
+    public Microsoft.Xna.Framework.Vector2 SourceOffset { get; internal set; }
+
+    /// <summary>The pivot in pixels from the top-left of <see cref="Source"/> (the origin a quad of it turns about).</summary>
+    public Microsoft.Xna.Framework.Vector2 Origin { get; internal set; }
+
+    /// <summary>Page rectangle of the largest part of the picture that samples fully opaque; empty when none.</summary>
+    public Microsoft.Xna.Framework.Rectangle Core { get; internal set; }
 
     /// <summary>Pixels of the page per authored unit, to turn slice insets into source pixels.</summary>
     public float PixelsPerUnit { get; internal set; } = 1f;

@@ -18,12 +18,8 @@ public static class SpriteLibraryLoader
         var library = new SpriteLibrary();
         foreach (var r in atlas.Regions)
         {
-            var sprite = new Sprite(r.Name, new Vector2(r.SizeX, r.SizeY), new Vector2(r.PivotX, r.PivotY), r.Slice)
-            {
-                Texture = pagesOut[r.Page],
-                Source = new Microsoft.Xna.Framework.Rectangle(r.X, r.Y, r.Width, r.Height),
-                PixelsPerUnit = r.Width / Math.Max(0.0001f, r.SizeX),
-            };
+            var sprite = new Sprite(r.Name, new Vector2(r.SizeX, r.SizeY), new Vector2(r.PivotX, r.PivotY), r.Slice);
+            Place(sprite, r, pagesOut[r.Page]);
             library.Add(sprite);
         }
         return library;
@@ -43,10 +39,20 @@ public static class SpriteLibraryLoader
         foreach (var r in atlas.Regions)
         {
             if (!library.TryGet(r.Name, out var sprite)) continue;
-            sprite.Texture = pagesOut[first + r.Page];
-            sprite.Source = new Microsoft.Xna.Framework.Rectangle(r.X, r.Y, r.Width, r.Height);
-            sprite.PixelsPerUnit = r.Width / Math.Max(0.0001f, r.SizeX);
+            Place(sprite, r, pagesOut[first + r.Page]);
         }
+    }
+
+    internal static void Place(Sprite sprite, AtlasRegion r, Texture2D? page)
+    {
+        sprite.Texture = page;
+        sprite.Source = new Microsoft.Xna.Framework.Rectangle(r.X, r.Y, r.Width, r.Height);
+        sprite.RasterSize = new Microsoft.Xna.Framework.Vector2(Math.Max(1, r.RasterWidth), Math.Max(1, r.RasterHeight));
+        sprite.SourceOffset = new Microsoft.Xna.Framework.Vector2(r.Trim.Left, r.Trim.Top);
+        sprite.Origin = new Microsoft.Xna.Framework.Vector2(r.PivotX * r.RasterWidth - r.Trim.Left, r.PivotY * r.RasterHeight - r.Trim.Top);
+        sprite.Core = r.Core.IsEmpty ? Microsoft.Xna.Framework.Rectangle.Empty
+            : new Microsoft.Xna.Framework.Rectangle(r.X + r.Core.X, r.Y + r.Core.Y, r.Core.Width, r.Core.Height);
+        sprite.PixelsPerUnit = r.RasterWidth / Math.Max(0.0001f, r.SizeX);
     }
 
     /// <summary>Reads only the size, pivot and slices of each picture; nothing is rasterised.</summary>

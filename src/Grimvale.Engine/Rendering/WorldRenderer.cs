@@ -79,13 +79,13 @@ public sealed class WorldRenderer
         bool mirrored = e.Mirrored ^ r.flipX;
         var src = sprite.Source;
         // The page holds the picture at its raster size; scale it to the world size on screen.
-        float sx = sprite.Size.X * ppu / Math.Max(1, src.Width) * MathF.Abs(scale.X);
-        float sy = sprite.Size.Y * ppu / Math.Max(1, src.Height) * MathF.Abs(scale.Y);
+        float sx = sprite.Size.X * ppu / sprite.RasterSize.X * MathF.Abs(scale.X);
+        float sy = sprite.Size.Y * ppu / sprite.RasterSize.Y * MathF.Abs(scale.Y);
         var screen = new XnaVector2(width * 0.5f + (p.X - camCenter.X) * ppu, height * 0.5f - (p.Y - camCenter.Y) * ppu);
         var effects = SpriteEffects.None;
         if (mirrored ^ scale.X < 0) effects |= SpriteEffects.FlipHorizontally;
         if (r.flipY ^ scale.Y < 0) effects |= SpriteEffects.FlipVertically;
-        var origin = new XnaVector2(sprite.Pivot.X * src.Width, sprite.Pivot.Y * src.Height);
+        var origin = sprite.Origin;
         if ((effects & SpriteEffects.FlipHorizontally) != 0) origin.X = src.Width - origin.X;
         if ((effects & SpriteEffects.FlipVertically) != 0) origin.Y = src.Height - origin.Y;
         float angle = -e.Angle * (MathF.PI / 180f);

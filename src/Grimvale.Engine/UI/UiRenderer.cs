@@ -217,9 +217,21 @@ public sealed class UiRenderer : IDisposable
                 Linear(texture, source, rect, image, color, f);
                 break;
             default:
-                Piece(texture, source, rect, color, f);
+                Piece(texture, source, sprite == null ? rect : StoredPart(sprite, rect), color, f);
                 break;
         }
+    }
+
+    /// <summary>A world picture keeps only the box around its visible pixels in the page: that box goes where it lies
+    /// in the whole picture's rectangle. (Fills and slices take UI art, which keeps its whole rectangle.)</summary>
+    private static Rect StoredPart(Rendering.Sprite sprite, Rect rect)
+    {
+        var src = sprite.Source;
+        var whole = sprite.RasterSize;
+        if (src.Width == (int)whole.X && src.Height == (int)whole.Y) return rect;
+        float kx = rect.Width / whole.X, ky = rect.Height / whole.Y;
+        // Texture rows run down; canvas rows run up.
+        return new Rect(rect.xMin + sprite.SourceOffset.X * kx, rect.yMax - (sprite.SourceOffset.Y + src.Height) * ky, src.Width * kx, src.Height * ky);
     }
 
     private void Linear(Texture2D texture, XnaRectangle src, Rect rect, Image image, XnaColor color, (XnaVector2, float, float, float) f)

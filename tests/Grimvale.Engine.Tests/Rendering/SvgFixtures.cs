@@ -7,6 +7,10 @@ internal static class SvgFixtures
     public const string HalfRed =
         """<svg xmlns="http://www.w3.org/2000/svg" width="50" height="30" viewBox="0 0 50 30" data-pivot="0.5 0.9"><rect x="0" y="0" width="25" height="30" fill="#ff0000"/></svg>""";
 
+    /// <summary>A 100 x 120 figure whose drawing (a disc) leaves wide transparent margins, off the pivot.</summary>
+    public const string Blob =
+        """<svg xmlns="http://www.w3.org/2000/svg" width="100" height="120" viewBox="0 0 100 120" data-pivot="0.5 0.9"><circle cx="40" cy="50" r="25" fill="#8fbf6a"/></svg>""";
+
     public static string Square(int size, string colour) =>
         $"""<svg xmlns="http://www.w3.org/2000/svg" width="{size}" height="{size}" viewBox="0 0 {size} {size}"><rect width="{size}" height="{size}" fill="{colour}"/></svg>""";
 

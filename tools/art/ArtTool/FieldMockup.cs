@@ -29,8 +29,10 @@ internal static class FieldMockup
             }
             float w = r.SizeX * ppu * size, h = r.SizeY * ppu * size;
             float sx = Width / 2f + (wx - camX) * ppu, sy = Height / 2f - (wy - camY) * ppu;
+            float kx = w / r.RasterWidth, ky = h / r.RasterHeight;
             canvas.DrawImage(pages[r.Page], SKRect.Create(r.X, r.Y, r.Width, r.Height),
-                SKRect.Create(sx - r.PivotX * w, sy - r.PivotY * h, w, h), new SKSamplingOptions(SKFilterMode.Linear), null);
+                SKRect.Create(sx - r.PivotX * w + r.Trim.Left * kx, sy - r.PivotY * h + r.Trim.Top * ky, r.Width * kx, r.Height * ky),
+                new SKSamplingOptions(SKFilterMode.Linear), null);
         }
 
         for (int i = -2; i <= 2; i++)
