@@ -4,7 +4,9 @@ using Grimvale.Engine.Scenes;
 using Grimvale.Engine.Timing;
 using Grimvale.Engine.UI;
 using Grimvale.Game.Core;
+using Grimvale.Engine.Rendering;
 using Grimvale.Game.Equipment;
+using Grimvale.Game.Ui;
 
 namespace Grimvale.Game.Menu;
 
@@ -16,6 +18,10 @@ public sealed class InventoryUpgrades
 {
     public const float RefreshDelay = 1.5f;
     public const string NoCostText = "---";
+
+    /// <summary>The upgrade dialog's title sits on the red ribbon: white with the dark outline, like every ribbon
+    /// title (the inventory's green and cyan state colours are too light there). The words tell the state.</summary>
+    public static readonly Color RibbonTitle = MenuUi.TextLight;
 
     public GameObject? upgradeDialogObject;
     public Text? upgradeText;
@@ -61,7 +67,7 @@ public sealed class InventoryUpgrades
         }
         inventory.ShowItemInfo(item, ItemInfoMode.Upgrade);
         if (upgradeCostText != null) upgradeCostText.text = Price(price);
-        InventoryManager.SetLabel(upgradeText, GameText.Ui(UiTexts.Upgrade), InventoryManager.selectColor);
+        InventoryManager.SetLabel(upgradeText, GameText.Ui(UiTexts.Upgrade), RibbonTitle);
         upgradeConfirmObject?.SetActive(false);
         if (upgradeDialogObject != null) InventoryManager.Menu?.OpenDialog(upgradeDialogObject);
     }
@@ -100,7 +106,7 @@ public sealed class InventoryUpgrades
         else
         {
             if (upgradeCostText != null) upgradeCostText.text = NoCostText;
-            InventoryManager.SetLabel(upgradeText, InventoryManager.MaxText, InventoryManager.maxColor);
+            InventoryManager.SetLabel(upgradeText, InventoryManager.MaxText, RibbonTitle);
         }
         // The arrows belong to the open dialog; once it is closed the details show the item as it is.
         bool open = upgradeDialogObject != null && upgradeDialogObject.ActiveInHierarchy;

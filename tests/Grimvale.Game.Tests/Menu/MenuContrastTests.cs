@@ -1,7 +1,9 @@
 using Grimvale.Engine.Rendering;
 using Grimvale.Engine.Rendering.Text;
 using Grimvale.Engine.UI;
+using Grimvale.Game.Menu;
 using Grimvale.Game.Online;
+using Grimvale.Game.Tests.Equipment;
 using Grimvale.Game.Tests.Core;
 
 namespace Grimvale.Game.Tests.Menu;
@@ -12,6 +14,9 @@ namespace Grimvale.Game.Tests.Menu;
 public sealed class MenuContrastTests
 {
     private static readonly Color Parchment = Color.FromHex("#f3e3c3");
+
+    /// <summary>The middle of a dialog's title ribbon.</summary>
+    private static readonly Color Ribbon = Color.FromHex("#ef5a5a");
 
     private static double Luminance(Color c)
     {
@@ -56,5 +61,39 @@ public sealed class MenuContrastTests
                 Assert.True(Contrast(colour, Parchment) >= 3.0, $"\"{text.text}\" ({text.gameObject.name}) is faint on the parchment");
         }
         Assert.True(checkedTexts > 0);
+    }
+
+    /// <summary>Every title on a red ribbon, the upgrade dialog's in both its states: letters light enough to read on
+    /// the red itself (an outline alone does not make a green or cyan title read there).</summary>
+    [Fact]
+    public void Ribbon_titles_read_against_the_red_ribbon()
+    {
+        // A scale armour one level below its last: the dialog shows "Upgrade", then its maximum.
+        using var menu = new MenuScene(d => { d.Gold = 1_000_000; d.Inventory[0] = InventorySystemTests.NewItem(9, 1, 29); });
+        var inv = InventoryManager.Instance!;
+        inv.OpenInventory();
+        inv.OnPointerDown(null, 0);
+        inv.OnPointerEnter(null, 0);
+        inv.OnPointerUp(null, 0);
+        void AssertTitles(string state)
+        {
+            var texts = new List<Text>();
+            foreach (var root in menu.Manager.Current!.Roots) root.GetComponentsInChildren(texts, includeInactive: true);
+            int seen = 0;
+            foreach (var text in texts.Where(t => t.gameObject.Transform.Parent?.gameObject.name == "Ribbon" && !string.IsNullOrWhiteSpace(t.text)))
+            {
+                seen++;
+                foreach (var colour in text.GetLayout(FixedTextMeasurer.Instance).Spans.Select(s => s.HasColor ? s.Color : text.color))
+                    Assert.True(Contrast(colour, Ribbon) >= 3.0, $"{state}: \"{text.text}\" ({text.gameObject.name}) is faint on its ribbon");
+            }
+            Assert.True(seen > 5);
+        }
+        inv.upgrades.OpenUpgradeDialog();
+        Assert.True(inv.upgrades.upgradeDialogObject!.ActiveSelf);
+        AssertTitles("upgrade");
+        inv.upgrades.Upgrade();
+        menu.Run(1.6f);
+        Assert.Equal(InventoryManager.MaxText, inv.upgrades.upgradeText!.text);
+        AssertTitles("at its maximum");
     }
 }
