@@ -87,12 +87,20 @@ public sealed class Text : Graphic
 
     public float minFontSize = 20f;
 
-    /// <summary>With best fit and above 0: also shrinks until the text takes no more lines than it does at this size,
-    /// so a label written larger than its own size never breaks a word or wraps further than at that size.</summary>
+    /// <summary>Above 0 and below fontSize: the label's own size, which the player's text size writes larger. The
+    /// text then shrinks back where its box cannot hold it at fontSize, but never below what it is drawn at at its own
+    /// size (its own size, or with best fit what best fit gives there), so a larger setting never draws it smaller.</summary>
+    public float baseFontSize;
+
+    /// <summary>With best fit or a grown size, and above 0: also shrinks until the text takes no more lines than it
+    /// does at this size, so a label written larger than its own size never breaks a word or wraps further than at
+    /// that size (within the same floor).</summary>
     public float keepLinesAt;
 
     /// <summary>The size the last layout was drawn at (below fontSize when best fit shrank it).</summary>
     public float FittedFontSize { get; private set; }
+
+    private bool Grown => baseFontSize > 0f && fontSize > baseFontSize;
 
     /// <summary>The measured layout for the current rectangle, redone only when something changed.</summary>
     public TextLayout GetLayout(ITextMeasurer measurer)
@@ -102,7 +110,8 @@ public sealed class Text : Graphic
         if (size == Vector2.Zero) size = rectTransform.Size;
         var settings = new TextLayoutSettings(fontSize, size.X, size.Y, wrap, alignment, verticalAlignment, lineSpacing, bold, richText, tabularDigits);
         string value = text ?? "";
-        if (!bestFit || size.Y <= 0f)
+        bool grown = Grown;
+        if (!bestFit && !grown || size.Y <= 0f)
         {
             FittedFontSize = fontSize;
             layout.Update(value, settings, measurer);
@@ -117,15 +126,29 @@ public sealed class Text : Graphic
             layout.Update(value, settings with { FontSize = keepLinesAt }, measurer);
             lines = layout.LineCount;
         }
-        fitted = fontSize;
-        layout.Update(value, settings with { FontSize = fitted }, measurer);
-        while ((layout.ContentHeight > size.Y + 0.5f || !wrap && layout.ContentWidth > size.X + 0.5f || layout.LineCount > lines) && fitted > minFontSize)
+        float floor = minFontSize;
+        if (grown)
         {
-            fitted = MathF.Max(minFontSize, fitted - 1f);
+            // What the label is drawn at at its own size: the larger setting shrinks no further.
+            floor = bestFit ? Fit(value, settings, measurer, baseFontSize, MathF.Min(minFontSize, baseFontSize), int.MaxValue) : baseFontSize;
+        }
+        FittedFontSize = Fit(value, settings, measurer, fontSize, floor, lines);
+        return layout;
+    }
+
+    /// <summary>Lays the text out from the size start down, a unit at a time, until it fits the box (and takes no more
+    /// than lines lines) or reaches floor; the layout is left at the size returned.</summary>
+    private float Fit(string value, in TextLayoutSettings settings, ITextMeasurer measurer, float start, float floor, int lines)
+    {
+        var size = new Vector2(settings.Width, settings.Height);
+        float fitted = start;
+        layout.Update(value, settings with { FontSize = fitted }, measurer);
+        while ((layout.ContentHeight > size.Y + 0.5f || !wrap && layout.ContentWidth > size.X + 0.5f || layout.LineCount > lines) && fitted > floor)
+        {
+            fitted = MathF.Max(floor, fitted - 1f);
             layout.Update(value, settings with { FontSize = fitted }, measurer);
         }
-        FittedFontSize = fitted;
-        return layout;
+        return fitted;
     }
 
     private ITextMeasurer Measurer => lastMeasurer ?? scene.GetService<ITextMeasurer>() ?? FixedTextMeasurer.Instance;

@@ -123,13 +123,15 @@ public sealed class IngameHud
 
         // Living zombies on the right of the HP bar, gold and pause at the top right.
         var skull = ui.Image("ZombieIcon", hud, "zombies/zombie_0_0", MenuUi.TopRight, new Vector2(-300f, -104f), new Vector2(60f, 60f), aspect: true);
-        var counter = ui.Label("ZombieCounter", skull.gameObject, "0", 40f, MenuUi.Right, new Vector2(80f, 0f), new Vector2(120f, 50f), HorizontalAlign.Left);
+        // The counters' and the caption's boxes grow in height with the text size (nothing lies above or below them).
+        float grow = ui.TextScale;
+        var counter = ui.Label("ZombieCounter", skull.gameObject, "0", 40f, MenuUi.Right, new Vector2(80f, 0f), new Vector2(120f, 50f * grow), HorizontalAlign.Left);
         manager.zombieCounterText = counter;
         // The count is of zombies on the field now, not of kills (the kill mission counts those): say so.
-        var caption = ui.Label("ZombieCaption", skull.gameObject, Ui(UiTexts.ZombiesAlive), 30f, MenuUi.Left, new Vector2(-72f, 0f), new Vector2(128f, 44f), HorizontalAlign.Right);
+        var caption = ui.Label("ZombieCaption", skull.gameObject, Ui(UiTexts.ZombiesAlive), 30f, MenuUi.Left, new Vector2(-72f, 0f), new Vector2(128f, 44f * grow), HorizontalAlign.Right);
         caption.wrap = false;
         var coin = ui.Image("GoldIcon", hud, "ui/icon_gold", MenuUi.TopRight, new Vector2(-300f, -180f), new Vector2(54f, 54f), aspect: true);
-        manager.goldTexts[0] = ui.Label("GoldCount", coin.gameObject, "0", 40f, MenuUi.Right, new Vector2(80f, 0f), new Vector2(130f, 50f), HorizontalAlign.Left, MenuUi.Gold);
+        manager.goldTexts[0] = ui.Label("GoldCount", coin.gameObject, "0", 40f, MenuUi.Right, new Vector2(80f, 0f), new Vector2(130f, 50f * grow), HorizontalAlign.Left, MenuUi.Gold);
         var total = ui.Label("GoldTotal", hud, "0", 1f, MenuUi.TopRight, new Vector2(-100f, -180f), new Vector2(2f, 2f));
         total.enabled = false;
         manager.goldTexts[1] = total;
@@ -159,20 +161,31 @@ public sealed class IngameHud
         }
     }
 
+    /// <summary>Where the missions panel's top edge sits, down from the top of the screen.</summary>
+    public const float MissionsTop = 270f;
+
+    /// <summary>The panel's height at the normal text size; its rows grow with the text size, and so does it.</summary>
+    public const float MissionsHeight = 120f;
+
     private void BuildMissions(GameObject hud)
     {
-        var panelImage = ui.Image("Missions", hud, "ui/panel", MenuUi.TopLeft, new Vector2(290f, -330f), new Vector2(520f, 120f));
+        float grow = ui.TextScale;
+        float height = MissionsHeight * grow;
+        var panelImage = ui.Image("Missions", hud, "ui/panel", MenuUi.TopLeft, new Vector2(290f, -MissionsTop - height * 0.5f), new Vector2(520f, height));
         panelImage.color = new Color(255, 255, 255, 190);
         var panel = new MissionPanel();
         for (int m = 0; m < 2; m++)
         {
-            var row = ui.Rect("Mission" + m, panelImage.gameObject, MenuUi.Top, new Vector2(0f, -32f - 52f * m), new Vector2(500f, 48f));
+            var row = ui.Rect("Mission" + m, panelImage.gameObject, MenuUi.Top, new Vector2(0f, (-32f - 52f * m) * grow), new Vector2(500f, 48f * grow));
             var animator = row.gameObject.AddComponent<Animator>();
             animator.controller = MissionClear;
-            var icon = ui.Image("Icon", row.gameObject, m == 0 ? "ui/icon_skull" : "ui/icon_boss", MenuUi.Left, new Vector2(22f, 0f), new Vector2(36f, 36f), aspect: true);
+            // The icon grows with the row; the text starts beside it.
+            float iconSize = 36f * grow;
+            var icon = ui.Image("Icon", row.gameObject, m == 0 ? "ui/icon_skull" : "ui/icon_boss", MenuUi.Left, new Vector2(4f + iconSize * 0.5f, 0f), new Vector2(iconSize, iconSize), aspect: true);
             // Room for "1414 / 1500" on one line beside the reward.
-            var text = ui.Label("Text", row.gameObject, "", 26f, MenuUi.Left, new Vector2(216f, 0f), new Vector2(352f, 44f), HorizontalAlign.Left);
-            var reward = ui.Label("Reward", row.gameObject, "", 26f, MenuUi.Right, new Vector2(-50f, 0f), new Vector2(90f, 44f), HorizontalAlign.Right, MenuUi.Gold);
+            float textWidth = 352f - (iconSize - 36f);
+            var text = ui.Label("Text", row.gameObject, "", 26f, MenuUi.Left, new Vector2(4f + iconSize + textWidth * 0.5f, 0f), new Vector2(textWidth, 44f * grow), HorizontalAlign.Left);
+            var reward = ui.Label("Reward", row.gameObject, "", 26f, MenuUi.Right, new Vector2(-50f, 0f), new Vector2(90f, 44f * grow), HorizontalAlign.Right, MenuUi.Gold);
             panel.missions.Add(new MissionRow { animator = animator, text = text, rewardText = reward, icon = icon, doneIcon = ui.Sprite("ui/icon_check") });
         }
         manager.missionsTransforms.Add(panel);

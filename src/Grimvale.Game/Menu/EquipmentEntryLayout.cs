@@ -40,11 +40,6 @@ public static class EquipmentEntryLayout
         PanelButton(ui, canvas, "CollectionButton", slots[2], "ui/icon_collection", UiTexts.Collection, collection.OpenCollection);
     }
 
-    private static void PanelButton(MenuUi ui, GameObject canvas, string name, Vector2 position, string icon, int label, Action open)
-    {
-        var button = ui.Button(name, canvas, "ui/button_blue", MenuUi.Bottom, position, new Vector2(140f, 150f), open, click: false);
-        ui.Image("Icon", button.gameObject, icon, MenuUi.Center, new Vector2(0f, 20f), new Vector2(84f, 84f), aspect: true);
-        var text = ui.Translated("Label", button.gameObject, TranslationTable.Ui, label, 26f, MenuUi.Bottom, new Vector2(0f, 24f), new Vector2(134f, 36f));
-        text.bestFit = true;
-    }
+    private static void PanelButton(MenuUi ui, GameObject canvas, string name, Vector2 position, string icon, int label, Action open) =>
+        MainScreenLayout.PanelButton(ui, canvas, name, position, "ui/button_blue", icon, label, open);
 }

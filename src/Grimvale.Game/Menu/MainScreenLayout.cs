@@ -29,6 +29,27 @@ public static class MainScreenLayout
         m.startEnergyText = ui.Label("Cost", start.gameObject, "", 46f, MenuUi.Right, new Vector2(-50f, 8f), new Vector2(90f, 70f), HorizontalAlign.Left);
     }
 
+    /// <summary>Size of a button beside the start button.</summary>
+    public static readonly Vector2 PanelButtonSize = new(140f, 150f);
+
+    /// <summary>A button beside the start button: an icon over its label. The label's box grows taller with the text
+    /// size, and the icon gives it the room (a little smaller and higher up).</summary>
+    public static void PanelButton(MenuUi ui, GameObject canvas, string name, Vector2 position, string sprite, string icon, int label, Action open)
+    {
+        var button = ui.Button(name, canvas, sprite, MenuUi.Bottom, position, PanelButtonSize, open, click: false);
+        const float foot = 6f, gap = 6f, iconSize = 84f;
+        float labelHeight = 36f * ui.TextScale;
+        float labelTop = foot + labelHeight;
+        float size = MathF.Min(iconSize, PanelButtonSize.Y - labelTop - 2f * gap);
+        float iconCentre = MathF.Max(95f, labelTop + gap + size * 0.5f);
+        ui.Image("Icon", button.gameObject, icon, MenuUi.Bottom, new Vector2(0f, iconCentre), new Vector2(size, size), aspect: true);
+        var text = ui.Translated("Label", button.gameObject, TranslationTable.Ui, label, 26f, MenuUi.Bottom, new Vector2(0f, foot + labelHeight * 0.5f),
+            new Vector2(PanelButtonSize.X - 6f, labelHeight));
+        // One line: a word too long for the button shrinks rather than break.
+        text.wrap = false;
+        text.bestFit = true;
+    }
+
     private static void BuildTopBar(MenuUi ui, GameObject canvas, MainMenuManager m)
     {
         var name = ui.Button("NicknameButton", canvas, "ui/pill", MenuUi.TopLeft, new Vector2(270f, -75f), new Vector2(480f, 100f), () =>

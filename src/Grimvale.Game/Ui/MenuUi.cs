@@ -28,7 +28,8 @@ public sealed class MenuUi
     }
 
     /// <summary>The player's text size: every label is written this much larger, and shrinks back where its box
-    /// cannot hold it or where it would take more lines than at its own size.</summary>
+    /// cannot hold it or where it would take more lines than at its own size, but never below what it is drawn at
+    /// at its own size.</summary>
     public float TextScale { get; }
 
     public Sprite? Sprite(string name) => sprites.Find(name);
@@ -93,8 +94,8 @@ public sealed class MenuUi
         label.fontSize = fontSize * TextScale;
         if (TextScale > 1f)
         {
-            label.bestFit = true;
-            label.minFontSize = MathF.Min(label.minFontSize, fontSize);
+            // Larger where the box holds it, never smaller than at the label's own size.
+            label.baseFontSize = fontSize;
             label.keepLinesAt = fontSize;
         }
         label.alignment = align;

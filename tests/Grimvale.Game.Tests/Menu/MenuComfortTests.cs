@@ -90,6 +90,6 @@ public sealed class MenuComfortTests
         using var s = new MenuScene(settings: st => st.SetInt(Grimvale.Game.Core.ComfortSettings.TextSizeKey, size));
         var label = MenuScene.Named(s.Manager.Current!.Find("Canvas")!, "StartLabel")!.GetComponent<Grimvale.Engine.UI.Text>()!;
         Assert.Equal(startSize, label.fontSize);
-        Assert.Equal(size == 150, label.bestFit);
+        Assert.Equal(size == 150 ? 72f : 0f, label.baseFontSize);
     }
 }
