@@ -167,6 +167,11 @@ public sealed class IngameHud
     /// <summary>The panel's height at the normal text size; its rows grow with the text size, and so does it.</summary>
     public const float MissionsHeight = 120f;
 
+    /// <summary>The gap between the missions panel and the boss bar's thumbnail under it.</summary>
+    public const float BossBarGap = 16f;
+
+    private float MissionsBottom => MissionsTop + MissionsHeight * ui.TextScale;
+
     private void BuildMissions(GameObject hud)
     {
         float grow = ui.TextScale;
@@ -200,7 +205,8 @@ public sealed class IngameHud
 
     private void BuildBossBar(GameObject hud)
     {
-        var bar = ui.Rect("BossBar", hud, MenuUi.Top, new Vector2(0f, -430f), new Vector2(760f, 80f));
+        // Under the missions panel, its thumbnail (the bar's full height) a gap below the panel.
+        var bar = ui.Rect("BossBar", hud, MenuUi.Top, new Vector2(0f, -MissionsBottom - BossBarGap - 40f), new Vector2(760f, 80f));
         var frame = ui.Image("Frame", bar.gameObject, "ui/bar_boss_frame", MenuUi.Center, new Vector2(40f, 0f), new Vector2(660f, 50f));
         var fill = ui.Image("Fill", frame.gameObject, "ui/bar_boss_fill", MenuUi.Left, new Vector2(8f, 0f), new Vector2(644f, 34f));
         fill.rectTransform.pivot = new Vector2(0f, 0.5f);

@@ -35,6 +35,39 @@ public sealed class IngameHudTests
         Assert.Equal(height - Player.SkillButtonDefault * 0.5f + 105f * 0.5f, ScreenEdges(s.Player.skillButtonRect!).bottom, 1);
     }
 
+    public static TheoryData<float, int> HeightsAndTextSizes()
+    {
+        var data = new TheoryData<float, int>();
+        foreach (float height in new[] { 960f, 1200f, 1400f })
+            foreach (int size in Grimvale.Game.Core.ComfortSettings.TextSizes) data.Add(height, size);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(HeightsAndTextSizes))]
+    public void The_boss_bar_keeps_a_gap_under_the_missions_and_the_relic_bar(float height, int size)
+    {
+        using var s = new IngameTestScene(settings: st => st.SetInt(Grimvale.Game.Core.ComfortSettings.TextSizeKey, size));
+        var events = EventSystem.Of(s.Scene);
+        events.SetScreenSize(new Vector2(540f, height));
+        s.Run.bossBarObject!.SetActive(true);
+        events.Layout();
+        var missions = s.Run.missionsTransforms[0].missions[0].animator!.gameObject.Transform.Parent!.gameObject.GetComponent<RectTransform>()!;
+        var relics = events.Canvases.Single(c => c.gameObject.name == "RelicHUD").transform.GetChild(0).gameObject.GetComponent<RectTransform>()!;
+        var thumb = s.Run.bossThumbnailImage!.rectTransform;
+        var frame = s.Run.bossBarRect!.gameObject.Transform.Parent!.gameObject.GetComponent<RectTransform>()!;
+        foreach (var (part, name) in new[] { (thumb, "thumbnail"), (frame, "bar") })
+            foreach (var (above, what) in new[] { (missions, "missions panel"), (relics, "relic bar") })
+            {
+                var a = part.Rect;
+                var b = above.Rect;
+                if (a.xMax <= b.xMin || b.xMax <= a.xMin) continue;
+                // Window pixels: at least four between them.
+                float gap = ScreenEdges(part).top - ScreenEdges(above).bottom;
+                Assert.True(gap >= 4f, $"the boss {name} comes within {gap} pixels of the {what}");
+            }
+    }
+
     [Fact]
     public void The_relic_bar_keeps_its_place_under_the_clock_in_a_taller_window()
     {
