@@ -1,28 +1,27 @@
 namespace Grimvale.Engine.Physics;
 
-/// <summary>The points of a <see cref="PointGrid"/> in a rectangle of its cells, walked without allocating.</summary>
+/// <summary>The points in a box of cells of a <see cref="PointGrid"/>, one row's stretch after another.</summary>
 public ref struct PointGridQuery
 {
-    private readonly int[] heads;
-    private readonly int[] next;
-    private readonly int cells;
+    private readonly PointGrid grid;
+    private readonly int[] order;
     private readonly int firstColumn;
     private readonly int lastColumn;
     private readonly int lastRow;
-    private int column;
     private int row;
+    private int at;
+    private int end;
     private int current;
 
-    internal PointGridQuery(int[] heads, int[] next, int cells, int firstColumn, int lastColumn, int firstRow, int lastRow)
+    internal PointGridQuery(PointGrid grid, int firstColumn, int lastColumn, int firstRow, int lastRow)
     {
-        this.heads = heads;
-        this.next = next;
-        this.cells = cells;
+        this.grid = grid;
+        order = grid.OrderArray;
         this.firstColumn = firstColumn;
         this.lastColumn = lastColumn;
         this.lastRow = lastRow;
-        column = firstColumn - 1;
-        row = firstRow;
+        row = firstRow - 1;
+        at = end = 0;
         current = -1;
     }
 
@@ -32,17 +31,12 @@ public ref struct PointGridQuery
 
     public bool MoveNext()
     {
-        if (current >= 0) current = next[current];
-        while (current < 0)
+        while (at >= end)
         {
-            if (++column > lastColumn)
-            {
-                column = firstColumn;
-                row++;
-            }
-            if (row > lastRow || firstColumn > lastColumn) return false;
-            current = heads[row * cells + column];
+            if (++row > lastRow || firstColumn > lastColumn) return false;
+            grid.RowStretch(row, firstColumn, lastColumn, out at, out end);
         }
+        current = order[at++];
         return true;
     }
 }

@@ -27,6 +27,13 @@ public sealed class CrowdBody : Component
     /// <summary>Index in the crowd's list, −1 while not in the crowd.</summary>
     internal int slot = -1;
 
+    /// <summary>Which arrival in the crowd this is (from 1), new each time the body comes in: a shot that hit a zombie
+    /// knows it by this, so a body that left and came back is a zombie it has not hit.</summary>
+    internal int serial;
+
+    /// <summary>Where the crowd's grid holds the body (its entry in cell order), −1 while it holds none.</summary>
+    internal int entry = -1;
+
     public Vector2 position => transform.Position;
 
     /// <summary>Moves the body to the point at the next physics step.</summary>

@@ -28,7 +28,9 @@ public class PlayerBullet : Behaviour, IAnimationEventReceiver
     private GuardedIntArray debuffIndexes = new(0);
     private GuardedFloatArray debuffDurations = new(0, FloatMaskKind.WholeNumber);
     public string[] objects = [];
-    public readonly List<GameObject> alreadyHitList = new();
+    // The zombies hit (by their serial) since the list was last cleared.
+    private int[] hitSerials = new int[16];
+    private int hitCount;
     public bool headShot;
     private GuardedInt damage = GuardedInt.Plain(1);
     private GuardedInt bossDamage = GuardedInt.Plain(0);
@@ -100,7 +102,7 @@ public class PlayerBullet : Behaviour, IAnimationEventReceiver
         customAttack = v.customAttack;
         vectorMove = v.vectorMove;
         moveVector = Vector2.Zero;
-        alreadyHitList.Clear();
+        hitCount = 0;
     }
 
     public int GetDebuffIndex(int i) => debuffIndexes.Get(i);
@@ -208,7 +210,17 @@ public class PlayerBullet : Behaviour, IAnimationEventReceiver
     /// <summary>The centre of the hit area (child 1), or the object itself.</summary>
     public Vector2 HitCenter => transform.ChildCount > 1 ? transform.GetChild(1).Position : transform.Position;
 
-    public void ClearHitList() => alreadyHitList.Clear();
+    public void ClearHitList() => hitCount = 0;
+
+    /// <summary>True when this projectile hit the zombie since its list was last cleared.</summary>
+    public bool HasHit(Zombie zombie) => hitSerials.AsSpan(0, hitCount).Contains(zombie.Serial);
+
+    /// <summary>Books the zombie as hit: the sweeps pass it by until the list is cleared.</summary>
+    public void MarkHit(Zombie zombie)
+    {
+        if (hitCount == hitSerials.Length) Array.Resize(ref hitSerials, hitCount * 2);
+        hitSerials[hitCount++] = zombie.Serial;
+    }
 
     /// <summary>The base hit test: sweeps back over this frame's flight and hits zombies nearest the sweep's start first.</summary>
     public void AttackCheck()
@@ -222,17 +234,17 @@ public class PlayerBullet : Behaviour, IAnimationEventReceiver
         var hits = Crowd.RentHits();
         try
         {
-            Crowd.CircleCast(HitCenter, Size, direction, MovementSpeed * Time.DeltaTime, hits);
+            Crowd.CircleCast(HitCenter, Size, direction, MovementSpeed * Time.DeltaTime, hits, hitSerials.AsSpan(0, hitCount));
             for (int i = 0; i < hits.Count; i++)
             {
                 var zombie = hits[i].zombie;
-                if (zombie.Dead || zombie.gameObject.IsDestroyed || alreadyHitList.Contains(zombie.gameObject)) continue;
+                if (zombie.Dead || zombie.gameObject.IsDestroyed || HasHit(zombie)) continue;
                 int dealt = (int)(scene.Random.Range(0.8f, 1.2f) * CalculateDamage(Damage, weaponType, elementalType, zombie.Boss));
                 if (zombie.Hit(dealt, weaponType, index)) killEvent?.Invoke();
                 zombie.Knockback(transform.Position, Knockback);
                 ApplyDebuffs(zombie);
                 Penetrate -= 1;
-                alreadyHitList.Add(zombie.gameObject);
+                MarkHit(zombie);
                 hitEvent?.Invoke();
                 if (Penetrate <= 0)
                 {

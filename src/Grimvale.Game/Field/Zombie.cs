@@ -64,6 +64,9 @@ public sealed class Zombie : Behaviour
     public bool Boss => boss;
     public bool Dead => isDead;
     public CrowdBody? ZombieRigidbody => zombieRigidbody;
+
+    /// <summary>This zombie's arrival in the crowd, new each time it comes in (0 before): what a shot remembers it by.</summary>
+    public int Serial => zombieRigidbody?.serial ?? 0;
     public Animator? ZombieAnimator => zombieAnimator;
     public bool IsSlow => GetDebuff((int)DebuffType.슬로우) > 0f;
     public bool IsCantMove => GetDebuff((int)DebuffType.기절) > 0f || GetDebuff((int)DebuffType.석화) > 0f;
@@ -271,6 +274,7 @@ public sealed class Zombie : Behaviour
         if (isDead || gameObject.IsDestroyed) return;
         isDead = true;
         if (registered) Roster.RemoveZombie(this);
+        ZombieCrowd.Of(scene).Fallen(this);
         scene.Destroy(gameObject);
     }
 
@@ -280,6 +284,7 @@ public sealed class Zombie : Behaviour
         isDead = true;
         var roster = Roster;
         if (registered) roster.RemoveZombie(this);
+        ZombieCrowd.Of(scene).Fallen(this);
         var at = transform.Position;
         var drops = dropPickup.PickAll(scene.Random);
         for (int i = 0; i < drops.Count; i++)

@@ -13,7 +13,7 @@ public class PointGridTests
     }
 
     [Fact]
-    public void AQueryWalksRowsUpwardsCellsLeftToRightAndACellsLastPointFirst()
+    public void AQueryWalksRowsUpwardsCellsLeftToRightAndACellsPointsInTheirOwnOrder()
     {
         var grid = new PointGrid(cellSize: 1f, cells: 10);
         // The window spans -5..5 on each axis.
@@ -21,10 +21,14 @@ public class PointGridTests
         float[] ys = [0.5f, 0.5f, 0.7f, -0.5f, 3.5f];
         grid.Build(Vector2.Zero, xs, ys, xs.Length);
 
-        Assert.Equal([3, 1, 2, 0], Near(grid, -0.9f, -0.9f, 0.9f, 0.9f));
-        Assert.Equal([2, 0], Near(grid, 0.1f, 0.1f, 0.2f, 0.2f));
+        Assert.Equal([3, 1, 0, 2], Near(grid, -0.9f, -0.9f, 0.9f, 0.9f));
+        Assert.Equal([0, 2], Near(grid, 0.1f, 0.1f, 0.2f, 0.2f));
         Assert.Equal([4], Near(grid, 2f, 2f, 100f, 100f));
         Assert.Empty(Near(grid, 1.1f, -3f, 2.9f, -1.1f));
+        // The order lists every point once, sorted by cell, and a row's run of cells is one stretch of it.
+        Assert.Equal([3, 1, 0, 2, 4], grid.Order.ToArray());
+        grid.RowStretch(5, 4, 5, out int start, out int end);
+        Assert.Equal((1, 4), (start, end));
     }
 
     [Fact]
@@ -38,6 +42,6 @@ public class PointGridTests
         Assert.Equal([1], Near(grid, -9f, -9f, -9f, -9f));
 
         grid.Build(new Vector2(100f, 100f), xs, ys, 2);
-        Assert.Equal([1, 0], Near(grid, -1000f, -1000f, 1000f, 1000f));
+        Assert.Equal([0, 1], Near(grid, -1000f, -1000f, 1000f, 1000f));
     }
 }

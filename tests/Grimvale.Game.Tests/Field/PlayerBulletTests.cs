@@ -126,7 +126,7 @@ public sealed class PlayerBulletTests
     {
         var (field, line) = LineOfFive();
         var bullet = Shoot(field, 1, speed: 0f);
-        bullet.alreadyHitList.Add(line[0].gameObject);
+        bullet.MarkHit(line[0]);
         bullet.Explosion(0.45f, 999, 3);
         Assert.Equal([true, true, true, false, false], line.Select(z => z.Hp < z.MaxHp).ToArray());
         Assert.Equal(1, bullet.Penetrate);

@@ -107,6 +107,7 @@ public sealed class ZombieArmadillo : ZombiePattern
         var to = targetVector - from;
         float len = to.Length();
         transform.Position = len <= step ? targetVector : from + to / len * step;
+        ZombieCrowd.Of(scene).Moved(zombie);
         if (Vector2.Distance(transform.Position, targetVector) <= 0.005f) EndCharge();
     }
 
