@@ -57,6 +57,21 @@ public sealed class QuadWriter
         v[3] = new VertexPositionColorTexture(new XnaVector3(px + (dx + w) * cos - (dy + h) * sin, py + (dx + w) * sin + (dy + h) * cos, 0f), color, new XnaVector2(u1, v1));
     }
 
+    /// <summary>Takes the last quad back when no corner of it reaches into the window (0, 0, width, height): a picture
+    /// wholly beside the window costs the driver as much as a seen one and shows nothing.</summary>
+    public bool DropLastIfOutside(float width, float height)
+    {
+        int at = (Count - 1) * 4;
+        var v = vertices;
+        float x0 = MathF.Min(MathF.Min(v[at].Position.X, v[at + 1].Position.X), MathF.Min(v[at + 2].Position.X, v[at + 3].Position.X));
+        float x1 = MathF.Max(MathF.Max(v[at].Position.X, v[at + 1].Position.X), MathF.Max(v[at + 2].Position.X, v[at + 3].Position.X));
+        float y0 = MathF.Min(MathF.Min(v[at].Position.Y, v[at + 1].Position.Y), MathF.Min(v[at + 2].Position.Y, v[at + 3].Position.Y));
+        float y1 = MathF.Max(MathF.Max(v[at].Position.Y, v[at + 1].Position.Y), MathF.Max(v[at + 2].Position.Y, v[at + 3].Position.Y));
+        if (x1 >= 0f && x0 <= width && y1 >= 0f && y0 <= height) return false;
+        Count--;
+        return true;
+    }
+
     /// <summary>The last quad again in another colour (a hit flash over its picture).</summary>
     public void RepeatLast(XnaColor color)
     {

@@ -50,7 +50,9 @@ public sealed class WorldRenderer
         }
         var order = drawOrder.Sort();
         batch.Begin(BlendState.AlphaBlend, SamplerState.LinearClamp, RasterizerState.CullNone);
-        for (int i = 0; i < order.Length; i++) DrawSprite(batch, in visible[order[i]], center, ppu, width, height);
+        int drawn = 0;
+        for (int i = 0; i < order.Length; i++)
+            if (DrawSprite(batch, in visible[order[i]], center, ppu, width, height)) drawn++;
         // World texts (damage numbers) float above every sprite.
         var texts = list.Texts;
         if (drawText != null)
@@ -66,11 +68,11 @@ public sealed class WorldRenderer
             }
         }
         batch.End();
-        LastDrawnSprites = count;
+        LastDrawnSprites = drawn;
         Array.Clear(visible, 0, count);
     }
 
-    private static void DrawSprite(QuadBatch batch, in Entry e, System.Numerics.Vector2 camCenter, float ppu, int width, int height)
+    private static bool DrawSprite(QuadBatch batch, in Entry e, System.Numerics.Vector2 camCenter, float ppu, int width, int height)
     {
         var r = e.Renderer;
         var sprite = r.sprite!;
@@ -93,7 +95,10 @@ public sealed class WorldRenderer
         bool flash = r.flash > 0.01f;
         var quads = batch.On(sprite.Texture!, flash ? 2 : 1);
         quads.Add(sprite.Texture!, screen, src, tint, angle, origin, new XnaVector2(sx, sy), effects);
+        // The reach test above is loose (it holds for any turn); the placed quad says for sure.
+        if (quads.DropLastIfOutside(width, height)) return false;
         // A hit flash: the same picture again, drawn additively in white.
         if (flash) quads.RepeatLast(new Microsoft.Xna.Framework.Color(1f, 1f, 1f, 0f) * Math.Clamp(r.flash, 0f, 1f));
+        return true;
     }
 }

@@ -77,4 +77,24 @@ public class QuadWriterTests
         Assert.Equal((999f, 0f), Corners(w, 999)[0]);
         Assert.Equal((0f, 0f), Corners(w, 0)[0]);
     }
+
+    [Theory]
+    // A corner just inside any edge keeps the quad; wholly beside an edge drops it.
+    [InlineData(-31f, 10f, false)]
+    [InlineData(-33f, 10f, true)]
+    [InlineData(99f, 10f, false)]
+    [InlineData(101f, 10f, true)]
+    [InlineData(10f, -17f, true)]
+    [InlineData(10f, 49f, false)]
+    [InlineData(10f, 51f, true)]
+    public void DropsOnlyQuadsWhollyOutsideTheWindow(float x, float y, bool dropped)
+    {
+        // A 100 x 50 window; the 32 x 16 picture hangs right and down of its position.
+        var w = new QuadWriter();
+        w.Add(TexelW, TexelH, new XnaVector2(0, 0), Source, XnaColor.White, 0f, XnaVector2.Zero, XnaVector2.One, SpriteEffects.None);
+        w.Add(TexelW, TexelH, new XnaVector2(x, y), Source, XnaColor.White, 0f, XnaVector2.Zero, XnaVector2.One, SpriteEffects.None);
+        Assert.Equal(dropped, w.DropLastIfOutside(100, 50));
+        Assert.Equal(dropped ? 1 : 2, w.Count);
+        Assert.Equal((0f, 0f), Corners(w, 0)[0]);
+    }
 }
