@@ -7,7 +7,8 @@ namespace Grimvale.Engine.UI;
 /// <summary>The highlight that the keyboard and a gamepad move between the widgets of a scene. It only lands on
 /// widgets a pointer at their centre would reach, so a dialog in front keeps it to its own buttons, and it moves to
 /// the nearest one in the pressed direction. Confirm presses the highlighted button; left and right move a
-/// highlighted slider. The mouse coming onto a widget highlights it too, so the player sees which button will press.</summary>
+/// highlighted slider. The mouse coming onto a widget highlights it too, unseen until a key is pressed, so the keys
+/// go on from where the mouse is.</summary>
 public sealed class FocusNavigator
 {
     /// <summary>How far left and right move a highlighted slider, as a share of its range.</summary>
@@ -34,6 +35,11 @@ public sealed class FocusNavigator
 
     /// <summary>True when the keyboard or gamepad put the highlight where it is (not the mouse).</summary>
     public bool FromKeys { get; private set; }
+
+    /// <summary>The highlight the gold frame shows: only one the keys or a pad put there. The mouse moves the
+    /// highlight without showing it (its hover tint shows where it is), so a dialog opening under a resting or
+    /// steering pointer shows no choice made for the player; the first key press shows it where the mouse left it.</summary>
+    public Selectable? Shown => FromKeys ? Current : null;
 
     /// <summary>Set while a screen reads raw keys (a binding waiting for its key): the highlight stays put.</summary>
     public bool Suspended { get; set; }

@@ -73,7 +73,7 @@ public sealed class UiRenderer : IDisposable
 
     private void DrawHighlight(Scene scene)
     {
-        var current = scene.GetService<FocusNavigator>()?.Current;
+        var current = scene.GetService<FocusNavigator>()?.Shown;
         var rect = current?.gameObject.GetComponent<RectTransform>();
         if (rect == null || rect.Canvas != canvas || !current!.gameObject.ActiveInHierarchy) return;
         var r = rect.Rect;

@@ -88,13 +88,21 @@ public sealed class FocusNavigatorTests
         var navigator = FocusNavigator.Of(ui.Scene);
         Assert.Equal("Upper", navigator.Current?.gameObject.name);
         Assert.False(navigator.FromKeys);
+        // The mouse's highlight is not framed: playing with the mouse shows no keys' frame.
+        Assert.Null(navigator.Shown);
         ui.Pointer(new Vector2(100f, 100f), false);
         Assert.Null(navigator.Current);
         ui.Pointer(new Vector2(540f, 1400f), false);
         navigator.Feed(ui.Events, 0, -1, false);
         Assert.Equal("Upper", navigator.Current?.gameObject.name);
+        Assert.Equal("Upper", navigator.Shown?.gameObject.name);
         navigator.Feed(ui.Events, 0, -1, false);
         Assert.Equal("Lower", navigator.Current?.gameObject.name);
+        Assert.Equal("Lower", navigator.Shown?.gameObject.name);
+        // The mouse coming onto a button again hides the frame.
+        ui.Pointer(new Vector2(540f, 600f), false);
+        Assert.Equal("Lower", navigator.Current?.gameObject.name);
+        Assert.Null(navigator.Shown);
     }
 
     [Fact]

@@ -48,6 +48,43 @@ public sealed class CardPressTests
         Assert.Equal(before + 1, s.Cards.SelectCount);
     }
 
+    private static void KeyFrame(IngameTestScene s, UiBridge bridge, Vector2 mouse, NavButtons nav)
+    {
+        s.Input.BeginFrame();
+        s.Input.ScreenWidth = 540;
+        s.Input.ScreenHeight = 960;
+        s.Input.SetPointer(mouse, false);
+        s.Input.NavPressed = nav;
+        bridge.Feed(s.Scene, s.Input);
+        s.Scene.Tick(IngameTestScene.Frame);
+    }
+
+    [Fact]
+    public void Cards_coming_up_under_the_mouse_show_no_frame_until_a_key_is_pressed()
+    {
+        using var s = new IngameTestScene();
+        var bridge = new UiBridge();
+        s.RunFor(0.5f);
+        Frame(s, bridge, new Vector2(270f, 700f), true);
+        for (int i = 1; i <= 5; i++) Frame(s, bridge, Vector2.Lerp(new Vector2(270f, 700f), FirstCard, i / 5f), true);
+        Frame(s, bridge, FirstCard, false);
+        s.Player.AddExp(20);
+        Assert.True(s.Dialog.IsOpen);
+        var navigator = Engine.UI.FocusNavigator.Of(s.Scene);
+        // The mouse rests (then wanders) over the first card: no frame marks it as chosen.
+        for (int i = 0; i < 40; i++) Frame(s, bridge, FirstCard + new Vector2(i % 3, 0f), false);
+        Assert.Null(navigator.Shown);
+
+        // With the keys: the first press shows the frame on a card, confirm takes that card.
+        int before = s.Cards.SelectCount;
+        KeyFrame(s, bridge, FirstCard, NavButtons.Down);
+        Assert.NotNull(navigator.Shown);
+        KeyFrame(s, bridge, FirstCard, NavButtons.None);
+        KeyFrame(s, bridge, FirstCard, NavButtons.Accept);
+        Assert.False(s.Dialog.IsOpen);
+        Assert.Equal(before + 1, s.Cards.SelectCount);
+    }
+
     [Fact]
     public void A_tap_begun_on_a_card_as_the_dialog_came_up_picks_nothing_even_when_lifted_after_the_guard()
     {
