@@ -294,6 +294,9 @@ public sealed class WindowHost : Microsoft.Xna.Framework.Game
 
     private void DrawFrame()
     {
+        // New glyphs go into the font atlas before anything of the frame is drawn (see UiRenderer.Prepare).
+        if (manager?.Current != null && GraphicsDevice.Viewport is var view)
+            ui?.Prepare(manager.Current, new System.Numerics.Vector2(view.Width, view.Height));
         // One clear a frame: in the camera's background, or the window's colour when nothing films the scene.
         var camera = manager?.Current == null ? null : Camera2D.Main(manager.Current);
         GraphicsDevice.Clear(camera == null ? ClearColor : new Color(camera.background.R, camera.background.G, camera.background.B));

@@ -10,6 +10,10 @@ namespace Grimvale.Engine.UI;
 public sealed class Text : Graphic
 {
     private readonly TextLayout layout = new();
+
+    // What the drawer last had the glyphs rasterised for: the layout's version and the pixels per canvas unit.
+    internal int primedVersion = -1;
+    internal float primedScale;
     private ITextMeasurer? lastMeasurer;
 
     public Text() => raycastTarget = false;

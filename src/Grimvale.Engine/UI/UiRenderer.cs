@@ -1,5 +1,6 @@
 using System.Numerics;
 using FontStashSharp;
+using FontStashSharp.Interfaces;
 using Grimvale.Engine.Rendering.Text;
 using Grimvale.Engine.Scenes;
 using Microsoft.Xna.Framework.Graphics;
@@ -13,7 +14,9 @@ namespace Grimvale.Engine.UI;
 /// rectangles, text with outline and shadow, text carets; tints and group alpha; masks as scissor clips.
 /// Call Draw outside any SpriteBatch Begin/End: it begins and ends the batch itself.
 /// Texts wait until a later picture overlaps them (or the batch ends), so a panel of icons and labels switches
-/// between the art page and the glyph page a few times, not once per label.</summary>
+/// between the art page and the glyph page a few times, not once per label.
+/// Call <see cref="Prepare"/> before the frame draws anything: new glyphs go into the font atlas then, not in the
+/// middle of the frame.</summary>
 public sealed class UiRenderer : IDisposable
 {
     private static readonly XnaRectangle WholePixel = new(0, 0, 1, 1);
@@ -30,6 +33,10 @@ public sealed class UiRenderer : IDisposable
     private Vector2 screenSize;
     private bool batching;
     private readonly List<PendingText> pending = new();
+    private bool laidOut;
+    // Set while only the glyphs are wanted: texts go here instead of to the batch.
+    private IFontStashRenderer? glyphsOnly;
+    private readonly GlyphSink sink;
 
     private readonly record struct PendingText(Text Text, float Alpha, XnaRectangle Bounds);
 
@@ -37,6 +44,7 @@ public sealed class UiRenderer : IDisposable
     {
         this.device = device;
         this.fonts = fonts;
+        sink = new GlyphSink(device);
         white = new Texture2D(device, 1, 1);
         white.SetData(new[] { XnaColor.White });
         effect = new BasicEffect(device) { TextureEnabled = true, VertexColorEnabled = true, LightingEnabled = false };
@@ -44,7 +52,65 @@ public sealed class UiRenderer : IDisposable
 
     private ITextMeasurer Measurer => fonts?.Measurer ?? FixedTextMeasurer.Instance;
 
-    /// <summary>Lays out and draws the scene's canvases into a window of the given size.</summary>
+    /// <summary>Lays the canvases out and has the glyphs of every text that changed since the last frame rasterised
+    /// into the font atlas, before the frame draws anything. A glyph first met in the middle of the frame goes into a
+    /// texture the frame's earlier draws already read, and the software rasteriser then stalls until they are done
+    /// (a new clock second or counter digit cost a frame several milliseconds).</summary>
+    public void Prepare(Scene scene, Vector2 windowSize)
+    {
+        screenSize = windowSize;
+        var events = EventSystem.Of(scene);
+        events.SetScreenSize(windowSize);
+        var canvases = events.Canvases;
+        glyphsOnly = sink;
+        try
+        {
+            for (int i = 0; i < canvases.Count; i++)
+            {
+                canvas = canvases[i];
+                if (!canvas.IsVisible) continue;
+                canvas.Layout();
+                if (fonts != null) PrimeGlyphs(canvas.RectTransform, 1f);
+            }
+        }
+        finally
+        {
+            glyphsOnly = null;
+        }
+        laidOut = true;
+    }
+
+    private void PrimeGlyphs(RectTransform node, float alpha)
+    {
+        var go = node.gameObject;
+        if (!go.ActiveInHierarchy || go.IsDestroyed) return;
+        var group = go.GetComponent<CanvasGroup>();
+        if (group != null)
+        {
+            alpha = group.ignoreParentGroups ? group.alpha : alpha * group.alpha;
+            if (alpha <= 0.001f) return;
+        }
+        if (go.GetComponent<Graphic>() is Text { enabled: true } text && !string.IsNullOrEmpty(text.text))
+        {
+            var layout = text.GetLayout(Measurer);
+            float scale = Frame(node).sy;
+            if (layout.Version != text.primedVersion || scale != text.primedScale)
+            {
+                text.primedVersion = layout.Version;
+                text.primedScale = scale;
+                DrawTextNow(text, alpha);
+            }
+        }
+        var kids = go.Transform.ChildList;
+        for (int i = 0; i < kids.Count; i++)
+        {
+            var child = kids[i].gameObject.GetComponent<RectTransform>();
+            if (child != null) PrimeGlyphs(child, alpha);
+        }
+    }
+
+    /// <summary>Lays out (unless <see cref="Prepare"/> did this frame) and draws the scene's canvases into a window of
+    /// the given size.</summary>
     public void Draw(Scene scene, SpriteBatch spriteBatch, Vector2 windowSize)
     {
         batch = spriteBatch;
@@ -54,11 +120,13 @@ public sealed class UiRenderer : IDisposable
         var canvases = events.Canvases;
         var previousScissor = device.ScissorRectangle;
         var full = new XnaRectangle(0, 0, (int)windowSize.X, (int)windowSize.Y);
+        bool layOut = !laidOut;
+        laidOut = false;
         for (int i = 0; i < canvases.Count; i++)
         {
             canvas = canvases[i];
             if (!canvas.IsVisible) continue;
-            canvas.Layout();
+            if (layOut) canvas.Layout();
             clip = full;
             Begin();
             Walk(canvas.RectTransform, 1f);
@@ -426,15 +494,22 @@ public sealed class UiRenderer : IDisposable
             var c = effectPass || !run.HasColor ? color : run.Color with { A = (byte)(run.Color.A * color.A / 255) };
             if (effectPass && run.HasColor) c = color with { A = (byte)(color.A * run.Color.A / 255) };
             float ox = (rect.xMin + run.X) * f.sx, oy = -(rect.yMax - run.Y) * f.sy;
-            if (stroke > 0)
+            var segment = new StringSegment(source, run.Start, run.Length);
+            var effect = stroke > 0 ? FontSystemEffect.Stroked : FontSystemEffect.None;
+            // A stroked glyph is the stroke wider on every side; moving the origin by it keeps the letters in place.
+            var origin = new XnaVector2(-ox + stroke, -oy + stroke);
+            if (glyphsOnly != null)
             {
-                // A stroked glyph is the stroke wider on every side; moving the origin by it keeps the letters in place.
-                font.DrawText(batch, new StringSegment(source, run.Start, run.Length), f.pivot + offset, Tinted(c, text.tint, alpha),
-                    f.rotation, new XnaVector2(-ox + stroke, -oy + stroke), null, 0f, 0f, 0f, TextStyle.None, FontSystemEffect.Stroked, stroke);
+                font.DrawText(glyphsOnly, segment, f.pivot + offset, XnaColor.White, f.rotation, origin, null, 0f, 0f, 0f, TextStyle.None, effect, stroke);
                 continue;
             }
-            font.DrawText(batch, new StringSegment(source, run.Start, run.Length), f.pivot + offset, Tinted(c, text.tint, alpha),
-                f.rotation, new XnaVector2(-ox, -oy));
+            if (stroke > 0)
+            {
+                font.DrawText(batch, segment, f.pivot + offset, Tinted(c, text.tint, alpha),
+                    f.rotation, origin, null, 0f, 0f, 0f, TextStyle.None, FontSystemEffect.Stroked, stroke);
+                continue;
+            }
+            font.DrawText(batch, segment, f.pivot + offset, Tinted(c, text.tint, alpha), f.rotation, origin);
         }
     }
 
@@ -443,7 +518,7 @@ public sealed class UiRenderer : IDisposable
 
     private void DrawCaret(Text text, TextLayout layout, Rect rect, (XnaVector2 pivot, float rotation, float sx, float sy) f, float alpha)
     {
-        if (!IsCaretShown(text)) return;
+        if (glyphsOnly != null || !IsCaretShown(text)) return;
         var field = text.transform.Parent!.gameObject.GetComponent<InputField>()!;
         if (text.scene.Time.UnscaledTime % 1.0 >= 0.5) return;
         int caret = field.DisplayCaret;

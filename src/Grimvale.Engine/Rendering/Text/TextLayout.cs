@@ -44,6 +44,9 @@ public sealed class TextLayout
 
     public IReadOnlyList<TextRun> Runs => runs;
 
+    /// <summary>Counts the rebuilds: a drawer that kept the last one it saw knows the layout has not changed since.</summary>
+    public int Version { get; private set; }
+
     public IReadOnlyList<TextSpan> Spans => spans;
 
     public int LineCount => lines.Count;
@@ -74,6 +77,7 @@ public sealed class TextLayout
 
     private void Build(ITextMeasurer metrics)
     {
+        Version++;
         items.Clear();
         lines.Clear();
         runs.Clear();
