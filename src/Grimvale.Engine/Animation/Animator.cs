@@ -52,6 +52,28 @@ public sealed class Animator : Behaviour
         baseColor = target.color;
     }
 
+    /// <summary>Back to how the animator stood before its first state: the target in the pose and colour first
+    /// captured, no state, no bools. Its next start plays the default state again (a pooled object coming back).</summary>
+    public void Rewind()
+    {
+        if (captured && target != null)
+        {
+            var tt = target.transform;
+            if (tt != transform)
+            {
+                tt.LocalPosition = basePosition;
+                tt.LocalAngle = baseAngle;
+                tt.LocalScale = baseScale;
+            }
+            else target.size = Vector2.One;
+            target.color = baseColor;
+            target.flash = 0f;
+        }
+        current = null;
+        time = 0f;
+        boolValues.Clear();
+    }
+
     /// <summary>Starts a state from its beginning; an unknown name is ignored.</summary>
     public void Play(string state)
     {

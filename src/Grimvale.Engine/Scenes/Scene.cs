@@ -248,6 +248,21 @@ public sealed class Scene
         Physics.Dispose();
     }
 
+    /// <summary>The behaviours of an object and of everything below it start again before the next frame they take
+    /// part in, as a new object's do, and run no update until then: a pooled object comes back as if built anew.</summary>
+    public void Restart(GameObject go)
+    {
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Behaviour b || !b.started || b.updateSlot == -2) continue;
+            b.started = false;
+            pendingStart.Add(b);
+        }
+        var kids = go.Transform.ChildList;
+        for (int i = 0; i < kids.Count; i++) Restart(kids[i].gameObject);
+    }
+
     internal void AddRoot(GameObject go) => roots.Add(go);
 
     internal void RemoveRoot(GameObject go) => roots.Remove(go);

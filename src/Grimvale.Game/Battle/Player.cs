@@ -72,6 +72,9 @@ public sealed class Player : Behaviour, IFieldPlayer, Field.Tools.IToolOwner
     private GuardedInt resurrection;
     public readonly List<GameObject> hammerObjectList = new();
     public Transform? targetTransform;
+
+    /// <summary>True for a target that left the field: destroyed, or switched off (a zombie back in its pool).</summary>
+    public static bool Gone(Transform target) => target.gameObject.IsDestroyed || !target.gameObject.ActiveInHierarchy;
     public Transform? nearstTargetTransform;
     public Transform? arrowTransform;
     public readonly int[] relicIndexOrders = { -1, -1, -1 };

@@ -83,7 +83,7 @@ public sealed class PlayerAttack
         if (cards != null && level > cards.GetMaxLevel(0)) return false;
         if (player.Character is < 0 or > 2) return false;
         var target = player.targetTransform;
-        if (target == null || target.gameObject.IsDestroyed)
+        if (target == null || Player.Gone(target))
         {
             AttackTimer = 0f;
             return false;
@@ -101,7 +101,7 @@ public sealed class PlayerAttack
         if (cards != null && level > cards.GetMaxLevel(0)) yield break;
         if (player.Character is < 0 or > 2) yield break;
         var target = player.targetTransform;
-        if (target == null || target.gameObject.IsDestroyed)
+        if (target == null || Player.Gone(target))
         {
             AttackTimer = 0f;
             yield break;
@@ -116,7 +116,7 @@ public sealed class PlayerAttack
         var objects = player.weaponStatusScript?.objects ?? [];
         for (int i = 0; i < pattern.shots; i++)
         {
-            if (player.Character == 1 && target.gameObject.IsDestroyed) yield break;
+            if (player.Character == 1 && Player.Gone(target)) yield break;
             var at = muzzle.Position;
             var scene = player.scene;
             if (objects.Length > 0 && scene.Templates.Contains(objects[0]))

@@ -52,7 +52,7 @@ public sealed class PlayerToolSpawner : IToolSpawner
                 v.steps = level >= 7 ? 2 : 1;
                 break;
             case CardIndex.ThrowingSpears:
-                if (player.nearstTargetTransform == null || player.nearstTargetTransform.gameObject.IsDestroyed) return;
+                if (player.nearstTargetTransform == null || Player.Gone(player.nearstTargetTransform)) return;
                 v.angle = ToolField.AngleTowards(player.transform.Position, player.nearstTargetTransform.Position);
                 v.steps = ToolPatterns.Count(CardIndex.ThrowingSpears, level) + (player.HaveRelic(SpearRelic) ? 1 : 0);
                 break;

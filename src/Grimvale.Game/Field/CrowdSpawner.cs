@@ -57,13 +57,29 @@ public sealed class CrowdSpawner : Behaviour
         {
             float a = scene.Random.Range(0f, MathF.Tau);
             float r = refillRadius + scene.Random.Range(0f, 2f);
-            Place(center + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r);
+            Refill(center + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r);
         }
+    }
+
+    // A newcomer of the next kind waiting in the zombie pool, so a held crowd builds nothing once it has turned over
+    // (the kinds killed come back); a new one of the next kind in turn when none waits.
+    private void Refill(Vector2 at)
+    {
+        var pool = ZombiePool.Of(scene);
+        for (int k = 0; k < templates.Length; k++)
+        {
+            string name = templates[(placed + k) % templates.Length];
+            if (pool.WaitingOf(name) == 0) continue;
+            placed += k + 1;
+            pool.Spawn(name, at);
+            return;
+        }
+        Place(at);
     }
 
     private void Place(Vector2 at)
     {
         string name = templates[placed++ % templates.Length];
-        if (scene.Templates.Contains(name)) scene.Instantiate(name, at);
+        if (scene.Templates.Contains(name)) ZombiePool.Of(scene).Spawn(name, at);
     }
 }

@@ -224,7 +224,7 @@ public sealed class Stage : Behaviour
                     SpawnEntry(design, j);
                     spawned = true;
                     float delay = design.GetSpawnDelay(j);
-                    if (delay > 0f) yield return new WaitForSeconds(delay);
+                    if (delay > 0f) yield return Wait(delay);
                     else yield return null;
                 }
             }
@@ -232,6 +232,15 @@ public sealed class Stage : Behaviour
             // A stage whose cycle spawns nothing must not stall the frame.
             if (!spawned) yield return null;
         }
+    }
+
+    // One wait per delay the designs use, made once: the routine yields them again and again.
+    private readonly Dictionary<float, WaitForSeconds> waits = new();
+
+    private WaitForSeconds Wait(float seconds)
+    {
+        if (!waits.TryGetValue(seconds, out var wait)) waits[seconds] = wait = new WaitForSeconds(seconds);
+        return wait;
     }
 
     private IFieldPlayer? FindPlayer() => RunRoster.Of(scene).Player;
@@ -251,11 +260,11 @@ public sealed class Stage : Behaviour
             for (int k = 0; k < members.Length; k++)
             {
                 var at = (pivot ? playerAt : basePoint) + members[k].offset;
-                if (scene.Templates.Contains(members[k].template)) scene.Instantiate(members[k].template, at);
+                if (scene.Templates.Contains(members[k].template)) ZombiePool.Of(scene).Spawn(members[k].template, at);
             }
             return;
         }
-        var go = scene.Instantiate(name, pivot ? playerAt : SpawnPoint(player));
+        var go = ZombiePool.Of(scene).Spawn(name, pivot ? playerAt : SpawnPoint(player));
         if (design.cascadeOwner[j]) go.GetComponent<Zombie>()?.CascadeOwner();
     }
 

@@ -23,6 +23,8 @@ public sealed class Zombie : Behaviour
     private GuardedFloat knockbackPower = GuardedFloat.Plain(10f);
     private GuardedFloat movementSpeed = GuardedFloat.Plain(1f);
     private GuardedInt dodge = GuardedInt.Plain(0);
+    // The authored numbers as written, before any guarding rounds them: a pooled zombie comes back with these.
+    private (int maxHp, int damage, float knockbackPower, float movementSpeed, int dodge) designer = (100, 10, 10f, 1f, 0);
     public bool hitMotion;
     public bool noKnockback;
     public bool normal;
@@ -50,6 +52,10 @@ public sealed class Zombie : Behaviour
     private bool registered;
     private bool entered;
 
+    // The pool a plain zombie goes back to, and its template's shape to come back in; null for one that is destroyed.
+    private ZombiePool? pool;
+    private ZombieShape? shape;
+
     public int MaxHp { get => maxHp.Value; set => maxHp.Value = value; }
     public int Damage { get => damage.Value; set => damage.Value = value; }
     public float KnockbackPower { get => knockbackPower.Value; set => knockbackPower.Value = value; }
@@ -74,6 +80,7 @@ public sealed class Zombie : Behaviour
     /// <summary>Authored numbers as the template writes them, before the zombie comes up.</summary>
     public void SetDesignerValues(int maxHp, int damage, float knockbackPower, float movementSpeed, int dodge)
     {
+        designer = (maxHp, damage, knockbackPower, movementSpeed, dodge);
         this.maxHp = GuardedInt.Plain(maxHp);
         this.damage = GuardedInt.Plain(damage);
         this.knockbackPower = GuardedFloat.Plain(knockbackPower);
@@ -87,6 +94,13 @@ public sealed class Zombie : Behaviour
         zombieRigidbody = gameObject.GetComponent<CrowdBody>();
         zombieAnimator = gameObject.GetComponent<Animator>();
         roster = RunRoster.Of(scene);
+        BeginLife();
+        dropPickup.Initialize();
+    }
+
+    // The run state a zombie starts its life with (built new, or back from the pool).
+    private void BeginLife()
+    {
         maxHp.Initialize();
         dodge.Initialize();
         damage.Initialize();
@@ -95,8 +109,53 @@ public sealed class Zombie : Behaviour
         Hp = MaxHp;
         MovementMultiplier = 1f;
         BodyTimer = 0f;
-        dropPickup.Initialize();
         debuffs.Fill(0f);
+        isDead = false;
+        stopMove = false;
+        dash = false;
+        cascadeZombieList = null;
+        registered = false;
+        entered = false;
+    }
+
+    internal (int maxHp, int damage, float knockbackPower, float movementSpeed, int dodge) DesignerValues => designer;
+
+    /// <summary>Plain zombies go back to a pool; special enemies, bosses and pack members are destroyed.</summary>
+    internal bool Poolable => normal && !boss && !cascade;
+
+    /// <summary>The pool built this zombie: it remembers its template's shape to come back in.</summary>
+    internal void TakeShape(ZombiePool from)
+    {
+        pool = from;
+        shape = new ZombieShape(this);
+    }
+
+    /// <summary>Back from the pool at a place, as a new zombie of its template: it starts again before the next frame.</summary>
+    internal void Arrive(Vector2 position)
+    {
+        shape?.Restore(this);
+        BeginLife();
+        transform.Position = position;
+        gameObject.SetActive(true);
+        scene.Restart(gameObject);
+    }
+
+    /// <summary>Gone to the pool: it leaves the crowd as a destroyed zombie does at the end of the frame.</summary>
+    internal void Withdraw()
+    {
+        if (entered) Roster.Leave(this, false);
+        entered = false;
+    }
+
+    // Off the field: back to the pool (switched off at once), or destroyed at the end of the frame.
+    private void Go()
+    {
+        if (pool != null && !scene.IsUnloading)
+        {
+            gameObject.SetActive(false);
+            pool.Release(this);
+        }
+        else scene.Destroy(gameObject);
     }
 
     protected override void Start()
@@ -271,11 +330,11 @@ public sealed class Zombie : Behaviour
     /// death, swallowed).</summary>
     public void Vanish()
     {
-        if (isDead || gameObject.IsDestroyed) return;
+        if (isDead || gameObject.IsDestroyed || !gameObject.ActiveInHierarchy) return;
         isDead = true;
         if (registered) Roster.RemoveZombie(this);
         ZombieCrowd.Of(scene).Fallen(this);
-        scene.Destroy(gameObject);
+        Go();
     }
 
     public void Die()
@@ -298,6 +357,6 @@ public sealed class Zombie : Behaviour
         {
             for (int i = 0; i < cascadeZombieList.Count; i++) cascadeZombieList[i]?.Vanish();
         }
-        scene.Destroy(gameObject);
+        Go();
     }
 }
