@@ -16,6 +16,10 @@ public sealed class Animator : Behaviour
     private float baseAngle;
     private Color baseColor = Color.White;
     private bool captured;
+    // The frame last put on the target: the sprite is looked up by name only when the frame changes.
+    private AnimationClip? shownClip;
+    private int shownFrame = -1;
+    private Sprite? shownSprite;
 
     public AnimatorController? controller;
 
@@ -72,6 +76,9 @@ public sealed class Animator : Behaviour
         current = null;
         time = 0f;
         boolValues.Clear();
+        shownClip = null;
+        shownFrame = -1;
+        shownSprite = null;
     }
 
     /// <summary>Starts a state from its beginning; an unknown name is ignored.</summary>
@@ -167,8 +174,14 @@ public sealed class Animator : Behaviour
         if (clip.frames.Length > 0 && sprites != null)
         {
             int frame = Math.Min(clip.frames.Length - 1, (int)(time / clip.duration * clip.frames.Length));
-            var s = sprites.Find(clip.frames[frame]);
-            if (s != null) target.sprite = s;
+            if (frame != shownFrame || clip != shownClip || target.sprite != shownSprite || shownSprite == null)
+            {
+                var s = sprites.Find(clip.frames[frame]);
+                if (s != null) target.sprite = s;
+                shownClip = clip;
+                shownFrame = frame;
+                shownSprite = s;
+            }
         }
         if (clip.tracks.Length == 0) return;
         Vector2 offset = Vector2.Zero, scale = Vector2.One;

@@ -46,6 +46,8 @@ public sealed class Zombie : Behaviour
     private bool stopMove;
     private GuardedFloat movementMultiplier;
     private readonly GuardedFloatArray debuffs = new(DebuffSlots, FloatMaskKind.WholeNumber);
+    // False while every debuff is run out, so the frame's countdown skips the slots.
+    private bool anyDebuff;
     private RunRoster? roster;
     private bool dash;
     public List<Zombie>? cascadeZombieList;
@@ -110,6 +112,7 @@ public sealed class Zombie : Behaviour
         MovementMultiplier = 1f;
         BodyTimer = 0f;
         debuffs.Fill(0f);
+        anyDebuff = false;
         isDead = false;
         stopMove = false;
         dash = false;
@@ -183,11 +186,16 @@ public sealed class Zombie : Behaviour
         if (Time.TimeScale <= 0f) return;
         float dt = Time.DeltaTime;
         if (BodyTimer > 0f) BodyTimer -= dt;
+        if (!anyDebuff) return;
+        bool left = false;
         for (int i = 0; i < DebuffSlots; i++)
         {
             float v = debuffs.Get(i);
-            if (v > 0f) debuffs.Set(i, v - dt);
+            if (v <= 0f) continue;
+            debuffs.Set(i, v - dt);
+            left |= debuffs.Get(i) > 0f;
         }
+        anyDebuff = left;
     }
 
     protected override void OnDestroy()
@@ -199,7 +207,9 @@ public sealed class Zombie : Behaviour
 
     public void SetDebuff(int index, float value)
     {
-        if (index >= 0 && index < DebuffSlots) debuffs.Set(index, value);
+        if (index < 0 || index >= DebuffSlots) return;
+        debuffs.Set(index, value);
+        if (debuffs.Get(index) > 0f) anyDebuff = true;
     }
 
     public void Debuff(DebuffType index, float duration) => Debuff((int)index, duration);
