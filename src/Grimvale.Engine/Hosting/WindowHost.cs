@@ -69,6 +69,8 @@ public sealed class WindowHost : Microsoft.Xna.Framework.Game
             PreferredBackBufferHeight = options.Height,
             SynchronizeWithVerticalRetrace = !options.Uncapped,
             GraphicsProfile = GraphicsProfile.HiDef,
+            // The world's opaque-core pre-pass needs a depth buffer to reject hidden pixels.
+            PreferredDepthStencilFormat = DepthFormat.Depth24,
         };
         IsMouseVisible = true;
         IsFixedTimeStep = false;
@@ -100,6 +102,7 @@ public sealed class WindowHost : Microsoft.Xna.Framework.Game
     {
         batch = new SpriteBatch(GraphicsDevice);
         quads = new QuadBatch(GraphicsDevice);
+        world.OpaqueCores = GraphicsDevice.PresentationParameters.DepthStencilFormat != DepthFormat.None;
         var random = options.Seed.HasValue ? new RandomSource(options.Seed.Value) : RandomSource.FromEntropy();
         manager = new SceneManager(random);
         fonts = new FontLibrary(language: "English");
@@ -344,7 +347,8 @@ public sealed class WindowHost : Microsoft.Xna.Framework.Game
     private void SaveScreenshot(string path)
     {
         int w = GraphicsDevice.PresentationParameters.BackBufferWidth, h = GraphicsDevice.PresentationParameters.BackBufferHeight;
-        using var target = new RenderTarget2D(GraphicsDevice, w, h, false, SurfaceFormat.Color, DepthFormat.None);
+        // The same depth buffer as the window's, so the picture is drawn the way the window draws it.
+        using var target = new RenderTarget2D(GraphicsDevice, w, h, false, SurfaceFormat.Color, GraphicsDevice.PresentationParameters.DepthStencilFormat);
         GraphicsDevice.SetRenderTarget(target);
         DrawFrame();
         GraphicsDevice.SetRenderTarget(null);

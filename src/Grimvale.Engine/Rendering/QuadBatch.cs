@@ -37,13 +37,23 @@ public sealed class QuadBatch : IFontStashRenderer, IDisposable
 
     public void ResetCount() => QuadsDrawn = 0;
 
-    /// <summary>Sets the device's states and the effect for what follows, until <see cref="End"/>.</summary>
-    public void Begin(BlendState blend, SamplerState sampler, RasterizerState rasterizer)
+    /// <summary>Depth of the quads queued next, 0 (nearest) to below 1; it matters only under a depth test. Begin
+    /// resets it to 0.</summary>
+    public float Depth
+    {
+        get => writer.Depth;
+        set => writer.Depth = value;
+    }
+
+    /// <summary>Sets the device's states and the effect for what follows, until <see cref="End"/>; no depth test
+    /// unless one is given.</summary>
+    public void Begin(BlendState blend, SamplerState sampler, RasterizerState rasterizer, DepthStencilState? depth = null)
     {
         if (begun) throw new InvalidOperationException("The quad batch has already begun.");
         begun = true;
+        writer.Depth = 0f;
         device.BlendState = blend;
-        device.DepthStencilState = DepthStencilState.None;
+        device.DepthStencilState = depth ?? DepthStencilState.None;
         device.RasterizerState = rasterizer;
         device.SamplerStates[0] = sampler;
         effect.TransformMatrix = null;

@@ -20,6 +20,9 @@ public sealed class QuadWriter
 
     public ReadOnlySpan<VertexPositionColorTexture> Written => vertices.AsSpan(0, Count * 4);
 
+    /// <summary>Depth of the quads added next, 0 (nearest) to below 1; it matters only to a depth-tested batch.</summary>
+    public float Depth { get; set; }
+
     /// <summary>A piece of a texture: source pixels, placed at a position in window pixels about an origin (in source
     /// pixels), scaled, turned by rotation radians clockwise on screen, flipped by effects.</summary>
     public void Add(Texture2D texture, XnaVector2 position, XnaRectangle source, XnaColor color, float rotation, XnaVector2 origin,
@@ -39,22 +42,23 @@ public sealed class QuadWriter
         if ((effects & SpriteEffects.FlipVertically) != 0) (v0, v1) = (v1, v0);
         if ((effects & SpriteEffects.FlipHorizontally) != 0) (u0, u1) = (u1, u0);
         int at = Reserve();
+        float z = Depth;
         var v = vertices.AsSpan(at, 4);
         if (rotation == 0f)
         {
             float x = position.X - origin.X, y = position.Y - origin.Y;
-            v[0] = new VertexPositionColorTexture(new XnaVector3(x, y, 0f), color, new XnaVector2(u0, v0));
-            v[1] = new VertexPositionColorTexture(new XnaVector3(x + w, y, 0f), color, new XnaVector2(u1, v0));
-            v[2] = new VertexPositionColorTexture(new XnaVector3(x, y + h, 0f), color, new XnaVector2(u0, v1));
-            v[3] = new VertexPositionColorTexture(new XnaVector3(x + w, y + h, 0f), color, new XnaVector2(u1, v1));
+            v[0] = new VertexPositionColorTexture(new XnaVector3(x, y, z), color, new XnaVector2(u0, v0));
+            v[1] = new VertexPositionColorTexture(new XnaVector3(x + w, y, z), color, new XnaVector2(u1, v0));
+            v[2] = new VertexPositionColorTexture(new XnaVector3(x, y + h, z), color, new XnaVector2(u0, v1));
+            v[3] = new VertexPositionColorTexture(new XnaVector3(x + w, y + h, z), color, new XnaVector2(u1, v1));
             return;
         }
         float sin = MathF.Sin(rotation), cos = MathF.Cos(rotation);
         float px = position.X, py = position.Y, dx = -origin.X, dy = -origin.Y;
-        v[0] = new VertexPositionColorTexture(new XnaVector3(px + dx * cos - dy * sin, py + dx * sin + dy * cos, 0f), color, new XnaVector2(u0, v0));
-        v[1] = new VertexPositionColorTexture(new XnaVector3(px + (dx + w) * cos - dy * sin, py + (dx + w) * sin + dy * cos, 0f), color, new XnaVector2(u1, v0));
-        v[2] = new VertexPositionColorTexture(new XnaVector3(px + dx * cos - (dy + h) * sin, py + dx * sin + (dy + h) * cos, 0f), color, new XnaVector2(u0, v1));
-        v[3] = new VertexPositionColorTexture(new XnaVector3(px + (dx + w) * cos - (dy + h) * sin, py + (dx + w) * sin + (dy + h) * cos, 0f), color, new XnaVector2(u1, v1));
+        v[0] = new VertexPositionColorTexture(new XnaVector3(px + dx * cos - dy * sin, py + dx * sin + dy * cos, z), color, new XnaVector2(u0, v0));
+        v[1] = new VertexPositionColorTexture(new XnaVector3(px + (dx + w) * cos - dy * sin, py + (dx + w) * sin + dy * cos, z), color, new XnaVector2(u1, v0));
+        v[2] = new VertexPositionColorTexture(new XnaVector3(px + dx * cos - (dy + h) * sin, py + dx * sin + (dy + h) * cos, z), color, new XnaVector2(u0, v1));
+        v[3] = new VertexPositionColorTexture(new XnaVector3(px + (dx + w) * cos - (dy + h) * sin, py + (dx + w) * sin + (dy + h) * cos, z), color, new XnaVector2(u1, v1));
     }
 
     /// <summary>Takes the last quad back when no corner of it reaches into the window (0, 0, width, height): a picture

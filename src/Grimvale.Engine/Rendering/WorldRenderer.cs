@@ -7,7 +7,13 @@ namespace Grimvale.Engine.Rendering;
 /// <summary>Draws the scene's sprites and world texts in one quad batch, in sorted order, culled to the camera.
 /// Sprites of one atlas page batch together, so a crowd costs few draw calls. Each frame a visible sprite's transform
 /// is read once, its place in the order packed once (<see cref="DrawOrder"/>), and its quad written straight into the
-/// batch's kept vertex array: nothing is allocated.</summary>
+/// batch's kept vertex array: nothing is allocated.
+/// With <see cref="OpaqueCores"/> (the target has a depth buffer) the crowd's overdraw is cut before any pixel is
+/// shaded: first, nearest first and with colour writes off, each fully opaque sprite writes its opaque core (the
+/// atlas's <see cref="Sprite.Core"/>) into the depth buffer a hair behind its own depth; then the sprites draw back
+/// to front as ever, each at a depth that falls as the order goes on, tested against the cores. A pixel behind a
+/// nearer sprite's core is rejected, and that pixel would have been covered fully opaquely anyway, so the picture is
+/// the same.</summary>
 public sealed class WorldRenderer
 {
     /// <summary>Draws world text: text, centre in screen pixels, pixel height, colour, outline colour, bold.</summary>
@@ -23,10 +29,43 @@ public sealed class WorldRenderer
         public bool Mirrored;
     }
 
+    /// <summary>Where a sprite's quad goes on screen.</summary>
+    private struct Placement
+    {
+        public XnaVector2 Screen;
+        public XnaVector2 Scale;
+        public XnaVector2 Origin;
+        public float Rotation;
+        public SpriteEffects Effects;
+    }
+
+    /// <summary>A core smaller than this many screen pixels costs more to set up than the pixels it saves.</summary>
+    private const float MinCorePixels = 256f;
+
+    // Depths run over [0, DepthSpan]: 0 is nearest (the world texts), the first sprite drawn the farthest.
+    private const float DepthSpan = 0.5f;
+
     private Entry[] visible = new Entry[256];
+    private Placement[] placed = new Placement[256];
     private readonly DrawOrder drawOrder = new();
+    private readonly BlendState depthOnly = new() { Name = "WorldRenderer.DepthOnly", ColorWriteChannels = ColorWriteChannels.None };
+    private readonly DepthStencilState writeCores = new()
+    {
+        Name = "WorldRenderer.WriteCores", DepthBufferEnable = true, DepthBufferWriteEnable = true, DepthBufferFunction = CompareFunction.Less,
+    };
+    private readonly DepthStencilState behindCores = new()
+    {
+        Name = "WorldRenderer.BehindCores", DepthBufferEnable = true, DepthBufferWriteEnable = false, DepthBufferFunction = CompareFunction.LessEqual,
+    };
 
     public int LastDrawnSprites { get; private set; }
+
+    /// <summary>Opaque cores written in depth first, so hidden pixels are never shaded; only for a target with a
+    /// depth buffer (without one the test passes everything and the pre-pass is wasted work).</summary>
+    public bool OpaqueCores { get; set; }
+
+    /// <summary>Cores written in the last frame's pre-pass.</summary>
+    public int LastCores { get; private set; }
 
     public void Draw(QuadBatch batch, RenderList list, Camera2D camera, int width, int height, TextDrawer? drawText)
     {
@@ -36,7 +75,11 @@ public sealed class WorldRenderer
         int count = 0;
         var sprites = list.Sprites;
         drawOrder.Clear();
-        if (visible.Length < sprites.Count) visible = new Entry[Math.Max(sprites.Count, visible.Length * 2)];
+        if (visible.Length < sprites.Count)
+        {
+            visible = new Entry[Math.Max(sprites.Count, visible.Length * 2)];
+            placed = new Placement[visible.Length];
+        }
         for (int i = 0; i < sprites.Count; i++)
         {
             var r = sprites[i];
@@ -49,10 +92,17 @@ public sealed class WorldRenderer
             drawOrder.Add(r.sortingLayer, r.sortingOrder, p.Y, r.flat);
         }
         var order = drawOrder.Sort();
-        batch.Begin(BlendState.AlphaBlend, SamplerState.LinearClamp, RasterizerState.CullNone);
+        for (int i = 0; i < order.Length; i++) Place(in visible[order[i]], ref placed[i], center, ppu, width, height);
+        float step = DepthSpan / (order.Length + 1);
+        LastCores = OpaqueCores ? WriteCores(batch, order, step, width, height) : 0;
+        batch.Begin(BlendState.AlphaBlend, SamplerState.LinearClamp, RasterizerState.CullNone, OpaqueCores ? behindCores : null);
         int drawn = 0;
         for (int i = 0; i < order.Length; i++)
-            if (DrawSprite(batch, in visible[order[i]], center, ppu, width, height)) drawn++;
+        {
+            if (OpaqueCores) batch.Depth = (order.Length - i) * step;
+            if (DrawSprite(batch, visible[order[i]].Renderer, in placed[i], width, height)) drawn++;
+        }
+        batch.Depth = 0f;
         // World texts (damage numbers) float above every sprite.
         var texts = list.Texts;
         if (drawText != null)
@@ -72,7 +122,39 @@ public sealed class WorldRenderer
         Array.Clear(visible, 0, count);
     }
 
-    private static bool DrawSprite(QuadBatch batch, in Entry e, System.Numerics.Vector2 camCenter, float ppu, int width, int height)
+    /// <summary>The depth pre-pass: nearest first, each fully opaque sprite's core a hair behind its own colour depth,
+    /// so its own pixels pass and every pixel of a sprite drawn before it (deeper) fails there.</summary>
+    private int WriteCores(QuadBatch batch, ReadOnlySpan<int> order, float step, int width, int height)
+    {
+        int cores = 0;
+        batch.Begin(depthOnly, SamplerState.PointClamp, RasterizerState.CullNone, writeCores);
+        for (int i = order.Length - 1; i >= 0; i--)
+        {
+            var r = visible[order[i]].Renderer;
+            var sprite = r.sprite!;
+            var core = sprite.Core;
+            ref readonly var at = ref placed[i];
+            if (core.IsEmpty || r.color.A != 255 || r.flat || core.Width * at.Scale.X * core.Height * at.Scale.Y < MinCorePixels) continue;
+            batch.Depth = (order.Length - i + 0.5f) * step;
+            var quads = batch.On(sprite.Texture!);
+            quads.Add(sprite.Texture!, at.Screen, core, Microsoft.Xna.Framework.Color.White, at.Rotation,
+                OriginIn(core, sprite.Source, at.Origin, at.Effects), at.Scale, at.Effects);
+            if (!quads.DropLastIfOutside(width, height)) cores++;
+        }
+        batch.End();
+        return cores;
+    }
+
+    /// <summary>The origin that puts a piece of a sprite's source rectangle where it lies in the sprite's own quad:
+    /// the pivot measured from the piece's corner, on the side the flip puts it.</summary>
+    internal static XnaVector2 OriginIn(Microsoft.Xna.Framework.Rectangle piece, Microsoft.Xna.Framework.Rectangle source, XnaVector2 origin, SpriteEffects effects)
+    {
+        origin.X -= (effects & SpriteEffects.FlipHorizontally) != 0 ? source.Right - piece.Right : piece.X - source.X;
+        origin.Y -= (effects & SpriteEffects.FlipVertically) != 0 ? source.Bottom - piece.Bottom : piece.Y - source.Y;
+        return origin;
+    }
+
+    private static void Place(in Entry e, ref Placement at, System.Numerics.Vector2 camCenter, float ppu, int width, int height)
     {
         var r = e.Renderer;
         var sprite = r.sprite!;
@@ -83,18 +165,26 @@ public sealed class WorldRenderer
         // The page holds the picture at its raster size; scale it to the world size on screen.
         float sx = sprite.Size.X * ppu / sprite.RasterSize.X * MathF.Abs(scale.X);
         float sy = sprite.Size.Y * ppu / sprite.RasterSize.Y * MathF.Abs(scale.Y);
-        var screen = new XnaVector2(width * 0.5f + (p.X - camCenter.X) * ppu, height * 0.5f - (p.Y - camCenter.Y) * ppu);
         var effects = SpriteEffects.None;
         if (mirrored ^ scale.X < 0) effects |= SpriteEffects.FlipHorizontally;
         if (r.flipY ^ scale.Y < 0) effects |= SpriteEffects.FlipVertically;
         var origin = sprite.Origin;
         if ((effects & SpriteEffects.FlipHorizontally) != 0) origin.X = src.Width - origin.X;
         if ((effects & SpriteEffects.FlipVertically) != 0) origin.Y = src.Height - origin.Y;
-        float angle = -e.Angle * (MathF.PI / 180f);
+        at.Screen = new XnaVector2(width * 0.5f + (p.X - camCenter.X) * ppu, height * 0.5f - (p.Y - camCenter.Y) * ppu);
+        at.Scale = new XnaVector2(sx, sy);
+        at.Origin = origin;
+        at.Rotation = -e.Angle * (MathF.PI / 180f);
+        at.Effects = effects;
+    }
+
+    private static bool DrawSprite(QuadBatch batch, SpriteRenderer r, in Placement at, int width, int height)
+    {
+        var sprite = r.sprite!;
         var tint = r.color.ToPremultiplied();
         bool flash = r.flash > 0.01f;
         var quads = batch.On(sprite.Texture!, flash ? 2 : 1);
-        quads.Add(sprite.Texture!, screen, src, tint, angle, origin, new XnaVector2(sx, sy), effects);
+        quads.Add(sprite.Texture!, at.Screen, sprite.Source, tint, at.Rotation, at.Origin, at.Scale, at.Effects);
         // The reach test above is loose (it holds for any turn); the placed quad says for sure.
         if (quads.DropLastIfOutside(width, height)) return false;
         // A hit flash: the same picture again, drawn additively in white.

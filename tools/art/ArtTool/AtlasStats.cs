@@ -19,11 +19,14 @@ internal static class AtlasStats
             Console.WriteLine($"{width}x{height}: {atlas.Regions.Count} sprites, cold {cold.Elapsed.TotalMilliseconds:F0} ms, " +
                               $"warm {warm.Elapsed.TotalMilliseconds:F0} ms (from cache: {warm.FromCache}), cache file {file / 1048576.0:F1} MB");
             Console.WriteLine($"pages {string.Join(", ", atlas.Pages.Select(p => $"{p.Width}x{p.Height}"))}: {atlas.TextureBytes / 1048576.0:F1} MB of texture");
+            // kept: the stored box's share of the whole canvas (what a quad of it covers); core: the opaque core's share of it.
             foreach (var g in atlas.Regions.GroupBy(r => r.Name[..r.Name.LastIndexOf('/')])
-                         .Select(g => (g.Key, Count: g.Count(), Bytes: g.Sum(r => (long)(r.Width + 4) * (r.Height + 4) * 4)))
+                         .Select(g => (g.Key, Count: g.Count(), Bytes: g.Sum(r => (long)(r.Width + 4) * (r.Height + 4) * 4),
+                             Whole: g.Sum(r => (long)r.RasterWidth * r.RasterHeight), Kept: g.Sum(r => (long)r.Width * r.Height),
+                             Core: g.Sum(r => r.Core.Area)))
                          .OrderByDescending(g => g.Bytes))
             {
-                Console.WriteLine($"  {g.Key,-14} {g.Count,4} sprites {g.Bytes / 1048576.0,6:F1} MB");
+                Console.WriteLine($"  {g.Key,-14} {g.Count,4} sprites {g.Bytes / 1048576.0,6:F1} MB  kept {100.0 * g.Kept / g.Whole,3:F0}%  core {100.0 * g.Core / g.Kept,3:F0}%");
             }
         }
         finally
