@@ -50,6 +50,12 @@ internal static class AtlasCacheFile
                 writer.Write(r.Core.Y);
                 writer.Write(r.Core.Width);
                 writer.Write(r.Core.Height);
+                writer.Write(r.Cuts.FallSlope);
+                writer.Write(r.Cuts.FallLow);
+                writer.Write(r.Cuts.FallHigh);
+                writer.Write(r.Cuts.RiseSlope);
+                writer.Write(r.Cuts.RiseLow);
+                writer.Write(r.Cuts.RiseHigh);
             }
         }
         byte[][] packed = new byte[atlas.Pages.Count][];
@@ -104,7 +110,8 @@ internal static class AtlasCacheFile
                     reader.ReadInt32(), reader.ReadInt32(), reader.ReadSingle(), reader.ReadSingle(), reader.ReadSingle(),
                     reader.ReadSingle(), new SliceInsets(reader.ReadSingle(), reader.ReadSingle(), reader.ReadSingle(), reader.ReadSingle()),
                     new AtlasTrim(reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32()),
-                    new PixelRect(reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32()));
+                    new PixelRect(reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32()),
+                    new CornerCuts(reader.ReadSingle(), reader.ReadSingle(), reader.ReadSingle(), reader.ReadSingle(), reader.ReadSingle(), reader.ReadSingle()));
             }
             var compressed = new byte[pageCount][];
             for (int i = 0; i < pageCount; i++)

@@ -19,6 +19,8 @@ namespace Grimvale.Engine.Rendering;
 /// pixel size as <see cref="RasterWidth"/> and <see cref="RasterHeight"/></param>
 /// <param name="Core">the largest rectangle of the stored pixels that samples fully opaque, relative to them;
 /// empty when there is none</param>
+/// <param name="Cuts">straight cuts off the stored pixels' corners that leave every visible pixel (none when they would
+/// save little): the renderer covers only what they leave</param>
 public sealed record AtlasRegion(
     string Name,
     SpriteSpace Space,
@@ -33,7 +35,8 @@ public sealed record AtlasRegion(
     float SizeY,
     SliceInsets Slice,
     AtlasTrim Trim,
-    PixelRect Core)
+    PixelRect Core,
+    CornerCuts Cuts)
 {
     /// <summary>Pixel width of the whole picture, margins included.</summary>
     public int RasterWidth => Trim.RasterWidth;

@@ -21,27 +21,9 @@ public static class OpaqueShape
         int left = w, right = -1, top = h, bottom = -1;
         for (int y = 0; y < h; y++)
         {
-            int row = y * w * 4 + 3;
-            int first = -1, last = -1;
-            for (int x = 0; x < w; x++)
-            {
-                if (rgba[row + x * 4] != 0)
-                {
-                    first = x;
-                    break;
-                }
-            }
-            if (first < 0)
+            if (!RowSpan(rgba, w, y, out int first, out int last))
             {
                 continue;
-            }
-            for (int x = w - 1; x >= first; x--)
-            {
-                if (rgba[row + x * 4] != 0)
-                {
-                    last = x;
-                    break;
-                }
             }
             left = Math.Min(left, first);
             right = Math.Max(right, last);
@@ -96,6 +78,92 @@ public static class OpaqueShape
             }
         }
         return best;
+    }
+
+    /// <summary>Slopes tried for the corner cuts of <see cref="Cuts"/>: a cut runs along x ± k·y = c.</summary>
+    private static readonly float[] CutSlopes = [0.25f, 1f / 3, 0.5f, 1f, 2f, 3f, 4f];
+
+    /// <summary>The straight cuts that take the image's four corners off as far as the visible pixels allow: what is
+    /// left (<see cref="CornerCuts.Corners"/>) holds every point where a bilinear sample of the image is not
+    /// transparent. Each pair of opposite cuts keeps one slope, the one that leaves the least area. None when nothing
+    /// shows.</summary>
+    public static CornerCuts Cuts(RasterImage image)
+    {
+        int w = image.Width, h = image.Height;
+        byte[] rgba = image.Rgba;
+        var low = new float[CutSlopes.Length * 2];
+        var high = new float[CutSlopes.Length * 2];
+        Array.Fill(low, float.MaxValue);
+        Array.Fill(high, float.MinValue);
+        bool any = false;
+        for (int y = 0; y < h; y++)
+        {
+            if (!RowSpan(rgba, w, y, out int first, out int last))
+            {
+                continue;
+            }
+            any = true;
+            // A visible pixel tints samples up to half a pixel past its own square: (x - 0.5, x + 1.5). Along a row
+            // the cuts are set by its first and last visible pixels.
+            for (int s = 0; s < CutSlopes.Length; s++)
+            {
+                float k = CutSlopes[s];
+                low[2 * s] = MathF.Min(low[2 * s], first - 0.5f + k * (y - 0.5f));
+                high[2 * s] = MathF.Max(high[2 * s], last + 1.5f + k * (y + 1.5f));
+                low[2 * s + 1] = MathF.Min(low[2 * s + 1], first - 0.5f - k * (y + 1.5f));
+                high[2 * s + 1] = MathF.Max(high[2 * s + 1], last + 1.5f - k * (y - 0.5f));
+            }
+        }
+        if (!any)
+        {
+            return default;
+        }
+        var best = default(CornerCuts);
+        float bestArea = float.MaxValue;
+        // The falling cuts (x + k·y) and the rising ones (x - k·y) pick their slopes independently.
+        for (int a = 0; a < CutSlopes.Length; a++)
+        {
+            for (int b = 0; b < CutSlopes.Length; b++)
+            {
+                var cuts = new CornerCuts(CutSlopes[a], low[2 * a], high[2 * a], CutSlopes[b], low[2 * b + 1], high[2 * b + 1]);
+                float area = CornerCuts.Area(cuts.Corners(w, h));
+                if (area < bestArea)
+                {
+                    bestArea = area;
+                    best = cuts;
+                }
+            }
+        }
+        return best;
+    }
+
+    /// <summary>The first and last pixel of a row with alpha above zero; false when the row is empty.</summary>
+    private static bool RowSpan(byte[] rgba, int w, int y, out int first, out int last)
+    {
+        int row = y * w * 4 + 3;
+        first = -1;
+        last = -1;
+        for (int x = 0; x < w; x++)
+        {
+            if (rgba[row + x * 4] != 0)
+            {
+                first = x;
+                break;
+            }
+        }
+        if (first < 0)
+        {
+            return false;
+        }
+        for (int x = w - 1; x >= first; x--)
+        {
+            if (rgba[row + x * 4] != 0)
+            {
+                last = x;
+                break;
+            }
+        }
+        return true;
     }
 
     /// <summary>The pixels of the image inside the rectangle, as an image of their own.</summary>

@@ -18,6 +18,9 @@ public sealed class QuadBatch : IFontStashRenderer, IDisposable
     private readonly GraphicsDevice device;
     private readonly SpriteEffect effect;
     private readonly EffectPass pass;
+    // Untextured and unlit: a quad of it costs its pixels no texture read, only their depth test.
+    private readonly BasicEffect plain;
+    private readonly BlendState noColour = new() { Name = "QuadBatch.NoColour", ColorWriteChannels = ColorWriteChannels.None };
     private readonly short[] indices = QuadIndices(MaxQuads);
     private readonly QuadWriter writer = new();
     private Texture2D? texture;
@@ -28,6 +31,7 @@ public sealed class QuadBatch : IFontStashRenderer, IDisposable
         this.device = device;
         effect = new SpriteEffect(device);
         pass = effect.CurrentTechnique.Passes[0];
+        plain = new BasicEffect(device) { TextureEnabled = false, VertexColorEnabled = false, LightingEnabled = false, FogEnabled = false };
     }
 
     public GraphicsDevice GraphicsDevice => device;
@@ -58,6 +62,30 @@ public sealed class QuadBatch : IFontStashRenderer, IDisposable
         device.SamplerStates[0] = sampler;
         effect.TransformMatrix = null;
         pass.Apply();
+    }
+
+    /// <summary>Begins quads that write only depth (colour writes off, no texture read), placed as the sprite effect
+    /// places them, until <see cref="End"/>.</summary>
+    public void BeginDepthOnly(DepthStencilState depth, RasterizerState rasterizer)
+    {
+        if (begun) throw new InvalidOperationException("The quad batch has already begun.");
+        begun = true;
+        writer.Depth = 0f;
+        device.BlendState = noColour;
+        device.DepthStencilState = depth;
+        device.RasterizerState = rasterizer;
+        // The sprite effect's projection: window pixels, y down, depth 0 (near) to 1.
+        var vp = device.Viewport;
+        var projection = Microsoft.Xna.Framework.Matrix.CreateOrthographicOffCenter(0, vp.Width, vp.Height, 0, 0, -1);
+        if (device.UseHalfPixelOffset)
+        {
+            projection.M41 += -0.5f * projection.M11;
+            projection.M42 += -0.5f * projection.M22;
+        }
+        plain.World = Microsoft.Xna.Framework.Matrix.Identity;
+        plain.View = Microsoft.Xna.Framework.Matrix.Identity;
+        plain.Projection = projection;
+        plain.CurrentTechnique.Passes[0].Apply();
     }
 
     /// <summary>Draws what is queued.</summary>
@@ -117,5 +145,10 @@ public sealed class QuadBatch : IFontStashRenderer, IDisposable
         return index;
     }
 
-    public void Dispose() => effect.Dispose();
+    public void Dispose()
+    {
+        effect.Dispose();
+        plain.Dispose();
+        noColour.Dispose();
+    }
 }

@@ -61,6 +61,33 @@ public sealed class QuadWriter
         v[3] = new VertexPositionColorTexture(new XnaVector3(px + (dx + w) * cos - (dy + h) * sin, py + (dx + w) * sin + (dy + h) * cos, z), color, new XnaVector2(u1, v1));
     }
 
+    /// <summary>A convex four-cornered piece of a picture, placed where it lies in the quad <see cref="Add(Texture2D, XnaVector2,
+    /// XnaRectangle, XnaColor, float, XnaVector2, XnaVector2, SpriteEffects)"/> would write for the whole source: corners in
+    /// source pixels from its top-left, in the quad's vertex order (top-left, top-right, bottom-left, bottom-right, that is
+    /// round the piece as 0, 1, 3, 2).</summary>
+    public void AddPiece(Texture2D texture, XnaVector2 position, XnaRectangle source, ReadOnlySpan<XnaVector2> corners, XnaColor color,
+        float rotation, XnaVector2 origin, XnaVector2 scale, SpriteEffects effects)
+        => AddPiece(1f / texture.Width, 1f / texture.Height, position, source, corners, color, rotation, origin, scale, effects);
+
+    internal void AddPiece(float texelWidth, float texelHeight, XnaVector2 position, XnaRectangle source, ReadOnlySpan<XnaVector2> corners,
+        XnaColor color, float rotation, XnaVector2 origin, XnaVector2 scale, SpriteEffects effects)
+    {
+        bool flipX = (effects & SpriteEffects.FlipHorizontally) != 0, flipY = (effects & SpriteEffects.FlipVertically) != 0;
+        float sin = rotation == 0f ? 0f : MathF.Sin(rotation), cos = rotation == 0f ? 1f : MathF.Cos(rotation);
+        int at = Reserve();
+        float z = Depth;
+        for (int i = 0; i < 4; i++)
+        {
+            var c = corners[i];
+            // A flip mirrors the picture inside its quad: the texture point stays, its place in the quad turns over.
+            float dx = (flipX ? source.Width - c.X : c.X) * scale.X - origin.X * scale.X;
+            float dy = (flipY ? source.Height - c.Y : c.Y) * scale.Y - origin.Y * scale.Y;
+            var uv = new XnaVector2((source.X + c.X) * texelWidth, (source.Y + c.Y) * texelHeight);
+            vertices[at + i] = new VertexPositionColorTexture(
+                new XnaVector3(position.X + dx * cos - dy * sin, position.Y + dx * sin + dy * cos, z), color, uv);
+        }
+    }
+
     /// <summary>Takes the last quad back when no corner of it reaches into the window (0, 0, width, height): a picture
     /// wholly beside the window costs the driver as much as a seen one and shows nothing.</summary>
     public bool DropLastIfOutside(float width, float height)
@@ -76,16 +103,19 @@ public sealed class QuadWriter
         return true;
     }
 
-    /// <summary>The last quad again in another colour (a hit flash over its picture).</summary>
-    public void RepeatLast(XnaColor color)
+    /// <summary>The last quads (one unless told) again in another colour (a hit flash over its picture).</summary>
+    public void RepeatLast(XnaColor color, int quads = 1)
     {
-        int last = (Count - 1) * 4;
-        int at = Reserve();
-        for (int i = 0; i < 4; i++)
+        int last = (Count - quads) * 4;
+        for (int q = 0; q < quads; q++)
         {
-            var c = vertices[last + i];
-            c.Color = color;
-            vertices[at + i] = c;
+            int at = Reserve();
+            for (int i = 0; i < 4; i++)
+            {
+                var c = vertices[last + q * 4 + i];
+                c.Color = color;
+                vertices[at + i] = c;
+            }
         }
     }
 

@@ -45,6 +45,11 @@ public sealed class Sprite
     /// <summary>Page rectangle of the largest part of the picture that samples fully opaque; empty when none.</summary>
     public Microsoft.Xna.Framework.Rectangle Core { get; internal set; }
 
+    /// <summary>What a world picture's quad may be cut down to where its corners are empty: convex four-cornered pieces,
+    /// four corners each in source pixels from the top-left of <see cref="Source"/>, in a quad's vertex order; null when the
+    /// whole <see cref="Source"/> is drawn.</summary>
+    public Microsoft.Xna.Framework.Vector2[]? Pieces { get; internal set; }
+
     /// <summary>Pixels of the page per authored unit, to turn slice insets into source pixels.</summary>
     public float PixelsPerUnit { get; internal set; } = 1f;
 

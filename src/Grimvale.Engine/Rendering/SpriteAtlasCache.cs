@@ -10,7 +10,7 @@ namespace Grimvale.Engine.Rendering;
 public static class SpriteAtlasCache
 {
     /// <summary>Raise when the rasteriser, packer or file layout changes, so old caches are rebuilt.</summary>
-    public const int PipelineVersion = 3;
+    public const int PipelineVersion = 4;
 
     private const string FilePrefix = "atlas-";
     private const string FileSuffix = ".bin";

@@ -53,6 +53,27 @@ public static class SpriteLibraryLoader
         sprite.Core = r.Core.IsEmpty ? Microsoft.Xna.Framework.Rectangle.Empty
             : new Microsoft.Xna.Framework.Rectangle(r.X + r.Core.X, r.Y + r.Core.Y, r.Core.Width, r.Core.Height);
         sprite.PixelsPerUnit = r.RasterWidth / Math.Max(0.0001f, r.SizeX);
+        sprite.Pieces = r.Cuts.IsNone ? null : Pieces(r.Cuts.Corners(r.Width, r.Height));
+    }
+
+    /// <summary>A convex polygon as a fan of four-cornered pieces from its first corner (the last one a triangle when the
+    /// corners run out), each in a quad's vertex order.</summary>
+    internal static Microsoft.Xna.Framework.Vector2[]? Pieces(Vector2[] polygon)
+    {
+        int n = polygon.Length;
+        if (n < 3) return null;
+        int pieces = (n - 1) / 2;
+        var corners = new Microsoft.Xna.Framework.Vector2[pieces * 4];
+        for (int j = 0; j < pieces; j++)
+        {
+            Vector2 a = polygon[0], b = polygon[2 * j + 1], c = polygon[2 * j + 2], d = polygon[Math.Min(2 * j + 3, n - 1)];
+            // Round the piece a, b, c, d; the quad's triangles are (0, 1, 2) and (1, 3, 2).
+            corners[j * 4] = new(a.X, a.Y);
+            corners[j * 4 + 1] = new(b.X, b.Y);
+            corners[j * 4 + 2] = new(d.X, d.Y);
+            corners[j * 4 + 3] = new(c.X, c.Y);
+        }
+        return corners;
     }
 
     /// <summary>Reads only the size, pivot and slices of each picture; nothing is rasterised.</summary>

@@ -48,7 +48,6 @@ public sealed class WorldRenderer
     private Entry[] visible = new Entry[256];
     private Placement[] placed = new Placement[256];
     private readonly DrawOrder drawOrder = new();
-    private readonly BlendState depthOnly = new() { Name = "WorldRenderer.DepthOnly", ColorWriteChannels = ColorWriteChannels.None };
     private readonly DepthStencilState writeCores = new()
     {
         Name = "WorldRenderer.WriteCores", DepthBufferEnable = true, DepthBufferWriteEnable = true, DepthBufferFunction = CompareFunction.Less,
@@ -127,7 +126,9 @@ public sealed class WorldRenderer
     private int WriteCores(QuadBatch batch, ReadOnlySpan<int> order, float step, int width, int height)
     {
         int cores = 0;
-        batch.Begin(depthOnly, SamplerState.PointClamp, RasterizerState.CullNone, writeCores);
+        batch.BeginDepthOnly(writeCores, RasterizerState.CullNone);
+        // Every core goes through one texture: nothing is read from it, and one draw call takes them all.
+        Texture2D? page = null;
         for (int i = order.Length - 1; i >= 0; i--)
         {
             var r = visible[order[i]].Renderer;
@@ -136,8 +137,9 @@ public sealed class WorldRenderer
             ref readonly var at = ref placed[i];
             if (core.IsEmpty || r.color.A != 255 || r.flat || core.Width * at.Scale.X * core.Height * at.Scale.Y < MinCorePixels) continue;
             batch.Depth = (order.Length - i + 0.5f) * step;
-            var quads = batch.On(sprite.Texture!);
-            quads.Add(sprite.Texture!, at.Screen, core, Microsoft.Xna.Framework.Color.White, at.Rotation,
+            page ??= sprite.Texture!;
+            var quads = batch.On(page);
+            quads.Add(page, at.Screen, core, Microsoft.Xna.Framework.Color.White, at.Rotation,
                 OriginIn(core, sprite.Source, at.Origin, at.Effects), at.Scale, at.Effects);
             if (!quads.DropLastIfOutside(width, height)) cores++;
         }
@@ -183,12 +185,21 @@ public sealed class WorldRenderer
         var sprite = r.sprite!;
         var tint = r.color.ToPremultiplied();
         bool flash = r.flash > 0.01f;
-        var quads = batch.On(sprite.Texture!, flash ? 2 : 1);
+        var pieces = sprite.Pieces;
+        int count = pieces == null ? 1 : pieces.Length / 4;
+        var quads = batch.On(sprite.Texture!, (flash ? 2 : 1) * Math.Max(count, 1) + 1);
         quads.Add(sprite.Texture!, at.Screen, sprite.Source, tint, at.Rotation, at.Origin, at.Scale, at.Effects);
         // The reach test above is loose (it holds for any turn); the placed quad says for sure.
         if (quads.DropLastIfOutside(width, height)) return false;
+        if (pieces != null)
+        {
+            // A picture with empty corners covers only the pieces they leave.
+            quads.Count--;
+            for (int k = 0; k < count; k++)
+                quads.AddPiece(sprite.Texture!, at.Screen, sprite.Source, pieces.AsSpan(k * 4, 4), tint, at.Rotation, at.Origin, at.Scale, at.Effects);
+        }
         // A hit flash: the same picture again, drawn additively in white.
-        if (flash) quads.RepeatLast(new Microsoft.Xna.Framework.Color(1f, 1f, 1f, 0f) * Math.Clamp(r.flash, 0f, 1f));
+        if (flash) quads.RepeatLast(new Microsoft.Xna.Framework.Color(1f, 1f, 1f, 0f) * Math.Clamp(r.flash, 0f, 1f), count);
         return true;
     }
 }

@@ -93,4 +93,76 @@ public class OpaqueShapeTests
             }
         }
     }
+
+    /// <summary>A w x h image whose visible pixels are those the predicate keeps.</summary>
+    private static RasterImage Shape(int w, int h, Func<int, int, bool> visible)
+    {
+        var rows = new string[h];
+        for (int y = 0; y < h; y++)
+        {
+            rows[y] = string.Concat(Enumerable.Range(0, w).Select(x => visible(x, y) ? '+' : '.'));
+        }
+        return Image(rows);
+    }
+
+    public static TheoryData<string, float> CutShapes => new()
+    {
+        // A 2:1 diamond (a ground pane) keeps about half its box, a disc about 0.83, a full box all of it.
+        { "diamond", 0.6f },
+        { "disc", 0.86f },
+        { "box", 1f },
+    };
+
+    [Theory]
+    [MemberData(nameof(CutShapes))]
+    public void Corner_cuts_keep_every_point_a_visible_pixel_tints_and_take_the_empty_corners_off(string name, float mostKept)
+    {
+        RasterImage image = name switch
+        {
+            "diamond" => Shape(80, 40, (x, y) => MathF.Abs(x + 0.5f - 40) / 40 + MathF.Abs(y + 0.5f - 20) / 20 <= 1),
+            "disc" => Shape(50, 50, (x, y) => (x + 0.5f - 25) * (x + 0.5f - 25) + (y + 0.5f - 25) * (y + 0.5f - 25) <= 24 * 24),
+            _ => Shape(30, 20, (_, _) => true),
+        };
+
+        CornerCuts cuts = OpaqueShape.Cuts(image);
+        var corners = cuts.Corners(image.Width, image.Height);
+
+        Assert.InRange(CornerCuts.Area(corners) / (image.Width * image.Height), 0.4f, mostKept);
+        for (int y = 0; y < image.Height; y++)
+        {
+            for (int x = 0; x < image.Width; x++)
+            {
+                if (image.AlphaAt(x, y) == 0) continue;
+                // Bilinear samples pick the pixel up from half a pixel outside its square; those corners, kept inside
+                // the image's own rectangle, must lie in the polygon.
+                foreach (var (px, py) in new[] { (x - 0.5f, y - 0.5f), (x + 1.5f, y - 0.5f), (x - 0.5f, y + 1.5f), (x + 1.5f, y + 1.5f) })
+                {
+                    Assert.True(Inside(corners, Math.Clamp(px, 0, image.Width), Math.Clamp(py, 0, image.Height)), $"{name}: ({px}, {py})");
+                }
+            }
+        }
+    }
+
+    [Fact]
+    public void A_blank_image_has_no_cuts()
+    {
+        Assert.True(OpaqueShape.Cuts(Image("....", "....")).IsNone);
+    }
+
+    private static bool Inside(System.Numerics.Vector2[] polygon, float x, float y)
+    {
+        // Convex and in one turning sense: inside means on the same side of every edge (a hair of slack for rounding).
+        int sign = 0;
+        for (int i = 0; i < polygon.Length; i++)
+        {
+            var p = polygon[i];
+            var q = polygon[(i + 1) % polygon.Length];
+            float cross = (q.X - p.X) * (y - p.Y) - (q.Y - p.Y) * (x - p.X);
+            if (MathF.Abs(cross) < 1e-3f) continue;
+            int s = Math.Sign(cross);
+            if (sign == 0) sign = s;
+            else if (s != sign) return false;
+        }
+        return true;
+    }
 }

@@ -97,4 +97,30 @@ public class QuadWriterTests
         Assert.Equal(dropped ? 1 : 2, w.Count);
         Assert.Equal((0f, 0f), Corners(w, 0)[0]);
     }
+
+    [Theory]
+    [InlineData(SpriteEffects.None, 0f)]
+    [InlineData(SpriteEffects.FlipHorizontally, 0.4f)]
+    [InlineData(SpriteEffects.FlipVertically, 0f)]
+    [InlineData(SpriteEffects.FlipHorizontally | SpriteEffects.FlipVertically, -1.3f)]
+    public void A_piece_of_the_whole_source_is_the_same_quad(SpriteEffects effects, float rotation)
+    {
+        var w = new QuadWriter();
+        var position = new XnaVector2(100, 50);
+        var origin = new XnaVector2(5, 10);
+        var scale = new XnaVector2(2, 3);
+        XnaVector2[] whole = [new(0, 0), new(Source.Width, 0), new(0, Source.Height), new(Source.Width, Source.Height)];
+
+        w.Add(TexelW, TexelH, position, Source, XnaColor.White, rotation, origin, scale, effects);
+        w.AddPiece(TexelW, TexelH, position, Source, whole, XnaColor.White, rotation, origin, scale, effects);
+
+        // The same texture points on the same screen points (a flip changes which vertex holds which).
+        var quad = w.Written[..4].ToArray();
+        foreach (var v in w.Written[4..].ToArray())
+        {
+            var same = Assert.Single(quad, q => q.TextureCoordinate == v.TextureCoordinate);
+            Assert.Equal(same.Position.X, v.Position.X, 3);
+            Assert.Equal(same.Position.Y, v.Position.Y, 3);
+        }
+    }
 }

@@ -9,6 +9,7 @@ public class SpriteAtlasCacheTests
     private static string MakeArt(TempFolder temp) => SvgFixtures.WriteFolder(temp.Sub("art"),
         ("drops/coin", SvgFixtures.Square(30, "#ffc93c")),
         ("zombies/blob", SvgFixtures.Blob),
+        ("ground/diamond", """<svg xmlns="http://www.w3.org/2000/svg" width="200" height="100"><polygon points="0,50 100,0 200,50 100,100" fill="#4e6b45"/></svg>"""),
         ("ui/panel", """<svg xmlns="http://www.w3.org/2000/svg" width="60" height="60" data-slice="20 20 20 20"><rect width="60" height="60" rx="10" fill="#2e2642"/></svg>"""));
 
     [Fact]
@@ -27,6 +28,7 @@ public class SpriteAtlasCacheTests
         Assert.Equal(first.Atlas.Pages.Select(p => p.Rgba), second.Atlas.Pages.Select(p => p.Rgba));
         Assert.Equal(new SliceInsets(20, 20, 20, 20), second.Atlas["ui/panel"].Slice);
         Assert.True(second.Atlas["zombies/blob"].IsTrimmed && !second.Atlas["zombies/blob"].Core.IsEmpty);
+        Assert.False(second.Atlas["ground/diamond"].Cuts.IsNone);
     }
 
     [Fact]
