@@ -12,6 +12,9 @@ namespace Grimvale.Engine.Rendering;
 public sealed class QuadWriter
 {
     private VertexPositionColorTexture[] vertices = new VertexPositionColorTexture[1024];
+    // The texture of the last quad and its texel size: a crowd's quads come from one page, so the divisions are done once.
+    private Texture2D? texelsOf;
+    private float texelW, texelH;
 
     /// <summary>Quads written since the last draw.</summary>
     public int Count { get; internal set; }
@@ -28,7 +31,12 @@ public sealed class QuadWriter
     public void Add(Texture2D texture, XnaVector2 position, XnaRectangle source, XnaColor color, float rotation, XnaVector2 origin,
         XnaVector2 scale, SpriteEffects effects)
     {
-        float texelW = 1f / texture.Width, texelH = 1f / texture.Height;
+        if (!ReferenceEquals(texture, texelsOf))
+        {
+            texelsOf = texture;
+            texelW = 1f / texture.Width;
+            texelH = 1f / texture.Height;
+        }
         Add(texelW, texelH, position, source, color, rotation, origin, scale, effects);
     }
 

@@ -10,6 +10,9 @@ public sealed class RenderList
 
     public IReadOnlyList<SpriteRenderer> Sprites => sprites;
 
+    /// <summary>The sprites as a span, for the drawer's walk over all of them each frame.</summary>
+    internal ReadOnlySpan<SpriteRenderer> SpriteSpan => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(sprites);
+
     public IReadOnlyList<WorldText> Texts => texts;
 
     public static RenderList Of(Scene scene)

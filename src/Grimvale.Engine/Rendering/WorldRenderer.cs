@@ -72,14 +72,14 @@ public sealed class WorldRenderer
         var half = camera.HalfExtents(width, height);
         var center = camera.Center;
         int count = 0;
-        var sprites = list.Sprites;
+        var sprites = list.SpriteSpan;
         drawOrder.Clear();
-        if (visible.Length < sprites.Count)
+        if (visible.Length < sprites.Length)
         {
-            visible = new Entry[Math.Max(sprites.Count, visible.Length * 2)];
+            visible = new Entry[Math.Max(sprites.Length, visible.Length * 2)];
             placed = new Placement[visible.Length];
         }
-        for (int i = 0; i < sprites.Count; i++)
+        for (int i = 0; i < sprites.Length; i++)
         {
             var r = sprites[i];
             if (!r.Visible || r.sprite!.Texture == null) continue;
