@@ -19,24 +19,35 @@ public sealed class WorldRenderer
     /// <summary>Draws world text: text, centre in screen pixels, pixel height, colour, outline colour, bold.</summary>
     public delegate void TextDrawer(IFontStashRenderer batch, string text, XnaVector2 center, float pixelHeight, Color color, Color outline, bool bold);
 
-    /// <summary>A visible sprite with what its drawing reads, taken from its transform once.</summary>
+    /// <summary>A visible sprite with everything its drawing reads, taken from its renderer and transform once, in
+    /// the walk over the list (the passes after it, in drawing order, touch no renderer).</summary>
     private struct Entry
     {
-        public SpriteRenderer Renderer;
+        public Sprite Sprite;
         public System.Numerics.Vector2 Position;
         public System.Numerics.Vector2 Scale;
         public float Angle;
+        public float Flash;
+        public Color Color;
         public bool Mirrored;
+        public bool FlipX;
+        public bool FlipY;
+        public bool Flat;
     }
 
-    /// <summary>Where a sprite's quad goes on screen.</summary>
+    /// <summary>A sprite's quad on screen, in drawing order.</summary>
     private struct Placement
     {
+        public Sprite Sprite;
         public XnaVector2 Screen;
         public XnaVector2 Scale;
         public XnaVector2 Origin;
         public float Rotation;
         public SpriteEffects Effects;
+        public Microsoft.Xna.Framework.Color Tint;
+        public float Flash;
+        // Fully opaque and not flat: its core may hide what lies behind it.
+        public bool Hides;
     }
 
     /// <summary>A core smaller than this many screen pixels costs more to set up than the pixels it saves.</summary>
@@ -87,7 +98,11 @@ public sealed class WorldRenderer
             s *= r.size;
             float reach = MathF.Max(r.sprite.Size.X * MathF.Abs(s.X), r.sprite.Size.Y * MathF.Abs(s.Y));
             if (MathF.Abs(p.X - center.X) > half.X + reach || MathF.Abs(p.Y - center.Y) > half.Y + reach) continue;
-            visible[count++] = new Entry { Renderer = r, Position = p, Scale = s, Angle = angle, Mirrored = mirrored };
+            visible[count++] = new Entry
+            {
+                Sprite = r.sprite, Position = p, Scale = s, Angle = angle, Flash = r.flash, Color = r.color, Mirrored = mirrored,
+                FlipX = r.flipX, FlipY = r.flipY, Flat = r.flat,
+            };
             drawOrder.Add(r.sortingLayer, r.sortingOrder, p.Y, r.flat);
         }
         var order = drawOrder.Sort();
@@ -99,7 +114,7 @@ public sealed class WorldRenderer
         for (int i = 0; i < order.Length; i++)
         {
             if (OpaqueCores) batch.Depth = (order.Length - i) * step;
-            if (DrawSprite(batch, visible[order[i]].Renderer, in placed[i], width, height)) drawn++;
+            if (DrawSprite(batch, in placed[i], width, height)) drawn++;
         }
         batch.Depth = 0f;
         // World texts (damage numbers) float above every sprite.
@@ -118,7 +133,6 @@ public sealed class WorldRenderer
         }
         batch.End();
         LastDrawnSprites = drawn;
-        Array.Clear(visible, 0, count);
     }
 
     /// <summary>The depth pre-pass: nearest first, each fully opaque sprite's core a hair behind its own colour depth,
@@ -131,11 +145,10 @@ public sealed class WorldRenderer
         Texture2D? page = null;
         for (int i = order.Length - 1; i >= 0; i--)
         {
-            var r = visible[order[i]].Renderer;
-            var sprite = r.sprite!;
-            var core = sprite.Core;
             ref readonly var at = ref placed[i];
-            if (core.IsEmpty || r.color.A != 255 || r.flat || core.Width * at.Scale.X * core.Height * at.Scale.Y < MinCorePixels) continue;
+            var sprite = at.Sprite;
+            var core = sprite.Core;
+            if (core.IsEmpty || !at.Hides || core.Width * at.Scale.X * core.Height * at.Scale.Y < MinCorePixels) continue;
             batch.Depth = (order.Length - i + 0.5f) * step;
             page ??= sprite.Texture!;
             var quads = batch.On(page);
@@ -158,18 +171,17 @@ public sealed class WorldRenderer
 
     private static void Place(in Entry e, ref Placement at, System.Numerics.Vector2 camCenter, float ppu, int width, int height)
     {
-        var r = e.Renderer;
-        var sprite = r.sprite!;
+        var sprite = e.Sprite;
         var p = e.Position;
         var scale = e.Scale;
-        bool mirrored = e.Mirrored ^ r.flipX;
+        bool mirrored = e.Mirrored ^ e.FlipX;
         var src = sprite.Source;
         // The page holds the picture at its raster size; scale it to the world size on screen.
         float sx = sprite.Size.X * ppu / sprite.RasterSize.X * MathF.Abs(scale.X);
         float sy = sprite.Size.Y * ppu / sprite.RasterSize.Y * MathF.Abs(scale.Y);
         var effects = SpriteEffects.None;
         if (mirrored ^ scale.X < 0) effects |= SpriteEffects.FlipHorizontally;
-        if (r.flipY ^ scale.Y < 0) effects |= SpriteEffects.FlipVertically;
+        if (e.FlipY ^ scale.Y < 0) effects |= SpriteEffects.FlipVertically;
         var origin = sprite.Origin;
         if ((effects & SpriteEffects.FlipHorizontally) != 0) origin.X = src.Width - origin.X;
         if ((effects & SpriteEffects.FlipVertically) != 0) origin.Y = src.Height - origin.Y;
@@ -178,13 +190,17 @@ public sealed class WorldRenderer
         at.Origin = origin;
         at.Rotation = -e.Angle * (MathF.PI / 180f);
         at.Effects = effects;
+        at.Sprite = sprite;
+        at.Tint = e.Color.ToPremultiplied();
+        at.Flash = e.Flash;
+        at.Hides = e.Color.A == 255 && !e.Flat;
     }
 
-    private static bool DrawSprite(QuadBatch batch, SpriteRenderer r, in Placement at, int width, int height)
+    private static bool DrawSprite(QuadBatch batch, in Placement at, int width, int height)
     {
-        var sprite = r.sprite!;
-        var tint = r.color.ToPremultiplied();
-        bool flash = r.flash > 0.01f;
+        var sprite = at.Sprite;
+        var tint = at.Tint;
+        bool flash = at.Flash > 0.01f;
         var pieces = sprite.Pieces;
         int count = pieces == null ? 1 : pieces.Length / 4;
         var quads = batch.On(sprite.Texture!, (flash ? 2 : 1) * Math.Max(count, 1) + 1);
@@ -199,7 +215,7 @@ public sealed class WorldRenderer
                 quads.AddPiece(sprite.Texture!, at.Screen, sprite.Source, pieces.AsSpan(k * 4, 4), tint, at.Rotation, at.Origin, at.Scale, at.Effects);
         }
         // A hit flash: the same picture again, drawn additively in white.
-        if (flash) quads.RepeatLast(new Microsoft.Xna.Framework.Color(1f, 1f, 1f, 0f) * Math.Clamp(r.flash, 0f, 1f), count);
+        if (flash) quads.RepeatLast(new Microsoft.Xna.Framework.Color(1f, 1f, 1f, 0f) * Math.Clamp(at.Flash, 0f, 1f), count);
         return true;
     }
 }
