@@ -6,7 +6,7 @@ using Grimvale.Engine.Timing;
 namespace Grimvale.Engine.Scenes;
 
 /// <summary>One loaded scene: its objects, clock, random source, routines, physics and services.
-/// A frame runs: starts, physics steps (FixedUpdate, step, contact callbacks), Update, routines,
+/// A frame runs: starts, physics steps (FixedUpdate, step, contact callbacks), Update, UpdatesDone, routines,
 /// LateUpdate, then the commit point where destroyed objects leave.</summary>
 public sealed class Scene
 {
@@ -137,6 +137,10 @@ public sealed class Scene
         return null;
     }
 
+    /// <summary>Raised each frame once every behaviour has updated, before the routines and the late updates: work the
+    /// updates gathered (to run it together) is done here.</summary>
+    public event Action? UpdatesDone;
+
     /// <summary>Runs one frame of the given real length.</summary>
     public void Tick(float unscaledSeconds)
     {
@@ -166,6 +170,7 @@ public sealed class Scene
             var b = updates[i];
             if (b.started && b.isActiveAndEnabled) b.Update();
         }
+        UpdatesDone?.Invoke();
         Routines.Tick();
         for (int i = 0; i < lateUpdates.Count; i++)
         {

@@ -201,7 +201,7 @@ public class PlayerBullet : Behaviour, IAnimationEventReceiver
         }
         if (!customMove) transform.Position += Up * (MovementSpeed * dt);
         else if (vectorMove) transform.Position += moveVector * (MovementSpeed * dt);
-        if (!customAttack) AttackCheck();
+        if (!customAttack) QueueAttackCheck();
     }
 
     /// <summary>The object's own up axis in the world: the direction of flight.</summary>
@@ -222,6 +222,9 @@ public class PlayerBullet : Behaviour, IAnimationEventReceiver
         hitSerials[hitCount++] = zombie.Serial;
     }
 
+    /// <summary>The zombies hit since the list was last cleared, by their serials.</summary>
+    internal ReadOnlySpan<int> HitSerials => hitSerials.AsSpan(0, hitCount);
+
     /// <summary>The base hit test: sweeps back over this frame's flight and hits zombies nearest the sweep's start first.</summary>
     public void AttackCheck()
     {
@@ -230,32 +233,52 @@ public class PlayerBullet : Behaviour, IAnimationEventReceiver
             Remove();
             return;
         }
-        var direction = vectorMove ? moveVector : -Up;
         var hits = Crowd.RentHits();
         try
         {
-            Crowd.CircleCast(HitCenter, Size, direction, MovementSpeed * Time.DeltaTime, hits, hitSerials.AsSpan(0, hitCount));
-            for (int i = 0; i < hits.Count; i++)
-            {
-                var zombie = hits[i].zombie;
-                if (zombie.Dead || zombie.gameObject.IsDestroyed || HasHit(zombie)) continue;
-                int dealt = (int)(scene.Random.Range(0.8f, 1.2f) * CalculateDamage(Damage, weaponType, elementalType, zombie.Boss));
-                if (zombie.Hit(dealt, weaponType, index)) killEvent?.Invoke();
-                zombie.Knockback(transform.Position, Knockback);
-                ApplyDebuffs(zombie);
-                Penetrate -= 1;
-                MarkHit(zombie);
-                hitEvent?.Invoke();
-                if (Penetrate <= 0)
-                {
-                    Remove();
-                    return;
-                }
-            }
+            Crowd.CircleCast(HitCenter, Size, SweepDirection, MovementSpeed * Time.DeltaTime, hits, HitSerials);
+            TakeHits(hits);
         }
         finally
         {
             Crowd.ReturnHits(hits);
+        }
+    }
+
+    private Vector2 SweepDirection => vectorMove ? moveVector : -Up;
+
+    // The frame's own hit test of a plain shot: its sweep waits with the other shots' and its hits come after every
+    // object has updated (ZombieCrowd.RunSweeps), in the order the shots updated.
+    private void QueueAttackCheck()
+    {
+        if (Penetrate <= 0)
+        {
+            Remove();
+            return;
+        }
+        Crowd.QueueSweep(this, HitCenter, Size, SweepDirection, MovementSpeed * Time.DeltaTime);
+    }
+
+    /// <summary>Hits the zombies a sweep met, nearest first, until the penetration is used up; zombies that fell or
+    /// were hit since the sweep are passed by.</summary>
+    internal void TakeHits(List<ZombieHit> hits)
+    {
+        for (int i = 0; i < hits.Count; i++)
+        {
+            var zombie = hits[i].zombie;
+            if (zombie.Dead || !zombie.isActiveAndEnabled || HasHit(zombie)) continue;
+            int dealt = (int)(scene.Random.Range(0.8f, 1.2f) * CalculateDamage(Damage, weaponType, elementalType, zombie.Boss));
+            if (zombie.Hit(dealt, weaponType, index)) killEvent?.Invoke();
+            zombie.Knockback(transform.Position, Knockback);
+            ApplyDebuffs(zombie);
+            Penetrate -= 1;
+            MarkHit(zombie);
+            hitEvent?.Invoke();
+            if (Penetrate <= 0)
+            {
+                Remove();
+                return;
+            }
         }
     }
 

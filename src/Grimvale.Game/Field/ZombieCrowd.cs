@@ -1,5 +1,6 @@
 using System.Numerics;
 using Grimvale.Engine.Physics;
+using Grimvale.Engine.Platform;
 using Grimvale.Engine.Scenes;
 using Grimvale.Game.Core;
 
@@ -29,6 +30,16 @@ public sealed class ZombieCrowd : Behaviour
     private int[] eserial = new int[1024];
     private Zombie?[] ez = new Zombie?[1024];
     private int entries;
+    private int bossEntries;
+    // The separation's new places, swapped with ex, ey once it is done.
+    private float[] nx = new float[1024];
+    private float[] ny = new float[1024];
+
+    // Below this many zombies the separation runs on the calling thread alone: waking the helpers costs more.
+    internal int parallelFrom = 768;
+    private const int SeparationChunk = 256;
+    internal WorkerSet workers = WorkerSet.Shared;
+    private readonly SeparationWork separationWork = new();
 
     // Zombies that came in since the grid was built; the queries look at them one by one until the next build.
     private readonly List<Zombie> newcomers = new(NewcomerLimit);
@@ -77,8 +88,17 @@ public sealed class ZombieCrowd : Behaviour
 
     protected override void Awake()
     {
+        separationWork.crowd = this;
+        sweepWork.crowd = this;
+        updatesDone = RunSweeps;
+        scene.UpdatesDone += updatesDone;
         stats = scene.GetService<GameContext>()?.Stats;
         roster = RunRoster.Of(scene);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (updatesDone != null) scene.UpdatesDone -= updatesDone;
     }
 
     public IReadOnlyList<Zombie> Members => members;
@@ -189,6 +209,8 @@ public sealed class ZombieCrowd : Behaviour
         Array.Resize(ref eboss, size);
         Array.Resize(ref eserial, size);
         Array.Resize(ref ez, size);
+        Array.Resize(ref nx, size);
+        Array.Resize(ref ny, size);
     }
 
     // Sorts the members at xs, ys into the grid and copies what the separation and the queries read into cell order.
@@ -198,6 +220,7 @@ public sealed class ZombieCrowd : Behaviour
         grid.Build(center, xs, ys, n);
         var order = grid.Order;
         float largest = 0f;
+        int bosses = 0;
         for (int e = 0; e < n; e++)
         {
             int i = order[e];
@@ -209,6 +232,7 @@ public sealed class ZombieCrowd : Behaviour
             if (body.radius > largest) largest = body.radius;
             em[e] = body.mass;
             eboss[e] = z.Boss;
+            if (z.Boss) bosses++;
             eserial[e] = body.serial;
             ez[e] = z;
             body.entry = e;
@@ -216,46 +240,66 @@ public sealed class ZombieCrowd : Behaviour
         // Let go of the zombies of a larger crowd before.
         if (entries > n) Array.Clear(ez, n, entries - n);
         entries = n;
+        bossEntries = bosses;
         // The largest body tells how far the queries look: a boss that left no longer widens them.
         maxRadius = largest;
         newcomers.Clear();
         gridDirty = false;
     }
 
-    // One pass over the crowd in cell order, each overlap resolved at once (the ones after see it). Each pair is
-    // settled once, by its larger member (ties by the earlier entry), which looks far enough.
+    // Every zombie reads where its neighbours stood after the move and writes only its own new place (nx, ny), so the
+    // crowd can be cut into chunks that run on several threads at once and still give the same places to the last bit,
+    // whatever the threads: each overlap pushes both members apart by their shares of it, summed in neighbour order.
+    private sealed class SeparationWork : IRangeWork
+    {
+        public ZombieCrowd crowd = null!;
+        public void Run(int start, int end) => crowd.SeparateRange(start, end);
+    }
+
     private void Separate()
     {
         int n = entries;
-        float[] px = ex, py = ey, pr = er, pm = em;
-        bool[] pboss = eboss;
-        float part = separation;
-        for (int e = 0; e < n; e++)
+        if (n == 0) return;
+        if (n < parallelFrom || workers.Helpers == 0) SeparateRange(0, n);
+        else workers.For(n, SeparationChunk, separationWork);
+        (ex, nx) = (nx, ex);
+        (ey, ny) = (ny, ey);
+        if (bossEntries > 0) BossTouches();
+    }
+
+    private void SeparateRange(int start, int end)
+    {
+        float[] px = ex, py = ey, pr = er, pm = em, outX = nx, outY = ny;
+        float part = separation, largest = maxRadius;
+        for (int e = start; e < end; e++)
         {
-            float ra = pr[e];
-            float reach = ra * 2f;
+            float ra = pr[e], ma = pm[e];
+            float reach = ra + largest;
             float x = px[e], y = py[e];
+            float moveX = 0f, moveY = 0f;
             int c0 = grid.Column(x - reach), c1 = grid.Column(x + reach);
             int r1 = grid.Row(y + reach);
             for (int row = grid.Row(y - reach); row <= r1; row++)
             {
-                grid.RowStretch(row, c0, c1, out int f, out int end);
-                for (; f < end; f++)
+                grid.RowStretch(row, c0, c1, out int f, out int stop);
+                for (; f < stop; f++)
                 {
-                    float rb = pr[f];
-                    if (rb > ra || (rb == ra && f <= e)) continue;
+                    if (f == e) continue;
                     float dx = x - px[f], dy = y - py[f];
-                    float rr = ra + rb;
+                    float rr = ra + pr[f];
                     float d2 = dx * dx + dy * dy;
                     if (d2 >= rr * rr) continue;
                     float d = MathF.Sqrt(d2);
                     float ux, uy, overlap;
                     if (d < 1e-5f)
                     {
-                        // Two zombies on one point: part them along a direction fixed by their entries.
-                        float angle = (e * 0.618034f + f * 0.381966f) * MathF.Tau;
-                        ux = MathF.Cos(angle);
-                        uy = MathF.Sin(angle);
+                        // Two zombies on one point: part them along a direction fixed by their entries, the earlier
+                        // entry one way, the later the other.
+                        int lo = Math.Min(e, f), hi = Math.Max(e, f);
+                        float angle = (lo * 0.618034f + hi * 0.381966f) * MathF.Tau;
+                        float sign = e == lo ? 1f : -1f;
+                        ux = MathF.Cos(angle) * sign;
+                        uy = MathF.Sin(angle) * sign;
                         overlap = rr * part;
                     }
                     else
@@ -265,17 +309,41 @@ public sealed class ZombieCrowd : Behaviour
                         uy = dy * inv;
                         overlap = (rr - d) * part;
                     }
-                    float share = pm[f] / (pm[e] + pm[f]);
-                    float mine = overlap * share, theirs = overlap - mine;
-                    x += ux * mine;
-                    y += uy * mine;
-                    px[f] -= ux * theirs;
-                    py[f] -= uy * theirs;
-                    if (pboss[e] && !pboss[f]) BossTouch(e, f);
+                    // The lighter one yields more: its share is the other's mass over both.
+                    float mine = overlap * (pm[f] / (ma + pm[f]));
+                    moveX += ux * mine;
+                    moveY += uy * mine;
                 }
             }
-            px[e] = x;
-            py[e] = y;
+            outX[e] = x + moveX;
+            outY[e] = y + moveY;
+        }
+    }
+
+    // A boss throws aside the plain zombies it overlapped at the start of the step, bosses and their neighbours in
+    // entry order (one thread: a shove changes the other zombie).
+    private void BossTouches()
+    {
+        float[] px = nx, py = ny, pr = er;
+        for (int e = 0; e < entries; e++)
+        {
+            if (!eboss[e]) continue;
+            float ra = pr[e];
+            float reach = ra + maxRadius;
+            float x = px[e], y = py[e];
+            int c0 = grid.Column(x - reach), c1 = grid.Column(x + reach);
+            int r1 = grid.Row(y + reach);
+            for (int row = grid.Row(y - reach); row <= r1; row++)
+            {
+                grid.RowStretch(row, c0, c1, out int f, out int stop);
+                for (; f < stop; f++)
+                {
+                    if (eboss[f]) continue;
+                    float dx = x - px[f], dy = y - py[f];
+                    float rr = ra + pr[f];
+                    if (dx * dx + dy * dy < rr * rr) BossTouch(e, f);
+                }
+            }
         }
     }
 
@@ -344,8 +412,14 @@ public sealed class ZombieCrowd : Behaviour
     public int CircleCast(Vector2 origin, float radius, Vector2 direction, float distance, List<ZombieHit> results,
         ReadOnlySpan<int> skip = default)
     {
-        results.Clear();
         EnsureGrid();
+        return Cast(origin, radius, direction, distance, results, skip);
+    }
+
+    // The sweep itself: it only reads the grid and the zombies, so several may run at once.
+    private int Cast(Vector2 origin, float radius, Vector2 direction, float distance, List<ZombieHit> results, ReadOnlySpan<int> skip)
+    {
+        results.Clear();
         var sweep = new CircleSweep(origin, radius, direction, distance);
         Vector2 end = sweep.End;
         float reach = radius + maxRadius + CellDrift;
@@ -372,6 +446,79 @@ public sealed class ZombieCrowd : Behaviour
             if (z.isActiveAndEnabled && sweep.Hits(z.transform.Position, body.radius, out float t)) Insert(results, z, t);
         }
         return results.Count;
+    }
+
+    // The player's shots that swept this frame, in the order they swept: their sweeps are tested together once every
+    // object has updated (on several threads for many shots, each into its own list), then each shot takes its hits
+    // in that same order on this thread, so damage, deaths, events and random draws come as one thread would give them.
+    private PlayerBullet?[] sweepShots = new PlayerBullet?[256];
+    private SweepOrder[] sweepOrders = new SweepOrder[256];
+    private List<ZombieHit>[] sweepHits = [];
+    private int sweepCount;
+    // Below this many sweeps in a frame they are tested on the calling thread alone.
+    internal int parallelSweepsFrom = 96;
+    private const int SweepChunk = 32;
+    private readonly SweepWork sweepWork = new();
+    private Action? updatesDone;
+
+    private readonly struct SweepOrder(Vector2 origin, float radius, Vector2 direction, float distance)
+    {
+        public readonly Vector2 origin = origin, direction = direction;
+        public readonly float radius = radius, distance = distance;
+    }
+
+    private sealed class SweepWork : IRangeWork
+    {
+        public ZombieCrowd crowd = null!;
+
+        public void Run(int start, int end)
+        {
+            var c = crowd;
+            for (int i = start; i < end; i++)
+            {
+                ref readonly var o = ref c.sweepOrders[i];
+                c.Cast(o.origin, o.radius, o.direction, o.distance, c.sweepHits[i], c.sweepShots[i]!.HitSerials);
+            }
+        }
+    }
+
+    /// <summary>A shot's sweep of this frame, tested with the others once every object has updated; the shot then
+    /// takes its hits (<see cref="PlayerBullet.TakeHits"/>).</summary>
+    internal void QueueSweep(PlayerBullet shot, Vector2 origin, float radius, Vector2 direction, float distance)
+    {
+        if (sweepCount == sweepShots.Length)
+        {
+            Array.Resize(ref sweepShots, sweepCount * 2);
+            Array.Resize(ref sweepOrders, sweepCount * 2);
+        }
+        sweepShots[sweepCount] = shot;
+        sweepOrders[sweepCount] = new SweepOrder(origin, radius, direction, distance);
+        sweepCount++;
+    }
+
+    /// <summary>Tests the waiting sweeps and hands each shot its hits, in the order they came.</summary>
+    internal void RunSweeps()
+    {
+        int n = sweepCount;
+        if (n == 0) return;
+        if (sweepHits.Length < n)
+        {
+            int old = sweepHits.Length;
+            Array.Resize(ref sweepHits, Math.Max(n, old * 2));
+            for (int i = old; i < sweepHits.Length; i++) sweepHits[i] = new List<ZombieHit>(16);
+        }
+        EnsureGrid();
+        if (n < parallelSweepsFrom || workers.Helpers == 0) sweepWork.Run(0, n);
+        else workers.For(n, SweepChunk, sweepWork);
+        // Hits may add sweeps of their own (none do now); those wait for the next pass.
+        sweepCount = 0;
+        for (int i = 0; i < n; i++)
+        {
+            var shot = sweepShots[i]!;
+            sweepShots[i] = null;
+            shot.TakeHits(sweepHits[i]);
+            sweepHits[i].Clear();
+        }
     }
 
     private static void Insert(List<ZombieHit> results, Zombie z, float t)

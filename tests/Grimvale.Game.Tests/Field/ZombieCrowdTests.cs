@@ -95,4 +95,49 @@ public sealed class ZombieCrowdTests
         Assert.Equal([line[0], line[2]], hits.Select(h => h.zombie));
         Assert.Equal(4, line.Select(z => z.Serial).Distinct().Count());
     }
+
+    // A pressing crowd round a player with a boss in it, and a stream of piercing shots that kill some of it: every
+    // zombie's place (to the bit), hit points and death after two seconds.
+    private static List<(int x, int y, int hp, bool dead)> PressAndShoot(WorkerSet workers)
+    {
+        var field = new FieldTestScene();
+        // Out of the crowd's reach: a player who died would stop the run.
+        field.AddPlayer(new Vector2(20f, 0f));
+        var crowd = ZombieCrowd.Of(field.Scene);
+        crowd.workers = workers;
+        crowd.parallelFrom = 1;
+        crowd.parallelSweepsFrom = 1;
+        var random = new RandomSource(3);
+        var all = Scatter(field, random, 1200, 1.5f);
+        all.Add(field.Spawn("Boss", new Vector2(0.8f, 0.2f)));
+        field.Frame();
+        // The hit points as authored, whatever stage another test left up.
+        foreach (var z in all) z.Hp = z.MaxHp = 100;
+        for (int frame = 0; frame < 120; frame++)
+        {
+            for (int k = 0; k < 8; k++)
+            {
+                var at = new Vector2(random.Range(-1f, 1f), random.Range(-1f, 1f));
+                var shot = field.Scene.Instantiate("BasicShot2", at, random.Range(0f, 360f)).GetComponent<PlayerBullet>()!;
+                shot.Damage = 60;
+                shot.Penetrate = 3;
+                shot.Knockback = 1f;
+            }
+            field.Frame();
+        }
+        return all.Select(z => (BitConverter.SingleToInt32Bits(z.transform.Position.X), BitConverter.SingleToInt32Bits(z.transform.Position.Y),
+            z.Hp, z.Dead)).ToList();
+    }
+
+    [Fact]
+    public void The_crowd_steps_and_the_shots_hit_the_same_to_the_bit_on_one_thread_and_on_several()
+    {
+        using var alone = new WorkerSet(0);
+        using var several = new WorkerSet(4);
+        var one = PressAndShoot(alone);
+        var many = PressAndShoot(several);
+        Assert.True(one.Count(z => z.dead) > 0, $"dead {one.Count(z => z.dead)}, hurt {one.Count(z => z.hp < 100)}");
+        Assert.Contains(one, z => !z.dead && z.hp < 100);
+        Assert.Equal(one, many);
+    }
 }

@@ -1,0 +1,61 @@
+using Grimvale.Engine.Platform;
+
+namespace Grimvale.Engine.Tests.Platform;
+
+public sealed class WorkerSetTests
+{
+    // Counts how often each number ran and on how many threads the chunks ran.
+    private sealed class Tally(int size) : IRangeWork
+    {
+        public readonly int[] runs = new int[size];
+        public readonly HashSet<int> threads = [];
+
+        public void Run(int start, int end)
+        {
+            for (int i = start; i < end; i++) Interlocked.Increment(ref runs[i]);
+            lock (threads) threads.Add(Environment.CurrentManagedThreadId);
+            // Long enough that the helpers wake before the caller takes every chunk.
+            Thread.SpinWait(2000);
+        }
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    public void Every_number_runs_once_call_after_call_whatever_the_helpers(int helpers)
+    {
+        using var set = new WorkerSet(helpers);
+        var random = new Random(5);
+        var seen = new HashSet<int>();
+        // Many calls back to back, of every shape: a helper that wakes late must not take a chunk of the next call.
+        for (int call = 0; call < 1500; call++)
+        {
+            int count = random.Next(0, 400), chunk = random.Next(1, 70);
+            var tally = new Tally(count);
+            set.For(count, chunk, tally);
+            Assert.All(tally.runs, r => Assert.Equal(1, r));
+            seen.UnionWith(tally.threads);
+        }
+        if (helpers == 0) Assert.Equal([Environment.CurrentManagedThreadId], seen);
+        else Assert.True(seen.Count > 1, "the helpers never took a chunk");
+    }
+
+    private sealed class Failing : IRangeWork
+    {
+        public void Run(int start, int end)
+        {
+            if (start == 64) throw new InvalidOperationException("chunk 64");
+        }
+    }
+
+    [Fact]
+    public void A_chunk_that_throws_fails_the_call_and_the_set_keeps_working()
+    {
+        using var set = new WorkerSet(2);
+        var e = Assert.Throws<AggregateException>(() => set.For(256, 16, new Failing()));
+        Assert.Equal("chunk 64", e.InnerException!.Message);
+        var tally = new Tally(100);
+        set.For(100, 10, tally);
+        Assert.All(tally.runs, r => Assert.Equal(1, r));
+    }
+}
