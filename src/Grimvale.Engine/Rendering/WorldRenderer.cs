@@ -108,15 +108,20 @@ public sealed class WorldRenderer
         var order = drawOrder.Sort();
         for (int i = 0; i < order.Length; i++) Place(in visible[order[i]], ref placed[i], center, ppu, width, height);
         float step = DepthSpan / (order.Length + 1);
-        LastCores = OpaqueCores ? WriteCores(batch, order, step, width, height) : 0;
-        batch.Begin(BlendState.AlphaBlend, SamplerState.LinearClamp, RasterizerState.CullNone, OpaqueCores ? behindCores : null);
+        int lastCore = -1;
+        LastCores = OpaqueCores ? WriteCores(batch, order, step, width, height, out lastCore) : 0;
+        // Sprites after the last one with a core have nothing in front to hide them: they skip the depth test.
+        int testedUntil = LastCores > 0 ? lastCore + 1 : 0;
+        bool tested = testedUntil > 0;
+        batch.Begin(BlendState.AlphaBlend, SamplerState.LinearClamp, RasterizerState.CullNone, tested ? behindCores : null);
         int drawn = 0;
         for (int i = 0; i < order.Length; i++)
         {
-            if (OpaqueCores) batch.Depth = (order.Length - i) * step;
+            if (tested && i == testedUntil) tested = Untested(batch);
+            if (tested) batch.Depth = (order.Length - i) * step;
             if (DrawSprite(batch, in placed[i], width, height)) drawn++;
         }
-        batch.Depth = 0f;
+        if (tested) Untested(batch);
         // World texts (damage numbers) float above every sprite.
         var texts = list.Texts;
         if (drawText != null)
@@ -135,11 +140,19 @@ public sealed class WorldRenderer
         LastDrawnSprites = drawn;
     }
 
+    private static bool Untested(QuadBatch batch)
+    {
+        batch.End();
+        batch.Begin(BlendState.AlphaBlend, SamplerState.LinearClamp, RasterizerState.CullNone);
+        return false;
+    }
+
     /// <summary>The depth pre-pass: nearest first, each fully opaque sprite's core a hair behind its own colour depth,
     /// so its own pixels pass and every pixel of a sprite drawn before it (deeper) fails there.</summary>
-    private int WriteCores(QuadBatch batch, ReadOnlySpan<int> order, float step, int width, int height)
+    private int WriteCores(QuadBatch batch, ReadOnlySpan<int> order, float step, int width, int height, out int last)
     {
         int cores = 0;
+        last = -1;
         batch.BeginDepthOnly(writeCores, RasterizerState.CullNone);
         // Every core goes through one texture: nothing is read from it, and one draw call takes them all.
         Texture2D? page = null;
@@ -154,7 +167,8 @@ public sealed class WorldRenderer
             var quads = batch.On(page);
             quads.Add(page, at.Screen, core, Microsoft.Xna.Framework.Color.White, at.Rotation,
                 OriginIn(core, sprite.Source, at.Origin, at.Effects), at.Scale, at.Effects);
-            if (!quads.DropLastIfOutside(width, height)) cores++;
+            if (quads.DropLastIfOutside(width, height)) continue;
+            if (cores++ == 0) last = i;
         }
         batch.End();
         return cores;
