@@ -42,6 +42,11 @@ public sealed class FrameStats
 
     public double PercentileMs(double p) => Percentile(updateMs, p);
 
+    /// <summary>The percentile over the frames after the warm-up alone (0 until there are any): what a frame costs once
+    /// the code is compiled and the battle's pools are filled.</summary>
+    public double SteadyPercentileMs(double p) =>
+        updateMs.Count <= WarmupFrames ? 0 : Percentile(updateMs.GetRange(WarmupFrames, updateMs.Count - WarmupFrames), p);
+
     /// <summary>Milliseconds from the process's start to the first frame of the first scene; 0 until then.</summary>
     public double StartupMs { get; private set; }
 

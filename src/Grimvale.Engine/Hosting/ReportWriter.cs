@@ -16,6 +16,7 @@ public static class ReportWriter
             w.WriteNumber("wallSeconds", Math.Round(stats.WallSeconds, 3));
             w.WriteNumber("updateMsMean", Math.Round(stats.MeanMs, 4));
             w.WriteNumber("updateMsP99", Math.Round(stats.PercentileMs(99), 4));
+            w.WriteNumber("updateMsP99Steady", Math.Round(stats.SteadyPercentileMs(99), 4));
             w.WriteNumber("gcGen0", stats.Gen0Collections);
             w.WriteNumber("gcGen2", stats.Gen2Collections);
             w.WriteNumber("allocatedBytesPerFrame", Math.Round(stats.AllocatedBytesPerFrame, 1));

@@ -54,6 +54,27 @@ public sealed class ProjectilePool : Behaviour
 
     internal void Release(PlayerBullet bullet) => leaving.Add(bullet);
 
+    /// <summary>Builds projectiles of a template ahead, until that many wait switched off, so the battle's first
+    /// volleys take them instead of building them in the middle of a frame.</summary>
+    public void MakeAhead(string template, int count)
+    {
+        if (!scene.Templates.Contains(template)) return;
+        if (!free.TryGetValue(template, out var stack)) free[template] = stack = new Stack<PlayerBullet>(Math.Max(16, count));
+        while (stack.Count < count)
+        {
+            var made = scene.Instantiate(template, Vector2.Zero);
+            var own = made.GetComponent<PlayerBullet>();
+            if (own == null)
+            {
+                scene.Destroy(made);
+                return;
+            }
+            own.pool = this;
+            made.SetActive(false);
+            stack.Push(own);
+        }
+    }
+
     /// <summary>Puts every projectile riding on an object (a spark on a lying hammer) back, then destroys the object.</summary>
     public void DestroyWithRiders(GameObject target)
     {

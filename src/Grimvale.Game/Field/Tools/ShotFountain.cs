@@ -16,6 +16,9 @@ public sealed class ShotFountain : Behaviour
 
     private const int Pierce = 64;
 
+    // Every shot the fountain keeps out is built before the first frame of the battle.
+    protected override void Start() => ProjectilePool.Of(scene).MakeAhead(template, target);
+
     protected override void Update()
     {
         var player = RunRoster.Of(scene).Player;
