@@ -10,8 +10,8 @@ public sealed class RenderList
 
     public IReadOnlyList<SpriteRenderer> Sprites => sprites;
 
-    /// <summary>The sprites as a span, for the drawer's walk over all of them each frame.</summary>
-    internal ReadOnlySpan<SpriteRenderer> SpriteSpan => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(sprites);
+    /// <summary>The list itself, for the drawer's walk over every sprite each frame (read, never changed, while drawing).</summary>
+    internal List<SpriteRenderer> SpriteItems => sprites;
 
     public IReadOnlyList<WorldText> Texts => texts;
 

@@ -33,6 +33,8 @@ public sealed class WorldRenderer
         public bool FlipX;
         public bool FlipY;
         public bool Flat;
+        public int Layer;
+        public int Order;
     }
 
     /// <summary>A sprite's quad on screen, in drawing order.</summary>
@@ -56,7 +58,10 @@ public sealed class WorldRenderer
     // Depths run over [0, DepthSpan]: 0 is nearest (the world texts), the first sprite drawn the farthest.
     private const float DepthSpan = 0.5f;
 
+    // Visible sprites in list order, each chunk of the walk in its own stretch; where the adding order found each.
     private Entry[] visible = new Entry[256];
+    private int[] slots = new int[256];
+    private readonly ListWalk walk = new();
     private Placement[] placed = new Placement[256];
     private readonly DrawOrder drawOrder = new();
     private readonly DepthStencilState writeCores = new()
@@ -82,31 +87,31 @@ public sealed class WorldRenderer
         float ppu = height / camera.viewHeight;
         var half = camera.HalfExtents(width, height);
         var center = camera.Center;
-        int count = 0;
-        var sprites = list.SpriteSpan;
+        var sprites = list.SpriteItems;
         drawOrder.Clear();
-        if (visible.Length < sprites.Length)
+        if (visible.Length < sprites.Count)
         {
-            visible = new Entry[Math.Max(sprites.Length, visible.Length * 2)];
+            visible = new Entry[Math.Max(sprites.Count, visible.Length * 2)];
+            slots = new int[visible.Length];
             placed = new Placement[visible.Length];
         }
-        for (int i = 0; i < sprites.Length; i++)
+        walk.Start(sprites, visible, center, half);
+        // Reading every transform is most of the walk's cost, and waits on memory: chunks of it go to the helper
+        // threads. The sprites found come together in list order, so the picture does not depend on the threads.
+        Platform.WorkerSet.Shared.For(sprites.Count, ListWalk.Chunk, walk);
+        int count = 0;
+        for (int c = 0; c * ListWalk.Chunk < sprites.Count; c++)
         {
-            var r = sprites[i];
-            if (!r.Visible || r.sprite!.Texture == null) continue;
-            r.transform.GetWorldPose(out var p, out var s, out float angle, out bool mirrored);
-            s *= r.size;
-            float reach = MathF.Max(r.sprite.Size.X * MathF.Abs(s.X), r.sprite.Size.Y * MathF.Abs(s.Y));
-            if (MathF.Abs(p.X - center.X) > half.X + reach || MathF.Abs(p.Y - center.Y) > half.Y + reach) continue;
-            visible[count++] = new Entry
+            int from = c * ListWalk.Chunk, found = walk.Found(c);
+            for (int k = from; k < from + found; k++)
             {
-                Sprite = r.sprite, Position = p, Scale = s, Angle = angle, Flash = r.flash, Color = r.color, Mirrored = mirrored,
-                FlipX = r.flipX, FlipY = r.flipY, Flat = r.flat,
-            };
-            drawOrder.Add(r.sortingLayer, r.sortingOrder, p.Y, r.flat);
+                ref readonly var e = ref visible[k];
+                slots[count++] = k;
+                drawOrder.Add(e.Layer, e.Order, e.Position.Y, e.Flat);
+            }
         }
         var order = drawOrder.Sort();
-        for (int i = 0; i < order.Length; i++) Place(in visible[order[i]], ref placed[i], center, ppu, width, height);
+        for (int i = 0; i < order.Length; i++) Place(in visible[slots[order[i]]], ref placed[i], center, ppu, width, height);
         float step = DepthSpan / (order.Length + 1);
         int lastCore = -1;
         LastCores = OpaqueCores ? WriteCores(batch, order, step, width, height, out lastCore) : 0;
@@ -231,5 +236,55 @@ public sealed class WorldRenderer
         // A hit flash: the same picture again, drawn additively in white.
         if (flash) quads.RepeatLast(new Microsoft.Xna.Framework.Color(1f, 1f, 1f, 0f) * Math.Clamp(at.Flash, 0f, 1f), count);
         return true;
+    }
+
+    /// <summary>The walk over the sprite list, in chunks that may run on different threads: each chunk reads its
+    /// stretch of the list and writes the sprites it finds in view, with what the drawing reads of them, into the same
+    /// stretch of the entries, in list order.</summary>
+    private sealed class ListWalk : Platform.IRangeWork
+    {
+        public const int Chunk = 512;
+
+        private List<SpriteRenderer> sprites = null!;
+        private Entry[] entries = null!;
+        private int[] found = new int[16];
+        private System.Numerics.Vector2 center, half;
+
+        public void Start(List<SpriteRenderer> list, Entry[] into, System.Numerics.Vector2 viewCenter, System.Numerics.Vector2 viewHalf)
+        {
+            sprites = list;
+            entries = into;
+            center = viewCenter;
+            half = viewHalf;
+            int chunks = (list.Count + Chunk - 1) / Chunk;
+            if (found.Length < chunks) found = new int[Math.Max(chunks, found.Length * 2)];
+        }
+
+        public int Found(int chunk) => found[chunk];
+
+        public void Run(int start, int end)
+        {
+            var list = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(sprites);
+            for (int from = start; from < end; from += Chunk)
+            {
+                int n = 0;
+                int to = Math.Min(end, from + Chunk);
+                for (int i = from; i < to; i++)
+                {
+                    var r = list[i];
+                    if (!r.Visible || r.sprite!.Texture == null) continue;
+                    r.transform.GetWorldPose(out var p, out var s, out float angle, out bool mirrored);
+                    s *= r.size;
+                    float reach = MathF.Max(r.sprite.Size.X * MathF.Abs(s.X), r.sprite.Size.Y * MathF.Abs(s.Y));
+                    if (MathF.Abs(p.X - center.X) > half.X + reach || MathF.Abs(p.Y - center.Y) > half.Y + reach) continue;
+                    entries[from + n++] = new Entry
+                    {
+                        Sprite = r.sprite, Position = p, Scale = s, Angle = angle, Flash = r.flash, Color = r.color, Mirrored = mirrored,
+                        FlipX = r.flipX, FlipY = r.flipY, Flat = r.flat, Layer = r.sortingLayer, Order = r.sortingOrder,
+                    };
+                }
+                found[from / Chunk] = n;
+            }
+        }
     }
 }
