@@ -151,7 +151,8 @@ public sealed class IngameManager : Behaviour
 
     private NightFall? nightFall;
 
-    private static readonly string[] countCache = new string[2048];
+    // Made once per count met: a held crowd of thousands moves the count with every death.
+    private static readonly string[] countCache = new string[16384];
 
     private static string CountText(int n) =>
         n >= 0 && n < countCache.Length ? countCache[n] ??= n.ToString(CultureInfo.InvariantCulture) : n.ToString(CultureInfo.InvariantCulture);

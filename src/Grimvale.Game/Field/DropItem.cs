@@ -14,6 +14,11 @@ public sealed class DropItem : Behaviour
     public const float MergeDistance = 0.5f;
     public const float CleaningRadius = 10f;
 
+    /// <summary>The most small gems that lie on the field at once: past it, a new gem that merges with nothing gives
+    /// its experience to the oldest lying gem instead, so a fight of thousands keeps its gems (and their drawing)
+    /// bounded and the player still collects every point.</summary>
+    public const int MaxLyingGems = 512;
+
     public DropKind kind = DropKind.경험치;
     private GuardedInt value = GuardedInt.Plain(1);
     public bool magnetable = true;
@@ -102,6 +107,7 @@ public sealed class DropItem : Behaviour
         {
             Join(roster.Gems);
             if (CheckSum()) return;
+            if (roster.Gems.Count > MaxLyingGems && GiveToOldest(roster.Gems)) return;
             StartPolling();
             return;
         }
@@ -173,6 +179,47 @@ public sealed class DropItem : Behaviour
 
     private void SetValue(int v) => Value = v;
 
+    /// <summary>Adds this gem's experience to the oldest small gem lying on the field and takes this one away; true
+    /// if there was one. The oldest grows into the bigger gem of its sum when the sum passes a size, and leaves the
+    /// small gems once worth <see cref="MergeLimit"/>.</summary>
+    private bool GiveToOldest(List<DropItem> gems)
+    {
+        DropItem? oldest = null;
+        for (int i = 0; i < gems.Count; i++)
+        {
+            var g = gems[i];
+            if (g == this || g.looted || g.removing || g.gameObject.IsDestroyed) continue;
+            oldest = g;
+            break;
+        }
+        if (oldest == null) return false;
+        int sum = oldest.Value + Value;
+        looted = true;
+        Remove();
+        oldest.Take(sum);
+        return true;
+    }
+
+    // A lying gem now worth a sum: it becomes the gem of that size if its own is smaller, else it keeps its look.
+    private void Take(int sum)
+    {
+        string? look = MergedGem(sum);
+        if (look != null && GemSize(look) > GemSize(gameObject.tag) && scene.Templates.Contains(look))
+        {
+            var at = transform.Position;
+            looted = true;
+            Remove();
+            DropPool.Of(scene).Spawn(look, at).GetComponent<DropItem>()?.SetValue(sum);
+            return;
+        }
+        Value = sum;
+        if (sum >= MergeLimit && holder == Roster.Gems)
+        {
+            Leave();
+            Join(Roster.OtherDrops);
+        }
+    }
+
     /// <summary>The gem template for a merged sum: large from 125, medium from 25, small from 5, none below.</summary>
     public static string? MergedGem(int sum)
     {
@@ -180,6 +227,8 @@ public sealed class DropItem : Behaviour
         int size = sum >= 125 ? 3 : sum >= 25 ? 2 : sum >= 5 ? 1 : -1;
         return gems == null || size < 0 || size >= gems.Length ? null : gems[size];
     }
+
+    private static int GemSize(string template) => ResourceManager.Instance?.expObjects is { } gems ? Array.IndexOf(gems, template) : -1;
 
     /// <summary>The radius from which a magnetable drop starts flying to the player.</summary>
     public static float MagnetRadius(IFieldPlayer player) =>

@@ -12,6 +12,7 @@ public sealed class RunRoster
     private readonly Scene scene;
     private readonly List<Zombie> zombies = new();
     private List<Zombie> cascade = new();
+    private readonly Stack<List<Zombie>> spareCascades = new();
     private readonly RunStats? stats;
     private ZombieCrowd? crowd;
     private int onField;
@@ -37,7 +38,9 @@ public sealed class RunRoster
     /// <summary>The player zombies chase and drops fly to; null while there is none.</summary>
     public IFieldPlayer? Player { get; set; }
 
-    /// <summary>Every living targetable zombie in order of registration: the weapons' target list.</summary>
+    /// <summary>Every living targetable zombie: the weapons' target list. A zombie that leaves it gives its place to
+    /// the last one (each keeps its place, so leaving costs no search); the order is the same in every replay of a
+    /// run, and the weapons choose by distance, not by place.</summary>
     public List<Zombie> Zombies => zombies;
 
     /// <summary>Small gems lying on the field (the ones that may still merge).</summary>
@@ -82,14 +85,31 @@ public sealed class RunRoster
     /// <summary>Registers a zombie as a target (the weapons' list) without bringing it onto the field.</summary>
     public void AddZombie(Zombie zombie)
     {
+        // Listed twice (a test padding the list), its places are searched for from then on.
+        zombie.targetPlace = zombie.targetPlace == NotListed ? zombies.Count : ListedTwice;
         zombies.Add(zombie);
         Count(1, zombie.Boss);
     }
 
+    private const int NotListed = -1, ListedTwice = -2;
+
     /// <summary>Takes a zombie off the target list; false when it was not on it.</summary>
     public bool RemoveZombie(Zombie zombie)
     {
-        if (!zombies.Remove(zombie)) return false;
+        int at = zombie.targetPlace;
+        if (at == NotListed) return false;
+        if (at < 0 || at >= zombies.Count || zombies[at] != zombie) at = zombies.IndexOf(zombie);
+        if (at < 0)
+        {
+            zombie.targetPlace = NotListed;
+            return false;
+        }
+        int last = zombies.Count - 1;
+        var moved = zombies[last];
+        zombies[at] = moved;
+        if (moved.targetPlace >= 0) moved.targetPlace = at;
+        zombies.RemoveAt(last);
+        if (zombie.targetPlace != ListedTwice || !zombies.Contains(zombie)) zombie.targetPlace = NotListed;
         Count(-1, zombie.Boss);
         return true;
     }
@@ -100,8 +120,16 @@ public sealed class RunRoster
     public List<Zombie> GetCascadeZombieList()
     {
         var list = cascade;
-        cascade = new List<Zombie>();
+        cascade = spareCascades.Count > 0 ? spareCascades.Pop() : new List<Zombie>();
         return list;
+    }
+
+    /// <summary>A leader's list whose zombies fell with it (or whose leader is gone) comes back for the next leader.</summary>
+    internal void GiveBackCascade(List<Zombie> list)
+    {
+        if (list == cascade) return;
+        list.Clear();
+        spareCascades.Push(list);
     }
 
     /// <summary>A zombie came up: it joins the target list (unless it is no target), the cascade being gathered,

@@ -51,6 +51,9 @@ public sealed class Zombie : Behaviour
     private RunRoster? roster;
     private bool dash;
     public List<Zombie>? cascadeZombieList;
+
+    /// <summary>This zombie's place in the roster's target list (-1 while off it).</summary>
+    internal int targetPlace = -1;
     private bool registered;
     private bool entered;
 
@@ -116,7 +119,7 @@ public sealed class Zombie : Behaviour
         isDead = false;
         stopMove = false;
         dash = false;
-        cascadeZombieList = null;
+        DropCascade();
         registered = false;
         entered = false;
     }
@@ -201,6 +204,15 @@ public sealed class Zombie : Behaviour
     protected override void OnDestroy()
     {
         if (entered) Roster.Leave(this, !isDead && registered);
+        if (!scene.IsUnloaded) DropCascade();
+    }
+
+    // The list of a leader that fell or left goes back to the roster for the next leader.
+    private void DropCascade()
+    {
+        if (cascadeZombieList == null) return;
+        Roster.GiveBackCascade(cascadeZombieList);
+        cascadeZombieList = null;
     }
 
     public float GetDebuff(int index) => index >= 0 && index < DebuffSlots ? debuffs.Get(index) : 0f;
@@ -366,6 +378,7 @@ public sealed class Zombie : Behaviour
         if (cascadeZombieList != null)
         {
             for (int i = 0; i < cascadeZombieList.Count; i++) cascadeZombieList[i]?.Vanish();
+            DropCascade();
         }
         Go();
     }

@@ -24,7 +24,7 @@ public static class IngameScene
     public const float SpawnRadius = 6.4f;
 
     /// <summary>Small gems made ahead at load: about as many as lie on the field at once in a crowd fight.</summary>
-    public const int WarmSmallGems = 256;
+    public const int WarmSmallGems = DropItem.MaxLyingGems + 128;
 
     public static void Build(Scene scene, GameContext context)
     {
@@ -45,6 +45,8 @@ public static class IngameScene
         var drops = DropPool.Of(scene);
         drops.Prewarm(FieldTemplates.ExpObjects[0], WarmSmallGems);
         drops.Prewarm(FieldTemplates.ExpObjects[1], WarmSmallGems / 4);
+        drops.Prewarm(FieldTemplates.ExpObjects[2], 32);
+        drops.Prewarm(FieldTemplates.ExpObjects[3], 32);
         hub.stages = FieldTemplates.StageNames(field);
         hub.expObjects = FieldTemplates.ExpObjects;
         hub.coinObjects = FieldTemplates.CoinObjects;

@@ -66,6 +66,38 @@ public sealed class DropTests
         Assert.Equal(template, left.gameObject.tag);
     }
 
+    [Theory]
+    [InlineData("Gem_Small", 1, 3, "Gem_Small", false)]
+    [InlineData("Gem_Small", 1, 4, "Gem_Medium", false)]
+    [InlineData("Gem_Huge", 520, 10, "Gem_Huge", true)]
+    [InlineData("Gem_Small", 520, 10, "Gem_Huge", true)]
+    public void Past_the_cap_a_new_gem_gives_its_experience_to_the_oldest_lying_gem(
+        string oldestTemplate, int oldestValue, int newValue, string grownTemplate, bool grownPastMerging)
+    {
+        var field = new FieldTestScene();
+        var oldestAt = new Vector2(-50f, -50f);
+        var oldest = field.Scene.Instantiate(oldestTemplate, oldestAt).GetComponent<DropItem>()!;
+        oldest.Value = oldestValue;
+        // The rest of the cap, a unit apart so none merges.
+        for (int i = 1; i < DropItem.MaxLyingGems; i++) Gem(field, new Vector2(i % 32, i / 32), 1);
+        field.Frame();
+        Assert.Equal(DropItem.MaxLyingGems, field.Manager.expList.Count);
+        int before = field.Manager.expList.Sum(g => g.Value);
+
+        var late = Gem(field, new Vector2(40f, 40f), newValue);
+        field.Frame();
+        field.Frame();
+
+        var lying = field.Manager.expList.Concat(field.Manager.otherItemList).ToList();
+        Assert.DoesNotContain(late, lying);
+        Assert.Equal(before + newValue, lying.Sum(g => g.Value));
+        var grown = Assert.Single(lying, g => g.transform.Position == oldestAt);
+        Assert.Equal(oldestValue + newValue, grown.Value);
+        Assert.Equal(grownTemplate, grown.gameObject.tag);
+        Assert.Equal(grownPastMerging, field.Manager.otherItemList.Contains(grown));
+        Assert.Equal(DropItem.MaxLyingGems - (grownPastMerging ? 1 : 0), field.Manager.expList.Count);
+    }
+
     [Fact]
     public void Three_neighbours_are_too_few_and_a_gem_of_525_neither_merges_nor_is_taken()
     {

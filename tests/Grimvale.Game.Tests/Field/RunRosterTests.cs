@@ -58,6 +58,28 @@ public sealed class RunRosterTests
     }
 
     [Theory]
+    [InlineData(new[] { 0 })]
+    [InlineData(new[] { 5 })]
+    [InlineData(new[] { 2, 5, 0, 3 })]
+    [InlineData(new[] { 5, 4, 3, 2, 1, 0 })]
+    public void Zombies_leave_the_target_list_from_any_place_and_the_rest_stay_findable(int[] leaving)
+    {
+        var field = new FieldTestScene();
+        var roster = RunRoster.Of(field.Scene);
+        var zombies = Enumerable.Range(0, 6).Select(i => field.Spawn("Z", new Vector2(3f * i, 10f))).ToList();
+        field.Frame();
+        foreach (int i in leaving) Assert.True(roster.RemoveZombie(zombies[i]));
+        foreach (int i in leaving) Assert.False(roster.RemoveZombie(zombies[i]));
+        var staying = zombies.Where((_, i) => !leaving.Contains(i)).ToList();
+        Assert.Equal(staying.OrderBy(z => z.Serial), roster.Zombies.OrderBy(z => z.Serial));
+        Assert.Equal(staying.Count, roster.LivingZombies);
+        foreach (var z in staying) Assert.True(roster.RemoveZombie(z));
+        Assert.Empty(roster.Zombies);
+        roster.AddZombie(zombies[0]);
+        Assert.Equal([zombies[0]], roster.Zombies);
+    }
+
+    [Theory]
     [InlineData("Dodger", 10, true, false, -1)]
     [InlineData("Z", 10, false, false, 10)]
     [InlineData("Z", 101, false, true, 101)]

@@ -62,6 +62,33 @@ public sealed class ZombieTests
     }
 
     [Fact]
+    public void A_fallen_leaders_list_comes_back_empty_for_a_later_leader()
+    {
+        var field = new FieldTestScene();
+        var pack = Enumerable.Range(0, 2).Select(i => field.Spawn("Pack", new Vector2(5f + i, 0f))).ToList();
+        field.Frame();
+        var first = field.Spawn("Z", new Vector2(-5f, 0f));
+        first.CascadeOwner();
+        var list = first.cascadeZombieList;
+        first.Hit(first.MaxHp + 1, WeaponType.물리, 0);
+        field.Frame();
+        Assert.All(pack, z => Assert.True(z.gameObject.IsDestroyed));
+
+        var next = field.Spawn("Pack", new Vector2(0f, 5f));
+        field.Frame();
+        var second = field.Spawn("Z", new Vector2(-5f, 5f));
+        second.CascadeOwner();
+        Assert.Equal([next], second.cascadeZombieList);
+        // The fallen leader's list gathers the pack that comes next.
+        var after = field.Spawn("Pack", new Vector2(0f, -5f));
+        field.Frame();
+        var third = field.Spawn("Z", new Vector2(-5f, -5f));
+        third.CascadeOwner();
+        Assert.Same(list, third.cascadeZombieList);
+        Assert.Equal([after], third.cascadeZombieList);
+    }
+
+    [Fact]
     public void Killing_a_cascade_owner_takes_its_pack_along_without_their_drops()
     {
         var field = new FieldTestScene();
