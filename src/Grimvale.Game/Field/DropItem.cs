@@ -19,6 +19,14 @@ public sealed class DropItem : Behaviour
     /// bounded and the player still collects every point.</summary>
     public const int MaxLyingGems = 512;
 
+    /// <summary>The most drops of one other template (coins, potions, bombs…) that lie on the field at once: past it,
+    /// a new coin adds its gold to the oldest coin of its kind, and any other new drop takes the place of the oldest
+    /// of its kind, which leaves the field.</summary>
+    public const int MaxLyingOfKind = 64;
+
+    /// <summary>The most gold one coin may carry: the run refuses more from one pickup.</summary>
+    public const int MaxCoinValue = 2500;
+
     public DropKind kind = DropKind.경험치;
     private GuardedInt value = GuardedInt.Plain(1);
     public bool magnetable = true;
@@ -111,7 +119,11 @@ public sealed class DropItem : Behaviour
             StartPolling();
             return;
         }
-        if (kind != DropKind.보급) Join(roster.OtherDrops);
+        if (kind != DropKind.보급)
+        {
+            Join(roster.OtherDrops);
+            if (kind != DropKind.경험치 && kind != DropKind.농축경험치 && KeepKindBounded(roster.OtherDrops)) return;
+        }
         StartPolling();
     }
 
@@ -198,6 +210,39 @@ public sealed class DropItem : Behaviour
         Remove();
         oldest.Take(sum);
         return true;
+    }
+
+    /// <summary>Past <see cref="MaxLyingOfKind"/> lying drops of this one's template: a coin gives its gold to the
+    /// oldest coin that can carry it and leaves (true); any other drop sends the oldest of its kind away (false).</summary>
+    private bool KeepKindBounded(List<DropItem> lying)
+    {
+        string template = gameObject.tag;
+        int count = 0;
+        DropItem? oldest = null, carrier = null;
+        for (int i = 0; i < lying.Count; i++)
+        {
+            var d = lying[i];
+            if (d.gameObject.tag != template || d.looted || d.removing) continue;
+            count++;
+            if (d == this) continue;
+            oldest ??= d;
+            if (carrier == null && (long)d.Value + Value <= MaxCoinValue) carrier = d;
+        }
+        if (count <= MaxLyingOfKind) return false;
+        if (kind == DropKind.코인)
+        {
+            if (carrier == null) return false;
+            carrier.Value += Value;
+            looted = true;
+            Remove();
+            return true;
+        }
+        if (oldest != null)
+        {
+            oldest.looted = true;
+            oldest.Remove();
+        }
+        return false;
     }
 
     // A lying gem now worth a sum: it becomes the gem of that size if its own is smaller, else it keeps its look.

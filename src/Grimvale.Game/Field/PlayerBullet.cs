@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Numerics;
 using Grimvale.Engine.Animation;
 using Grimvale.Engine.Scenes;
@@ -237,7 +238,7 @@ public class PlayerBullet : Behaviour, IAnimationEventReceiver
         try
         {
             Crowd.CircleCast(HitCenter, Size, SweepDirection, MovementSpeed * Time.DeltaTime, hits, HitSerials);
-            TakeHits(hits);
+            TakeHits(CollectionsMarshal.AsSpan(hits));
         }
         finally
         {
@@ -261,9 +262,9 @@ public class PlayerBullet : Behaviour, IAnimationEventReceiver
 
     /// <summary>Hits the zombies a sweep met, nearest first, until the penetration is used up; zombies that fell or
     /// were hit since the sweep are passed by.</summary>
-    internal void TakeHits(List<ZombieHit> hits)
+    internal void TakeHits(ReadOnlySpan<ZombieHit> hits)
     {
-        for (int i = 0; i < hits.Count; i++)
+        for (int i = 0; i < hits.Length; i++)
         {
             var zombie = hits[i].zombie;
             if (zombie.Dead || !zombie.isActiveAndEnabled || HasHit(zombie)) continue;

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Numerics;
 using Grimvale.Engine.Physics;
 using Grimvale.Engine.Platform;
@@ -413,13 +414,15 @@ public sealed class ZombieCrowd : Behaviour
         ReadOnlySpan<int> skip = default)
     {
         EnsureGrid();
-        return Cast(origin, radius, direction, distance, results, skip);
+        results.Clear();
+        return Cast(origin, radius, direction, distance, results, 0, skip);
     }
 
-    // The sweep itself: it only reads the grid and the zombies, so several may run at once.
-    private int Cast(Vector2 origin, float radius, Vector2 direction, float distance, List<ZombieHit> results, ReadOnlySpan<int> skip)
+    // The sweep itself: it only reads the grid and the zombies, so several may run at once. It adds its hits to
+    // results after the first `from` entries (sorted among themselves) and returns how many it added.
+    private int Cast(Vector2 origin, float radius, Vector2 direction, float distance, List<ZombieHit> results, int from,
+        ReadOnlySpan<int> skip)
     {
-        results.Clear();
         var sweep = new CircleSweep(origin, radius, direction, distance);
         Vector2 end = sweep.End;
         float reach = radius + maxRadius + CellDrift;
@@ -435,7 +438,7 @@ public sealed class ZombieCrowd : Behaviour
                 if (!sweep.Hits(new Vector2(ex[e], ey[e]), er[e], out float t)) continue;
                 var z = ez[e];
                 if (z == null || (skip.Length > 0 && skip.Contains(eserial[e])) || !z.isActiveAndEnabled) continue;
-                Insert(results, z, t);
+                Insert(results, from, z, t);
             }
         }
         for (int k = 0; k < newcomers.Count; k++)
@@ -443,9 +446,9 @@ public sealed class ZombieCrowd : Behaviour
             var z = newcomers[k];
             var body = z.ZombieRigidbody!;
             if (skip.Length > 0 && skip.Contains(body.serial)) continue;
-            if (z.isActiveAndEnabled && sweep.Hits(z.transform.Position, body.radius, out float t)) Insert(results, z, t);
+            if (z.isActiveAndEnabled && sweep.Hits(z.transform.Position, body.radius, out float t)) Insert(results, from, z, t);
         }
-        return results.Count;
+        return results.Count - from;
     }
 
     // The player's shots that swept this frame, in the order they swept: their sweeps are tested together once every
@@ -453,7 +456,12 @@ public sealed class ZombieCrowd : Behaviour
     // in that same order on this thread, so damage, deaths, events and random draws come as one thread would give them.
     private PlayerBullet?[] sweepShots = new PlayerBullet?[256];
     private SweepOrder[] sweepOrders = new SweepOrder[256];
-    private List<ZombieHit>[] sweepHits = [];
+    // The hits of a chunk of sweeps lie together in the chunk's own list, each sweep's after the one before
+    // (hitStart, hitCount): a chunk's list grows only when its chunk meets more zombies than any chunk before it did
+    // in its place, so the lists stop growing after the first frames.
+    private List<ZombieHit>[] chunkHits = [];
+    private int[] hitStart = new int[256];
+    private int[] hitCount = new int[256];
     private int sweepCount;
     // Below this many sweeps in a frame they are tested on the calling thread alone.
     internal int parallelSweepsFrom = 96;
@@ -474,10 +482,18 @@ public sealed class ZombieCrowd : Behaviour
         public void Run(int start, int end)
         {
             var c = crowd;
+            // Chunks are fixed (SweepChunk sweeps from a multiple of it), so each list is one thread's.
+            List<ZombieHit>? hits = null;
             for (int i = start; i < end; i++)
             {
+                if (hits == null || i % SweepChunk == 0)
+                {
+                    hits = c.chunkHits[i / SweepChunk];
+                    hits.Clear();
+                }
                 ref readonly var o = ref c.sweepOrders[i];
-                c.Cast(o.origin, o.radius, o.direction, o.distance, c.sweepHits[i], c.sweepShots[i]!.HitSerials);
+                c.hitStart[i] = hits.Count;
+                c.hitCount[i] = c.Cast(o.origin, o.radius, o.direction, o.distance, hits, hits.Count, c.sweepShots[i]!.HitSerials);
             }
         }
     }
@@ -501,11 +517,17 @@ public sealed class ZombieCrowd : Behaviour
     {
         int n = sweepCount;
         if (n == 0) return;
-        if (sweepHits.Length < n)
+        int chunks = (n + SweepChunk - 1) / SweepChunk;
+        if (chunkHits.Length < chunks)
         {
-            int old = sweepHits.Length;
-            Array.Resize(ref sweepHits, Math.Max(n, old * 2));
-            for (int i = old; i < sweepHits.Length; i++) sweepHits[i] = new List<ZombieHit>(16);
+            int old = chunkHits.Length;
+            Array.Resize(ref chunkHits, Math.Max(chunks, old * 2));
+            for (int i = old; i < chunkHits.Length; i++) chunkHits[i] = new List<ZombieHit>(SweepChunk * 16);
+        }
+        if (hitStart.Length < n)
+        {
+            Array.Resize(ref hitStart, Math.Max(n, hitStart.Length * 2));
+            Array.Resize(ref hitCount, hitStart.Length);
         }
         EnsureGrid();
         if (n < parallelSweepsFrom || workers.Helpers == 0) sweepWork.Run(0, n);
@@ -516,15 +538,14 @@ public sealed class ZombieCrowd : Behaviour
         {
             var shot = sweepShots[i]!;
             sweepShots[i] = null;
-            shot.TakeHits(sweepHits[i]);
-            sweepHits[i].Clear();
+            shot.TakeHits(CollectionsMarshal.AsSpan(chunkHits[i / SweepChunk]).Slice(hitStart[i], hitCount[i]));
         }
     }
 
-    private static void Insert(List<ZombieHit> results, Zombie z, float t)
+    private static void Insert(List<ZombieHit> results, int from, Zombie z, float t)
     {
         int at = results.Count;
-        while (at > 0 && results[at - 1].distance > t) at--;
+        while (at > from && results[at - 1].distance > t) at--;
         results.Insert(at, new ZombieHit(z, t));
     }
 

@@ -98,6 +98,45 @@ public sealed class DropTests
         Assert.Equal(DropItem.MaxLyingGems - (grownPastMerging ? 1 : 0), field.Manager.expList.Count);
     }
 
+    [Theory]
+    [InlineData("Coin_Small", 10, 0)]
+    [InlineData("Coin_Small", DropItem.MaxCoinValue, 1)]
+    [InlineData("Meat", 10, -1)]
+    public void Past_the_cap_of_a_kind_a_coin_adds_its_gold_to_the_oldest_that_can_carry_it_and_any_other_drop_takes_the_oldests_place(
+        string template, int oldestValue, int carrierIndex)
+    {
+        var field = new FieldTestScene();
+        var lying = new List<DropItem>();
+        for (int i = 0; i < DropItem.MaxLyingOfKind; i++)
+        {
+            var d = field.Scene.Instantiate(template, new Vector2(i % 8, i / 8)).GetComponent<DropItem>()!;
+            if (i == 0) d.Value = oldestValue;
+            lying.Add(d);
+        }
+        field.Frame();
+        var before = lying.Select(d => d.Value).ToList();
+        var late = field.Scene.Instantiate(template, new Vector2(20f, 20f)).GetComponent<DropItem>()!;
+        int lateValue = late.Value;
+        field.Frame();
+        field.Frame();
+
+        var now = field.Manager.otherItemList.Where(d => d.gameObject.tag == template).ToList();
+        Assert.Equal(DropItem.MaxLyingOfKind, now.Count);
+        if (carrierIndex >= 0)
+        {
+            // Every coin's gold is still on the field, none worth more than the run takes from one pickup.
+            Assert.DoesNotContain(late, now);
+            var expected = before.Select((v, i) => i == carrierIndex ? v + lateValue : v);
+            Assert.Equal(expected, lying.Select(d => d.Value));
+            Assert.All(now, d => Assert.True(d.Value <= DropItem.MaxCoinValue));
+        }
+        else
+        {
+            Assert.Contains(late, now);
+            Assert.DoesNotContain(lying[0], now);
+        }
+    }
+
     [Fact]
     public void Three_neighbours_are_too_few_and_a_gem_of_525_neither_merges_nor_is_taken()
     {
