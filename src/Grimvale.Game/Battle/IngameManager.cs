@@ -220,6 +220,9 @@ public sealed class IngameManager : Behaviour
         if (rewardAdReady) resurrectionButton?.SetActive(true);
     }
 
+    // The missions' lines, moved by the frame's kills, are written once the frame's updates are over.
+    protected override void LateUpdate() => missions?.Flush();
+
     protected override void Update()
     {
         sinceGoldSave += Time.UnscaledDeltaTime;
@@ -271,7 +274,7 @@ public sealed class IngameManager : Behaviour
         float coinUp = playerScript?.PlayerStatus?.resultStatus?.CoinUp ?? 0f;
         int earned = (int)((coinUp + 1f) * value);
         StopRoutine(goldRoutine);
-        goldRoutine = StartRoutine(CountGold(gold, earned));
+        goldRoutine = StartRoutine(goldCount.Begin(goldTexts[0], gold, earned));
         gold += earned;
         var data = Data.Instance;
         data.Gold += earned;
@@ -284,20 +287,45 @@ public sealed class IngameManager : Behaviour
 
     private static readonly WaitForSecondsRealtime GoldCountStep = new(0.05f);
 
-    private IEnumerator CountGold(int g, int amount)
+    private readonly GoldCount goldCount = new();
+
+    /// <summary>Counts the gold label up to the new sum in 40 steps of real time, as one kept object begun again for
+    /// each pickup (the scheduler never resumes a stopped routine), so a stream of coins builds no routine. A small
+    /// amount counts in steps of 0: the label is written once, not forty times.</summary>
+    private sealed class GoldCount : IEnumerator
     {
-        int step = amount / 40;
-        var label = goldTexts[0];
-        int shown = 0;
-        for (int i = 0; i < 40; i++)
+        private Text? label;
+        private int g, amount, step, shown, i;
+
+        public GoldCount Begin(Text? label, int g, int amount)
         {
-            g += step;
-            // A small amount counts in steps of 0: the label is written once, not forty times.
-            if (label != null && (i == 0 || g != shown)) label.text = g.ToString("#,##0", CultureInfo.InvariantCulture);
-            shown = g;
-            yield return GoldCountStep;
+            this.label = label;
+            this.g = g;
+            this.amount = amount;
+            step = amount / 40;
+            shown = 0;
+            i = 0;
+            return this;
         }
-        if (label != null) label.text = (g - step * 40 + amount).ToString("#,##0", CultureInfo.InvariantCulture);
+
+        public object? Current => GoldCountStep;
+
+        public bool MoveNext()
+        {
+            if (i < 40)
+            {
+                g += step;
+                if (label != null && (i == 0 || g != shown)) label.text = g.ToString("#,##0", CultureInfo.InvariantCulture);
+                shown = g;
+                i++;
+                return true;
+            }
+            if (i == 40 && label != null) label.text = (g - step * 40 + amount).ToString("#,##0", CultureInfo.InvariantCulture);
+            i = 41;
+            return false;
+        }
+
+        public void Reset() => i = 41;
     }
 
     public void MakeDamageText(int kind, int damage, Vector2 position)

@@ -88,7 +88,23 @@ public sealed class RunMissions
             Add(index, 0);
             return;
         }
-        Show(index, ProgressLine(index, tier, value), false);
+        // Many kills in one frame write the line once, when the frame's updates are over (Flush).
+        pendingTier[index] = tier;
+    }
+
+    // The tier whose progress line waits to be written, per mission; -1 for none.
+    private readonly int[] pendingTier = [-1, -1];
+
+    /// <summary>Writes the progress lines that changed since the last flush (once a frame, and before a read).</summary>
+    public void Flush()
+    {
+        for (int index = 0; index < pendingTier.Length; index++)
+        {
+            int tier = pendingTier[index];
+            if (tier < 0) continue;
+            pendingTier[index] = -1;
+            Show(index, ProgressLine(index, tier, progress.Get(index)), false);
+        }
     }
 
     // A kill changes only the count: the line with its goal filled in is kept per mission and tier.
@@ -140,11 +156,15 @@ public sealed class RunMissions
 
     private void Show(int index, string text, bool done)
     {
+        if (index >= 0 && index < pendingTier.Length) pendingTier[index] = -1;
         foreach (var panel in panels)
             if (index >= 0 && index < panel.missions.Count) panel.missions[index].Show(text, done);
     }
 
     /// <summary>The mission text the first panel shows (tests and the autopilot read it).</summary>
-    public string Text(int index) =>
-        panels.Count > 0 && index < panels[0].missions.Count ? panels[0].missions[index].text?.text ?? "" : "";
+    public string Text(int index)
+    {
+        Flush();
+        return panels.Count > 0 && index < panels[0].missions.Count ? panels[0].missions[index].text?.text ?? "" : "";
+    }
 }

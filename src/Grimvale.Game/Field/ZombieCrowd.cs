@@ -522,7 +522,7 @@ public sealed class ZombieCrowd : Behaviour
         {
             int old = chunkHits.Length;
             Array.Resize(ref chunkHits, Math.Max(chunks, old * 2));
-            for (int i = old; i < chunkHits.Length; i++) chunkHits[i] = new List<ZombieHit>(SweepChunk * 16);
+            for (int i = old; i < chunkHits.Length; i++) chunkHits[i] = new List<ZombieHit>(SweepChunk * 64);
         }
         if (hitStart.Length < n)
         {

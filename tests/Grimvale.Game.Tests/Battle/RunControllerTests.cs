@@ -34,6 +34,19 @@ public sealed class RunControllerTests
     }
 
     [Fact]
+    public void The_kills_of_one_frame_write_the_kill_line_once_that_frame_is_over()
+    {
+        using var s = new IngameTestScene();
+        var row = s.Run.missionsTransforms[0].missions[0].text!;
+        s.Tick();
+        string before = row.text;
+        for (int i = 0; i < 3; i++) s.Run.AddMission(0, 1);
+        Assert.Equal(before, row.text);
+        s.Tick();
+        Assert.Equal(IngameManager.UiText(UiTexts.KillMission).Replace(";va1;", "3").Replace(";va2;", "500"), row.text);
+    }
+
+    [Fact]
     public void Boss_mission_pays_at_one_two_and_three_bosses()
     {
         using var s = new IngameTestScene();
