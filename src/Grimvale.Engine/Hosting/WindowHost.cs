@@ -118,6 +118,9 @@ public sealed class WindowHost : Microsoft.Xna.Framework.Game
         int w = GraphicsDevice.PresentationParameters.BackBufferWidth, h = GraphicsDevice.PresentationParameters.BackBufferHeight;
         atlasScale = AtlasScale.ForWindow(w, h);
         var atlas = SpriteAtlasCache.LoadOrBuild(options.ArtFolder, Path.Combine(PersistentData.Path, "cache"), atlasScale);
+        // A fresh build leaves every rasterised picture behind as garbage (about 45 MB of heap on a first start): it goes
+        // before the driver takes its copy of the pages, so the two never stand in memory together.
+        if (!atlas.FromCache) Settle(null);
         var sprites = SpriteLibraryLoader.FromAtlas(atlas.Atlas, GraphicsDevice, pages);
         // The page pixels live on the GPU now; the copies in memory go with the atlas.
         atlas = null!;
