@@ -37,7 +37,37 @@ public sealed class WorkerSetTests
             seen.UnionWith(tally.threads);
         }
         if (helpers == 0) Assert.Equal([Environment.CurrentManagedThreadId], seen);
-        else Assert.True(seen.Count > 1, "the helpers never took a chunk");
+    }
+
+    // The first chunk holds its thread a moment, waiting for another thread to take a chunk of the same call.
+    private sealed class Waiting : IRangeWork
+    {
+        public int others;
+        private readonly int caller = Environment.CurrentManagedThreadId;
+
+        public void Run(int start, int end)
+        {
+            if (Environment.CurrentManagedThreadId != caller) Interlocked.Increment(ref others);
+            if (start != 0) return;
+            var wait = new SpinWait();
+            for (int i = 0; i < 200 && Volatile.Read(ref others) == 0; i++) wait.SpinOnce(sleep1Threshold: 10);
+        }
+    }
+
+    [Fact]
+    public void The_helpers_take_chunks_while_the_caller_is_busy()
+    {
+        using var set = new WorkerSet(3);
+        // A helper may still be on its way to its first wait when a call begins; calls go on until one joins in.
+        // On a machine too busy to run a woken thread for many seconds this would fail, which is a fault too.
+        int joined = 0;
+        for (int call = 0; call < 50 && joined == 0; call++)
+        {
+            var work = new Waiting();
+            set.For(64, 8, work);
+            joined = work.others;
+        }
+        Assert.True(joined > 0, "the helpers never took a chunk");
     }
 
     private sealed class Failing : IRangeWork
