@@ -60,6 +60,9 @@ public sealed class AudioPlayer : IDisposable
 
     internal bool NeedsBuffer { get; private set; }
 
+    // The host frame in which the voice was last started; -1 once stopped.
+    private long startedFrame = -1;
+
     /// <summary>Starts the clip from its start; an inactive player stays quiet.</summary>
     public void Play()
     {
@@ -67,6 +70,10 @@ public sealed class AudioPlayer : IDisposable
         playing = true;
         PlayCount++;
         if (instance is null) return;
+        // A crowd's hundred hits in one frame restart the one voice once: each restart takes the device's lock,
+        // which its mixing thread holds while it mixes.
+        if (startedFrame == system.Frame) return;
+        startedFrame = system.Frame;
         try
         {
             instance.Stop();
@@ -83,6 +90,7 @@ public sealed class AudioPlayer : IDisposable
     public void Stop()
     {
         playing = false;
+        startedFrame = -1;
         instance?.Stop();
     }
 

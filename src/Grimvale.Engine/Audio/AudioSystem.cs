@@ -66,8 +66,13 @@ public sealed class AudioSystem : IDisposable
     }
 
     /// <summary>Gives tracks that finished rendering in the background to their players; call once a frame.</summary>
+    /// <summary>Counts the host's frames (one <see cref="Update"/> each): a voice restarted again in the same frame
+    /// would sound the same, so it is started once.</summary>
+    internal long Frame { get; private set; }
+
     public void Update()
     {
+        Frame++;
         for (int i = waiting.Count - 1; i >= 0; i--)
         {
             if (waiting[i].TryAttachBuffer()) waiting.RemoveAt(i);
