@@ -24,6 +24,11 @@ public sealed class DamageTextPool : Behaviour
 
     private readonly List<Entry> entries = new();
     private readonly string[] numberCache = new string[10000];
+    // Bigger numbers (a bomb in a late crowd) are kept by their last digits, each slot the last number met there: a
+    // storm of hits of a few thousand different sizes makes each text once.
+    private const int BigSlots = 4096;
+    private readonly string?[] bigNumbers = new string?[BigSlots];
+    private readonly int[] bigKeys = new int[BigSlots];
     private int next;
 
     /// <summary>Labels for the kinds shown without a number.</summary>
@@ -79,11 +84,15 @@ public sealed class DamageTextPool : Behaviour
         e.go.SetActive(true);
     }
 
-    private string Number(int damage)
+    internal string Number(int damage)
     {
         if (damage >= 0 && damage < numberCache.Length)
             return numberCache[damage] ??= damage.ToString("#,##0", CultureInfo.InvariantCulture);
-        return damage.ToString("#,##0", CultureInfo.InvariantCulture);
+        if (damage < 0) return damage.ToString("#,##0", CultureInfo.InvariantCulture);
+        int slot = damage & (BigSlots - 1);
+        if (bigKeys[slot] == damage && bigNumbers[slot] is { } kept) return kept;
+        bigKeys[slot] = damage;
+        return bigNumbers[slot] = damage.ToString("#,##0", CultureInfo.InvariantCulture);
     }
 
     /// <summary>Numbers over the hero's body are drawn this faint, so a storm of hits never hides the hero.</summary>

@@ -40,6 +40,18 @@ public sealed class ComfortTogglesTests
         Assert.Equal(on, s.Player.hitEffectAnimator!.IsInState("Hit"));
     }
 
+    [Fact]
+    public void Damage_numbers_read_the_same_whether_kept_or_made()
+    {
+        using var s = new IngameTestScene();
+        var pool = s.Scene.FindComponent<DamageTextPool>()!;
+        // 12,345 and 16,441 share a slot of the big numbers: each still reads as itself, and a repeat is the kept text.
+        int[] numbers = [0, 9999, 10000, 12345, 16441, 12345, 2147483647, -5];
+        string[] texts = ["0", "9,999", "10,000", "12,345", "16,441", "12,345", "2,147,483,647", "-5"];
+        Assert.Equal(texts, numbers.Select(pool.Number));
+        Assert.Same(pool.Number(16441), pool.Number(16441));
+    }
+
     [Theory]
     [InlineData(false, 20)]
     [InlineData(true, 3)]
