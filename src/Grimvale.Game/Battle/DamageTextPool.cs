@@ -39,6 +39,7 @@ public sealed class DamageTextPool : Behaviour
     {
         get
         {
+            ShowWaiting();
             int n = 0;
             foreach (var e in entries) if (e.busy) n++;
             return n;
@@ -68,7 +69,40 @@ public sealed class DamageTextPool : Behaviour
         _ => new Color(255, 255, 255),
     };
 
+    // The numbers asked for since the last late update, the last Capacity of them (a crowd's thousand hits in a
+    // frame would set up the same 96 numbers ten times over): they go up in the order asked, as if each had taken its
+    // number at once.
+    private readonly (int kind, int damage, Vector2 position)[] waiting = new (int, int, Vector2)[Capacity];
+    private int asked;
+
     public void Show(int kind, int damage, Vector2 position)
+    {
+        waiting[asked % Capacity] = (kind, damage, position);
+        asked++;
+    }
+
+    protected override void LateUpdate() => ShowWaiting();
+
+    private void ShowWaiting()
+    {
+        if (asked == 0) return;
+        if (entries.Count == 0)
+        {
+            asked = 0;
+            return;
+        }
+        int skipped = Math.Max(0, asked - Capacity);
+        // The numbers given way to in the same frame never show; the cursor moves past them all the same.
+        next = (next + skipped) % entries.Count;
+        for (int i = skipped; i < asked; i++)
+        {
+            var (kind, damage, position) = waiting[i % Capacity];
+            Put(kind, damage, position);
+        }
+        asked = 0;
+    }
+
+    private void Put(int kind, int damage, Vector2 position)
     {
         // The oldest number gives way when every one is up.
         var e = entries[next];

@@ -41,6 +41,26 @@ public sealed class ComfortTogglesTests
     }
 
     [Fact]
+    public void A_frame_of_more_hits_than_numbers_shows_the_last_ones_and_the_next_hit_takes_the_oldest_place()
+    {
+        using var s = new IngameTestScene();
+        s.Context.Comfort.DamageNumbers = true;
+        s.Tick();
+        var pool = s.Scene.FindComponent<DamageTextPool>()!;
+        var texts = Enumerable.Range(0, pool.transform.ChildCount).Select(i => pool.transform.GetChild(i).gameObject.GetComponent<WorldText>()!).ToList();
+        HashSet<string> Shown() => texts.Where(t => t.gameObject.ActiveSelf).Select(t => t.text).ToHashSet();
+        int asked = 2 * DamageTextPool.Capacity + 58;
+        for (int i = 0; i < asked; i++) pool.Show(DamageTextKind.ZombiePhysical, 20000 + i, System.Numerics.Vector2.Zero);
+        s.Tick();
+        var last = Enumerable.Range(asked - DamageTextPool.Capacity, DamageTextPool.Capacity).Select(i => pool.Number(20000 + i));
+        Assert.Equal(last.ToHashSet(), Shown());
+        var oldest = texts.Single(t => t.text == pool.Number(20000 + asked - DamageTextPool.Capacity));
+        pool.Show(DamageTextKind.ZombiePhysical, 7, System.Numerics.Vector2.Zero);
+        s.Tick();
+        Assert.Equal("7", oldest.text);
+    }
+
+    [Fact]
     public void Damage_numbers_read_the_same_whether_kept_or_made()
     {
         using var s = new IngameTestScene();

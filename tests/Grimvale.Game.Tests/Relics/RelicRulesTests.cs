@@ -165,6 +165,8 @@ public sealed class RelicRulesTests
         p.Hit(50, WeaponType.물리, element, kind);
         Assert.Equal(hp, p.Hp);
         var pool = s.Run.damageTexts!;
+        // The frame's numbers go up once its updates are over.
+        s.Tick();
         var shown = Enumerable.Range(0, pool.transform.ChildCount).Select(i => pool.transform.GetChild(i).gameObject)
             .Where(o => o.ActiveSelf).Select(o => o.GetComponent<WorldText>()!).ToList();
         Assert.Contains(shown, t => t.text == pool.immuneLabel && t.color.Equals(DamageTextPool.ColorOf(DamageTextKind.PlayerImmune)));
