@@ -38,6 +38,14 @@ public sealed class PointGrid
     /// <summary>The points of the last build sorted by cell: entry k holds the number of a point.</summary>
     public ReadOnlySpan<int> Order => order.AsSpan(0, count);
 
+    /// <summary>Makes room for n points ahead of a build.</summary>
+    public void Reserve(int n)
+    {
+        if (order.Length >= n) return;
+        order = new int[n];
+        cellOf = new int[n];
+    }
+
     /// <summary>Fills the grid with points 0..count-1, the window centred on the given point.</summary>
     public void Build(Vector2 center, float[] xs, float[] ys, int count)
     {

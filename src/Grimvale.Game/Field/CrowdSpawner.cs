@@ -30,6 +30,8 @@ public sealed class CrowdSpawner : Behaviour
         var player = RunRoster.Of(scene).Player;
         Vector2 center = player != null ? player.transform.Position : Vector2.Zero;
         if (holdPlayer) player?.CheckInvincibility(1e6f, false);
+        // The stage's waves come on top of the crowd (half as many again is room enough).
+        ZombieCrowd.Of(scene).Reserve(count + count / 2);
         float radius = innerRadius;
         int done = 0;
         while (done < count && templates.Length > 0)

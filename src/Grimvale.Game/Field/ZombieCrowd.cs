@@ -197,6 +197,14 @@ public sealed class ZombieCrowd : Behaviour
         }
     }
 
+    /// <summary>Makes room for a crowd of n ahead, so growing past a doubling does not land in a frame.</summary>
+    public void Reserve(int n)
+    {
+        EnsureCapacity(n);
+        grid.Reserve(n);
+        if (members.Capacity < n) members.Capacity = n;
+    }
+
     private void EnsureCapacity(int n)
     {
         if (xs.Length >= n) return;
