@@ -80,16 +80,21 @@ public sealed class UiRenderer : IDisposable
         laidOut = true;
     }
 
+    /// <summary>Whether the object is shown at all, and with what opacity: its canvas group multiplies the parents'
+    /// (or stands alone when it ignores them), and a group faded out hides everything under it.</summary>
+    private static bool Shown(GameObject go, ref float alpha)
+    {
+        if (!go.ActiveInHierarchy || go.IsDestroyed) return false;
+        var group = go.GetComponent<CanvasGroup>();
+        if (group == null) return true;
+        alpha = group.ignoreParentGroups ? group.alpha : alpha * group.alpha;
+        return alpha > 0.001f;
+    }
+
     private void PrimeGlyphs(RectTransform node, float alpha)
     {
         var go = node.gameObject;
-        if (!go.ActiveInHierarchy || go.IsDestroyed) return;
-        var group = go.GetComponent<CanvasGroup>();
-        if (group != null)
-        {
-            alpha = group.ignoreParentGroups ? group.alpha : alpha * group.alpha;
-            if (alpha <= 0.001f) return;
-        }
+        if (!Shown(go, ref alpha)) return;
         if (go.GetComponent<Graphic>() is Text { enabled: true } text && !string.IsNullOrEmpty(text.text))
         {
             var layout = text.GetLayout(Measurer);
@@ -183,13 +188,7 @@ public sealed class UiRenderer : IDisposable
     private void Walk(RectTransform node, float alpha)
     {
         var go = node.gameObject;
-        if (!go.ActiveInHierarchy || go.IsDestroyed) return;
-        var group = go.GetComponent<CanvasGroup>();
-        if (group != null)
-        {
-            alpha = group.ignoreParentGroups ? group.alpha : alpha * group.alpha;
-            if (alpha <= 0.001f) return;
-        }
+        if (!Shown(go, ref alpha)) return;
         var graphic = go.GetComponent<Graphic>();
         if (graphic != null && graphic.enabled && clip.Width > 0 && clip.Height > 0)
         {
