@@ -8,8 +8,11 @@ namespace Grimvale.Game.Field;
 /// A scene service.</summary>
 public sealed class DropPool : Behaviour
 {
-    private readonly Dictionary<string, Stack<DropItem>> free = new(StringComparer.Ordinal);
-    private readonly List<DropItem> leaving = new(64);
+    private readonly TemplateShelf<DropItem> shelf = new();
+    private static readonly Action<DropItem> SwitchOff = _ => { };
+    private readonly Action<DropItem> adopt;
+
+    public DropPool() => adopt = drop => drop.pool = this;
 
     public static DropPool Of(Scene scene)
     {
@@ -23,19 +26,14 @@ public sealed class DropPool : Behaviour
     /// <summary>Lays a drop of a template at a place (a template without a drop is built fresh).</summary>
     public GameObject Spawn(string template, Vector2 position, float angle = 0f, bool mirrored = false)
     {
-        if (free.TryGetValue(template, out var stack))
+        if (shelf.TryTake(template, out var drop))
         {
-            while (stack.Count > 0)
-            {
-                var drop = stack.Pop();
-                if (drop.gameObject.IsDestroyed) continue;
-                var t = drop.transform;
-                t.Position = position;
-                t.Angle = angle;
-                t.LocalMirrored = mirrored;
-                drop.gameObject.SetActive(true);
-                return drop.gameObject;
-            }
+            var t = drop.transform;
+            t.Position = position;
+            t.Angle = angle;
+            t.LocalMirrored = mirrored;
+            drop.gameObject.SetActive(true);
+            return drop.gameObject;
         }
         var made = scene.Instantiate(template, position, angle, mirrored);
         var own = made.GetComponent<DropItem>();
@@ -43,39 +41,10 @@ public sealed class DropPool : Behaviour
         return made;
     }
 
-    internal void Release(DropItem drop) => leaving.Add(drop);
+    internal void Release(DropItem drop) => shelf.Leave(drop);
 
     /// <summary>Makes drops of a template ahead of need, switched off, so the first heaps of a fight build nothing.</summary>
-    public void Prewarm(string template, int count)
-    {
-        if (!scene.Templates.Contains(template)) return;
-        if (!free.TryGetValue(template, out var stack)) free[template] = stack = new Stack<DropItem>(count);
-        for (int i = stack.Count; i < count; i++)
-        {
-            var made = scene.Instantiate(template, Vector2.Zero);
-            var drop = made.GetComponent<DropItem>();
-            if (drop == null)
-            {
-                scene.Destroy(made);
-                return;
-            }
-            drop.pool = this;
-            made.SetActive(false);
-            stack.Push(drop);
-        }
-    }
+    public void Prewarm(string template, int count) => shelf.MakeAhead(scene, template, count, adopt);
 
-    protected override void LateUpdate()
-    {
-        for (int i = 0; i < leaving.Count; i++)
-        {
-            var drop = leaving[i];
-            var go = drop.gameObject;
-            if (go.IsDestroyed) continue;
-            go.SetActive(false);
-            if (!free.TryGetValue(go.tag, out var stack)) free[go.tag] = stack = new Stack<DropItem>(32);
-            stack.Push(drop);
-        }
-        leaving.Clear();
-    }
+    protected override void LateUpdate() => shelf.PutAwayLeaving(SwitchOff);
 }

@@ -10,8 +10,8 @@ namespace Grimvale.Game.Field;
 /// members are built fresh and destroyed. A scene service.</summary>
 public sealed class ZombiePool : Behaviour
 {
-    private readonly Dictionary<string, Stack<Zombie>> free = new(StringComparer.Ordinal);
-    private readonly List<Zombie> leaving = new(64);
+    private readonly TemplateShelf<Zombie> shelf = new();
+    private static readonly Action<Zombie> Withdraw = z => z.Withdraw();
 
     /// <summary>The pool of a scene, made on first use.</summary>
     public static ZombiePool Of(Scene scene)
@@ -24,32 +24,19 @@ public sealed class ZombiePool : Behaviour
     }
 
     /// <summary>Zombies waiting to come back.</summary>
-    public int Waiting
-    {
-        get
-        {
-            int n = 0;
-            foreach (var stack in free.Values) n += stack.Count;
-            return n;
-        }
-    }
+    public int Waiting => shelf.Count;
 
     /// <summary>Zombies of a template waiting to come back.</summary>
-    public int WaitingOf(string template) => free.TryGetValue(template, out var stack) ? stack.Count : 0;
+    public int WaitingOf(string template) => shelf.CountOf(template);
 
     /// <summary>Puts a zombie of a template at a place: one that went before, or a new one (any other template is
     /// built as it is).</summary>
     public GameObject Spawn(string template, Vector2 position)
     {
-        if (free.TryGetValue(template, out var stack))
+        if (shelf.TryTake(template, out var zombie))
         {
-            while (stack.Count > 0)
-            {
-                var zombie = stack.Pop();
-                if (zombie.gameObject.IsDestroyed) continue;
-                zombie.Arrive(position);
-                return zombie.gameObject;
-            }
+            zombie.Arrive(position);
+            return zombie.gameObject;
         }
         var made = scene.Instantiate(template, position);
         var own = made.GetComponent<Zombie>();
@@ -57,19 +44,7 @@ public sealed class ZombiePool : Behaviour
         return made;
     }
 
-    internal void Release(Zombie zombie) => leaving.Add(zombie);
+    internal void Release(Zombie zombie) => shelf.Leave(zombie);
 
-    protected override void LateUpdate()
-    {
-        for (int i = 0; i < leaving.Count; i++)
-        {
-            var zombie = leaving[i];
-            var go = zombie.gameObject;
-            if (go.IsDestroyed) continue;
-            zombie.Withdraw();
-            if (!free.TryGetValue(go.tag, out var stack)) free[go.tag] = stack = new Stack<Zombie>(64);
-            stack.Push(zombie);
-        }
-        leaving.Clear();
-    }
+    protected override void LateUpdate() => shelf.PutAwayLeaving(Withdraw);
 }

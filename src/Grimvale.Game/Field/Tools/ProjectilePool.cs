@@ -8,9 +8,15 @@ namespace Grimvale.Game.Field.Tools;
 /// effects on removal run then); a projectile of another kind is built fresh. A scene service.</summary>
 public sealed class ProjectilePool : Behaviour
 {
-    private readonly Dictionary<string, Stack<PlayerBullet>> free = new(StringComparer.Ordinal);
-    private readonly List<PlayerBullet> leaving = new(64);
+    private readonly TemplateShelf<PlayerBullet> shelf = new();
     private readonly List<PlayerBullet> riders = new(8);
+    private readonly Action<PlayerBullet> adopt, putAway;
+
+    public ProjectilePool()
+    {
+        adopt = bullet => bullet.pool = this;
+        putAway = PutAway;
+    }
 
     /// <summary>The pool of a scene, made on first use.</summary>
     public static ProjectilePool Of(Scene scene)
@@ -26,21 +32,16 @@ public sealed class ProjectilePool : Behaviour
     /// projectile are built fresh each time.</summary>
     public GameObject Spawn(string template, Vector2 position, float angle = 0f, Transform? parent = null)
     {
-        if (free.TryGetValue(template, out var stack))
+        if (shelf.TryTake(template, out var bullet))
         {
-            while (stack.Count > 0)
-            {
-                var bullet = stack.Pop();
-                if (bullet.gameObject.IsDestroyed) continue;
-                var go = bullet.gameObject;
-                var t = go.Transform;
-                t.SetParent(parent, worldPositionStays: false);
-                t.Position = position;
-                t.Angle = angle;
-                t.LocalMirrored = false;
-                go.SetActive(true);
-                return go;
-            }
+            var go = bullet.gameObject;
+            var t = go.Transform;
+            t.SetParent(parent, worldPositionStays: false);
+            t.Position = position;
+            t.Angle = angle;
+            t.LocalMirrored = false;
+            go.SetActive(true);
+            return go;
         }
         var made = scene.Instantiate(template, position, angle, false, parent);
         var own = made.GetComponent<PlayerBullet>();
@@ -52,28 +53,11 @@ public sealed class ProjectilePool : Behaviour
     public PlayerBullet? SpawnBullet(string template, Vector2 position, float angle = 0f, Transform? parent = null) =>
         Spawn(template, position, angle, parent).GetComponent<PlayerBullet>();
 
-    internal void Release(PlayerBullet bullet) => leaving.Add(bullet);
+    internal void Release(PlayerBullet bullet) => shelf.Leave(bullet);
 
     /// <summary>Builds projectiles of a template ahead, until that many wait switched off, so the battle's first
     /// volleys take them instead of building them in the middle of a frame.</summary>
-    public void MakeAhead(string template, int count)
-    {
-        if (!scene.Templates.Contains(template)) return;
-        if (!free.TryGetValue(template, out var stack)) free[template] = stack = new Stack<PlayerBullet>(Math.Max(16, count));
-        while (stack.Count < count)
-        {
-            var made = scene.Instantiate(template, Vector2.Zero);
-            var own = made.GetComponent<PlayerBullet>();
-            if (own == null)
-            {
-                scene.Destroy(made);
-                return;
-            }
-            own.pool = this;
-            made.SetActive(false);
-            stack.Push(own);
-        }
-    }
+    public void MakeAhead(string template, int count) => shelf.MakeAhead(scene, template, count, adopt);
 
     /// <summary>Puts every projectile riding on an object (a spark on a lying hammer) back, then destroys the object.</summary>
     public void DestroyWithRiders(GameObject target)
@@ -92,31 +76,24 @@ public sealed class ProjectilePool : Behaviour
         scene.Destroy(target);
     }
 
-    protected override void LateUpdate()
+    // Effects on removal may send more projectiles away; they leave in the same pass.
+    protected override void LateUpdate() => shelf.PutAwayLeaving(putAway);
+
+    private void PutAway(PlayerBullet bullet)
     {
-        // Effects on removal may send more projectiles away; they leave in the same pass.
-        for (int i = 0; i < leaving.Count; i++)
+        bullet.OnRemoved();
+        riders.Clear();
+        bullet.gameObject.GetComponentsInChildren(riders);
+        for (int r = 0; r < riders.Count; r++)
         {
-            var bullet = leaving[i];
-            if (bullet.gameObject.IsDestroyed) continue;
-            bullet.OnRemoved();
-            riders.Clear();
-            bullet.gameObject.GetComponentsInChildren(riders);
-            for (int r = 0; r < riders.Count; r++)
-            {
-                var rider = riders[r];
-                if (rider == bullet || rider.pool == null) continue;
-                rider.transform.SetParent(null);
-                rider.Remove();
-            }
-            riders.Clear();
-            var go = bullet.gameObject;
-            go.SetActive(false);
-            go.Transform.SetParent(null);
-            string key = go.tag ?? "";
-            if (!free.TryGetValue(key, out var stack)) free[key] = stack = new Stack<PlayerBullet>(16);
-            stack.Push(bullet);
+            var rider = riders[r];
+            if (rider == bullet || rider.pool == null) continue;
+            rider.transform.SetParent(null);
+            rider.Remove();
         }
-        leaving.Clear();
+        riders.Clear();
+        var go = bullet.gameObject;
+        go.SetActive(false);
+        go.Transform.SetParent(null);
     }
 }
