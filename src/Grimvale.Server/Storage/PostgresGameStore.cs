@@ -8,8 +8,12 @@ public sealed class PostgresGameStore : SqlGameStore
 {
     private readonly NpgsqlDataSource dataSource;
 
+    // One lock for the schema's creation and every step, held to the end of the transaction; a table lock could not
+    // guard the creation of the table it locks.
+    private const string SchemaLock = "SELECT pg_advisory_xact_lock(7302156871)";
+
     public PostgresGameStore(string connectionString, TimeProvider clock)
-        : base(new SchemaMigrator(PostgresMigrations.All, "LOCK TABLE schema_version IN EXCLUSIVE MODE"), clock)
+        : base(new SchemaMigrator(PostgresMigrations.All, SchemaLock), clock)
     {
         dataSource = NpgsqlDataSource.Create(connectionString);
     }

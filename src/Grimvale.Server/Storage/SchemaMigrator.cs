@@ -11,10 +11,16 @@ internal sealed class SchemaMigrator(IReadOnlyList<Migration> migrations, string
 
     public async Task MigrateAsync(DbConnection connection, int upToVersion, DateTimeOffset now, CancellationToken ct)
     {
-        await using (var create = SqlCommands.Create(connection,
-            "CREATE TABLE IF NOT EXISTS schema_version (version BIGINT PRIMARY KEY, applied_at BIGINT NOT NULL)"))
+        // Two servers starting on an empty database would both create the table at once, and one of them fail:
+        // the creation waits for the same lock as the steps.
+        await using (var creating = await connection.BeginTransactionAsync(ct))
         {
+            await LockAsync(connection, creating, ct);
+            await using var create = SqlCommands.Create(connection,
+                "CREATE TABLE IF NOT EXISTS schema_version (version BIGINT PRIMARY KEY, applied_at BIGINT NOT NULL)");
+            create.Transaction = creating;
             await create.ExecuteNonQueryAsync(ct);
+            await creating.CommitAsync(ct);
         }
 
         foreach (var migration in Migrations)
@@ -24,13 +30,8 @@ internal sealed class SchemaMigrator(IReadOnlyList<Migration> migrations, string
                 break;
             }
             await using var transaction = await connection.BeginTransactionAsync(ct);
-            if (lockSql is not null)
-            {
-                // Two servers starting on one database must not run the same step twice.
-                await using var lockCommand = SqlCommands.Create(connection, lockSql);
-                lockCommand.Transaction = transaction;
-                await lockCommand.ExecuteNonQueryAsync(ct);
-            }
+            // Two servers starting on one database must not run the same step twice.
+            await LockAsync(connection, transaction, ct);
             await using var check = SqlCommands.Create(connection,
                 "SELECT COUNT(*) FROM schema_version WHERE version = @version", ("@version", (long)migration.Version));
             check.Transaction = transaction;
@@ -49,6 +50,14 @@ internal sealed class SchemaMigrator(IReadOnlyList<Migration> migrations, string
             await record.ExecuteNonQueryAsync(ct);
             await transaction.CommitAsync(ct);
         }
+    }
+
+    private async Task LockAsync(DbConnection connection, DbTransaction transaction, CancellationToken ct)
+    {
+        if (lockSql is null) return;
+        await using var lockCommand = SqlCommands.Create(connection, lockSql);
+        lockCommand.Transaction = transaction;
+        await lockCommand.ExecuteNonQueryAsync(ct);
     }
 
     public static async Task<int> CurrentVersionAsync(DbConnection connection, CancellationToken ct)

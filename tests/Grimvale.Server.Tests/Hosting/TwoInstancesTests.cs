@@ -36,4 +36,21 @@ public sealed class TwoInstancesTests
         Assert.Single(claims, r => r.Text != "E");
         Assert.Single(imports, r => r.Text == SaveData);
     }
+
+    [Theory, SqliteBackend, PostgresBackend]
+    public async Task Two_servers_starting_together_on_an_empty_database_both_come_up(string backend)
+    {
+        // Both create the schema at the same moment: one must wait for the other rather than fail.
+        for (int round = 0; round < 5; round++)
+        {
+            await using var database = await TestDatabase.CreateAsync(backend);
+            var clock = new ManualClock();
+            var starting = await Task.WhenAll(TestGameServer.StartAsync(database, clock), TestGameServer.StartAsync(database, clock));
+            await using var a = starting[0];
+            await using var b = starting[1];
+            var guid = TestGameServer.NewGuid();
+            await a.RegisterAsync(guid);
+            await b.RegisterAsync(TestGameServer.NewGuid());
+        }
+    }
 }
