@@ -8,6 +8,9 @@ using Grimvale.Game.Content;
 using Grimvale.Game.Core;
 using Grimvale.Game.Scenes;
 
+// A first start rasterises the art in a child of this program (see ArtBuildProcess); it touches nothing else.
+if (args.Length > 0 && args[0] == ArtBuildProcess.Switch) return ArtBuildProcess.RunChild(args[1..]);
+
 var cl = CommandLine.Parse(args, out string? error);
 if (error != null)
 {
@@ -77,6 +80,7 @@ try
         return 2;
     }
     cl.Host.Title = "Grimvale " + AppInfo.BuildVersion;
+    cl.Host.BuildArtApart = ArtBuildProcess.ForThisProgram();
     cl.Host.Notice = line => Console.Error.WriteLine("grimvale: " + line);
     if (!cl.Host.Headless && DisplayProbe.MissingReason() is { } noDisplay)
     {

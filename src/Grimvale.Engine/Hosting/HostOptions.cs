@@ -41,4 +41,8 @@ public sealed class HostOptions
     public Replays.ReplaySession? Replay;
 
     public string ArtFolder => Path.Combine(ContentRoot, "art");
+
+    /// <summary>Windowed: builds a missing art cache in another process (<see cref="Rendering.ArtBuildProcess"/>), so the
+    /// window's process only ever reads it; null, or a build that fails there, builds it in the window's process.</summary>
+    public Rendering.SpriteAtlasCache.BuildApart? BuildArtApart;
 }

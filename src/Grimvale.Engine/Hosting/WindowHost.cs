@@ -117,16 +117,19 @@ public sealed class WindowHost : Microsoft.Xna.Framework.Game
         ApplyDisplay(force: display.Mode != DisplayMode.Windowed || !display.VSync);
         int w = GraphicsDevice.PresentationParameters.BackBufferWidth, h = GraphicsDevice.PresentationParameters.BackBufferHeight;
         atlasScale = AtlasScale.ForWindow(w, h);
-        var atlas = SpriteAtlasCache.LoadOrBuild(options.ArtFolder, Path.Combine(PersistentData.Path, "cache"), atlasScale);
-        // A fresh build leaves every rasterised picture behind as garbage (about 45 MB of heap on a first start): it goes
-        // before the driver takes its copy of the pages, so the two never stand in memory together.
+        // Without a cache for this scale another process builds it while the sound starts up here.
+        var pending = SpriteAtlasCache.Begin(options.ArtFolder, Path.Combine(PersistentData.Path, "cache"), atlasScale, options.BuildArtApart);
+        // The sound library reports every card it fails to find on the console; the player needs one line.
+        using (NativeStderr.Silence()) audio = new AudioSystem(AudioOutputMode.Device);
+        if (audio.IsSilent) options.Notice("no audio device: playing without sound");
+        var atlas = pending.Finish();
+        pending = null!;
+        // A build here leaves every rasterised picture behind as garbage (about 45 MB of heap): it goes before the
+        // driver takes its copy of the pages, so the two never stand in memory together.
         if (!atlas.FromCache) Settle(null);
         var sprites = SpriteLibraryLoader.FromAtlas(atlas.Atlas, GraphicsDevice, pages);
         // The page pixels live on the GPU now; the copies in memory go with the atlas.
         atlas = null!;
-        // The sound library reports every card it fails to find on the console; the player needs one line.
-        using (NativeStderr.Silence()) audio = new AudioSystem(AudioOutputMode.Device);
-        if (audio.IsSilent) options.Notice("no audio device: playing without sound");
         SettingsStore.Current = settings;
         var appInfo = new AppInfo(Exit);
         ads = StandInAds.FromFile(Path.Combine(options.ContentRoot, "data", "ads.json"));
@@ -287,7 +290,7 @@ public sealed class WindowHost : Microsoft.Xna.Framework.Game
         rescaleWait += dt;
         if (rescaleWait < RescaleSettleSeconds) return;
         rescaleWait = 0f;
-        var atlas = SpriteAtlasCache.LoadOrBuild(options.ArtFolder, Path.Combine(PersistentData.Path, "cache"), wanted);
+        var atlas = SpriteAtlasCache.Begin(options.ArtFolder, Path.Combine(PersistentData.Path, "cache"), wanted, options.BuildArtApart).Finish();
         var old = pages.ToArray();
         pages.Clear();
         SpriteLibraryLoader.Refill(services.Sprites, atlas.Atlas, GraphicsDevice, pages);

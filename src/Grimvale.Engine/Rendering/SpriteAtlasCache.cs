@@ -15,8 +15,93 @@ public static class SpriteAtlasCache
     private const string FilePrefix = "atlas-";
     private const string FileSuffix = ".bin";
 
-    /// <summary>What a load did: the atlas, whether it came from the cache, and the key it is stored under.</summary>
-    public sealed record LoadResult(SpriteAtlas Atlas, bool FromCache, string Key, TimeSpan Elapsed);
+    /// <summary>What a load did: the atlas, whether it came from the cache (then nothing was rasterised in this
+    /// process), whether another process built that cache just now, and the key it is stored under.</summary>
+    public sealed record LoadResult(SpriteAtlas Atlas, bool FromCache, string Key, TimeSpan Elapsed, bool BuiltApart = false);
+
+    /// <summary>Builds the art into the cache for an art folder, a cache folder and a scale somewhere else (another
+    /// process); the task's result is true when it says the cache was stored.</summary>
+    public delegate Task<bool> BuildApart(string artFolder, string cacheFolder, AtlasScale scale);
+
+    /// <summary>A load under way: the cache was read, or another process is building it while the caller goes on.</summary>
+    public sealed class PendingLoad
+    {
+        private readonly string artFolder, cacheFolder, key, path;
+        private readonly AtlasScale scale;
+        private readonly long start;
+        private readonly SpriteAtlas? cached;
+        private readonly Task<bool>? apart;
+
+        internal PendingLoad(string artFolder, string cacheFolder, AtlasScale scale, string key, string path, long start,
+            SpriteAtlas? cached, Task<bool>? apart)
+        {
+            (this.artFolder, this.cacheFolder, this.scale, this.key, this.path, this.start, this.cached, this.apart) =
+                (artFolder, cacheFolder, scale, key, path, start, cached, apart);
+        }
+
+        /// <summary>The atlas: the one read from the cache, the one the other process stored, or, when that process failed,
+        /// could not start, said nothing was stored or left a file that does not read, one built here as before.</summary>
+        public LoadResult Finish()
+        {
+            if (cached is not null) return new LoadResult(cached, true, key, System.Diagnostics.Stopwatch.GetElapsedTime(start));
+            if (apart is not null && Succeeded(apart) && File.Exists(path) && AtlasCacheFile.TryRead(path, key) is { } built)
+            {
+                return new LoadResult(built, true, key, System.Diagnostics.Stopwatch.GetElapsedTime(start), BuiltApart: true);
+            }
+            SpriteAtlas atlas = AtlasBuilder.Build(ArtSource.LoadFolder(artFolder), scale);
+            TryStore(atlas, key, cacheFolder, path);
+            return new LoadResult(atlas, false, key, System.Diagnostics.Stopwatch.GetElapsedTime(start));
+        }
+
+        private static bool Succeeded(Task<bool> task)
+        {
+            try
+            {
+                return task.GetAwaiter().GetResult();
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                return false;
+            }
+        }
+    }
+
+    /// <summary>Reads the cache of the art and scale, or, when it has none, starts building it with the other process
+    /// (when given), so the caller can do other work before <see cref="PendingLoad.Finish"/>.</summary>
+    public static PendingLoad Begin(string artFolder, string cacheFolder, AtlasScale scale, BuildApart? buildApart)
+    {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        string key = KeyOf(ArtSource.LoadFolder(artFolder), scale);
+        string path = PathOf(cacheFolder, key);
+        SpriteAtlas? atlas = File.Exists(path) ? AtlasCacheFile.TryRead(path, key) : null;
+        Task<bool>? apart = null;
+        if (atlas is null && buildApart is not null)
+        {
+            try
+            {
+                apart = buildApart(artFolder, cacheFolder, scale);
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                apart = null;
+            }
+        }
+        return new PendingLoad(artFolder, cacheFolder, scale, key, path, start, atlas, apart);
+    }
+
+    /// <summary>Builds the atlas and stores it in the cache, unless the cache holds it already: the other process's
+    /// work. False when the cache could not be written.</summary>
+    public static bool BuildAndStore(string artFolder, string cacheFolder, AtlasScale scale)
+    {
+        IReadOnlyList<ArtSource> sources = ArtSource.LoadFolder(artFolder);
+        string key = KeyOf(sources, scale);
+        string path = PathOf(cacheFolder, key);
+        if (File.Exists(path) && AtlasCacheFile.TryRead(path, key) is not null) return true;
+        return TryStore(AtlasBuilder.Build(sources, scale), key, cacheFolder, path);
+    }
+
+    /// <summary>The cache file of a key.</summary>
+    public static string PathOf(string cacheFolder, string key) => Path.Combine(cacheFolder, FilePrefix + key + FileSuffix);
 
     /// <summary>Loads the atlas for the art folder at the scale from the cache folder, or builds and stores it.
     /// A cache folder that cannot be written only costs the next start a rebuild.</summary>
@@ -25,7 +110,7 @@ public static class SpriteAtlasCache
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         IReadOnlyList<ArtSource> sources = ArtSource.LoadFolder(artFolder);
         string key = KeyOf(sources, scale);
-        string path = Path.Combine(cacheFolder, FilePrefix + key + FileSuffix);
+        string path = PathOf(cacheFolder, key);
         SpriteAtlas? atlas = File.Exists(path) ? AtlasCacheFile.TryRead(path, key) : null;
         if (atlas is not null)
         {
@@ -53,12 +138,15 @@ public static class SpriteAtlasCache
         return Convert.ToHexString(hash.GetHashAndReset(), 0, 16).ToLowerInvariant();
     }
 
-    private static void TryStore(SpriteAtlas atlas, string key, string cacheFolder, string path)
+    private static bool TryStore(SpriteAtlas atlas, string key, string cacheFolder, string path)
     {
+        bool stored = false;
         try
         {
             Directory.CreateDirectory(cacheFolder);
+            // Written beside and swapped in, so a process killed while writing never leaves a half file behind.
             AtomicFile.Write(path, AtlasCacheFile.Write(atlas, key));
+            stored = true;
             // Only the atlas of the current art and scale is worth keeping; a window resize makes a new one.
             foreach (string old in Directory.EnumerateFiles(cacheFolder, FilePrefix + "*" + FileSuffix))
             {
@@ -70,6 +158,8 @@ public static class SpriteAtlasCache
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            // Failing to clear an old file leaves the new one good.
         }
+        return stored;
     }
 }
