@@ -60,6 +60,9 @@ public sealed class AudioPlayer : IDisposable
 
     internal bool NeedsBuffer { get; private set; }
 
+    /// <summary>Buffers longer than this (about three seconds of mono sound) reach the device only when first played.</summary>
+    internal const int DeferredSamples = 1 << 17;
+
     // The host frame in which the voice was last started; -1 once stopped.
     private long startedFrame = -1;
 
@@ -69,6 +72,8 @@ public sealed class AudioPlayer : IDisposable
         if (!active) return;
         playing = true;
         PlayCount++;
+        // A long track meets the device when first played; one still rendering starts once it is ready.
+        if (instance is null && NeedsBuffer && !TryAttachBuffer()) system.Await(this);
         if (instance is null) return;
         // A crowd's hundred hits in one frame restart the one voice once: each restart takes the device's lock,
         // which its mixing thread holds while it mixes.
@@ -102,6 +107,9 @@ public sealed class AudioPlayer : IDisposable
         if (system.IsSilent) { NeedsBuffer = false; return true; }
         var buffer = clip.Buffer;
         if (buffer is null) return clip.Error is not null;
+        // The device keeps a copy of every buffer it is given, and a scene makes a player for every track while it
+        // plays one or two: a long one is handed over when it is first played (see Play), not before.
+        if (!playing && buffer.Samples.Length > DeferredSamples) return true;
         NeedsBuffer = false;
         instance = system.CreateInstance(buffer);
         if (instance is null) return true;

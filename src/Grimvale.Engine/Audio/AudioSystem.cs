@@ -79,6 +79,12 @@ public sealed class AudioSystem : IDisposable
         }
     }
 
+    /// <summary>Has the player take its buffer once it has rendered (polled by <see cref="Update"/>).</summary>
+    internal void Await(AudioPlayer player)
+    {
+        if (!waiting.Contains(player)) waiting.Add(player);
+    }
+
     internal SoundEffectInstance? CreateInstance(PcmBuffer buffer)
     {
         if (IsSilent || disposed || buffer.FrameCount == 0) return null;
