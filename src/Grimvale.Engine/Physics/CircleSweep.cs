@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace Grimvale.Engine.Physics;
@@ -26,6 +27,7 @@ public readonly struct CircleSweep
 
     /// <summary>True when the moving circle meets a still circle within its distance; t is how far it has gone when
     /// they first touch, 0 when they overlap from the start.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool Hits(Vector2 center, float radius, out float t)
     {
         t = 0f;

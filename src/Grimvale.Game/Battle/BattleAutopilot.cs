@@ -129,6 +129,8 @@ public sealed class BattleAutopilot : Behaviour
     // first step would be.
     private readonly float[] clearance = new float[Directions];
     private readonly float[] crowding = new float[Directions];
+    // The zombies near enough to weigh, found through the crowd's grid each frame.
+    private readonly List<CrowdPlace> near = new(512);
 
     /// <summary>How far ahead the pilot looks down each lane.</summary>
     public const float LookAhead = 5f;
@@ -149,16 +151,20 @@ public sealed class BattleAutopilot : Behaviour
         close = 0;
         for (int k = 0; k < Directions; k++) { clearance[k] = LookAhead; crowding[k] = 0f; }
         bool any = false;
-        var zombies = manager!.ZombieList;
+        var crowd = ZombieCrowd.Of(scene);
         var bossAt = Vector2.Zero;
         float bossDistance = float.MaxValue;
-        for (int i = 0; i < zombies.Count; i++)
+        if (crowd.NearestBoss(p, out var boss))
         {
-            var z = zombies[i];
-            var d = z.transform.Position - p;
+            bossAt = boss - p;
+            bossDistance = bossAt.Length();
+        }
+        crowd.Around(p, LookAhead + 1f, near);
+        for (int i = 0; i < near.Count; i++)
+        {
+            var z = near[i];
+            var d = z.At - p;
             float len2 = d.LengthSquared();
-            if (z.Boss && len2 < bossDistance * bossDistance) { bossDistance = MathF.Sqrt(len2); bossAt = d; }
-            if (len2 > (LookAhead + 1f) * (LookAhead + 1f)) continue;
             any = true;
             if (len2 < 1.5f * 1.5f) close++;
             float half = z.Boss ? LaneHalfWidth * 2f : LaneHalfWidth;
@@ -181,7 +187,7 @@ public sealed class BattleAutopilot : Behaviour
         }
         // The nearest drop: gems, and the coins, meat and power-ups lying with them.
         float bestGem = GemRadius * GemRadius;
-        var pull = NearestDrop(manager.expList, p, ref bestGem);
+        var pull = NearestDrop(manager!.expList, p, ref bestGem);
         var other = NearestDrop(manager.otherItemList, p, ref bestGem);
         if (other != Vector2.Zero) pull = other;
         // A relic chest beats every other drop: the pilot goes for it while it is not too far.

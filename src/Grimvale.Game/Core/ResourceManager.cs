@@ -16,7 +16,7 @@ public sealed class ResourceManager : Behaviour
     public const int intK = 0x5A17C3E9;
 
     /// <summary>Where guarded values draw their masks; the host reseeds it for repeatable runs.</summary>
-    public static RandomSource MaskRandom { get; } = RandomSource.FromEntropy();
+    public static RandomSource MaskRandom { get; } = RandomSource.FromEntropy(shared: true);
 
     private static ResourceManager? instance;
 

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Numerics;
 using Grimvale.Engine.Physics;
@@ -154,6 +155,10 @@ public sealed class ZombieCrowd : Behaviour
 
     private IFieldPlayer? Player => roster?.Player;
 
+    // The crowd's loops (this step, the build, the separation and the sweeps) are compiled optimised from their
+    // first call: each runs once a frame over thousands of zombies, so the runtime's tiers would run them
+    // unoptimised, then patched in mid-loop, through a battle's first second while the JIT is busy with the rest.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void FixedUpdate()
     {
         float dt = Time.FixedDeltaTime;
@@ -223,6 +228,7 @@ public sealed class ZombieCrowd : Behaviour
     }
 
     // Sorts the members at xs, ys into the grid and copies what the separation and the queries read into cell order.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Build(IFieldPlayer? player, int n)
     {
         Vector2 center = player != null ? player.transform.Position : (n > 0 ? new Vector2(xs[0], ys[0]) : Vector2.Zero);
@@ -276,6 +282,7 @@ public sealed class ZombieCrowd : Behaviour
         if (bossEntries > 0) BossTouches();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void SeparateRange(int start, int end)
     {
         float[] px = ex, py = ey, pr = er, pm = em, outX = nx, outY = ny;
@@ -428,6 +435,7 @@ public sealed class ZombieCrowd : Behaviour
 
     // The sweep itself: it only reads the grid and the zombies, so several may run at once. It adds its hits to
     // results after the first `from` entries (sorted among themselves) and returns how many it added.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int Cast(Vector2 origin, float radius, Vector2 direction, float distance, List<ZombieHit> results, int from,
         ReadOnlySpan<int> skip)
     {
@@ -487,6 +495,7 @@ public sealed class ZombieCrowd : Behaviour
     {
         public ZombieCrowd crowd = null!;
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public void Run(int start, int end)
         {
             var c = crowd;
@@ -521,6 +530,7 @@ public sealed class ZombieCrowd : Behaviour
     }
 
     /// <summary>Tests the waiting sweeps and hands each shot its hits, in the order they came.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void RunSweeps()
     {
         int n = sweepCount;
@@ -587,6 +597,66 @@ public sealed class ZombieCrowd : Behaviour
         return results.Count;
     }
 
+    /// <summary>Where every living zombie stands whose centre is within reach of point, and whether it is a boss,
+    /// into a reused list (the grid's order, then those that came in since the last step). Returns the count.</summary>
+    public int Around(Vector2 point, float reach, List<CrowdPlace> results)
+    {
+        results.Clear();
+        EnsureGrid();
+        float look = reach + CellDrift;
+        int c0 = grid.Column(point.X - look), c1 = grid.Column(point.X + look);
+        int r1 = grid.Row(point.Y + look);
+        float rr = reach * reach;
+        for (int row = grid.Row(point.Y - look); row <= r1; row++)
+        {
+            grid.RowStretch(row, c0, c1, out int e, out int stop);
+            for (; e < stop; e++)
+            {
+                float dx = ex[e] - point.X, dy = ey[e] - point.Y;
+                if (dx * dx + dy * dy > rr) continue;
+                var z = ez[e];
+                if (z != null && z.isActiveAndEnabled) results.Add(new CrowdPlace(new Vector2(ex[e], ey[e]), eboss[e]));
+            }
+        }
+        for (int k = 0; k < newcomers.Count; k++)
+        {
+            var z = newcomers[k];
+            if (!z.isActiveAndEnabled) continue;
+            var at = z.transform.Position;
+            if (Vector2.DistanceSquared(at, point) <= rr) results.Add(new CrowdPlace(at, z.Boss));
+        }
+        return results.Count;
+    }
+
+    /// <summary>The living boss nearest to point, wherever it stands; false when there is none.</summary>
+    public bool NearestBoss(Vector2 point, out Vector2 at)
+    {
+        EnsureGrid();
+        at = default;
+        float best = float.MaxValue;
+        if (bossEntries > 0)
+        {
+            for (int e = 0; e < entries; e++)
+            {
+                if (!eboss[e]) continue;
+                var z = ez[e];
+                if (z == null || !z.isActiveAndEnabled) continue;
+                var p = new Vector2(ex[e], ey[e]);
+                float d = Vector2.DistanceSquared(p, point);
+                if (d < best) { best = d; at = p; }
+            }
+        }
+        for (int k = 0; k < newcomers.Count; k++)
+        {
+            var z = newcomers[k];
+            if (!z.Boss || !z.isActiveAndEnabled) continue;
+            var p = z.transform.Position;
+            float d = Vector2.DistanceSquared(p, point);
+            if (d < best) { best = d; at = p; }
+        }
+        return best < float.MaxValue;
+    }
+
     /// <summary>A zombie moved itself between two steps (a charge): the queries meet it where it is now.</summary>
     public void Moved(Zombie zombie)
     {
@@ -609,3 +679,6 @@ public sealed class ZombieCrowd : Behaviour
         else if (!gridDirty) newcomers.Remove(zombie);
     }
 }
+
+/// <summary>Where a zombie of the crowd stands, and whether it is a boss.</summary>
+public readonly record struct CrowdPlace(Vector2 At, bool Boss);

@@ -35,6 +35,7 @@ public sealed class ZombieCrowdTests
         var crowd = ZombieCrowd.Of(field.Scene);
         var hits = new List<ZombieHit>();
         var near = new List<Zombie>();
+        var places = new List<CrowdPlace>();
         for (int q = 0; q < 300; q++)
         {
             var origin = new Vector2(random.Range(-half - 1f, half + 1f), random.Range(-half - 1f, half + 1f));
@@ -51,8 +52,16 @@ public sealed class ZombieCrowdTests
                 Vector2.Distance(z.transform.Position, origin) <= radius + z.ZombieRigidbody.radius).ToHashSet();
             Assert.Equal(inReach, near.ToHashSet());
             Assert.Equal(near.Count, near.Distinct().Count());
+
+            // The places around a point: every living zombie whose centre is within reach, each once.
+            crowd.Around(origin, radius * 4f, places);
+            var centres = all.Where(z => z.isActiveAndEnabled && z.ZombieRigidbody!.slot >= 0 &&
+                Vector2.Distance(z.transform.Position, origin) <= radius * 4f).Select(z => z.transform.Position);
+            Assert.Equal(centres.Order(ByPlace), places.Select(p => p.At).Order(ByPlace));
         }
     }
+
+    private static readonly Comparer<Vector2> ByPlace = Comparer<Vector2>.Create((a, b) => a.X != b.X ? a.X.CompareTo(b.X) : a.Y.CompareTo(b.Y));
 
     [Fact]
     public void Sweeps_and_area_queries_find_what_a_test_of_every_zombie_finds_through_deaths_arrivals_and_steps()
@@ -94,6 +103,25 @@ public sealed class ZombieCrowdTests
         crowd.CircleCast(new Vector2(0f, -1f), 0.1f, Vector2.UnitY, 3f, hits, [line[1].Serial, line[3].Serial]);
         Assert.Equal([line[0], line[2]], hits.Select(h => h.zombie));
         Assert.Equal(4, line.Select(z => z.Serial).Distinct().Count());
+    }
+
+    [Fact]
+    public void The_nearest_boss_is_found_wherever_it_stands_and_a_dead_one_is_passed_by()
+    {
+        var field = new FieldTestScene();
+        var random = new RandomSource(5);
+        Scatter(field, random, 200, 3f);
+        var far = field.Spawn("Boss", new Vector2(40f, -30f));
+        var close = field.Spawn("Boss", new Vector2(2f, 1f));
+        var crowd = ZombieCrowd.Of(field.Scene);
+        field.Frame();
+        Assert.True(crowd.NearestBoss(Vector2.Zero, out var at));
+        Assert.Equal(close.transform.Position, at);
+        close.Die();
+        Assert.True(crowd.NearestBoss(Vector2.Zero, out at));
+        Assert.Equal(far.transform.Position, at);
+        far.Die();
+        Assert.False(crowd.NearestBoss(Vector2.Zero, out _));
     }
 
     // A pressing crowd round a player with a boss in it, and a stream of piercing shots that kill some of it: every
