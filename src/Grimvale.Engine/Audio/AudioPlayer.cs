@@ -73,7 +73,11 @@ public sealed class AudioPlayer : IDisposable
         playing = true;
         PlayCount++;
         // A long track meets the device when first played; one still rendering starts once it is ready.
-        if (instance is null && NeedsBuffer && !TryAttachBuffer()) system.Await(this);
+        if (instance is null && NeedsBuffer)
+        {
+            clip.Prepare();
+            if (!TryAttachBuffer()) system.Await(this);
+        }
         if (instance is null) return;
         // A crowd's hundred hits in one frame restart the one voice once: each restart takes the device's lock,
         // which its mixing thread holds while it mixes.
@@ -92,6 +96,9 @@ public sealed class AudioPlayer : IDisposable
         }
     }
 
+    /// <summary>Starts rendering the clip if it waits to be wanted, so it is ready when played.</summary>
+    public void Prepare() => clip.Prepare();
+
     public void Stop()
     {
         playing = false;
@@ -105,6 +112,8 @@ public sealed class AudioPlayer : IDisposable
     {
         if (!NeedsBuffer) return true;
         if (system.IsSilent) { NeedsBuffer = false; return true; }
+        // A track rendered when wanted waits for its first play (see Play).
+        if (!clip.Started && !playing) return true;
         var buffer = clip.Buffer;
         if (buffer is null) return clip.Error is not null;
         // The device keeps a copy of every buffer it is given, and a scene makes a player for every track while it

@@ -191,6 +191,10 @@ public sealed class IngameManager : Behaviour
     protected override void Start()
     {
         PlaceStage();
+        // Tracks render when first wanted: the boss's and the invincibility's are ready before they are needed.
+        Hub?.PrepareBGM(stageMusic[0]);
+        Hub?.PrepareBGM(stageMusic[1]);
+        Hub?.PrepareBGM(Music.Invincible);
         PlayStageMusic();
         Missions.Begin();
         var context = Context;

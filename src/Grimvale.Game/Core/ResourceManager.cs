@@ -155,6 +155,12 @@ public sealed class ResourceManager : Behaviour
         go.SetActive(true);
     }
 
+    /// <summary>Has music track index rendered now (tracks render when first wanted), so it is ready when played.</summary>
+    public void PrepareBGM(int index)
+    {
+        if (index >= 0 && index < bgmList.Count) bgmList[index].player?.Prepare();
+    }
+
     /// <summary>Switches music track index off.</summary>
     public void StopBGM(int index)
     {

@@ -45,24 +45,17 @@ public sealed class AudioLibrary
             if (!musicDefs.ContainsKey(path)) musicDefs[path] = AudioDefLoader.LoadMusic(path, rate);
         }
 
-        var musicRenders = new Dictionary<string, Task<PcmBuffer>>();
-        var queue = new List<(MusicDef Def, TaskCompletionSource<PcmBuffer> Done)>();
+        // A track renders when first wanted (a scene plays it or prepares it): the menu needs one of them, and every
+        // rendered track stays in memory (a few MB each). Two workers take the renders in the order they were asked
+        // for: a track's mix buffers are several times its size, and all of them at once made a peak of memory.
+        var musicRenders = new Dictionary<string, Lazy<Task<PcmBuffer>>>();
+        var queue = new RenderQueue(MusicWorkers);
         foreach (var (path, def) in musicDefs)
         {
-            if (!renderMusic)
-            {
-                musicRenders[path] = Task.FromResult(new PcmBuffer([], rate, 1));
-                continue;
-            }
-            var done = new TaskCompletionSource<PcmBuffer>(TaskCreationOptions.RunContinuationsAsynchronously);
-            queue.Add((def, done));
-            musicRenders[path] = done.Task;
+            musicRenders[path] = renderMusic
+                ? new Lazy<Task<PcmBuffer>>(() => queue.Add(() => MusicRenderer.Render(def, rate)), LazyThreadSafetyMode.ExecutionAndPublication)
+                : new Lazy<Task<PcmBuffer>>(Task.FromResult(new PcmBuffer([], rate, 1)));
         }
-        // Two workers render the tracks in turn, in the manifest's order: a track's mix buffers are several times
-        // its size, and all of them at once made the start-up's peak of memory; one alone would still be at it
-        // well into the first run.
-        int next = -1;
-        for (int w = 0; w < Math.Min(MusicWorkers, queue.Count); w++) Task.Run(() => RenderInTurn(queue, rate, ref next));
 
         var clock = Stopwatch.StartNew();
         var paths = soundDefs.Keys.ToArray();
@@ -81,31 +74,62 @@ public sealed class AudioLibrary
         var music = new AudioClip[manifest.Music.Length];
         foreach (var entry in manifest.Music)
         {
-            music[entry.Index] = new AudioClip(entry.Name, (float)entry.Volume, entry.Loop, entry.PlayOnAwake,
-                musicRenders[Resolve(root, entry.File)]);
+            var render = musicRenders[Resolve(root, entry.File)];
+            music[entry.Index] = new AudioClip(entry.Name, (float)entry.Volume, entry.Loop, entry.PlayOnAwake, () => render.Value);
         }
         return new AudioLibrary(manifest, sounds, music, clock.Elapsed);
     }
 
     private const int MusicWorkers = 2;
 
-    private static void RenderInTurn(List<(MusicDef Def, TaskCompletionSource<PcmBuffer> Done)> queue, int rate, ref int next)
+    /// <summary>Runs renders on up to a number of background workers, in the order they were added.</summary>
+    private sealed class RenderQueue(int workers)
     {
-        for (int i = Interlocked.Increment(ref next); i < queue.Count; i = Interlocked.Increment(ref next))
+        private readonly Queue<Action> jobs = new();
+        private int running;
+
+        public Task<PcmBuffer> Add(Func<PcmBuffer> render)
         {
-            var (def, done) = queue[i];
-            try
+            var done = new TaskCompletionSource<PcmBuffer>(TaskCreationOptions.RunContinuationsAsynchronously);
+            lock (jobs)
             {
-                done.SetResult(MusicRenderer.Render(def, rate));
+                jobs.Enqueue(() =>
+                {
+                    try
+                    {
+                        done.SetResult(render());
+                    }
+                    catch (Exception e)
+                    {
+                        done.SetException(e);
+                    }
+                });
+                if (running >= workers) return done.Task;
+                running++;
             }
-            catch (Exception e)
+            Task.Run(Work);
+            return done.Task;
+        }
+
+        private void Work()
+        {
+            while (true)
             {
-                done.SetException(e);
+                Action? job;
+                lock (jobs)
+                {
+                    if (!jobs.TryDequeue(out job))
+                    {
+                        running--;
+                        return;
+                    }
+                }
+                job();
             }
         }
     }
 
-    /// <summary>Blocks until every track has rendered.</summary>
+    /// <summary>Renders every track and blocks until all are done.</summary>
     public void WaitForMusic()
     {
         foreach (var clip in Music) clip.WaitForBuffer();
