@@ -49,13 +49,9 @@ public sealed class RunRecording
         session?.BeginRun(Of(context, seed).Write());
     }
 
-    // Guarded numbers draw a fresh mask at every write and round by it, so their draws start from the run's
-    // seed too: the same run then comes out the same to the last bit.
-    private static void Reseed(Engine.Platform.RandomSource random, int seed)
-    {
-        random.Reseed(seed);
-        ResourceManager.MaskRandom.Reseed(unchecked(seed * 7919 + 104729));
-    }
+    // Guarded numbers read back exactly whatever their masks, so the masks keep drawing from their own source:
+    // the run's seed (kept in the replay) does not tell them.
+    private static void Reseed(Engine.Platform.RandomSource random, int seed) => random.Reseed(seed);
 
     public static RunRecording Of(GameContext context, int seed)
     {

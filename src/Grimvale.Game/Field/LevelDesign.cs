@@ -8,8 +8,9 @@ public sealed class LevelDesign
     public string[] enemys = [];
     public int[] amounts = [];
     public int[] amountsK = [];
+    /// <summary>The authored wait after each entry, in seconds, until <see cref="Initialize"/> takes them in.</summary>
     public float[] spawnDelays = [];
-    public float[] spawnDelaysK = [];
+    private GuardedFloatArray guardedSpawnDelays = new(0, FloatMaskKind.WholeNumber);
     public bool[] playerPivots = [];
     public bool[] cascadeOwner = [];
 
@@ -21,12 +22,11 @@ public sealed class LevelDesign
     public void Initialize()
     {
         amountsK = new int[amounts.Length];
-        spawnDelaysK = new float[spawnDelays.Length];
-        for (int j = 0; j < enemys.Length; j++)
-        {
-            SetAmount(j, amounts[j]);
-            SetSpawnDelay(j, spawnDelays[j]);
-        }
+        for (int j = 0; j < enemys.Length; j++) SetAmount(j, amounts[j]);
+        guardedSpawnDelays = GuardedFloatArray.Plain(spawnDelays, FloatMaskKind.WholeNumber);
+        guardedSpawnDelays.Initialize();
+        // The guarded copy is the one read from now on: the authored numbers do not stay in the clear.
+        Array.Clear(spawnDelays);
         if (playerPivots.Length < enemys.Length) playerPivots = new bool[enemys.Length];
         if (cascadeOwner.Length < enemys.Length) cascadeOwner = new bool[enemys.Length];
     }
@@ -39,11 +39,7 @@ public sealed class LevelDesign
         amounts[j] = GuardedInt.Encode(value, amountsK[j]);
     }
 
-    public float GetSpawnDelay(int j) => spawnDelays[j] - spawnDelaysK[j];
+    public float GetSpawnDelay(int j) => guardedSpawnDelays.Get(j);
 
-    public void SetSpawnDelay(int j, float value)
-    {
-        spawnDelaysK[j] = ResourceManager.MaskRandom.Range(GuardedInt.MaskMin, GuardedInt.MaskMaxExclusive);
-        spawnDelays[j] = value + spawnDelaysK[j];
-    }
+    public void SetSpawnDelay(int j, float value) => guardedSpawnDelays.Set(j, value);
 }

@@ -1,5 +1,7 @@
 using System.Formats.Nrbf;
+using System.Runtime.InteropServices;
 using Grimvale.Game.Core;
+using Grimvale.Game.Core.Save;
 using Grimvale.Game.Equipment;
 
 namespace Grimvale.Game.Tests.Core;
@@ -61,7 +63,7 @@ public class DataSaveTests : IDisposable
         Assert.Null(actual.equipedSkins);
         Assert.Equal(expected.masterys.Values, actual.masterys.Values);
         Assert.Equal(expected.masterys.Masks, actual.masterys.Masks);
-        Assert.Equal(expected.scores.Values, actual.scores.Values);
+        Assert.Equal(expected.scores.StoredBits, actual.scores.StoredBits);
         Assert.Equal(expected.scores.Masks, actual.scores.Masks);
         Assert.Equal(expected.scoreGifts.Values, actual.scoreGifts.Values);
         Assert.Equal(expected.scoreGifts.Masks, actual.scoreGifts.Masks);
@@ -193,5 +195,74 @@ public class DataSaveTests : IDisposable
         folder.Reopen();
         Assert.Equal(gold, Data.Instance.Gold);
         Assert.Equal(gold, Data.Instance.GetScoreGift(999));
+    }
+    private static float[] FloatsOf(ClassRecord root, string name) =>
+        Assert.IsAssignableFrom<SZArrayRecord<float>>(root.GetArrayRecord(name)).GetArray();
+
+    private static void AssertSameBits(float expected, float actual) =>
+        Assert.Equal(BitConverter.SingleToInt32Bits(expected).ToString("X8"), BitConverter.SingleToInt32Bits(actual).ToString("X8"));
+
+    [Fact]
+    public void ScoresGoToTheFileAsValuePlusMaskAndReadBackTheOldWay()
+    {
+        Data data = Data.NewData();
+        float[] scores = [0f, 312.75f, 600f, 599.99f, 0.1f, 1.3f, 1234.5678f, 3599.9834f];
+        for (int i = 0; i < scores.Length; i++) data.SetScore(i, scores[i]);
+        Data.Save();
+
+        float[] sums, masks;
+        using (var stream = File.OpenRead(folder.SaveFile))
+        {
+            var root = Assert.IsAssignableFrom<ClassRecord>(NrbfDecoder.Decode(stream));
+            sums = FloatsOf(root, "scores");
+            masks = FloatsOf(root, "scoresK");
+        }
+        Assert.Equal(data.scores.Masks, masks);
+        for (int i = 0; i < scores.Length; i++)
+        {
+            Assert.InRange(masks[i], GuardedInt.MaskMin, GuardedInt.MaskMaxExclusive - 1);
+            Assert.Equal(MathF.Truncate(masks[i]), masks[i]);
+            AssertSameBits(scores[i] + masks[i], sums[i]);
+            Assert.Equal(scores[i], sums[i] - masks[i], 0.002f);
+        }
+
+        folder.Reopen();
+        Data loaded = Data.Instance;
+        Assert.NotSame(data, loaded);
+        for (int i = 0; i < scores.Length; i++) AssertSameBits(sums[i] - masks[i], loaded.GetScore(i));
+        // Numbers that value + mask holds exactly come back as they were.
+        Assert.Equal([0f, 312.75f, 600f], Enumerable.Range(0, 3).Select(loaded.GetScore));
+    }
+
+    [Fact]
+    public void AFileWithScoresKeptTheOldWayStillReads()
+    {
+        Data data = Data.NewData();
+        for (int i = 0; i < Data.StageCount; i++) data.SetScore(i, i + 0.5f);
+        byte[] file = SaveGraphWriter.Write(data);
+
+        // The scores of an old save: whatever value + mask rounded to, beside whole-number masks of both signs.
+        var oldSums = new float[Data.StageCount];
+        var oldMasks = new float[Data.StageCount];
+        for (int i = 0; i < Data.StageCount; i++)
+        {
+            oldMasks[i] = (i % 2 == 0 ? 1 : -1) * (i * 37 % 11111);
+            oldSums[i] = (i * 1.7f + 0.1f) + oldMasks[i];
+        }
+        float[] writtenSums = Enumerable.Range(0, Data.StageCount).Select(data.scores.SumWithMask).ToArray();
+        Overwrite(file, writtenSums, oldSums);
+        Overwrite(file, data.scores.Masks, oldMasks);
+
+        Data read = DataManager.Deserialize<Data>(file);
+        Assert.Equal(oldMasks, read.scores.Masks);
+        for (int i = 0; i < Data.StageCount; i++) AssertSameBits(oldSums[i] - oldMasks[i], read.GetScore(i));
+
+        static void Overwrite(byte[] file, float[] written, float[] old)
+        {
+            ReadOnlySpan<byte> from = MemoryMarshal.AsBytes(written.AsSpan());
+            int at = file.AsSpan().IndexOf(from);
+            Assert.True(at >= 0, "the written array is not in the file");
+            MemoryMarshal.AsBytes(old.AsSpan()).CopyTo(file.AsSpan(at));
+        }
     }
 }

@@ -40,25 +40,62 @@ public class GuardedValueTests
         authored.Initialize();
         Assert.Equal(42, authored.Value);
 
-        var authoredFloat = GuardedFloat.Plain(0.25f);
+        var authoredFloat = GuardedFloat.Plain(1.3f);
+        Assert.Equal(1.3f, authoredFloat.Stored);
         authoredFloat.Initialize();
         Assert.NotEqual(0f, authoredFloat.Mask);
-        Assert.Equal(0.25f, authoredFloat.Value, 0.0002f);
+        AssertSameBits(1.3f, authoredFloat.Value);
+        authoredFloat.Initialize();
+        AssertSameBits(1.3f, authoredFloat.Value);
     }
 
+    private static void AssertSameBits(float expected, float actual) =>
+        Assert.Equal(BitConverter.SingleToInt32Bits(expected).ToString("X8"), BitConverter.SingleToInt32Bits(actual).ToString("X8"));
+
+    // Bit patterns, so that -0 and the NaNs with their payloads (a signalling one too) are the very ones written.
+    private static readonly int[] FloatBitTable =
+    [
+        0x00000000, // 0
+        unchecked((int)0x80000000), // -0
+        0x00000001, // the smallest subnormal
+        0x00800000, // the smallest normal
+        0x7F7FFFFF, // float.MaxValue
+        unchecked((int)0xFF7FFFFF), // float.MinValue
+        0x3DCCCCCD, // 0.1f
+        0x3FA66666, // 1.3f
+        unchecked((int)0xC0600000), // -3.5f
+        0x447A0000, // 1000f
+        0x4B7FFFFF, // 16777215f, the last whole number before floats skip some
+        0x7F800000, // +infinity
+        unchecked((int)0xFF800000), // -infinity
+        0x7FC00000, // the usual NaN
+        0x7F800001, // a signalling NaN
+        unchecked((int)0xFFC12345), // a negative NaN with a payload
+    ];
+
+    public static TheoryData<int> FloatBits => new(FloatBitTable);
+
     [Theory]
-    [InlineData(0.1f)]
-    [InlineData(-3.5f)]
-    [InlineData(15f)]
-    [InlineData(1000f)]
-    public void GuardedFloatReadsBackCloseToTheValue(float value)
+    [MemberData(nameof(FloatBits))]
+    public void GuardedFloatReadsBackTheVeryBitsWrittenWhateverTheMask(int bits)
     {
+        float value = BitConverter.Int32BitsToSingle(bits);
+        var plain = GuardedFloat.Plain(value);
+        Assert.Equal((bits, 0f), (plain.StoredBits, plain.Mask));
+        AssertSameBits(value, plain.Value);
+
+        var guarded = default(GuardedFloat);
+        var masks = new HashSet<float>();
         for (int i = 0; i < 200; i++)
         {
-            var guarded = GuardedFloat.Of(value);
+            guarded.Value = value;
+            masks.Add(guarded.Mask);
             Assert.InRange(guarded.Mask, GuardedFloat.MaskMin, GuardedFloat.MaskMax);
-            Assert.Equal(value, guarded.Value, 0.0002f);
+            AssertSameBits(value, guarded.Value);
+            // Under a mask the number never lies in memory as itself.
+            if (guarded.Mask != 0f) Assert.NotEqual(bits, guarded.StoredBits);
         }
+        Assert.True(masks.Count > 150);
     }
 
     [Fact]
@@ -121,22 +158,44 @@ public class GuardedValueTests
     [Theory]
     [InlineData(FloatMaskKind.WholeNumber, 11111f)]
     [InlineData(FloatMaskKind.Decimal, 1111f)]
-    public void FloatArrayMasksFollowTheirKind(FloatMaskKind kind, float bound)
+    public void FloatArrayMasksFollowTheirKindAndReadsAreExact(FloatMaskKind kind, float bound)
     {
-        var array = GuardedFloatArray.Plain([0.1f, 321.5f, 0f, -2f], kind);
+        float[] expected = FloatBitTable.Select(BitConverter.Int32BitsToSingle).ToArray();
+        var array = GuardedFloatArray.Plain(expected, kind);
+        Assert.Equal(FloatBitTable, array.StoredBits);
+        Assert.All(array.Masks, m => Assert.Equal(0f, m));
         array.Initialize();
-        float[] expected = [0.1f, 321.5f, 0f, -2f];
         for (int round = 0; round < 100; round++)
         {
             for (int i = 0; i < array.Length; i++)
             {
-                array.Set(i, expected[i]);
+                AssertSameBits(expected[i], array.Get(i));
                 float mask = array.Masks[i];
                 Assert.InRange(mask, -bound, bound);
                 if (kind == FloatMaskKind.WholeNumber) Assert.Equal(MathF.Truncate(mask), mask);
-                Assert.Equal(expected[i], array.Get(i), 0.001f);
+                if (mask != 0f) Assert.NotEqual(BitConverter.SingleToInt32Bits(expected[i]), array.StoredBits[i]);
+                array.Set(i, expected[i]);
             }
         }
+        array.Fill(-0f);
+        Assert.All(Enumerable.Range(0, array.Length), i => AssertSameBits(-0f, array.Get(i)));
+    }
+
+    [Fact]
+    public void NumbersKeptAsValuePlusMaskAreTakenInAsSumMinusMask()
+    {
+        // Pairs as the save file keeps its scores: value + mask (rounded as floats round), and the whole-number mask.
+        float[] sums = [312.75f + 4000f, 0.1f + -7777f, 1.3f + 11110f, 0f, 599.99f + -11111f];
+        float[] masks = [4000f, -7777f, 11110f, 0f, -11111f];
+        var array = GuardedFloatArray.FromSums(sums, masks, FloatMaskKind.WholeNumber);
+        Assert.Equal(masks, array.Masks);
+        for (int i = 0; i < sums.Length; i++)
+        {
+            float oldRead = sums[i] - masks[i];
+            AssertSameBits(oldRead, array.Get(i));
+            AssertSameBits(sums[i], array.SumWithMask(i));
+        }
+        Assert.Throws<ArgumentException>(() => GuardedFloatArray.FromSums([1f, 2f], [0f], FloatMaskKind.WholeNumber));
     }
 
     [Fact]

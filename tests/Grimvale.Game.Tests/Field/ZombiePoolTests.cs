@@ -81,9 +81,9 @@ public sealed class ZombiePoolTests
             case bool b: return b.ToString();
             case Vector2 p: return p.ToString();
             case GuardedInt gi: return "guarded " + gi.Value;
-            // A guarded number rounds by its mask, drawn anew at every write: two lives agree to the hundredth.
-            case GuardedFloat gf: return "guarded " + gf.Value.ToString("F2", CultureInfo.InvariantCulture);
-            case GuardedFloatArray ga: return "guarded [" + string.Join(",", Enumerable.Range(0, ga.Length).Select(i => ga.Get(i).ToString("F2", CultureInfo.InvariantCulture))) + "]";
+            // A guarded number's mask is drawn anew at every write, but it reads back exactly: two lives agree to the bit.
+            case GuardedFloat gf: return "guarded " + gf.Value.ToString("R", CultureInfo.InvariantCulture);
+            case GuardedFloatArray ga: return "guarded [" + string.Join(",", Enumerable.Range(0, ga.Length).Select(i => ga.Get(i).ToString("R", CultureInfo.InvariantCulture))) + "]";
             case GuardedIntArray gia: return "guarded [" + string.Join(",", Enumerable.Range(0, gia.Length).Select(gia.Get)) + "]";
             case Delegate d: return "listeners " + d.GetInvocationList().Length;
             case GameObject go: return "object " + PathOf(go.transform, root);

@@ -135,7 +135,7 @@ internal sealed class SaveGraphReader
         float[] values = ReadFloats(record, "scores");
         float[] masks = ReadFloats(record, "scoresK");
         if (values.Length != Data.StageCount || masks.Length != Data.StageCount) throw new InvalidDataException("scores do not hold a score per stage");
-        return new GuardedFloatArray(values, masks, FloatMaskKind.WholeNumber);
+        return GuardedFloatArray.FromSums(values, masks, FloatMaskKind.WholeNumber);
     }
 
     private static float[] ReadFloats(ClassRecord record, string name) => record.GetArrayRecord(name) switch

@@ -33,6 +33,10 @@ internal sealed class SaveGraphWriter
     private int nextId;
     private bool libraryWritten;
 
+    // The scores go to the file the old way, value + mask beside the mask: these two arrays hold them for one write.
+    private float[] scoreSums = [];
+    private float[] scoreMasks = [];
+
     private SaveGraphWriter(MemoryStream output)
     {
         buffer = output;
@@ -120,8 +124,7 @@ internal sealed class SaveGraphWriter
         WriteReference(data.equipedSkins?.Masks);
         WriteReference(data.masterys.Values);
         WriteReference(data.masterys.Masks);
-        WriteReference(data.scores.Values);
-        WriteReference(data.scores.Masks);
+        WriteScores(data.scores);
         WriteReference(data.scoreGifts.Values);
         WriteReference(data.scoreGifts.Masks);
         WriteReference(data.achievements.Values);
@@ -132,6 +135,23 @@ internal sealed class SaveGraphWriter
         WriteText(data.nickname);
         WriteText(data.lastPlayTime);
         WriteInt(data.energyLeftTime);
+    }
+
+    /// <summary>The scores as the file keeps them: "scores" value + mask, "scoresK" the whole-number mask.</summary>
+    private void WriteScores(GuardedFloatArray scores)
+    {
+        if (scoreSums.Length != scores.Length)
+        {
+            scoreSums = new float[scores.Length];
+            scoreMasks = new float[scores.Length];
+        }
+        for (int i = 0; i < scores.Length; i++)
+        {
+            scoreSums[i] = scores.SumWithMask(i);
+            scoreMasks[i] = scores.Masks[i];
+        }
+        WriteReference(scoreSums);
+        WriteReference(scoreMasks);
     }
 
     private void WriteInventory(InventorySystem store, int id)
