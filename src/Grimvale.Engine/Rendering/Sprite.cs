@@ -48,7 +48,32 @@ public sealed class Sprite
     /// <summary>What a world picture's quad may be cut down to where its corners are empty: convex four-cornered pieces,
     /// four corners each in source pixels from the top-left of <see cref="Source"/>, in a quad's vertex order; null when the
     /// whole <see cref="Source"/> is drawn.</summary>
-    public Microsoft.Xna.Framework.Vector2[]? Pieces { get; internal set; }
+    public Microsoft.Xna.Framework.Vector2[]? Pieces
+    {
+        get => pieces;
+        internal set
+        {
+            pieces = value;
+            PiecesSaving = value == null ? 0f : 1f - PolygonArea(value) / Math.Max(1f, Source.Width * Source.Height);
+        }
+    }
+
+    /// <summary>The share of <see cref="Source"/>'s box the <see cref="Pieces"/> leave out (0 without pieces).</summary>
+    internal float PiecesSaving { get; private set; }
+
+    private Microsoft.Xna.Framework.Vector2[]? pieces;
+
+    // The pieces' area together: each runs round as corners 0, 1, 3, 2.
+    private static float PolygonArea(Microsoft.Xna.Framework.Vector2[] corners)
+    {
+        float area = 0f;
+        for (int k = 0; k + 3 < corners.Length; k += 4)
+        {
+            Microsoft.Xna.Framework.Vector2 a = corners[k], b = corners[k + 1], c = corners[k + 3], d = corners[k + 2];
+            area += MathF.Abs((a.X * b.Y - b.X * a.Y) + (b.X * c.Y - c.X * b.Y) + (c.X * d.Y - d.X * c.Y) + (d.X * a.Y - a.X * d.Y)) * 0.5f;
+        }
+        return area;
+    }
 
     /// <summary>Pixels of the page per authored unit, to turn slice insets into source pixels.</summary>
     public float PixelsPerUnit { get; internal set; } = 1f;

@@ -50,10 +50,19 @@ public sealed class WorldRenderer
         public float Flash;
         // Fully opaque and not flat: its core may hide what lies behind it.
         public bool Hides;
+        // Wholly under the cores of nearer sprites, which paint every pixel of it over opaquely: not drawn.
+        public bool Hidden;
+        // Its core goes into the pre-pass (big enough, in the window, not inside a nearer core).
+        public bool WritesCore;
     }
 
-    /// <summary>A core smaller than this many screen pixels costs more to set up than the pixels it saves.</summary>
-    private const float MinCorePixels = 256f;
+    /// <summary>A core smaller than this many screen pixels costs the driver more on the calling thread (its quad's set-up
+    /// and binning) than the rasteriser saves on the pixels it hides.</summary>
+    private const float MinCorePixels = 2048f;
+
+    /// <summary>A picture is drawn as the pieces its empty corners leave only when they save this many screen pixels:
+    /// below it the two more quads cost the driver's calling thread more than the rasteriser saves.</summary>
+    private const float MinPieceSaving = 16384f;
 
     // Depths run over [0, DepthSpan]: 0 is nearest (the world texts), the first sprite drawn the farthest.
     private const float DepthSpan = 0.5f;
@@ -64,6 +73,7 @@ public sealed class WorldRenderer
     private readonly ListWalk walk = new();
     private Placement[] placed = new Placement[256];
     private readonly DrawOrder drawOrder = new();
+    private readonly CoverMask cover = new();
     private readonly DepthStencilState writeCores = new()
     {
         Name = "WorldRenderer.WriteCores", DepthBufferEnable = true, DepthBufferWriteEnable = true, DepthBufferFunction = CompareFunction.Less,
@@ -81,6 +91,9 @@ public sealed class WorldRenderer
 
     /// <summary>Cores written in the last frame's pre-pass.</summary>
     public int LastCores { get; private set; }
+
+    /// <summary>Sprites of the last frame left out because a nearer core hid them whole.</summary>
+    public int LastHidden { get; private set; }
 
     public void Draw(QuadBatch batch, RenderList list, Camera2D camera, int width, int height, TextDrawer? drawText)
     {
@@ -114,6 +127,7 @@ public sealed class WorldRenderer
         for (int i = 0; i < order.Length; i++) Place(in visible[slots[order[i]]], ref placed[i], center, ppu, width, height);
         float step = DepthSpan / (order.Length + 1);
         int lastCore = -1;
+        LastHidden = FindHidden(order.Length, width, height);
         LastCores = OpaqueCores ? WriteCores(batch, order, step, width, height, out lastCore) : 0;
         // Sprites after the last one with a core have nothing in front to hide them: they skip the depth test.
         int testedUntil = LastCores > 0 ? lastCore + 1 : 0;
@@ -123,6 +137,7 @@ public sealed class WorldRenderer
         for (int i = 0; i < order.Length; i++)
         {
             if (tested && i == testedUntil) tested = Untested(batch);
+            if (placed[i].Hidden) continue;
             if (tested) batch.Depth = (order.Length - i) * step;
             if (DrawSprite(batch, in placed[i], width, height)) drawn++;
         }
@@ -164,9 +179,9 @@ public sealed class WorldRenderer
         for (int i = order.Length - 1; i >= 0; i--)
         {
             ref readonly var at = ref placed[i];
+            if (!at.WritesCore) continue;
             var sprite = at.Sprite;
             var core = sprite.Core;
-            if (core.IsEmpty || !at.Hides || core.Width * at.Scale.X * core.Height * at.Scale.Y < MinCorePixels) continue;
             batch.Depth = (order.Length - i + 0.5f) * step;
             page ??= sprite.Texture!;
             var quads = batch.On(page);
@@ -177,6 +192,67 @@ public sealed class WorldRenderer
         }
         batch.End();
         return cores;
+    }
+
+    /// <summary>Nearest first, marks each sprite whose pixels in the window all lie under the cores of sprites drawn after it
+    /// (nearer): each of those paints its core fully opaquely over whatever came before, so not one pixel of the hidden
+    /// sprite (nor of its flash) would show, with the depth test or without, and it is not drawn at all. Only cores drawn
+    /// unturned are filed; a turned sprite is tested by a box round every turn of it. A core goes into the depth
+    /// pre-pass only when big enough, in the window and not itself under nearer cores (where it would change no depth).</summary>
+    private int FindHidden(int count, int width, int height)
+    {
+        cover.Start(width, height);
+        int hidden = 0;
+        for (int i = count - 1; i >= 0; i--)
+        {
+            ref var at = ref placed[i];
+            var sprite = at.Sprite;
+            var src = sprite.Source;
+            float ox = at.Origin.X * at.Scale.X, oy = at.Origin.Y * at.Scale.Y;
+            float w = src.Width * at.Scale.X, h = src.Height * at.Scale.Y;
+            float x0, y0, x1, y1;
+            if (at.Rotation == 0f)
+            {
+                // The quad's corners as QuadWriter places them.
+                x0 = at.Screen.X - ox;
+                y0 = at.Screen.Y - oy;
+                x1 = x0 + w;
+                y1 = y0 + h;
+            }
+            else
+            {
+                float reach = MathF.Sqrt(MathF.Max(ox * ox, (w - ox) * (w - ox)) + MathF.Max(oy * oy, (h - oy) * (h - oy)));
+                x0 = at.Screen.X - reach;
+                y0 = at.Screen.Y - reach;
+                x1 = at.Screen.X + reach;
+                y1 = at.Screen.Y + reach;
+            }
+            at.WritesCore = false;
+            at.Hidden = cover.Covers(x0, y0, x1, y1);
+            if (at.Hidden)
+            {
+                hidden++;
+                continue;
+            }
+            var core = sprite.Core;
+            if (core.IsEmpty || !at.Hides) continue;
+            bool big = core.Width * at.Scale.X * core.Height * at.Scale.Y >= MinCorePixels;
+            if (at.Rotation != 0f)
+            {
+                // Written as before (the writer drops it when it lies beside the window), never filed.
+                at.WritesCore = big;
+                continue;
+            }
+            var origin = OriginIn(core, src, at.Origin, at.Effects);
+            float cx0 = at.Screen.X - origin.X * at.Scale.X, cy0 = at.Screen.Y - origin.Y * at.Scale.Y;
+            float cx1 = cx0 + core.Width * at.Scale.X, cy1 = cy0 + core.Height * at.Scale.Y;
+            if (cx1 < 0f || cx0 > width || cy1 < 0f || cy0 > height || cover.Covers(cx0, cy0, cx1, cy1)) continue;
+            // Every core hides what lies wholly under it (its sprite paints those pixels opaquely over anything drawn
+            // before); only the big ones are worth their quad in the depth pre-pass.
+            at.WritesCore = big;
+            cover.Add(cx0, cy0, cx1, cy1);
+        }
+        return hidden;
     }
 
     /// <summary>The origin that puts a piece of a sprite's source rectangle where it lies in the sprite's own quad:
@@ -221,6 +297,9 @@ public sealed class WorldRenderer
         var tint = at.Tint;
         bool flash = at.Flash > 0.01f;
         var pieces = sprite.Pieces;
+        // The corners beside the pieces are empty (bilinear filtering reaches at most a 255th into them), so the whole quad
+        // paints the same picture.
+        if (pieces != null && sprite.PiecesSaving * sprite.Source.Width * at.Scale.X * sprite.Source.Height * at.Scale.Y < MinPieceSaving) pieces = null;
         int count = pieces == null ? 1 : pieces.Length / 4;
         var quads = batch.On(sprite.Texture!, (flash ? 2 : 1) * Math.Max(count, 1) + 1);
         quads.Add(sprite.Texture!, at.Screen, sprite.Source, tint, at.Rotation, at.Origin, at.Scale, at.Effects);

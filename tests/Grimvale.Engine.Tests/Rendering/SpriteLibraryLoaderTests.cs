@@ -38,4 +38,23 @@ public class SpriteLibraryLoaderTests
         }
         Assert.Equal(CornerCuts.Area(polygon), covered, 2);
     }
+
+    [Fact]
+    public void A_sprite_knows_what_share_of_its_box_its_pieces_leave_out()
+    {
+        var polygon = Enumerable.Range(0, 8)
+            .Select(i => new System.Numerics.Vector2(50 + 50 * MathF.Cos(i * MathF.Tau / 8), 30 + 30 * MathF.Sin(i * MathF.Tau / 8)))
+            .ToArray();
+        var sprite = new Sprite("s", System.Numerics.Vector2.One, new System.Numerics.Vector2(0.5f, 0.5f), default)
+        {
+            Source = new Microsoft.Xna.Framework.Rectangle(7, 9, 100, 60),
+        };
+        Assert.Equal(0f, sprite.PiecesSaving);
+
+        sprite.Pieces = SpriteLibraryLoader.Pieces(polygon);
+
+        Assert.Equal(1f - CornerCuts.Area(polygon) / 6000f, sprite.PiecesSaving, 4);
+        sprite.Pieces = null;
+        Assert.Equal(0f, sprite.PiecesSaving);
+    }
 }
