@@ -33,8 +33,10 @@ internal sealed class CoverMask
     public void Add(float x0, float y0, float x1, float y1)
     {
         // Block c spans pixels [4c, 4c + 4), their centres from 4c + 0.5 to 4c + 3.5.
-        float c0 = MathF.Max(MathF.Ceiling((x0 + Margin - 0.5f) / Block), 0f), c1 = MathF.Min(MathF.Floor((x1 - Margin - (Block - 0.5f)) / Block), cols - 1);
-        float r0 = MathF.Max(MathF.Ceiling((y0 + Margin - 0.5f) / Block), 0f), r1 = MathF.Min(MathF.Floor((y1 - Margin - (Block - 0.5f)) / Block), rows - 1);
+        // (A block is a power of two pixels: multiplying by its inverse is exact.)
+        const float perPixel = 1f / Block;
+        float c0 = MathF.Max(MathF.Ceiling((x0 + Margin - 0.5f) * perPixel), 0f), c1 = MathF.Min(MathF.Floor((x1 - Margin - (Block - 0.5f)) * perPixel), cols - 1);
+        float r0 = MathF.Max(MathF.Ceiling((y0 + Margin - 0.5f) * perPixel), 0f), r1 = MathF.Min(MathF.Floor((y1 - Margin - (Block - 0.5f)) * perPixel), rows - 1);
         if (!(c0 <= c1 && r0 <= r1)) return;
         for (int r = (int)r0; r <= (int)r1; r++) SetRange(r * words, (int)c0, (int)c1);
     }

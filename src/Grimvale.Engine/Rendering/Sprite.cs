@@ -45,6 +45,10 @@ public sealed class Sprite
     /// <summary>Page rectangle of the largest part of the picture that samples fully opaque; empty when none.</summary>
     public Microsoft.Xna.Framework.Rectangle Core { get; internal set; }
 
+    /// <summary>Page rectangles that sample fully opaque, together far more of the picture than <see cref="Core"/>
+    /// (<see cref="OpaqueBands"/>); null when none are known.</summary>
+    public Microsoft.Xna.Framework.Rectangle[]? OpaqueParts { get; internal set; }
+
     /// <summary>What a world picture's quad may be cut down to where its corners are empty: convex four-cornered pieces,
     /// four corners each in source pixels from the top-left of <see cref="Source"/>, in a quad's vertex order; null when the
     /// whole <see cref="Source"/> is drawn.</summary>

@@ -20,6 +20,7 @@ public static class SpriteLibraryLoader
         {
             var sprite = new Sprite(r.Name, new Vector2(r.SizeX, r.SizeY), new Vector2(r.PivotX, r.PivotY), r.Slice);
             Place(sprite, r, pagesOut[r.Page]);
+            sprite.OpaqueParts = r.Core.IsEmpty ? null : OpaqueBands.Of(atlas.Pages[r.Page], sprite.Source);
             library.Add(sprite);
         }
         return library;
@@ -40,6 +41,7 @@ public static class SpriteLibraryLoader
         {
             if (!library.TryGet(r.Name, out var sprite)) continue;
             Place(sprite, r, pagesOut[first + r.Page]);
+            sprite.OpaqueParts = r.Core.IsEmpty ? null : OpaqueBands.Of(atlas.Pages[r.Page], sprite.Source);
         }
     }
 

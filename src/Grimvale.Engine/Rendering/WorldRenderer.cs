@@ -50,7 +50,7 @@ public sealed class WorldRenderer
         public float Flash;
         // Fully opaque and not flat: its core may hide what lies behind it.
         public bool Hides;
-        // Wholly under the cores of nearer sprites, which paint every pixel of it over opaquely: not drawn.
+        // Wholly under the opaque parts of nearer sprites, which paint every pixel of it over: not drawn.
         public bool Hidden;
         // Its core goes into the pre-pass (big enough, in the window, not inside a nearer core).
         public bool WritesCore;
@@ -194,10 +194,11 @@ public sealed class WorldRenderer
         return cores;
     }
 
-    /// <summary>Nearest first, marks each sprite whose pixels in the window all lie under the cores of sprites drawn after it
-    /// (nearer): each of those paints its core fully opaquely over whatever came before, so not one pixel of the hidden
-    /// sprite (nor of its flash) would show, with the depth test or without, and it is not drawn at all. Only cores drawn
-    /// unturned are filed; a turned sprite is tested by a box round every turn of it. A core goes into the depth
+    /// <summary>Nearest first, marks each sprite whose pixels in the window all lie under the opaque parts (the core and the
+    /// <see cref="Sprite.OpaqueParts"/>) of sprites drawn after it (nearer): each of those paints them fully opaquely over
+    /// whatever came before, so not one pixel of the hidden sprite (nor of its flash) would show, with the depth test or
+    /// without, and it is not drawn at all. Only sprites drawn unturned file their parts; a turned sprite is tested by a
+    /// box round every turn of it. A core goes into the depth
     /// pre-pass only when big enough, in the window and not itself under nearer cores (where it would change no depth).</summary>
     private int FindHidden(int count, int width, int height)
     {
@@ -246,11 +247,21 @@ public sealed class WorldRenderer
             var origin = OriginIn(core, src, at.Origin, at.Effects);
             float cx0 = at.Screen.X - origin.X * at.Scale.X, cy0 = at.Screen.Y - origin.Y * at.Scale.Y;
             float cx1 = cx0 + core.Width * at.Scale.X, cy1 = cy0 + core.Height * at.Scale.Y;
-            if (cx1 < 0f || cx0 > width || cy1 < 0f || cy0 > height || cover.Covers(cx0, cy0, cx1, cy1)) continue;
-            // Every core hides what lies wholly under it (its sprite paints those pixels opaquely over anything drawn
-            // before); only the big ones are worth their quad in the depth pre-pass.
-            at.WritesCore = big;
+            if (cx1 < 0f || cx0 > width || cy1 < 0f || cy0 > height) continue;
+            // A core under nearer ones would change no depth.
+            at.WritesCore = big && !cover.Covers(cx0, cy0, cx1, cy1);
+            // Every opaque part hides what lies wholly under it (its sprite paints those pixels opaquely over anything
+            // drawn before); only the big cores are worth their quad in the depth pre-pass.
             cover.Add(cx0, cy0, cx1, cy1);
+            var parts = sprite.OpaqueParts;
+            if (parts == null) continue;
+            for (int k = 0; k < parts.Length; k++)
+            {
+                var part = parts[k];
+                var o = OriginIn(part, src, at.Origin, at.Effects);
+                float px0 = at.Screen.X - o.X * at.Scale.X, py0 = at.Screen.Y - o.Y * at.Scale.Y;
+                cover.Add(px0, py0, px0 + part.Width * at.Scale.X, py0 + part.Height * at.Scale.Y);
+            }
         }
         return hidden;
     }
