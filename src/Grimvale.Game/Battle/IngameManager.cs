@@ -236,7 +236,9 @@ public sealed class IngameManager : Behaviour
         var stats = Context?.Stats;
         // Counted while the card dialog holds the game too, so a run that ends on a level-up reports it.
         if (stats != null && playerScript != null && playerScript.Level > stats.Level) stats.Level = playerScript.Level;
-        if (dt > 0f)
+        // A player who fell earlier in this frame (a touch in a physics step) has stopped the clock: the frame's
+        // time was taken before the game stood still, and the record is the time the results screen shows.
+        if (dt > 0f && !IsGameOver)
         {
             SurviveTime += dt;
             if (stats != null && SurviveTime > stats.SurviveTime) stats.SurviveTime = SurviveTime;

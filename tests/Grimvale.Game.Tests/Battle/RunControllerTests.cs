@@ -1,3 +1,4 @@
+using Grimvale.Engine.Scenes;
 using Grimvale.Engine.Rendering;
 using Grimvale.Game.Battle;
 using Grimvale.Game.Content;
@@ -151,6 +152,36 @@ public sealed class RunControllerTests
         s.Manager.Tick(IngameTestScene.Frame);
         Assert.True(s.Run.settingObject.ActiveSelf);
         Assert.Equal(0f, s.Scene.Time.TimeScale);
+    }
+
+    // Strikes the player down inside a physics step, as a zombie's touch does: before the run's own update of that frame.
+    private sealed class StrikeInStep : Behaviour
+    {
+        public Player? target;
+        public float timeAtDeath = -1f;
+
+        protected override void FixedUpdate()
+        {
+            if (target == null || timeAtDeath >= 0f) return;
+            target.Hit(100000, WeaponType.마법, ElementalType.무속성, ZombieType.인간형);
+            timeAtDeath = IngameManager.Instance!.SurviveTime;
+        }
+    }
+
+    [Fact]
+    public void A_death_inside_a_frame_stops_the_clock_where_the_results_show_it()
+    {
+        using var s = new IngameTestScene();
+        s.RunFor(2f);
+        var strike = s.Scene.CreateObject("Strike").AddComponent<StrikeInStep>();
+        strike.target = s.Player;
+        s.RunFor(0.2f);
+        Assert.True(s.Run.IsGameOver);
+        Assert.True(strike.timeAtDeath > 1.9f);
+        // The frame the player fell in adds nothing: the record is the time the results screen shows.
+        Assert.Equal(strike.timeAtDeath, s.Run.SurviveTime);
+        s.Run.ToMainmenu();
+        Assert.Equal(strike.timeAtDeath, Data.Instance.GetScore(0));
     }
 
     [Fact]
