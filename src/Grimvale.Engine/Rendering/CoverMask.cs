@@ -38,7 +38,19 @@ internal sealed class CoverMask
         float c0 = MathF.Max(MathF.Ceiling((x0 + Margin - 0.5f) * perPixel), 0f), c1 = MathF.Min(MathF.Floor((x1 - Margin - (Block - 0.5f)) * perPixel), cols - 1);
         float r0 = MathF.Max(MathF.Ceiling((y0 + Margin - 0.5f) * perPixel), 0f), r1 = MathF.Min(MathF.Floor((y1 - Margin - (Block - 0.5f)) * perPixel), rows - 1);
         if (!(c0 <= c1 && r0 <= r1)) return;
-        for (int r = (int)r0; r <= (int)r1; r++) SetRange(r * words, (int)c0, (int)c1);
+        int from = (int)c0, to = (int)c1, w0 = from >> 6, w1 = to >> 6;
+        ulong m0 = Span(w0, from, to), m1 = w1 > w0 ? Span(w0 + 1, from, to) : 0;
+        var b = bits;
+        for (int r = (int)r0, end = (int)r1; r <= end; r++)
+        {
+            int at = r * words + w0;
+            b[at] |= m0;
+            if (w1 > w0)
+            {
+                b[at + 1] |= m1;
+                for (int w = w0 + 2; w <= w1; w++) b[at + w - w0] |= Span(w, from, to);
+            }
+        }
     }
 
     /// <summary>Whether the marked blocks hold every pixel of the window that this box (window pixels) touches.</summary>
@@ -50,22 +62,22 @@ internal sealed class CoverMask
         float fx1 = MathF.Min(MathF.Floor(x1), width - 1), fy1 = MathF.Min(MathF.Floor(y1), height - 1);
         if (fx0 > fx1 || fy0 > fy1) return true;
         int c0 = (int)fx0 / Block, c1 = (int)fx1 / Block, r0 = (int)fy0 / Block, r1 = (int)fy1 / Block;
+        int w0 = c0 >> 6, w1 = c1 >> 6;
+        ulong m0 = Span(w0, c0, c1), m1 = w1 > w0 ? Span(w0 + 1, c0, c1) : 0;
+        var b = bits;
         for (int r = r0; r <= r1; r++)
-            if (!AllSet(r * words, c0, c1)) return false;
-        return true;
-    }
-
-    private void SetRange(int row, int c0, int c1)
-    {
-        for (int w = c0 >> 6; w <= c1 >> 6; w++) bits[row + w] |= Span(w, c0, c1);
-    }
-
-    private bool AllSet(int row, int c0, int c1)
-    {
-        for (int w = c0 >> 6; w <= c1 >> 6; w++)
         {
-            ulong want = Span(w, c0, c1);
-            if ((bits[row + w] & want) != want) return false;
+            int at = r * words + w0;
+            if ((b[at] & m0) != m0) return false;
+            if (w1 > w0)
+            {
+                if ((b[at + 1] & m1) != m1) return false;
+                for (int w = w0 + 2; w <= w1; w++)
+                {
+                    ulong want = Span(w, c0, c1);
+                    if ((b[at + w - w0] & want) != want) return false;
+                }
+            }
         }
         return true;
     }

@@ -41,10 +41,19 @@ public static class OpaqueBands
             if (bestLength < 3) continue;
             var rect = new Microsoft.Xna.Framework.Rectangle(source.X + bestStart + 1, y0, bestLength - 2, y1 - y0);
             int last = found.Count - 1;
-            if (last >= 0 && found[last].X == rect.X && found[last].Width == rect.Width && found[last].Bottom == rect.Y)
-                found[last] = new Microsoft.Xna.Framework.Rectangle(rect.X, found[last].Y, rect.Width, found[last].Height + rect.Height);
+            if (last >= 0 && found[last].Bottom == rect.Y && Merged(found[last], rect) is { } merged) found[last] = merged;
             else found.Add(rect);
         }
         return found.Count == 0 ? null : found.ToArray();
+    }
+
+    // The stretch two bands above one another share, over both, when it keeps nine tenths of their area.
+    private static Microsoft.Xna.Framework.Rectangle? Merged(Microsoft.Xna.Framework.Rectangle upper, Microsoft.Xna.Framework.Rectangle lower)
+    {
+        int x0 = Math.Max(upper.X, lower.X), x1 = Math.Min(upper.Right, lower.Right);
+        if (x1 <= x0) return null;
+        long both = (long)upper.Width * upper.Height + (long)lower.Width * lower.Height;
+        long kept = (long)(x1 - x0) * (upper.Height + lower.Height);
+        return kept * 10 >= both * 9 ? new Microsoft.Xna.Framework.Rectangle(x0, upper.Y, x1 - x0, upper.Height + lower.Height) : null;
     }
 }
