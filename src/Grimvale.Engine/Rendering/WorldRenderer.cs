@@ -56,9 +56,14 @@ public sealed class WorldRenderer
         public bool WritesCore;
     }
 
-    /// <summary>A core smaller than this many screen pixels costs the driver more on the calling thread (its quad's set-up
-    /// and binning) than the rasteriser saves on the pixels it hides.</summary>
+    /// <summary>In a frame of many sprites a core smaller than this many screen pixels costs the driver more on the
+    /// calling thread (its quad's set-up and binning, about a microsecond) than the rasteriser saves on the pixels it
+    /// hides; in a frame of few (<see cref="FewSprites"/>) the cores from <see cref="MinCorePixelsFew"/> up pay.</summary>
     private const float MinCorePixels = 2048f;
+
+    private const float MinCorePixelsFew = 256f;
+
+    private const int FewSprites = 512;
 
     /// <summary>A picture is drawn as the pieces its empty corners leave only when they save this many screen pixels:
     /// below it the two more quads cost the driver's calling thread more than the rasteriser saves.</summary>
@@ -203,6 +208,7 @@ public sealed class WorldRenderer
     private int FindHidden(int count, int width, int height)
     {
         cover.Start(width, height);
+        float minCore = count > FewSprites ? MinCorePixels : MinCorePixelsFew;
         int hidden = 0;
         for (int i = count - 1; i >= 0; i--)
         {
@@ -237,7 +243,7 @@ public sealed class WorldRenderer
             }
             var core = sprite.Core;
             if (core.IsEmpty || !at.Hides) continue;
-            bool big = core.Width * at.Scale.X * core.Height * at.Scale.Y >= MinCorePixels;
+            bool big = core.Width * at.Scale.X * core.Height * at.Scale.Y >= minCore;
             if (at.Rotation != 0f)
             {
                 // Written as before (the writer drops it when it lies beside the window), never filed.
