@@ -303,22 +303,28 @@ public sealed class WindowHost : Microsoft.Xna.Framework.Game
 
     private void DrawFrame()
     {
-        // New glyphs go into the font atlas before anything of the frame is drawn (see UiRenderer.Prepare).
-        if (manager?.Current != null && GraphicsDevice.Viewport is var view)
-            ui?.Prepare(manager.Current, new System.Numerics.Vector2(view.Width, view.Height));
-        // One clear a frame: in the camera's background, or the window's colour when nothing films the scene.
-        var camera = manager?.Current == null ? null : Camera2D.Main(manager.Current);
-        GraphicsDevice.Clear(camera == null ? ClearColor : new Color(camera.background.R, camera.background.G, camera.background.B));
-        if (manager?.Current == null || batch == null || services == null) return;
+        var scene = manager?.Current;
+        var camera = scene == null ? null : Camera2D.Main(scene);
         int w = GraphicsDevice.Viewport.Width, h = GraphicsDevice.Viewport.Height;
-        var scene = manager.Current;
-        if (camera != null && quads != null)
+        bool drawsWorld = camera != null && quads != null && batch != null && services != null;
+        // The helpers walk the world's sprites while the glyphs and the clear go on here (neither moves a scene object).
+        if (drawsWorld) world.StartWalk(RenderList.Of(scene!), camera!, w, h);
+        try
         {
-            world.Draw(quads, RenderList.Of(scene), camera, w, h, WorldTextDrawer);
+            // New glyphs go into the font atlas before anything of the frame is drawn (see UiRenderer.Prepare).
+            if (scene != null) ui?.Prepare(scene, new System.Numerics.Vector2(w, h));
+            // One clear a frame: in the camera's background, or the window's colour when nothing films the scene.
+            GraphicsDevice.Clear(camera == null ? ClearColor : new Color(camera.background.R, camera.background.G, camera.background.B));
+            if (scene == null || batch == null || services == null) return;
+            if (drawsWorld) world.Draw(quads!, RenderList.Of(scene), camera!, w, h, WorldTextDrawer);
+            ui?.Draw(scene, batch, new System.Numerics.Vector2(w, h));
+            DrawUi?.Invoke(services, batch, GraphicsDevice);
+            app.DrawOverlay(services);
         }
-        ui?.Draw(scene, batch, new System.Numerics.Vector2(w, h));
-        DrawUi?.Invoke(services, batch, GraphicsDevice);
-        app.DrawOverlay(services);
+        finally
+        {
+            world.EndWalk();
+        }
     }
 
     /// <summary>Scenes load their texts in the stored language; the fonts follow it.</summary>

@@ -28,6 +28,10 @@ public sealed class WorkerSet : IDisposable
     private Exception? failure;
     private volatile bool disposed;
     private readonly object callLock = new();
+    // A call begun by Start, under the call lock until Finish.
+    private bool started;
+    private IRangeWork? startedWork;
+    private int startedCount, startedChunks;
 
     private const int ChunkBits = 20;
     private const long ChunkMask = (1L << ChunkBits) - 1;
@@ -60,6 +64,12 @@ public sealed class WorkerSet : IDisposable
     public void For(int count, int chunkSize, IRangeWork work)
     {
         if (count <= 0) return;
+        if (Monitor.IsEntered(callLock))
+        {
+            // Between this thread's Start and Finish the helpers belong to the started call.
+            work.Run(0, count);
+            return;
+        }
         chunkSize = Math.Max(1, chunkSize);
         int chunkCount = (count + chunkSize - 1) / chunkSize;
         if (chunkCount > ChunkMask) throw new ArgumentOutOfRangeException(nameof(chunkSize), "too many chunks");
@@ -70,27 +80,92 @@ public sealed class WorkerSet : IDisposable
         }
         lock (callLock)
         {
-            this.work = work;
-            this.count = count;
-            this.chunkSize = chunkSize;
-            completed = 0;
-            failure = null;
-            calls = (calls + 1) & 0xFFFFFF;
-            Volatile.Write(ref ticket, ((long)calls << (2 * ChunkBits)) | ((long)chunkCount << ChunkBits));
-            int sleepers = Math.Min(Math.Min(threads.Length, chunkCount - 1), Volatile.Read(ref idle));
-            if (sleepers > 0)
-            {
-                Interlocked.Add(ref idle, -sleepers);
-                wake.Release(sleepers);
-            }
-            RunChunks();
-            var spin = new SpinWait();
-            while (Volatile.Read(ref completed) < chunkCount) spin.SpinOnce(sleep1Threshold: -1);
-            this.work = null;
-            var failed = failure;
-            failure = null;
-            if (failed != null) throw new AggregateException(failed);
+            Hand(count, chunkSize, chunkCount, work);
+            Join(chunkCount);
         }
+    }
+
+    /// <summary>Hands work out like <see cref="For"/> and returns at once: the helpers take its chunks while the caller
+    /// does something else. <see cref="Finish"/>, on the same thread, takes the chunks left and returns when every
+    /// chunk ran; until then other callers wait, and this thread's own calls run whole on it.</summary>
+    public void Start(int count, int chunkSize, IRangeWork work)
+    {
+        Monitor.Enter(callLock);
+        if (started)
+        {
+            Monitor.Exit(callLock);
+            throw new InvalidOperationException("The worker set's started call has not finished.");
+        }
+        started = true;
+        startedWork = work;
+        startedCount = count;
+        startedChunks = 0;
+        if (count <= 0) return;
+        chunkSize = Math.Max(1, chunkSize);
+        int chunkCount = (count + chunkSize - 1) / chunkSize;
+        if (chunkCount > ChunkMask)
+        {
+            started = false;
+            Monitor.Exit(callLock);
+            throw new ArgumentOutOfRangeException(nameof(chunkSize), "too many chunks");
+        }
+        // Run on the caller at Finish.
+        if (threads.Length == 0 || chunkCount == 1 || disposed) return;
+        Hand(count, chunkSize, chunkCount, work);
+        startedChunks = chunkCount;
+    }
+
+    /// <summary>Ends the call <see cref="Start"/> began (nothing when none is under way on this thread).</summary>
+    public void Finish()
+    {
+        if (!Monitor.IsEntered(callLock) || !started) return;
+        try
+        {
+            started = false;
+            var work = startedWork!;
+            startedWork = null;
+            if (startedCount <= 0) return;
+            if (startedChunks == 0)
+            {
+                work.Run(0, startedCount);
+                return;
+            }
+            Join(startedChunks);
+        }
+        finally
+        {
+            Monitor.Exit(callLock);
+        }
+    }
+
+    // Under the call lock: sets the call's fields and its ticket, and wakes the sleeping helpers it has chunks for.
+    private void Hand(int count, int chunkSize, int chunkCount, IRangeWork work)
+    {
+        this.work = work;
+        this.count = count;
+        this.chunkSize = chunkSize;
+        completed = 0;
+        failure = null;
+        calls = (calls + 1) & 0xFFFFFF;
+        Volatile.Write(ref ticket, ((long)calls << (2 * ChunkBits)) | ((long)chunkCount << ChunkBits));
+        int sleepers = Math.Min(Math.Min(threads.Length, chunkCount - 1), Volatile.Read(ref idle));
+        if (sleepers > 0)
+        {
+            Interlocked.Add(ref idle, -sleepers);
+            wake.Release(sleepers);
+        }
+    }
+
+    // Under the call lock: takes the chunks left, waits for those under way and rethrows what a chunk threw.
+    private void Join(int chunkCount)
+    {
+        RunChunks();
+        var spin = new SpinWait();
+        while (Volatile.Read(ref completed) < chunkCount) spin.SpinOnce(sleep1Threshold: -1);
+        this.work = null;
+        var failed = failure;
+        failure = null;
+        if (failed != null) throw new AggregateException(failed);
     }
 
     private void RunChunks()

@@ -76,6 +76,8 @@ public sealed class WorldRenderer
     private Entry[] visible = new Entry[256];
     private int[] slots = new int[256];
     private readonly ListWalk walk = new();
+    // The list whose walk StartWalk handed out and no one has waited for yet.
+    private RenderList? walking;
     private Placement[] placed = new Placement[256];
     private readonly DrawOrder drawOrder = new();
     private readonly CoverMask cover = new();
@@ -100,6 +102,34 @@ public sealed class WorldRenderer
     /// <summary>Sprites of the last frame left out because a nearer core hid them whole.</summary>
     public int LastHidden { get; private set; }
 
+    /// <summary>Hands the walk over the sprite list to the helper threads ahead of <see cref="Draw"/> (same list, camera and
+    /// size), so they read the transforms while this thread does other work of the frame that changes no scene object
+    /// (the glyph pre-pass, the clear); Draw takes what is left. <see cref="EndWalk"/> ends it if Draw does not come.</summary>
+    public void StartWalk(RenderList list, Camera2D camera, int width, int height)
+    {
+        EndWalk();
+        var sprites = list.SpriteItems;
+        if (visible.Length < sprites.Count)
+        {
+            visible = new Entry[Math.Max(sprites.Count, visible.Length * 2)];
+            slots = new int[visible.Length];
+            placed = new Placement[visible.Length];
+        }
+        walk.Start(sprites, visible, camera.Center, camera.HalfExtents(width, height));
+        // Reading every transform is most of the walk's cost, and waits on memory: chunks of it go to the helper
+        // threads. The sprites found come together in list order, so the picture does not depend on the threads.
+        Platform.WorkerSet.Shared.Start(sprites.Count, ListWalk.Chunk, walk);
+        walking = list;
+    }
+
+    /// <summary>Waits for a walk <see cref="StartWalk"/> began (nothing when none is under way).</summary>
+    public void EndWalk()
+    {
+        if (walking == null) return;
+        walking = null;
+        Platform.WorkerSet.Shared.Finish();
+    }
+
     public void Draw(QuadBatch batch, RenderList list, Camera2D camera, int width, int height, TextDrawer? drawText)
     {
         float ppu = height / camera.viewHeight;
@@ -107,16 +137,8 @@ public sealed class WorldRenderer
         var center = camera.Center;
         var sprites = list.SpriteItems;
         drawOrder.Clear();
-        if (visible.Length < sprites.Count)
-        {
-            visible = new Entry[Math.Max(sprites.Count, visible.Length * 2)];
-            slots = new int[visible.Length];
-            placed = new Placement[visible.Length];
-        }
-        walk.Start(sprites, visible, center, half);
-        // Reading every transform is most of the walk's cost, and waits on memory: chunks of it go to the helper
-        // threads. The sprites found come together in list order, so the picture does not depend on the threads.
-        Platform.WorkerSet.Shared.For(sprites.Count, ListWalk.Chunk, walk);
+        if (walking != list) StartWalk(list, camera, width, height);
+        EndWalk();
         int count = 0;
         for (int c = 0; c * ListWalk.Chunk < sprites.Count; c++)
         {

@@ -88,4 +88,53 @@ public sealed class WorkerSetTests
         set.For(100, 10, tally);
         Assert.All(tally.runs, r => Assert.Equal(1, r));
     }
+
+    [Theory]
+    [InlineData(0, 300, 16)]
+    [InlineData(3, 300, 16)]
+    [InlineData(3, 10, 16)]
+    [InlineData(3, 0, 16)]
+    public void A_started_call_runs_every_number_once_by_its_finish(int helpers, int count, int chunk)
+    {
+        using var set = new WorkerSet(helpers);
+        for (int call = 0; call < 200; call++)
+        {
+            var tally = new Tally(count);
+            set.Start(count, chunk, tally);
+            // The caller's own work meanwhile, a call of its own among it: that one runs whole here.
+            var inner = new Tally(50);
+            set.For(50, 5, inner);
+            Assert.All(inner.runs, r => Assert.Equal(1, r));
+            Assert.Equal([Environment.CurrentManagedThreadId], inner.threads);
+            set.Finish();
+            Assert.All(tally.runs, r => Assert.Equal(1, r));
+        }
+        // Finish with nothing started does nothing, and the set goes on as before.
+        set.Finish();
+        var after = new Tally(100);
+        set.For(100, 10, after);
+        Assert.All(after.runs, r => Assert.Equal(1, r));
+    }
+
+    [Fact]
+    public void Another_thread_waits_for_a_started_call_and_a_failure_comes_out_at_finish()
+    {
+        using var set = new WorkerSet(2);
+        var started = new Tally(256);
+        set.Start(256, 16, started);
+        var other = new Tally(100);
+        var thread = new Thread(() => set.For(100, 10, other));
+        thread.Start();
+        set.Finish();
+        thread.Join();
+        Assert.All(started.runs, r => Assert.Equal(1, r));
+        Assert.All(other.runs, r => Assert.Equal(1, r));
+
+        set.Start(256, 16, new Failing());
+        var e = Assert.Throws<AggregateException>(() => set.Finish());
+        Assert.Equal("chunk 64", e.InnerException!.Message);
+        var tally = new Tally(100);
+        set.For(100, 10, tally);
+        Assert.All(tally.runs, r => Assert.Equal(1, r));
+    }
 }
