@@ -7,7 +7,7 @@ namespace Grimvale.Engine.Rendering;
 /// so together they cover far more of a figure than its one opaque core.</summary>
 public static class OpaqueBands
 {
-    public const int Band = 8;
+    public const int Band = 16;
 
     /// <summary>The rectangles, in page pixels, of the part of a premultiplied RGBA page at source; null when none.</summary>
     public static Microsoft.Xna.Framework.Rectangle[]? Of(AtlasPage page, Microsoft.Xna.Framework.Rectangle source)

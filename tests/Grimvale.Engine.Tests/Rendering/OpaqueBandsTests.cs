@@ -5,18 +5,19 @@ namespace Grimvale.Engine.Tests.Rendering;
 
 public class OpaqueBandsTests
 {
-    // A page with a figure at (10, 6): an opaque disc with a soft rim, and a notch of half-transparent pixels in it.
+    // A page with a figure the size of a zombie at (10, 6): an opaque disc with a soft rim, and a notch of
+    // half-transparent pixels in it.
     private static (AtlasPage Page, XnaRectangle Source) Figure()
     {
-        const int w = 80, h = 70;
+        const int w = 140, h = 130;
         var rgba = new byte[w * h * 4];
-        var source = new XnaRectangle(10, 6, 60, 56);
+        var source = new XnaRectangle(10, 6, 120, 112);
         for (int y = source.Y; y < source.Bottom; y++)
             for (int x = source.X; x < source.Right; x++)
             {
-                float dx = x + 0.5f - 40, dy = y + 0.5f - 34, d = MathF.Sqrt(dx * dx + dy * dy);
-                byte a = d < 24 ? (byte)255 : d < 27 ? (byte)120 : (byte)0;
-                if (x >= 38 && x < 41 && y >= 20 && y < 30) a = 200;
+                float dx = x + 0.5f - 70, dy = y + 0.5f - 62, d = MathF.Sqrt(dx * dx + dy * dy);
+                byte a = d < 48 ? (byte)255 : d < 54 ? (byte)120 : (byte)0;
+                if (x >= 68 && x < 71 && y >= 30 && y < 50) a = 200;
                 rgba[(y * w + x) * 4 + 3] = a;
             }
         return (new AtlasPage(w, h, rgba), source);
