@@ -33,9 +33,8 @@ internal sealed class SaveGraphWriter
     private int nextId;
     private bool libraryWritten;
 
-    // The scores go to the file the old way, value + mask beside the mask: these two arrays hold them for one write.
+    // The scores go to the file the old way, value + mask beside the mask: this array holds the sums for one write.
     private float[] scoreSums = [];
-    private float[] scoreMasks = [];
 
     private SaveGraphWriter(MemoryStream output)
     {
@@ -137,21 +136,13 @@ internal sealed class SaveGraphWriter
         WriteInt(data.energyLeftTime);
     }
 
-    /// <summary>The scores as the file keeps them: "scores" value + mask, "scoresK" the whole-number mask.</summary>
+    /// <summary>The scores as the file keeps them: "scores" value + mask, "scoresK" the whole-number mask (the kept one).</summary>
     private void WriteScores(GuardedFloatArray scores)
     {
-        if (scoreSums.Length != scores.Length)
-        {
-            scoreSums = new float[scores.Length];
-            scoreMasks = new float[scores.Length];
-        }
-        for (int i = 0; i < scores.Length; i++)
-        {
-            scoreSums[i] = scores.SumWithMask(i);
-            scoreMasks[i] = scores.Masks[i];
-        }
+        if (scoreSums.Length != scores.Length) scoreSums = new float[scores.Length];
+        for (int i = 0; i < scores.Length; i++) scoreSums[i] = scores.SumWithMask(i);
         WriteReference(scoreSums);
-        WriteReference(scoreMasks);
+        WriteReference(scores.Masks);
     }
 
     private void WriteInventory(InventorySystem store, int id)
