@@ -187,8 +187,8 @@ public sealed class BattleAutopilot : Behaviour
         }
         // The nearest drop: gems, and the coins, meat and power-ups lying with them.
         float bestGem = GemRadius * GemRadius;
-        var pull = NearestDrop(manager!.expList, p, ref bestGem);
-        var other = NearestDrop(manager.otherItemList, p, ref bestGem);
+        var pull = NearestDrop(RunRoster.Of(scene).Gems, p, ref bestGem);
+        var other = NearestDrop(RunRoster.Of(scene).OtherDrops, p, ref bestGem);
         if (other != Vector2.Zero) pull = other;
         // A relic chest beats every other drop: the pilot goes for it while it is not too far.
         bool chest = false;

@@ -1,5 +1,7 @@
 using Grimvale.Engine.Rendering;
+using Grimvale.Engine.Scenes;
 using Grimvale.Engine.Timing;
+using Grimvale.Engine.UI;
 using Grimvale.Game.Core;
 using Grimvale.Game.Field;
 
@@ -7,18 +9,46 @@ namespace Grimvale.Game.Battle;
 
 /// <summary>The boss's side of the run: the warning when one arrives, the hit-point bar that slides with each
 /// hit, and the stage music that turns to the boss track while any boss lives. It listens to the roster; the
-/// screen's objects are the run controller's and may be missing.</summary>
+/// battle screen hands it its widgets, which may be missing. A scene service.</summary>
 public sealed class BossBar
 {
-    private readonly IngameManager manager;
     private readonly RunRoster roster;
+    private Behaviour? owner;
     private float baseWidth;
     private RoutineHandle slide;
 
-    public BossBar(IngameManager manager, RunRoster roster)
+    private BossBar(RunRoster roster) => this.roster = roster;
+
+    /// <summary>The boss bar of a scene, made on first use over the scene's roster.</summary>
+    public static BossBar Of(Scene scene)
     {
-        this.manager = manager;
-        this.roster = roster;
+        var bar = scene.GetService<BossBar>();
+        if (bar != null) return bar;
+        bar = new BossBar(RunRoster.Of(scene));
+        scene.SetService(bar);
+        return bar;
+    }
+
+    /// <summary>The stage's two music tracks: normal, boss.</summary>
+    public int[] Music { get; } = { Core.Music.Stage0, Core.Music.Stage0Boss };
+
+    /// <summary>The bar (shown while a hit boss lives), its fill, which slides, and the boss's picture.</summary>
+    public GameObject? Bar { get; private set; }
+
+    public RectTransform? Fill { get; private set; }
+
+    public Image? Thumbnail { get; private set; }
+
+    /// <summary>The warning that blinks when a boss arrives.</summary>
+    public GameObject? Warning { get; private set; }
+
+    /// <summary>The battle screen's widgets for the bar and the warning.</summary>
+    public void Hand(GameObject bar, RectTransform fill, Image thumbnail, GameObject warning)
+    {
+        Bar = bar;
+        Fill = fill;
+        Thumbnail = thumbnail;
+        Warning = warning;
     }
 
     /// <summary>True while the bar is up.</summary>
@@ -29,14 +59,12 @@ public sealed class BossBar
 
     private static ResourceManager? Hub => ResourceManager.Instance;
 
-    /// <summary>Takes the bar's full width from the screen as built.</summary>
-    public void Measure()
+    /// <summary>Takes the bar's full width from the screen as built, listens to the roster, and slides the bar in
+    /// routines of <paramref name="owner"/> (the run controller).</summary>
+    public void Listen(Behaviour owner)
     {
-        if (manager.bossBarRect != null) baseWidth = manager.bossBarRect.sizeDelta.X;
-    }
-
-    public void Listen()
-    {
+        this.owner = owner;
+        if (Fill != null) baseWidth = Fill.sizeDelta.X;
         roster.BossArrived += OnBossArrived;
         roster.ZombieHit += OnZombieHit;
         roster.ZombieDied += OnZombieDied;
@@ -58,47 +86,47 @@ public sealed class BossBar
     {
         var hub = Hub;
         if (hub == null) return;
-        if (roster.BossLeft) hub.PlayBGM(manager.stageMusic[1]);
-        else hub.PlayBGM(manager.stageMusic[0]);
+        if (roster.BossLeft) hub.PlayBGM(Music[1]);
+        else hub.PlayBGM(Music[0]);
     }
 
     public void StopStageMusic()
     {
         var hub = Hub;
         if (hub == null) return;
-        hub.StopBGM(manager.stageMusic[0]);
-        hub.StopBGM(manager.stageMusic[1]);
+        hub.StopBGM(Music[0]);
+        hub.StopBGM(Music[1]);
     }
 
     public void ShowBossComeEffect()
     {
-        var warning = manager.bossComeObject;
+        var warning = Warning;
         if (warning != null)
         {
             warning.SetActive(false);
             warning.SetActive(true);
         }
-        Hub?.PlayBGM(manager.stageMusic[1]);
-        Hub?.StopBGM(manager.stageMusic[0]);
+        Hub?.PlayBGM(Music[1]);
+        Hub?.StopBGM(Music[0]);
     }
 
     public void Refresh(Sprite? sprite, float startRatio, float endRatio)
     {
         Shown = true;
         Ratio = endRatio;
-        manager.bossBarObject?.SetActive(true);
-        if (manager.bossThumbnailImage != null) manager.bossThumbnailImage.sprite = sprite;
-        manager.StopRoutine(slide);
-        var bar = manager.bossBarRect;
-        if (bar != null) slide = manager.StartRoutine(Player.BarRoutine(bar, baseWidth, startRatio, endRatio));
+        Bar?.SetActive(true);
+        if (Thumbnail != null) Thumbnail.sprite = sprite;
+        if (owner == null) return;
+        owner.StopRoutine(slide);
+        if (Fill != null) slide = owner.StartRoutine(Player.BarRoutine(Fill, baseWidth, startRatio, endRatio));
     }
 
     public void Hide()
     {
         Shown = false;
-        manager.bossBarObject?.SetActive(false);
+        Bar?.SetActive(false);
         if (roster.BossLeft) return;
-        Hub?.PlayBGM(manager.stageMusic[0]);
-        Hub?.StopBGM(manager.stageMusic[1]);
+        Hub?.PlayBGM(Music[0]);
+        Hub?.StopBGM(Music[1]);
     }
 }

@@ -36,7 +36,7 @@ public sealed class IngameHud
 
     public Canvas? HudCanvas { get; private set; }
 
-    private static string Ui(int index) => IngameManager.UiText(index);
+    private static string Ui(int index) => CardSystem.UiText(index);
 
     public void Build()
     {
@@ -87,7 +87,7 @@ public sealed class IngameHud
         dark.color = new Color(10, 0, 30, 0);
         night.gameObject.AddComponent<NightFall>().shade = dark;
         night.gameObject.SetActive(false);
-        manager.zombieNightObject = night.gameObject;
+        CrowdCounter.Of(scene).Night = night.gameObject;
         var ink = ui.Stretch("Ink", hud);
         ui.Image("Splat0", ink.gameObject, "effects/ink_splat_0", MenuUi.Center, new Vector2(-180f, 200f), new Vector2(900f, 900f), aspect: true);
         ui.Image("Splat1", ink.gameObject, "effects/ink_splat_1", MenuUi.Center, new Vector2(220f, -320f), new Vector2(800f, 800f), aspect: true);
@@ -126,18 +126,18 @@ public sealed class IngameHud
         // The counters' and the caption's boxes grow in height with the text size (nothing lies above or below them).
         float grow = ui.TextScale;
         var counter = ui.Label("ZombieCounter", skull.gameObject, "0", 40f, MenuUi.Right, new Vector2(80f, 0f), new Vector2(120f, 50f * grow), HorizontalAlign.Left);
-        manager.zombieCounterText = counter;
+        CrowdCounter.Of(scene).Label = counter;
         // The count is of zombies on the field now, not of kills (the kill mission counts those): say so.
         var caption = ui.Label("ZombieCaption", skull.gameObject, Ui(UiTexts.ZombiesAlive), 30f, MenuUi.Left, new Vector2(-72f, 0f), new Vector2(128f, 44f * grow), HorizontalAlign.Right);
         caption.wrap = false;
         var coin = ui.Image("GoldIcon", hud, "ui/icon_gold", MenuUi.TopRight, new Vector2(-300f, -180f), new Vector2(54f, 54f), aspect: true);
-        manager.goldTexts[0] = ui.Label("GoldCount", coin.gameObject, "0", 40f, MenuUi.Right, new Vector2(80f, 0f), new Vector2(130f, 50f * grow), HorizontalAlign.Left, MenuUi.Gold);
+        RunPurse.Of(scene).Labels[0] = ui.Label("GoldCount", coin.gameObject, "0", 40f, MenuUi.Right, new Vector2(80f, 0f), new Vector2(130f, 50f * grow), HorizontalAlign.Left, MenuUi.Gold);
         var total = ui.Label("GoldTotal", hud, "0", 1f, MenuUi.TopRight, new Vector2(-100f, -180f), new Vector2(2f, 2f));
         total.enabled = false;
-        manager.goldTexts[1] = total;
+        RunPurse.Of(scene).Labels[1] = total;
         var pause = ui.Button("Pause", hud, "ui/icon_pause", MenuUi.TopRight, new Vector2(-70f, -130f), new Vector2(96f, 96f), () =>
         {
-            if (manager.settingObject != null) manager.OpenUI(manager.settingObject);
+            if (manager.settingObject != null) RunDialogs.Of(scene).OpenUI(manager.settingObject);
         }, click: false);
         // The pause key does this; the keys' highlight stays off the field while the battle runs.
         pause.navigable = false;
@@ -193,7 +193,7 @@ public sealed class IngameHud
             var reward = ui.Label("Reward", row.gameObject, "", 26f, MenuUi.Right, new Vector2(-50f, 0f), new Vector2(90f, 44f * grow), HorizontalAlign.Right, MenuUi.Gold);
             panel.missions.Add(new MissionRow { animator = animator, text = text, rewardText = reward, icon = icon, doneIcon = ui.Sprite("ui/icon_check") });
         }
-        manager.missionsTransforms.Add(panel);
+        RunMissions.Of(scene).Panels.Add(panel);
     }
 
     private static readonly AnimatorController MissionClear = AnimatorController.Parse("""
@@ -214,9 +214,6 @@ public sealed class IngameHud
         // The bar's children: 0 holds the fill (child 0 / child 0), 1 is the thumbnail.
         frame.transform.SetAsLastSibling();
         thumb.transform.SetAsLastSibling();
-        manager.bossBarObject = bar.gameObject;
-        manager.bossBarRect = fill.rectTransform;
-        manager.bossThumbnailImage = thumb;
         bar.gameObject.SetActive(false);
         // The warning has a canvas of its own above the battle screen and the field's numbers, and a thick
         // dark outline, so it reads on grass, asphalt, snow and ash alike.
@@ -232,7 +229,7 @@ public sealed class IngameHud
         var blink = warning.gameObject.AddComponent<BlinkAndHide>();
         blink.text = warning;
         warning.gameObject.SetActive(false);
-        manager.bossComeObject = warning.gameObject;
+        BossBar.Of(scene).Hand(bar.gameObject, fill.rectTransform, thumb, warning.gameObject);
     }
 
     private void BuildSkillButton(GameObject hud)
@@ -313,7 +310,7 @@ public sealed class IngameHud
         time.tabularDigits = true;
         manager.surviveTimeTexts.Add(time);
         var volumes = VolumeRows.Build(ui, frame.gameObject, -310f, MenuUi.TextLight);
-        var resume = ui.Button("Resume", frame.gameObject, "ui/button_green", MenuUi.Top, new Vector2(0f, -730f), new Vector2(520f, 140f), () => manager.CloseUI(root), click: false);
+        var resume = ui.Button("Resume", frame.gameObject, "ui/button_green", MenuUi.Top, new Vector2(0f, -730f), new Vector2(520f, 140f), () => RunDialogs.Of(scene).CloseUI(root), click: false);
         resume.firstSelected = true;
         ui.Label("Label", resume.gameObject, Ui(UiTexts.Resume), 52f, MenuUi.Center, new Vector2(0f, 6f), new Vector2(480f, 110f));
         var leave = ui.Button("Leave", frame.gameObject, "ui/button_red", MenuUi.Top, new Vector2(0f, -900f), new Vector2(520f, 140f), () => manager.ToMainmenu(), click: true);

@@ -32,7 +32,7 @@ public sealed class PlayerAttack
             if (manager != null)
             {
                 float best = float.MaxValue;
-                var list = manager.ZombieList;
+                var list = RunRoster.Of(player.scene).Zombies;
                 for (int i = 0; i < list.Count; i++)
                 {
                     float d = Vector2.DistanceSquared(from, list[i].transform.Position);

@@ -33,6 +33,9 @@ public sealed class PlayerEffects
 
     private static IngameManager? Manager => IngameManager.Instance;
 
+    // The stage music is the boss bar's (it turns to the boss track while a boss lives); none without a run.
+    private BossBar? StageMusic => Manager != null ? BossBar.Of(player.scene) : null;
+
     /// <summary>No buff or debuff is running.</summary>
     public void ClearTimers()
     {
@@ -109,7 +112,7 @@ public sealed class PlayerEffects
             invincibilityRoutine = default;
             ShowInvincibility(false);
             Hub?.StopBGM(InvincibilityMusic);
-            Manager?.PlayStageMusic();
+            StageMusic?.PlayStageMusic();
         }
         invincibilityRoutine = player.StartRoutine(InvincibilityRoutine(time, effect));
     }
@@ -121,7 +124,7 @@ public sealed class PlayerEffects
         {
             ShowInvincibility(true);
             Hub?.PlayBGM(InvincibilityMusic);
-            Manager?.StopStageMusic();
+            StageMusic?.StopStageMusic();
             player.Buff(BuffType.슈퍼스타, time);
         }
         while (true)
@@ -131,7 +134,7 @@ public sealed class PlayerEffects
                 ShowInvincibility(false);
                 invincibilityRoutine = default;
                 Hub?.StopBGM(InvincibilityMusic);
-                Manager?.PlayStageMusic();
+                StageMusic?.PlayStageMusic();
                 yield break;
             }
             var animator = player.invincibilityEffectAnimator;
@@ -182,7 +185,7 @@ public sealed class PlayerEffects
         if (PassiveCounter < 100) return;
         PassiveCounter = 0;
         int weapon = CardManager.Instance?.GetPickCards(CardIndex.BasicWeapon) ?? 1;
-        Manager?.AddGold(weapon < 10 ? weapon * 2 + 10 : 30);
+        if (Manager != null) RunPurse.Of(player.scene).Add(weapon < 10 ? weapon * 2 + 10 : 30);
         Hub?.PlaySound(Sound.Gain);
         SwitchEffectObject(0, true);
     }

@@ -67,7 +67,7 @@ public sealed class PlayerRelics
                 {
                     if (GetRelicCounter(RelicIndex.MerchantsPurse) > 0)
                     {
-                        Manager?.AddGold(100);
+                        if (Manager != null) RunPurse.Of(player.scene).Add(100);
                         Hub?.PlaySound(Sound.Gain);
                     }
                     SetRelicEffect(RelicIndex.MerchantsPurse, 60f);

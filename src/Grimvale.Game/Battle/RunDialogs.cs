@@ -4,12 +4,22 @@ using Grimvale.Game.Core;
 namespace Grimvale.Game.Battle;
 
 /// <summary>Pause and dialogs of the battle: a pausing window stops scaled time while it is open, a plain
-/// dialog only shows; both click.</summary>
+/// dialog only shows; both click. A scene service.</summary>
 public sealed class RunDialogs
 {
     private readonly Scene scene;
 
-    public RunDialogs(Scene scene) => this.scene = scene;
+    private RunDialogs(Scene scene) => this.scene = scene;
+
+    /// <summary>The dialogs of a scene, made on first use.</summary>
+    public static RunDialogs Of(Scene scene)
+    {
+        var dialogs = scene.GetService<RunDialogs>();
+        if (dialogs != null) return dialogs;
+        dialogs = new RunDialogs(scene);
+        scene.SetService(dialogs);
+        return dialogs;
+    }
 
     private static void Click() => ResourceManager.Instance?.PlaySound(Sound.Button);
 

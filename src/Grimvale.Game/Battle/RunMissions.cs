@@ -1,4 +1,5 @@
 using System.Globalization;
+using Grimvale.Engine.Scenes;
 using Grimvale.Game.Core;
 using Grimvale.Game.Field;
 
@@ -6,7 +7,7 @@ namespace Grimvale.Game.Battle;
 
 /// <summary>The run's two missions, kills and bosses: progress by tier, the gold each tier pays once, and the
 /// lines the mission panels show. Every kill counts towards the run report's kills. It listens to the roster's
-/// deaths; panels are optional, so it runs without the battle screen.</summary>
+/// deaths; panels are optional, so it runs without the battle screen. A scene service.</summary>
 public sealed class RunMissions
 {
     public static readonly int[][] Thresholds = { new[] { 500, 1500, 4000 }, new[] { 1, 2, 3 } };
@@ -15,20 +16,33 @@ public sealed class RunMissions
     public const int DoneText = UiTexts.MissionsComplete;
 
     private readonly List<MissionPanel> panels;
-    private readonly Action<int> payGold;
     private readonly Func<RunStats?> stats;
     private GuardedIntArray progress = new(2);
 
     /// <param name="panels">The screens' mission panels, filled by the scene builder (may stay empty).</param>
-    /// <param name="payGold">Pays a tier's gold into the run.</param>
     /// <param name="stats">The process's run report counters, if any.</param>
-    public RunMissions(List<MissionPanel> panels, Action<int> payGold, Func<RunStats?> stats)
+    public RunMissions(List<MissionPanel> panels, Func<RunStats?> stats)
     {
         this.panels = panels;
-        this.payGold = payGold;
         this.stats = stats;
         for (int i = 0; i < progress.Length; i++) progress.Set(i, 0);
     }
+
+    /// <summary>The missions of a scene, made on first use; the run report counters are the scene's context's.</summary>
+    public static RunMissions Of(Scene scene)
+    {
+        var missions = scene.GetService<RunMissions>();
+        if (missions != null) return missions;
+        missions = new RunMissions(new List<MissionPanel>(), () => scene.GetService<GameContext>()?.Stats);
+        scene.SetService(missions);
+        return missions;
+    }
+
+    /// <summary>The screens' mission panels: the battle screen adds its own; the first is the one read back.</summary>
+    public List<MissionPanel> Panels => panels;
+
+    /// <summary>Pays a tier's gold into the run (the run controller's purse); unset pays nowhere.</summary>
+    public Action<int>? PayGold { get; set; }
 
     /// <summary>A mission's gold before the tier factor; null pays nothing.</summary>
     public Func<int, int>? Rewards { get; set; }
@@ -78,7 +92,7 @@ public sealed class RunMissions
         if (value == thresholds[tier])
         {
             int reward = (Rewards?.Invoke(index) ?? 0) * Factors[tier];
-            payGold(reward);
+            PayGold?.Invoke(reward);
             ResourceManager.Instance?.PlaySound(Sound.Gain);
             if (panels.Count > 0 && index < panels[0].missions.Count)
                 panels[0].missions[index].animator?.Play("StageGoal_Clear");

@@ -46,7 +46,7 @@ public sealed class RunReactions
         int v = pickup.Value;
         if (pickup.Kind == DropKind.코인)
         {
-            manager.AddGold(v);
+            RunPurse.Of(manager.scene).Add(v);
             hub?.PlaySound(Sound.Pickup);
             return;
         }

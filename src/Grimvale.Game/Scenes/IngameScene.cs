@@ -73,7 +73,7 @@ public static class IngameScene
 
         var player = BuildPlayer(scene, context, out var controller);
         player.gameCameraOuterTransform = rig.Transform;
-        manager.playerScript = player;
+        manager.PlayerScript = player;
 
         var hud = new IngameHud(scene, context, manager, player, controller, cards, cardSystem);
         hud.Build();

@@ -15,7 +15,7 @@ public class BattleAllocationTests
         using var run = new IngameTestScene();
         run.Scene.Routines.StopAll(Stage.Instance!);
         for (int i = 0; i < 120; i++) run.Tick();
-        Assert.Equal(0, run.Run.LivingZombies);
+        Assert.Equal(0, run.Roster.LivingZombies);
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 300; i++) run.Tick();
         long perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 300;

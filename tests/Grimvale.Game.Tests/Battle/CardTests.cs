@@ -67,7 +67,7 @@ public sealed class CardTests
         s.Player.AddExp(20);
         var reroll = s.Dialog.rerollButtton!;
         Assert.True(reroll.ActiveSelf);
-        Assert.Equal(IngameManager.UiText(UiTexts.Reroll) + "(1)", s.Dialog.rerollButttonText!.text);
+        Assert.Equal(CardSystem.UiText(UiTexts.Reroll) + "(1)", s.Dialog.rerollButttonText!.text);
         s.Cards.Reroll();
         Assert.False(reroll.ActiveSelf);
         Assert.Equal(0, s.Cards.RerollOpportunity);

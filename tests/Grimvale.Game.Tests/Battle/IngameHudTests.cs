@@ -50,12 +50,12 @@ public sealed class IngameHudTests
         using var s = new IngameTestScene(settings: st => st.SetInt(Grimvale.Game.Core.ComfortSettings.TextSizeKey, size));
         var events = EventSystem.Of(s.Scene);
         events.SetScreenSize(new Vector2(540f, height));
-        s.Run.bossBarObject!.SetActive(true);
+        s.BossBar.Bar!.SetActive(true);
         events.Layout();
-        var missions = s.Run.missionsTransforms[0].missions[0].animator!.gameObject.Transform.Parent!.gameObject.GetComponent<RectTransform>()!;
+        var missions = s.Missions.Panels[0].missions[0].animator!.gameObject.Transform.Parent!.gameObject.GetComponent<RectTransform>()!;
         var relics = events.Canvases.Single(c => c.gameObject.name == "RelicHUD").transform.GetChild(0).gameObject.GetComponent<RectTransform>()!;
-        var thumb = s.Run.bossThumbnailImage!.rectTransform;
-        var frame = s.Run.bossBarRect!.gameObject.Transform.Parent!.gameObject.GetComponent<RectTransform>()!;
+        var thumb = s.BossBar.Thumbnail!.rectTransform;
+        var frame = s.BossBar.Fill!.gameObject.Transform.Parent!.gameObject.GetComponent<RectTransform>()!;
         foreach (var (part, name) in new[] { (thumb, "thumbnail"), (frame, "bar") })
             foreach (var (above, what) in new[] { (missions, "missions panel"), (relics, "relic bar") })
             {
@@ -87,14 +87,14 @@ public sealed class IngameHudTests
     public void A_mission_shows_its_check_only_once_every_tier_is_done()
     {
         using var s = new IngameTestScene();
-        var rows = s.Run.missionsTransforms[0].missions;
+        var rows = s.Missions.Panels[0].missions;
         string Icon(int m) => rows[m].icon!.sprite!.Name;
         Assert.Equal(new[] { "ui/icon_skull", "ui/icon_boss" }, new[] { Icon(0), Icon(1) });
-        s.Run.AddMission(0, 500);
+        s.Missions.Add(0, 500);
         Assert.Equal("ui/icon_skull", Icon(0));
-        s.Run.AddMission(0, 1000);
-        s.Run.AddMission(0, 2500);
-        Assert.Equal(IngameManager.UiText(IngameManager.MissionDoneText), s.Run.MissionText(0));
+        s.Missions.Add(0, 1000);
+        s.Missions.Add(0, 2500);
+        Assert.Equal(CardSystem.UiText(RunMissions.DoneText), s.Missions.Text(0));
         Assert.Equal("ui/icon_check", Icon(0));
         Assert.Equal("ui/icon_boss", Icon(1));
     }
@@ -103,14 +103,14 @@ public sealed class IngameHudTests
     public void The_living_zombie_count_has_a_caption_and_the_boss_warning_draws_over_the_battle_screen()
     {
         using var s = new IngameTestScene();
-        var counter = s.Run.zombieCounterText!;
+        var counter = CrowdCounter.Of(s.Scene).Label!;
         var caption = counter.transform.Parent!.gameObject.FindChild("ZombieCaption")!.GetComponent<Text>()!;
-        Assert.Equal(IngameManager.UiText(Grimvale.Game.Core.UiTexts.ZombiesAlive), caption.text);
+        Assert.Equal(CardSystem.UiText(Grimvale.Game.Core.UiTexts.ZombiesAlive), caption.text);
         Assert.NotEqual("", caption.text);
 
         var canvases = EventSystem.Of(s.Scene).Canvases;
         var hud = canvases.Single(c => c.gameObject.name == "HUD");
-        var warning = s.Run.bossComeObject!;
+        var warning = s.BossBar.Warning!;
         var root = warning.Transform;
         while (root.Parent != null) root = root.Parent;
         var warningCanvas = root.gameObject.GetComponent<Canvas>()!;

@@ -12,7 +12,7 @@ public sealed class ReadabilityTests
     public void A_count_hovering_at_the_warning_line_never_flashes_the_screen()
     {
         using var s = new IngameTestScene();
-        var fall = s.Run.zombieNightObject!.GetComponent<NightFall>()!;
+        var fall = CrowdCounter.Of(s.Scene).Night!.GetComponent<NightFall>()!;
         int swings = 0;
         bool dark = false;
         for (int frame = 0; frame < 120; frame++)
@@ -31,7 +31,7 @@ public sealed class ReadabilityTests
     public void Night_falls_within_a_second_and_lifts_again()
     {
         using var s = new IngameTestScene();
-        var fall = s.Run.zombieNightObject!.GetComponent<NightFall>()!;
+        var fall = CrowdCounter.Of(s.Scene).Night!.GetComponent<NightFall>()!;
         fall.SetNight(true);
         s.RunFor(0.3f);
         Assert.InRange(fall.Level, 0.3f, 0.7f);
@@ -40,7 +40,7 @@ public sealed class ReadabilityTests
         fall.SetNight(false);
         s.RunFor(0.7f);
         Assert.Equal(0f, fall.Level);
-        Assert.False(s.Run.zombieNightObject!.ActiveSelf);
+        Assert.False(CrowdCounter.Of(s.Scene).Night!.ActiveSelf);
     }
 
     [Theory]

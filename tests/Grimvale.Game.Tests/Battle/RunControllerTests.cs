@@ -16,21 +16,21 @@ public sealed class RunControllerTests
     {
         using var s = new IngameTestScene();
         var run = s.Run;
-        run.stageRewards = i => i == 0 ? 100 : 40;
+        s.Missions.Rewards = i => i == 0 ? 100 : 40;
         int goldBefore = Data.Instance.Gold;
-        for (int i = 0; i < 499; i++) run.AddMission(0, 1);
-        Assert.Equal(0, run.Gold);
-        Assert.Equal(IngameManager.UiText(UiTexts.KillMission).Replace(";va1;", "499").Replace(";va2;", "500"), run.MissionText(0));
-        run.AddMission(0, 1);
-        Assert.Equal(100, run.Gold);
-        Assert.Equal(IngameManager.UiText(UiTexts.KillMission).Replace(";va1;", "500").Replace(";va2;", "1500"), run.MissionText(0));
-        for (int i = 0; i < 1000; i++) run.AddMission(0, 1);
-        Assert.Equal(100 + 300, run.Gold);
-        for (int i = 0; i < 2500; i++) run.AddMission(0, 1);
-        Assert.Equal(100 + 300 + 500, run.Gold);
-        Assert.Equal(IngameManager.UiText(UiTexts.MissionsComplete), run.MissionText(0));
-        run.AddMission(0, 1);
-        Assert.Equal(4000, run.GetMission(0));
+        for (int i = 0; i < 499; i++) s.Missions.Add(0, 1);
+        Assert.Equal(0, s.Purse.Gold);
+        Assert.Equal(CardSystem.UiText(UiTexts.KillMission).Replace(";va1;", "499").Replace(";va2;", "500"), s.Missions.Text(0));
+        s.Missions.Add(0, 1);
+        Assert.Equal(100, s.Purse.Gold);
+        Assert.Equal(CardSystem.UiText(UiTexts.KillMission).Replace(";va1;", "500").Replace(";va2;", "1500"), s.Missions.Text(0));
+        for (int i = 0; i < 1000; i++) s.Missions.Add(0, 1);
+        Assert.Equal(100 + 300, s.Purse.Gold);
+        for (int i = 0; i < 2500; i++) s.Missions.Add(0, 1);
+        Assert.Equal(100 + 300 + 500, s.Purse.Gold);
+        Assert.Equal(CardSystem.UiText(UiTexts.MissionsComplete), s.Missions.Text(0));
+        s.Missions.Add(0, 1);
+        Assert.Equal(4000, s.Missions.Get(0));
         Assert.Equal(goldBefore + 900, Data.Instance.Gold);
     }
 
@@ -38,13 +38,13 @@ public sealed class RunControllerTests
     public void The_kills_of_one_frame_write_the_kill_line_once_that_frame_is_over()
     {
         using var s = new IngameTestScene();
-        var row = s.Run.missionsTransforms[0].missions[0].text!;
+        var row = s.Missions.Panels[0].missions[0].text!;
         s.Tick();
         string before = row.text;
-        for (int i = 0; i < 3; i++) s.Run.AddMission(0, 1);
+        for (int i = 0; i < 3; i++) s.Missions.Add(0, 1);
         Assert.Equal(before, row.text);
         s.Tick();
-        Assert.Equal(IngameManager.UiText(UiTexts.KillMission).Replace(";va1;", "3").Replace(";va2;", "500"), row.text);
+        Assert.Equal(CardSystem.UiText(UiTexts.KillMission).Replace(";va1;", "3").Replace(";va2;", "500"), row.text);
     }
 
     [Fact]
@@ -52,14 +52,14 @@ public sealed class RunControllerTests
     {
         using var s = new IngameTestScene();
         var run = s.Run;
-        run.stageRewards = i => i == 1 ? 40 : 0;
-        run.AddMission(1, 1);
-        Assert.Equal(40, run.Gold);
-        run.AddMission(1, 1);
-        Assert.Equal(40 + 120, run.Gold);
-        run.AddMission(1, 1);
-        Assert.Equal(40 + 120 + 200, run.Gold);
-        Assert.Equal(IngameManager.UiText(UiTexts.MissionsComplete), run.MissionText(1));
+        s.Missions.Rewards = i => i == 1 ? 40 : 0;
+        s.Missions.Add(1, 1);
+        Assert.Equal(40, s.Purse.Gold);
+        s.Missions.Add(1, 1);
+        Assert.Equal(40 + 120, s.Purse.Gold);
+        s.Missions.Add(1, 1);
+        Assert.Equal(40 + 120 + 200, s.Purse.Gold);
+        Assert.Equal(CardSystem.UiText(UiTexts.MissionsComplete), s.Missions.Text(1));
     }
 
     [Fact]
@@ -75,16 +75,16 @@ public sealed class RunControllerTests
             s.RunFor(1.1f);
             for (int frame = 0; frame < 120; frame++)
             {
-                run.AddGold(1);
+                s.Purse.Add(1);
                 s.Tick();
             }
             // Two seconds of a coin every frame: the first coin is saved at once, then about one save a second.
             Assert.InRange(saves, 2, 3);
-            run.AddGold(1);
-            Assert.True(run.GoldUnsaved);
+            s.Purse.Add(1);
+            Assert.True(s.Purse.Unsaved);
             int gold = Data.Instance.Gold;
             s.Player.Hit(100000, WeaponType.마법, ElementalType.무속성, ZombieType.인간형);
-            Assert.False(run.GoldUnsaved);
+            Assert.False(s.Purse.Unsaved);
             s.ReopenProfile();
             Assert.Equal(gold, Data.Instance.Gold);
         }
@@ -101,17 +101,17 @@ public sealed class RunControllerTests
         var run = s.Run;
         s.Player.R.CoinUp = 0.5f;
         int before = Data.Instance.Gold;
-        run.AddGold(2501);
-        Assert.Equal(0, run.Gold);
-        run.AddGold(100);
-        Assert.Equal(150, run.Gold);
+        s.Purse.Add(2501);
+        Assert.Equal(0, s.Purse.Gold);
+        s.Purse.Add(100);
+        Assert.Equal(150, s.Purse.Gold);
         Assert.Equal(before + 150, Data.Instance.Gold);
-        Assert.Equal("150", run.goldTexts[1]!.text);
+        Assert.Equal("150", s.Purse.Labels[1]!.text);
         var seen = new List<string>();
         for (int i = 0; i < 200; i++)
         {
             s.Tick();
-            seen.Add(run.goldTexts[0]!.text);
+            seen.Add(s.Purse.Labels[0]!.text);
         }
         Assert.Contains("3", seen);
         Assert.Contains("120", seen);
@@ -123,15 +123,15 @@ public sealed class RunControllerTests
     public void Counter_turns_red_and_night_falls_at_three_hundred_living_zombies()
     {
         using var s = new IngameTestScene();
-        var run = s.Run;
-        run.CountZombie(299 - run.LivingZombies, false);
-        Assert.Equal(IngameManager.zombieNormalColor, run.zombieCounterText!.color);
-        Assert.False(run.zombieNightObject?.ActiveSelf ?? false);
-        run.CountZombie(1, false);
-        Assert.Equal("300", run.zombieCounterText.text);
-        Assert.Equal(IngameManager.zombieWarnColor, run.zombieCounterText.color);
-        run.CountZombie(-1, false);
-        Assert.Equal(IngameManager.zombieNormalColor, run.zombieCounterText.color);
+        var counter = CrowdCounter.Of(s.Scene);
+        s.Roster.Count(299 - s.Roster.LivingZombies, false);
+        Assert.Equal(CrowdCounter.NormalColor, counter.Label!.color);
+        Assert.False(counter.Night?.ActiveSelf ?? false);
+        s.Roster.Count(1, false);
+        Assert.Equal("300", counter.Label!.text);
+        Assert.Equal(CrowdCounter.WarnColor, counter.Label!.color);
+        s.Roster.Count(-1, false);
+        Assert.Equal(CrowdCounter.NormalColor, counter.Label!.color);
     }
 
     [Fact]
@@ -220,8 +220,8 @@ public sealed class RunControllerTests
         s.RunFor(1f);
         var stats = s.Context.Stats;
         Assert.Equal(1, stats.Runs);
-        s.Run.AddMission(0, 1);
-        s.Run.AddMission(1, 1);
+        s.Missions.Add(0, 1);
+        s.Missions.Add(1, 1);
         Assert.Equal(2, stats.Kills);
         s.Player.AddExp(20);
         Assert.Equal(2, s.Player.Level);
@@ -243,8 +243,8 @@ public sealed class RunControllerTests
     {
         using var s = new IngameTestScene();
         s.RunFor(1f);
-        var warning = s.Run.bossComeObject!;
-        s.Run.ShowBossComeEffect();
+        var warning = s.BossBar.Warning!;
+        s.BossBar.ShowBossComeEffect();
         s.RunFor(1f);
         Assert.True(warning.ActiveSelf);
         s.Scene.Time.TimeScale = 0f;

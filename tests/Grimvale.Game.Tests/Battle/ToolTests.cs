@@ -182,12 +182,12 @@ public sealed class ToolTests
         p.toolSpawner!.ShootPipeBomb(p, 3);
         var bomb = Assert.Single(SceneQuery.Bullets(s.Scene, "ToolPipeBomb"));
         Assert.Equal(p.Level * 15, bomb.Damage);
-        Assert.Contains(bomb.gameObject, s.Run.dummyObjects);
+        Assert.Contains(bomb.gameObject, s.Roster.Decoys);
         var zombie = s.Scene.Instantiate("Zombie_0", p.transform.Position + new Vector2(0f, 4f)).GetComponent<Zombie>()!;
         s.Tick();
         Assert.Equal(bomb.transform.Position, zombie.TargetVector);
         s.RunFor(0.7f + PipeBomb.FuseSeconds);
-        Assert.Empty(s.Run.dummyObjects);
+        Assert.Empty(s.Roster.Decoys);
         Assert.Equal(0, SceneQuery.Count(s.Scene, "ToolPipeBomb"));
     }
 

@@ -56,12 +56,12 @@ public sealed class DropTests
         var field = new FieldTestScene();
         for (int i = 0; i < lying; i++) Gem(field, new Vector2(0.05f * i, 0f), value);
         field.Frame();
-        Assert.Equal(lying, field.Manager.expList.Count);
+        Assert.Equal(lying, field.Roster.Gems.Count);
         Gem(field, new Vector2(0.1f, 0.1f), value);
         field.Frame();
         field.Frame();
         // A merged gem worth 525 or more lies with the other items and merges no further.
-        var left = Assert.Single(field.Manager.expList.Concat(field.Manager.otherItemList));
+        var left = Assert.Single(field.Roster.Gems.Concat(field.Roster.OtherDrops));
         Assert.Equal(sum, left.Value);
         Assert.Equal(template, left.gameObject.tag);
     }
@@ -81,21 +81,21 @@ public sealed class DropTests
         // The rest of the cap, a unit apart so none merges.
         for (int i = 1; i < DropItem.MaxLyingGems; i++) Gem(field, new Vector2(i % 32, i / 32), 1);
         field.Frame();
-        Assert.Equal(DropItem.MaxLyingGems, field.Manager.expList.Count);
-        int before = field.Manager.expList.Sum(g => g.Value);
+        Assert.Equal(DropItem.MaxLyingGems, field.Roster.Gems.Count);
+        int before = field.Roster.Gems.Sum(g => g.Value);
 
         var late = Gem(field, new Vector2(40f, 40f), newValue);
         field.Frame();
         field.Frame();
 
-        var lying = field.Manager.expList.Concat(field.Manager.otherItemList).ToList();
+        var lying = field.Roster.Gems.Concat(field.Roster.OtherDrops).ToList();
         Assert.DoesNotContain(late, lying);
         Assert.Equal(before + newValue, lying.Sum(g => g.Value));
         var grown = Assert.Single(lying, g => g.transform.Position == oldestAt);
         Assert.Equal(oldestValue + newValue, grown.Value);
         Assert.Equal(grownTemplate, grown.gameObject.tag);
-        Assert.Equal(grownPastMerging, field.Manager.otherItemList.Contains(grown));
-        Assert.Equal(DropItem.MaxLyingGems - (grownPastMerging ? 1 : 0), field.Manager.expList.Count);
+        Assert.Equal(grownPastMerging, field.Roster.OtherDrops.Contains(grown));
+        Assert.Equal(DropItem.MaxLyingGems - (grownPastMerging ? 1 : 0), field.Roster.Gems.Count);
     }
 
     [Theory]
@@ -120,7 +120,7 @@ public sealed class DropTests
         field.Frame();
         field.Frame();
 
-        var now = field.Manager.otherItemList.Where(d => d.gameObject.tag == template).ToList();
+        var now = field.Roster.OtherDrops.Where(d => d.gameObject.tag == template).ToList();
         Assert.Equal(DropItem.MaxLyingOfKind, now.Count);
         if (carrierIndex >= 0)
         {
@@ -146,8 +146,8 @@ public sealed class DropTests
         field.Frame();
         Gem(field, new Vector2(0.1f, 0.1f), 10);
         field.Frame();
-        Assert.Equal(4, field.Manager.expList.Count);
-        Assert.Contains(field.Manager.otherItemList, d => d.Value == 525);
+        Assert.Equal(4, field.Roster.Gems.Count);
+        Assert.Contains(field.Roster.OtherDrops, d => d.Value == 525);
     }
 
     [Fact]
@@ -156,7 +156,7 @@ public sealed class DropTests
         var field = new FieldTestScene();
         for (int i = 0; i < 5; i++) Gem(field, new Vector2(0.6f * i, 0f), 10);
         field.Run(0.2f);
-        Assert.Equal(5, field.Manager.expList.Count);
+        Assert.Equal(5, field.Roster.Gems.Count);
     }
 
     [Theory]
@@ -181,12 +181,12 @@ public sealed class DropTests
         field.Frame();
         field.Run(0.12f);
         Assert.True(gem.lootStart);
-        Assert.DoesNotContain(gem, field.Manager.expList);
+        Assert.DoesNotContain(gem, field.Roster.Gems);
         Assert.True(gem.transform.Position.X > 1.5f, "recoil");
         field.Run(1f);
         Assert.True(gem.gameObject.IsDestroyed);
         Assert.Equal(7, player.Exp);
         Assert.False(far.lootStart);
-        Assert.Contains(far, field.Manager.expList);
+        Assert.Contains(far, field.Roster.Gems);
     }
 }

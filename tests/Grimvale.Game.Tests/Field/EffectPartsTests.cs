@@ -37,7 +37,7 @@ public sealed class EffectPartsTests
         field.Frame();
         field.Frame();
         Assert.True(go.IsDestroyed);
-        var potion = Assert.Single(field.Manager.otherItemList);
+        var potion = Assert.Single(field.Roster.OtherDrops);
         Assert.Equal("Potion", potion.gameObject.tag);
         Assert.Equal(new Vector2(2f, 3f), potion.transform.Position);
     }

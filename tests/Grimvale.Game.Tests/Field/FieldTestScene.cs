@@ -17,6 +17,7 @@ internal sealed class FieldTestScene
 {
     public Scene Scene { get; } = new("field", new GameClock(), new RandomSource(1));
     public IngameManager Manager { get; }
+    public RunRoster Roster => RunRoster.Of(Scene);
     public ResourceManager Hub { get; }
     public FieldContent Content { get; }
 
@@ -56,7 +57,7 @@ internal sealed class FieldTestScene
         player.Level = 1;
         player.Exp = 0;
         player.Cleaning = 0;
-        Manager.playerScript = player;
+        Manager.PlayerScript = player;
         return player;
     }
 

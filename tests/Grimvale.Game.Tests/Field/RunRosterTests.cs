@@ -5,6 +5,7 @@ using Grimvale.Engine.Platform;
 using Grimvale.Engine.Scenes;
 using Grimvale.Game.Content;
 using Grimvale.Game.Core;
+using Grimvale.Game.Battle;
 using Grimvale.Game.Field;
 using Grimvale.Game.Tests.Core;
 using Grimvale.Game.Tests.TestSupport;
@@ -37,8 +38,8 @@ public sealed class RunRosterTests
         Assert.Equal(2, context.Stats.PeakZombies);
 
         boss.Hit(boss.MaxHp / 4, WeaponType.물리, 0);
-        Assert.True(field.Manager.Boss.Shown);
-        Assert.Equal(0.75f, field.Manager.Boss.Ratio, 2);
+        Assert.True(BossBar.Of(field.Scene).Shown);
+        Assert.Equal(0.75f, BossBar.Of(field.Scene).Ratio, 2);
 
         Vector2 zAt = z.transform.Position, bossAt = boss.transform.Position;
         z.Hit(z.MaxHp + 1, WeaponType.물리, 0);
@@ -46,9 +47,9 @@ public sealed class RunRosterTests
         field.Frame();
 
         Assert.Equal([(z, false, zAt), (boss, true, bossAt)], deaths);
-        Assert.Equal(1, field.Manager.GetMission(0));
-        Assert.Equal(1, field.Manager.GetMission(1));
-        Assert.False(field.Manager.Boss.Shown);
+        Assert.Equal(1, RunMissions.Of(field.Scene).Get(0));
+        Assert.Equal(1, RunMissions.Of(field.Scene).Get(1));
+        Assert.False(BossBar.Of(field.Scene).Shown);
         Assert.False(roster.BossLeft);
         Assert.Equal(0, roster.LivingZombies);
         Assert.Empty(roster.Zombies);

@@ -74,8 +74,8 @@ public sealed class StageTests
         var (field, stage) = NewStage();
         var coin = field.Scene.Instantiate("Coin_Small", new Vector2(-7f, -3.5f)).GetComponent<DropItem>()!;
         var near = field.Scene.Instantiate("Coin_Small", new Vector2(0.5f, 0.5f)).GetComponent<DropItem>()!;
-        field.Manager.coinList.Add(coin);
-        field.Manager.coinList.Add(near);
+        field.Roster.Coins.Add(coin);
+        field.Roster.Coins.Add(near);
         Assert.Equal(7, stage.GetPaneIndex(coin.transform.Position));
         stage.MoveMap(1);
         Assert.True(Vector2.Distance(new Vector2(15f, 7.5f), coin.transform.Position) < 1e-3f, coin.transform.Position.ToString());

@@ -98,12 +98,12 @@ public sealed class ZombieTests
         owner.CascadeOwner();
         var later = field.Spawn("Pack", new Vector2(0f, 5f));
         field.Frame();
-        Assert.Equal(5, field.Manager.ZombieList.Count);
+        Assert.Equal(5, field.Roster.Zombies.Count);
         owner.Hit(owner.MaxHp + 1, WeaponType.물리, 0);
         field.Frame();
         Assert.All(pack, z => Assert.True(z.gameObject.IsDestroyed));
         Assert.False(later.Dead);
-        Assert.Equal([later], field.Manager.ZombieList);
+        Assert.Equal([later], field.Roster.Zombies);
         // Only the owner's own gem lies on the field.
         Assert.Equal(1, field.Count<DropItem>());
     }
@@ -119,7 +119,7 @@ public sealed class ZombieTests
         field.AddPlayer(Vector2.Zero, movementSpeed: 2f);
         var z = field.Spawn("Z", new Vector2(10f, 0f));
         field.Frame(0.0001f);
-        for (int i = field.Manager.ZombieList.Count; i < crowd; i++) field.Manager.AddZombie(z);
+        for (int i = field.Roster.Zombies.Count; i < crowd; i++) field.Roster.AddZombie(z);
         if (slowed) z.SetDebuff(0, 1f);
         float before = z.transform.Position.X;
         field.Frame(0.02f);
@@ -189,8 +189,8 @@ public sealed class ZombieTests
         Assert.Equal(Vector2.Zero, z.TargetVector);
         var far = field.Scene.CreateObject("Decoy", new Vector2(5f, 4f));
         var near = field.Scene.CreateObject("Decoy", new Vector2(5f, -2f));
-        field.Manager.dummyObjects.Add(far);
-        field.Manager.dummyObjects.Add(near);
+        field.Roster.Decoys.Add(far);
+        field.Roster.Decoys.Add(near);
         Assert.Equal(near.transform.Position, z.TargetVector);
         field.Frame(0.0001f);
         field.Run(0.5f);

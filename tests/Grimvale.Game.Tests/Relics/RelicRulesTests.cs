@@ -56,17 +56,17 @@ public sealed class RelicRulesTests
     public void The_merchants_purse_pays_100_gold_every_60_seconds_the_first_a_minute_after_it_is_gained()
     {
         using var s = Quiet(RelicIndex.MerchantsPurse);
-        int gold = s.Run.Gold;
+        int gold = s.Purse.Gold;
         Run(s, 59.5f);
-        Assert.Equal(gold, s.Run.Gold);
+        Assert.Equal(gold, s.Purse.Gold);
         Assert.True(Shown(s, RelicDecoration.GoldCountdown));
         Assert.Equal("00", Label(s, RelicDecoration.GoldCountdown));
         Run(s, 1f);
         int paid = (int)((s.Player.R.CoinUp + 1f) * 100);
-        Assert.Equal(gold + paid, s.Run.Gold);
+        Assert.Equal(gold + paid, s.Purse.Gold);
         Assert.Equal("59", Label(s, RelicDecoration.GoldCountdown));
         Run(s, 60f);
-        Assert.Equal(gold + 2 * paid, s.Run.Gold);
+        Assert.Equal(gold + 2 * paid, s.Purse.Gold);
     }
 
     [Fact]

@@ -5,6 +5,7 @@ using Grimvale.Engine.Platform;
 using Grimvale.Engine.Rendering;
 using Grimvale.Engine.Scenes;
 using Grimvale.Game.Battle;
+using Grimvale.Game.Field;
 using Grimvale.Game.Core;
 using Grimvale.Game.Scenes;
 using Grimvale.Game.Tests.Core;
@@ -51,6 +52,10 @@ public sealed class IngameTestScene : IDisposable
 
     public Scene Scene => Manager.Current!;
     public IngameManager Run => IngameManager.Instance!;
+    public RunRoster Roster => RunRoster.Of(Scene);
+    public RunMissions Missions => RunMissions.Of(Scene);
+    public BossBar BossBar => BossBar.Of(Scene);
+    public RunPurse Purse => RunPurse.Of(Scene);
     public Player Player => Run.PlayerScript!;
     public CardManager Cards => CardManager.Instance!;
     public CardSystem Dialog => Cards.cardSystem!;

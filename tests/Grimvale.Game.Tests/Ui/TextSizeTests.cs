@@ -94,7 +94,7 @@ public sealed class TextSizeTests
         Dictionary<string, Label> Run(int size)
         {
             using var s = new IngameTestScene(settings: Settings(language, size));
-            s.Run.AddMission(0, 7);
+            s.Missions.Add(0, 7);
             return Drawn(s.Scene, tallLines);
         }
         AssertGrows(Run(100), Run(150), ["ZombieCounter", "ZombieCaption", "GoldCount", "Text"]);
