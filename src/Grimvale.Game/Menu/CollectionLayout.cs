@@ -25,7 +25,7 @@ public static class CollectionLayout
         c.collectionPanelObject = panel;
 
         ui.Translated("Title", panel, TranslationTable.Ui, UiTexts.Collection, 56f, MenuUi.TopLeft, new Vector2(330f, -80f), new Vector2(600f, 90f), HorizontalAlign.Left, MenuUi.Gold);
-        var close = ui.Button("Close", panel, "ui/button_red", MenuUi.TopRight, new Vector2(-90f, -80f), new Vector2(120f, 110f), () => MainMenuManager.Instance?.CloseDialog(panel), click: false);
+        var close = ui.Button("Close", panel, "ui/button_red", MenuUi.TopRight, new Vector2(-90f, -80f), new Vector2(120f, 110f), () => MainMenuManager.Instance?.dialogs.CloseDialog(panel), click: false);
         ui.Image("Icon", close.gameObject, "ui/icon_close", MenuUi.Center, new Vector2(0f, 4f), new Vector2(70f, 70f), aspect: true);
 
         var info = ui.Image("Selection", panel, "ui/panel", MenuUi.Top, new Vector2(0f, -385f), new Vector2(1040f, 460f)).gameObject;

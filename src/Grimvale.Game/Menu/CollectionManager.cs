@@ -109,7 +109,7 @@ public sealed class CollectionManager : Behaviour
     {
         if (collectionPanelObject == null) return;
         LoadCollection();
-        MainMenuManager.Instance?.OpenDialog(collectionPanelObject);
+        MainMenuManager.Instance?.dialogs.OpenDialog(collectionPanelObject);
         Refresh();
     }
 

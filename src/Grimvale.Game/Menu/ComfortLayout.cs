@@ -42,7 +42,7 @@ public static class ComfortLayout
         Row(ui, body, row++, UiTexts.ReduceFlashing, () => OnOff(comfort.ReduceFlashing), () => comfort.ReduceFlashing = !comfort.ReduceFlashing);
         Row(ui, body, row++, UiTexts.PauseOnFocusLoss, () => OnOff(comfort.PauseOnFocusLoss), () => comfort.PauseOnFocusLoss = !comfort.PauseOnFocusLoss);
         ui.TranslatedButton("Close", dialog.Window, "ui/button_red", UiTexts.Close, 48f, MenuUi.Bottom, new Vector2(0f, 90f), new Vector2(340f, 120f),
-            () => m.CloseDialog(dialog.Root), click: false);
+            () => m.dialogs.CloseDialog(dialog.Root), click: false);
         return dialog.Root;
     }
 

@@ -73,7 +73,7 @@ public sealed class ControlsPanel
         resetLabel.color = MenuUi.TextDark;
         resetLabel.outline = false;
         ui.TranslatedButton("Close", dialog.Window, "ui/button_red", UiTexts.Close, 48f, MenuUi.Bottom, new Vector2(0f, 90f), new Vector2(340f, 120f),
-            () => { panel.Cancel(); m.CloseDialog(dialog.Root); }, click: false);
+            () => { panel.Cancel(); m.dialogs.CloseDialog(dialog.Root); }, click: false);
         panel.navigator = FocusNavigator.Of(canvas.Scene);
         panel.idleSprite = ui.Sprite("ui/button_blue");
         panel.waitingSprite = ui.Sprite("ui/button_yellow");

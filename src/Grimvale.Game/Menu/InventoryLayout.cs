@@ -60,7 +60,7 @@ public static class InventoryLayout
         ui.TranslatedButton("Sort", panel, "ui/button_yellow", UiTexts.Sort, 40f, MenuUi.TopRight, new Vector2(-290f, -80f), new Vector2(220f, 104f), inv.SortInventory, click: false);
         var close = ui.Button("Close", panel, "ui/button_red", MenuUi.TopRight, new Vector2(-90f, -80f), new Vector2(120f, 110f), () =>
         {
-            if (inv.inventoryPanelObject != null) InventoryManager.Menu?.CloseDialog(inv.inventoryPanelObject);
+            if (inv.inventoryPanelObject != null) InventoryManager.Menu?.dialogs.CloseDialog(inv.inventoryPanelObject);
         }, click: false);
         ui.Image("Icon", close.gameObject, "ui/icon_close", MenuUi.Center, new Vector2(0f, 4f), new Vector2(70f, 70f), aspect: true);
     }
@@ -181,7 +181,7 @@ public static class InventoryLayout
         u.upgradeConfirmObject = ui.Translated("Done", body, TranslationTable.Ui, UiTexts.UpgradeDone, 48f, MenuUi.Bottom, new Vector2(0f, 50f), new Vector2(760f, 70f), color: InventoryManager.selectColor).gameObject;
         u.upgradeConfirmObject.SetActive(false);
         ui.TranslatedButton("Confirm", window.gameObject, "ui/button_green", UiTexts.Upgrade, 44f, MenuUi.Bottom, new Vector2(-190f, 90f), new Vector2(340f, 120f), u.Upgrade, click: false);
-        ui.TranslatedButton("Close", window.gameObject, "ui/button_red", UiTexts.Close, 44f, MenuUi.Bottom, new Vector2(190f, 90f), new Vector2(340f, 120f), () => InventoryManager.Menu?.CloseDialog(root), click: false);
+        ui.TranslatedButton("Close", window.gameObject, "ui/button_red", UiTexts.Close, 44f, MenuUi.Bottom, new Vector2(190f, 90f), new Vector2(340f, 120f), () => InventoryManager.Menu?.dialogs.CloseDialog(root), click: false);
         root.AddComponent<HiddenHook>().onHidden = inv.ShowInfo;
         root.SetActive(false);
         u.upgradeDialogObject = root;
@@ -208,7 +208,7 @@ public static class InventoryLayout
         u.starConfirmObject = ui.Translated("Done", root, TranslationTable.Ui, UiTexts.StarUpgradeDone, 40f, MenuUi.TopRight, new Vector2(-260f, -50f), new Vector2(480f, 70f), color: InventoryManager.selectColor).gameObject;
         u.starConfirmObject.SetActive(false);
         ui.TranslatedButton("Confirm", root, "ui/button_green", UiTexts.StarUp, 40f, new Vector2(1f, 0f), new Vector2(-390f, 90f), new Vector2(230f, 110f), u.StarUpgrade, click: false);
-        ui.TranslatedButton("Close", root, "ui/button_red", UiTexts.Close, 40f, new Vector2(1f, 0f), new Vector2(-140f, 90f), new Vector2(230f, 110f), () => InventoryManager.Menu?.CloseDialog(root), click: false);
+        ui.TranslatedButton("Close", root, "ui/button_red", UiTexts.Close, 40f, new Vector2(1f, 0f), new Vector2(-140f, 90f), new Vector2(230f, 110f), () => InventoryManager.Menu?.dialogs.CloseDialog(root), click: false);
         root.AddComponent<HiddenHook>().onHidden = inv.ShowInfo;
         root.SetActive(false);
         u.starDialogObject = root;
@@ -229,14 +229,14 @@ public static class InventoryLayout
 
         var fail = new DialogFrame(ui, canvas, "CostFailDialog", new Vector2(820f, 560f), UiTexts.Notice);
         ui.Translated("Message", fail.Body, TranslationTable.Ui, UiTexts.NotEnoughGold, 48f, MenuUi.Center, Vector2.Zero, new Vector2(660f, 220f), color: MenuUi.TextDark, outline: false);
-        ui.TranslatedButton("Ok", fail.Window, "ui/button_green", UiTexts.Ok, 48f, MenuUi.Bottom, new Vector2(0f, 90f), new Vector2(340f, 120f), () => InventoryManager.Menu?.CloseDialog(fail.Root), click: false);
+        ui.TranslatedButton("Ok", fail.Window, "ui/button_green", UiTexts.Ok, 48f, MenuUi.Bottom, new Vector2(0f, 90f), new Vector2(340f, 120f), () => InventoryManager.Menu?.dialogs.CloseDialog(fail.Root), click: false);
         u.costFailDialogOjbect = fail.Root;
     }
 
     private static void YesNo(MenuUi ui, DialogFrame frame, Action yes)
     {
         ui.TranslatedButton("Yes", frame.Window, "ui/button_green", UiTexts.Yes, 48f, MenuUi.Bottom, new Vector2(-190f, 90f), new Vector2(330f, 120f), yes, click: false);
-        ui.TranslatedButton("No", frame.Window, "ui/button_red", UiTexts.No, 48f, MenuUi.Bottom, new Vector2(190f, 90f), new Vector2(330f, 120f), () => InventoryManager.Menu?.CloseDialog(frame.Root), click: false);
+        ui.TranslatedButton("No", frame.Window, "ui/button_red", UiTexts.No, 48f, MenuUi.Bottom, new Vector2(190f, 90f), new Vector2(330f, 120f), () => InventoryManager.Menu?.dialogs.CloseDialog(frame.Root), click: false);
     }
 
     /// <summary>One item view of the given size: tier picture, item picture, level, star row, overlay, highlight and

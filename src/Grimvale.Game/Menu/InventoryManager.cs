@@ -294,7 +294,7 @@ public sealed class InventoryManager : Behaviour
     public void OpenDropDialog()
     {
         if (selectedIndex == -1 || dropDialogObject == null) return;
-        Menu?.OpenDialog(dropDialogObject);
+        Menu?.dialogs.OpenDialog(dropDialogObject);
     }
 
     /// <summary>The discard dialog's confirmation: the selected stored item is gone.</summary>
@@ -306,7 +306,7 @@ public sealed class InventoryManager : Behaviour
         RefreshInventoryState();
         index1 = -1;
         SelectItem();
-        if (dropDialogObject != null && dropDialogObject.ActiveSelf) Menu?.CloseDialog(dropDialogObject);
+        if (dropDialogObject != null && dropDialogObject.ActiveSelf) Menu?.dialogs.CloseDialog(dropDialogObject);
     }
 
     /// <summary>Stores the item in the lowest free slot and saves; false (nothing kept) when the store is full.</summary>
@@ -346,7 +346,7 @@ public sealed class InventoryManager : Behaviour
         }
         if (statSumText != null) statSumText.text = EquipmentSummary.Build(equipments, hub.items);
         if (inventoryCountText != null) inventoryCountText.text = CountText(store);
-        Menu?.RefreshStatus();
+        Menu?.Characters.RefreshStatus();
     }
 
     /// <summary>"Inventory [ 12 / 98 ] ".</summary>
@@ -358,7 +358,7 @@ public sealed class InventoryManager : Behaviour
     public void OpenInventory()
     {
         if (inventoryPanelObject == null) return;
-        Menu?.OpenDialog(inventoryPanelObject);
+        Menu?.dialogs.OpenDialog(inventoryPanelObject);
         RefreshInventoryState();
         SelectItem();
     }
@@ -370,7 +370,7 @@ public sealed class InventoryManager : Behaviour
         if (number >= 0 && number < inventoryButtonObjects.Length) inventoryButtonObjects[number]?.SetActive(true);
     }
 
-    internal static void Notice(int uiText) => Menu?.ShowNoticeText(GameText.Ui(uiText));
+    internal static void Notice(int uiText) => Menu?.dialogs.ShowNoticeText(GameText.Ui(uiText));
 
     internal static void SetLabel(Text? label, string text, Color color)
     {

@@ -69,7 +69,7 @@ public sealed class InventoryUpgrades
         if (upgradeCostText != null) upgradeCostText.text = Price(price);
         InventoryManager.SetLabel(upgradeText, GameText.Ui(UiTexts.Upgrade), RibbonTitle);
         upgradeConfirmObject?.SetActive(false);
-        if (upgradeDialogObject != null) InventoryManager.Menu?.OpenDialog(upgradeDialogObject);
+        if (upgradeDialogObject != null) InventoryManager.Menu?.dialogs.OpenDialog(upgradeDialogObject);
     }
 
     /// <summary>The upgrade dialog's confirmation.</summary>
@@ -136,7 +136,7 @@ public sealed class InventoryUpgrades
         inventory.ShowItemInfo(item, ItemInfoMode.Star);
         ReadyStarUpgrade(item);
         starConfirmObject?.SetActive(false);
-        if (starDialogObject != null) InventoryManager.Menu?.OpenDialog(starDialogObject);
+        if (starDialogObject != null) InventoryManager.Menu?.dialogs.OpenDialog(starDialogObject);
     }
 
     /// <summary>Star mode starts: the material and result previews are empty and every stored item that cannot
@@ -250,7 +250,7 @@ public sealed class InventoryUpgrades
         int yield = StoredYield();
         if (yield == ItemUpgrades.NoPrice || scrapDialogObject == null) return;
         if (scarpText != null) scarpText.text = GameText.Ui(UiTexts.ScrapQuestion).Replace(";va1;", Price(yield), StringComparison.Ordinal);
-        InventoryManager.Menu?.OpenDialog(scrapDialogObject);
+        InventoryManager.Menu?.dialogs.OpenDialog(scrapDialogObject);
     }
 
     /// <summary>The scrap dialog's confirmation.</summary>
@@ -263,7 +263,7 @@ public sealed class InventoryUpgrades
         InventoryManager.Menu?.RefreshGoodsText();
         inventory.index1 = -1;
         inventory.SelectItem();
-        if (scrapDialogObject != null && scrapDialogObject.ActiveSelf) InventoryManager.Menu?.CloseDialog(scrapDialogObject);
+        if (scrapDialogObject != null && scrapDialogObject.ActiveSelf) InventoryManager.Menu?.dialogs.CloseDialog(scrapDialogObject);
         hub.PlaySound(Sound.Scrap);
     }
 
@@ -283,7 +283,7 @@ public sealed class InventoryUpgrades
         switch (outcome)
         {
             case UpgradeOutcome.NotEnoughGold:
-                if (costFailDialogOjbect != null) InventoryManager.Menu?.OpenDialog(costFailDialogOjbect);
+                if (costFailDialogOjbect != null) InventoryManager.Menu?.dialogs.OpenDialog(costFailDialogOjbect);
                 else InventoryManager.Notice(UiTexts.NotEnoughGold);
                 break;
             case UpgradeOutcome.AtMaximum:

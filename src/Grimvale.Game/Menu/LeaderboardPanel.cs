@@ -64,7 +64,7 @@ public sealed class LeaderboardPanel
         status.wrap = true;
 
         mineRow = ui.Image("Mine", body, "ui/panel_light", MenuUi.Bottom, new Vector2(0f, 70f), new Vector2(ListWidth, RowHeight)).gameObject;
-        ui.TranslatedButton("Close", frame.Window, "ui/button_red", UiTexts.Close, 48f, MenuUi.Bottom, new Vector2(0f, 90f), new Vector2(340f, 120f), () => menu.CloseDialog(frame.Root), click: false);
+        ui.TranslatedButton("Close", frame.Window, "ui/button_red", UiTexts.Close, 48f, MenuUi.Bottom, new Vector2(0f, 90f), new Vector2(340f, 120f), () => menu.dialogs.CloseDialog(frame.Root), click: false);
     }
 
     // Column lines across the 800-wide list: rank ends at its line, name starts at its own, time ends, hero starts.
@@ -87,7 +87,7 @@ public sealed class LeaderboardPanel
     public void Open()
     {
         menu.PlayClick();
-        menu.OpenDialog(frame.Root);
+        menu.dialogs.OpenDialog(frame.Root);
         Show(Week);
     }
 

@@ -94,24 +94,27 @@ public sealed class MainMenuManager : Behaviour
     /// <summary>The stage's leaderboard, opened from the stage panel.</summary>
     public LeaderboardPanel? leaderboard;
 
-    /// <summary>True while a server exchange started from a button runs; blocks the nickname and server buttons.</summary>
-    public bool serverWait
-    {
-        get => online?.serverWait ?? false;
-        set { if (online != null) online.serverWait = value; }
-    }
+    /// <summary>True while a server exchange started from a button runs; blocks the nickname and server buttons.
+    /// A menu without the online side (tests) never waits.</summary>
+    public bool ServerWait => online?.serverWait ?? false;
 
     private RoutineHandle clockRoutine;
-    private readonly MenuCharacterPanel characterPanel;
-    private readonly MenuStagePanel stagePanel;
-    private readonly MenuRunStart runStart;
     private readonly MenuRatingOffer ratingOffer;
+
+    /// <summary>The character panel's rules: the chosen character, its status, buying one.</summary>
+    public MenuCharacterPanel Characters { get; }
+
+    /// <summary>The stage panel's rules: the chosen stage, its goals and bonus chests.</summary>
+    public MenuStagePanel Stages { get; }
+
+    /// <summary>Starting a run: the energy it costs, what refuses it, the scene it loads.</summary>
+    public MenuRunStart RunStart { get; }
 
     public MainMenuManager()
     {
-        characterPanel = new MenuCharacterPanel(this);
-        stagePanel = new MenuStagePanel(this);
-        runStart = new MenuRunStart(this);
+        Characters = new MenuCharacterPanel(this);
+        Stages = new MenuStagePanel(this);
+        RunStart = new MenuRunStart(this);
         ratingOffer = new MenuRatingOffer(this);
         transfer = new MenuTransferPanel(this);
     }
@@ -125,8 +128,6 @@ public sealed class MainMenuManager : Behaviour
         get => (context?.Run ?? ownChoice).Stage;
         set => (context?.Run ?? ownChoice).Stage = value;
     }
-
-    public List<GameObject> closableDialogObjectList => dialogs.closableDialogObjectList;
 
     private ResourceManager? Hub => ResourceManager.Instance;
 
@@ -159,8 +160,8 @@ public sealed class MainMenuManager : Behaviour
         Stage = Settings.GetInt("LastPlayStage", 0);
         // A stage opened since the last visit is shown first.
         if (Settings.GetInt("NextPermission", 0) == 0 && CheckStagePermission(Stage + 1)) Stage += 1;
-        RefreshStatus();
-        RefreshStage();
+        Characters.RefreshStatus();
+        Stages.RefreshStage();
         RefreshGoodsText();
         RefreshEnergy();
         clockRoutine = StartRoutine(ChargeEnergy());
@@ -168,7 +169,7 @@ public sealed class MainMenuManager : Behaviour
         ratingOffer.OfferRating(data);
         restoreExportedObject?.SetActive(online?.CanRestoreExported == true);
         ReopenSettings();
-        if (Data.TakeRecovery() is { } recovery) ShowWarningDialog(ProfileRecoveryText.For(recovery));
+        if (Data.TakeRecovery() is { } recovery) dialogs.ShowWarningDialog(ProfileRecoveryText.For(recovery));
         transfer.Show();
     }
 
@@ -194,9 +195,9 @@ public sealed class MainMenuManager : Behaviour
         var last = dialogs.LastOpen;
         if (last == null)
         {
-            if (quitDialogObject != null) OpenDialog(quitDialogObject);
+            if (quitDialogObject != null) dialogs.OpenDialog(quitDialogObject);
         }
-        else CloseDialog(last);
+        else dialogs.CloseDialog(last);
     }
 
     public bool CheckStagePermission(int index)
@@ -226,9 +227,9 @@ public sealed class MainMenuManager : Behaviour
     public void OpenSettingsPanel(string panel)
     {
         if (settingsDialogObject == null) return;
-        OpenDialog(settingsDialogObject);
-        if (panel == "comfort" && comfortDialogObject != null) OpenDialog(comfortDialogObject);
-        if (panel == "controls" && controls != null) OpenDialog(controls.Root);
+        dialogs.OpenDialog(settingsDialogObject);
+        if (panel == "comfort" && comfortDialogObject != null) dialogs.OpenDialog(comfortDialogObject);
+        if (panel == "controls" && controls != null) dialogs.OpenDialog(controls.Root);
     }
 
     /// <summary>A new text size: the menu is built again in it, behind the comfort options, which stay open.</summary>
@@ -242,17 +243,17 @@ public sealed class MainMenuManager : Behaviour
 
     public void ChangeNickname()
     {
-        if (serverWait) return;
+        if (ServerWait) return;
         string name = changeNameInputFiled?.text ?? "";
         if (!NicknameRule.IsValid(name))
         {
-            ShowNoticeText(MenuFormat.Ui(UiTexts.NicknameRefused));
+            dialogs.ShowNoticeText(MenuFormat.Ui(UiTexts.NicknameRefused));
             return;
         }
         Data.Instance.NickName = name;
         if (nicknameText != null) nicknameText.text = name;
         online?.StartRegistration();
-        if (changeNameDialogObject != null) CloseDialog(changeNameDialogObject);
+        if (changeNameDialogObject != null) dialogs.CloseDialog(changeNameDialogObject);
     }
 
     public void RefreshGoodsText()
@@ -293,64 +294,7 @@ public sealed class MainMenuManager : Behaviour
         }
     }
 
-    // ---- Characters, stages and starting a run (see MenuCharacterPanel, MenuStagePanel, MenuRunStart) ----
-
-    public void RefreshStatus() => characterPanel.RefreshStatus();
-    public void NextCharacter() => characterPanel.MoveCharacter(+1);
-    public void PreviousCharacter() => characterPanel.MoveCharacter(-1);
-    public void OpenCharacterBuyDialog() => characterPanel.OpenCharacterBuyDialog();
-
-    /// <summary>1 bought; -1 not enough gold; -2 no such character or already owned; -3 not for sale.</summary>
-    public int BuyCharacter() => characterPanel.BuyCharacter();
-
-    public void RefreshStage() => stagePanel.RefreshStage();
-    public void NextStage() => stagePanel.MoveStage(+1);
-    public void PreviousStage() => stagePanel.MoveStage(-1);
-    public void SelectStage(int index) => stagePanel.SelectStage(index);
-    public void OpenBonusChest(int index) => stagePanel.OpenBonusChest(index);
-
-    /// <summary>The UI text that refuses the run, or -1 when it may start.</summary>
-    public int StartRefusal() => runStart.StartRefusal();
-    public void StartGame() => runStart.StartGame();
-
-    /// <summary>True once a run has been asked for; the scene is about to be left.</summary>
-    public bool IsStarting => runStart.IsStarting;
-
     internal void StopEnergyClock() => StopRoutine(clockRoutine);
-
-    // ---- Dialogs and advertisements ----
-
-    public void OpenDialog(GameObject target) => dialogs.OpenDialog(target);
-
-    public void CloseDialog(GameObject target) => dialogs.CloseDialog(target);
-
-    public void OpenOrCloseDialog(GameObject target) => dialogs.OpenOrCloseDialog(target);
-
-    public void ShowNoticeText(string text) => dialogs.ShowNoticeText(text);
-
-    public void ShowRewardDialog(int index, int amount) => dialogs.ShowRewardDialog(index, amount);
-
-    public void ShowCostDialog(string title, int index, int amount, Action callback) => dialogs.ShowCostDialog(title, index, amount, callback);
-
-    public void ShowActionDialog(Action callback) => dialogs.ShowActionDialog(callback);
-
-    public void ShowPlainDialog(string text) => dialogs.ShowPlainDialog(text);
-
-    public void ShowWarningDialog(string text) => dialogs.ShowWarningDialog(text);
-
-    public static string GetItemTierText(int grade) => MenuFormat.GetItemTierText(grade);
-
-    public void ShowAds(int index) => ads?.ShowAds(index);
-
-    public void GetReward(string? type, double amount) => ads?.GetReward(type, amount);
-
-    public GameObject?[] AdBoxObjects => ads?.AdBoxObjects ?? [];
-
-    public bool AdReward
-    {
-        get => ads?.AdReward ?? false;
-        set { if (ads != null) ads.AdReward = value; }
-    }
 
     internal void PlayClick() => Hub?.PlaySound(Sound.Button);
 }

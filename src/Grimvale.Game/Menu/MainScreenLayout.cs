@@ -18,7 +18,7 @@ public static class MainScreenLayout
         ui.Label("Title", canvas, "Grimvale", 100f, MenuUi.Top, new Vector2(0f, -318f), new Vector2(1000f, 110f), color: MenuUi.Gold);
         BuildCharacterPanel(ui, canvas, m);
         BuildStagePanel(ui, canvas, m, goalRows);
-        var start = ui.Button("StartButton", canvas, "ui/button_green", MenuUi.Bottom, new Vector2(0f, 100f), new Vector2(440f, 150f), m.StartGame, click: false);
+        var start = ui.Button("StartButton", canvas, "ui/button_green", MenuUi.Bottom, new Vector2(0f, 100f), new Vector2(440f, 150f), m.RunStart.StartGame, click: false);
         start.firstSelected = true;
         // Beside the start button, the panels' buttons: the inner places hold the equipment and the collection,
         // the outer ones are free for the market and the masteries.
@@ -54,13 +54,13 @@ public static class MainScreenLayout
     {
         var name = ui.Button("NicknameButton", canvas, "ui/pill", MenuUi.TopLeft, new Vector2(270f, -75f), new Vector2(480f, 100f), () =>
         {
-            if (m.changeNameDialogObject != null) m.OpenDialog(m.changeNameDialogObject);
+            if (m.changeNameDialogObject != null) m.dialogs.OpenDialog(m.changeNameDialogObject);
         }, click: false);
         ui.Image("Badge", name.gameObject, "ui/icon_plus", MenuUi.Left, new Vector2(50f, 0f), new Vector2(56f, 56f), aspect: true);
         m.nicknameText = ui.Label("Nickname", name.gameObject, "", 46f, MenuUi.Center, new Vector2(30f, 0f), new Vector2(360f, 80f), HorizontalAlign.Left);
         var settings = ui.Button("SettingsButton", canvas, "ui/button_purple", MenuUi.TopRight, new Vector2(-90f, -75f), new Vector2(120f, 120f), () =>
         {
-            if (m.settingsDialogObject != null) m.OpenDialog(m.settingsDialogObject);
+            if (m.settingsDialogObject != null) m.dialogs.OpenDialog(m.settingsDialogObject);
         }, click: false);
         ui.Image("Icon", settings.gameObject, "ui/icon_settings", MenuUi.Center, new Vector2(0f, 4f), new Vector2(80f, 80f), aspect: true);
         // The mail and account-transfer buttons sit left of the settings button when the online side adds them.
@@ -99,14 +99,14 @@ public static class MainScreenLayout
         m.characterStatusText.minFontSize = 22f;
 
         // The price of a character not yet owned sits over the foot of the portrait (behind the lock), clear of the text.
-        var price = ui.Button("PricePanel", panel, "ui/button_yellow", MenuUi.TopLeft, new Vector2(240f, -500f), new Vector2(420f, 100f), m.OpenCharacterBuyDialog, click: false);
+        var price = ui.Button("PricePanel", panel, "ui/button_yellow", MenuUi.TopLeft, new Vector2(240f, -500f), new Vector2(420f, 100f), m.Characters.OpenCharacterBuyDialog, click: false);
         ui.Translated("Buy", price.gameObject, TranslationTable.Ui, UiTexts.Buy, 42f, MenuUi.Left, new Vector2(90f, 6f), new Vector2(150f, 70f), color: MenuUi.TextDark, outline: false);
         ui.Image("Icon", price.gameObject, "ui/icon_gold", MenuUi.Center, new Vector2(10f, 6f), new Vector2(56f, 56f), aspect: true);
         m.chracterCostText = ui.Label("Cost", price.gameObject, "", 42f, MenuUi.Right, new Vector2(-95f, 6f), new Vector2(150f, 70f), HorizontalAlign.Left);
         m.characterPricePanel = price.gameObject;
 
-        Arrow(ui, panel, "Previous", -1, new Vector2(-400f, -100f), m.PreviousCharacter);
-        Arrow(ui, panel, "Next", +1, new Vector2(400f, -100f), m.NextCharacter);
+        Arrow(ui, panel, "Previous", -1, new Vector2(-400f, -100f), () => m.Characters.MoveCharacter(-1));
+        Arrow(ui, panel, "Next", +1, new Vector2(400f, -100f), () => m.Characters.MoveCharacter(+1));
     }
 
     private static void BuildStagePanel(MenuUi ui, GameObject canvas, MainMenuManager m, int goalRows)
@@ -142,7 +142,7 @@ public static class MainScreenLayout
         for (int i = 0; i < 3; i++)
         {
             int chest = i;
-            var button = ui.Button("Bonus" + i, panel, "ui/slot", MenuUi.Bottom, new Vector2(-40f + 175f * i, 105f), new Vector2(150f, 150f), () => m.OpenBonusChest(chest), click: false);
+            var button = ui.Button("Bonus" + i, panel, "ui/slot", MenuUi.Bottom, new Vector2(-40f + 175f * i, 105f), new Vector2(150f, 150f), () => m.Stages.OpenBonusChest(chest), click: false);
             m.bonusImages[i] = ui.Image("Chest", button.gameObject, "ui/chest_closed", MenuUi.Center, new Vector2(0f, 12f), new Vector2(112f, 112f), aspect: true);
             ui.Label("Time", button.gameObject, times[i], 28f, MenuUi.Bottom, new Vector2(0f, 16f), new Vector2(140f, 36f));
         }
@@ -152,8 +152,8 @@ public static class MainScreenLayout
         m.bonusSprites[1] = ui.Sprite("ui/chest_closed");
         m.bonusSprites[2] = ui.Sprite("ui/chest_open");
 
-        Arrow(ui, panel, "Previous", -1, new Vector2(-400f, -100f), m.PreviousStage);
-        Arrow(ui, panel, "Next", +1, new Vector2(400f, -100f), m.NextStage);
+        Arrow(ui, panel, "Previous", -1, new Vector2(-400f, -100f), () => m.Stages.MoveStage(-1));
+        Arrow(ui, panel, "Next", +1, new Vector2(400f, -100f), () => m.Stages.MoveStage(+1));
     }
 
     private static void Arrow(MenuUi ui, GameObject panel, string name, int direction, Vector2 position, Action action)

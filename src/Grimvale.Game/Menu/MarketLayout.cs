@@ -175,7 +175,7 @@ public static class MarketLayout
 
         var fail = new DialogFrame(ui, canvas, "MarketBuyFail", new Vector2(860f, 600f), UiTexts.Notice);
         m.buyFailText = ui.Label("Text", fail.Body, "", 46f, MenuUi.Center, Vector2.Zero, new Vector2(680f, 260f), color: Color.FromHex("#b83a44"), outline: false);
-        ui.TranslatedButton("Ok", fail.Window, "ui/button_green", UiTexts.Ok, 48f, MenuUi.Bottom, new Vector2(0f, 90f), new Vector2(320f, 120f), () => menu.CloseDialog(fail.Root), click: false);
+        ui.TranslatedButton("Ok", fail.Window, "ui/button_green", UiTexts.Ok, 48f, MenuUi.Bottom, new Vector2(0f, 90f), new Vector2(320f, 120f), () => menu.dialogs.CloseDialog(fail.Root), click: false);
         m.buyFailObject = fail.Root;
 
         var ad = new DialogFrame(ui, canvas, "MarketAdDialog", new Vector2(860f, 640f), UiTexts.WatchAd);
@@ -189,7 +189,7 @@ public static class MarketLayout
     {
         var y = ui.TranslatedButton("Yes", frame.Window, "ui/button_green", yes, 44f, MenuUi.Bottom, new Vector2(-180f, 90f), new Vector2(300f, 120f), action, click: false);
         y.transform.GetChild(0).gameObject.GetComponent<Text>()!.bestFit = true;
-        ui.TranslatedButton("No", frame.Window, "ui/button_red", UiTexts.Cancel, 48f, MenuUi.Bottom, new Vector2(180f, 90f), new Vector2(300f, 120f), () => menu.CloseDialog(frame.Root), click: false);
+        ui.TranslatedButton("No", frame.Window, "ui/button_red", UiTexts.Cancel, 48f, MenuUi.Bottom, new Vector2(180f, 90f), new Vector2(300f, 120f), () => menu.dialogs.CloseDialog(frame.Root), click: false);
     }
 
     private static void BuildRoulette(MenuUi ui, GameObject canvas, MarketManager m, MainMenuManager menu)
@@ -201,13 +201,13 @@ public static class MarketLayout
         r.RouletteObject = spin.Root;
 
         GameObject? result = null;
-        var done = new DialogFrame(ui, canvas, "MarketResult", new Vector2(820f, 760f), UiTexts.PurchaseComplete, onDimmer: () => { if (result != null) menu.CloseDialog(result); });
+        var done = new DialogFrame(ui, canvas, "MarketResult", new Vector2(820f, 760f), UiTexts.PurchaseComplete, onDimmer: () => { if (result != null) menu.dialogs.CloseDialog(result); });
         result = done.Root;
         r.gainItemTier = ui.Image("Tier", done.Body, "ui/tier_0", MenuUi.Center, new Vector2(0f, 60f), new Vector2(260f, 260f));
         r.gainItemImage = ui.Image("Picture", r.gainItemTier.gameObject, null, MenuUi.Center, Vector2.Zero, new Vector2(210f, 210f), aspect: true);
         r.gainItemName = ui.Label("Name", done.Body, "", 44f, MenuUi.Center, new Vector2(0f, -140f), new Vector2(680f, 80f), color: MenuUi.TextDark, outline: false);
         r.gainItemName.bestFit = true;
-        ui.TranslatedButton("Ok", done.Window, "ui/button_green", UiTexts.Ok, 48f, MenuUi.Bottom, new Vector2(0f, 90f), new Vector2(320f, 120f), () => menu.CloseDialog(done.Root), click: false);
+        ui.TranslatedButton("Ok", done.Window, "ui/button_green", UiTexts.Ok, 48f, MenuUi.Bottom, new Vector2(0f, 90f), new Vector2(320f, 120f), () => menu.dialogs.CloseDialog(done.Root), click: false);
         r.buyCompleteObject = done.Root;
     }
 

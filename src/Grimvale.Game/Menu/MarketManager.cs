@@ -135,7 +135,7 @@ public sealed class MarketManager : Behaviour
     {
         if (marketPage == null) return;
         ClearSelection();
-        Menu?.OpenDialog(marketPage);
+        Menu?.dialogs.OpenDialog(marketPage);
         ChangeItemUI();
     }
 
@@ -143,7 +143,7 @@ public sealed class MarketManager : Behaviour
     {
         if (cashShopPage == null) return;
         ClearSelection();
-        Menu?.OpenDialog(cashShopPage);
+        Menu?.dialogs.OpenDialog(cashShopPage);
         ChangeCashShopItemUI();
     }
 
@@ -213,7 +213,7 @@ public sealed class MarketManager : Behaviour
         Hub?.PlaySound(Sound.Button);
         if (confirmGoldTypeImage != null) confirmGoldTypeImage.sprite = CurrencyIcon(box.goldKind);
         if (confirmGoldText != null) confirmGoldText.text = MenuFormat.Count(box.Cost);
-        Menu?.OpenDialog(confirmObject);
+        Menu?.dialogs.OpenDialog(confirmObject);
     }
 
     /// <summary>The second page's buy button: the cost dialog for a box paid in gems, the advertisement question for
@@ -225,11 +225,11 @@ public sealed class MarketManager : Behaviour
         Hub?.PlaySound(Sound.Button);
         if (box.goldKind == GoldKind.AD)
         {
-            if (adDialogObject != null) Menu?.OpenDialog(adDialogObject);
+            if (adDialogObject != null) Menu?.dialogs.OpenDialog(adDialogObject);
             return;
         }
         int currency = box.goldKind switch { GoldKind.골드 => -1, GoldKind.스크랩 => -5, _ => -2 };
-        Menu?.ShowCostDialog(MenuFormat.Ui(UiTexts.BuyWithGems), currency, box.Cost, BuyMarketBox);
+        Menu?.dialogs.ShowCostDialog(MenuFormat.Ui(UiTexts.BuyWithGems), currency, box.Cost, BuyMarketBox);
     }
 
     /// <summary>The confirm buttons.</summary>
@@ -240,7 +240,7 @@ public sealed class MarketManager : Behaviour
         Hub?.PlaySound(Sound.Button);
         if (box.GivesItem && Data.Instance.Inventory.IsFull)
         {
-            Menu?.ShowNoticeText(MenuFormat.Ui(UiTexts.InventoryFull));
+            Menu?.dialogs.ShowNoticeText(MenuFormat.Ui(UiTexts.InventoryFull));
             return;
         }
         GainItem(box);
@@ -269,8 +269,8 @@ public sealed class MarketManager : Behaviour
         switch (result.Outcome)
         {
             case MarketPurchaseOutcome.NotAffordable: Refuse(box); break;
-            case MarketPurchaseOutcome.StoreFull: Menu?.ShowNoticeText(MenuFormat.Ui(UiTexts.InventoryFull)); break;
-            case MarketPurchaseOutcome.NothingToDraw: Menu?.ShowNoticeText(MenuFormat.Ui(UiTexts.MarketNothingOfTier)); break;
+            case MarketPurchaseOutcome.StoreFull: Menu?.dialogs.ShowNoticeText(MenuFormat.Ui(UiTexts.InventoryFull)); break;
+            case MarketPurchaseOutcome.NothingToDraw: Menu?.dialogs.ShowNoticeText(MenuFormat.Ui(UiTexts.MarketNothingOfTier)); break;
             default: Deliver(box, result); break;
         }
     }
@@ -283,11 +283,11 @@ public sealed class MarketManager : Behaviour
             case BoxType.스크랩:
                 if (buyFailText != null) buyFailText.text = MenuFormat.Ui(NotEnoughText(box.goldKind));
                 if (confirmObject != null) Hide(confirmObject);
-                if (buyFailObject != null) Menu?.OpenDialog(buyFailObject);
+                if (buyFailObject != null) Menu?.dialogs.OpenDialog(buyFailObject);
                 break;
             case BoxType.젬:
                 HideCostDialog();
-                Menu?.ShowWarningDialog(MenuFormat.Ui(UiTexts.NotEnoughCurrency));
+                Menu?.dialogs.ShowWarningDialog(MenuFormat.Ui(UiTexts.NotEnoughCurrency));
                 break;
         }
         Hub?.PlaySound(Sound.Done);
@@ -298,14 +298,14 @@ public sealed class MarketManager : Behaviour
         int slot = MarketBoxTable.AdSlot(box.ID);
         if (slot >= 0)
         {
-            var boxes = Menu?.AdBoxObjects ?? [];
+            var boxes = Menu?.ads?.AdBoxObjects ?? [];
             if (slot < boxes.Length) boxes[slot]?.SetActive(false);
             PressCashShopReset();
             ClickItemId = -1;
             ChangeCashShopItemUI();
         }
-        else if (box.ID == MarketBoxTable.EnergyBox) Menu?.ShowRewardDialog(-4, MarketBoxTable.EnergyAmount);
-        else if (box.ID == MarketBoxTable.GoldBox) Menu?.ShowRewardDialog(-1, MarketBoxTable.GoldAmount);
+        else if (box.ID == MarketBoxTable.EnergyBox) Menu?.dialogs.ShowRewardDialog(-4, MarketBoxTable.EnergyAmount);
+        else if (box.ID == MarketBoxTable.GoldBox) Menu?.dialogs.ShowRewardDialog(-1, MarketBoxTable.GoldAmount);
         InventoryManager.Instance?.RefreshInventoryState();
         BuyComplete(result.ItemId, box.ID, box.Dummyprobabilities);
     }
@@ -330,7 +330,7 @@ public sealed class MarketManager : Behaviour
     internal static void Hide(GameObject target)
     {
         target.SetActive(false);
-        Menu?.closableDialogObjectList.Remove(target);
+        Menu?.dialogs.closableDialogObjectList.Remove(target);
     }
 
     private static void HideCostDialog()

@@ -31,7 +31,7 @@ public sealed class MarketOddsTable
         if (precentageScrollRect != null) precentageScrollRect.verticalNormalizedPosition = 1f;
         ResourceManager.Instance?.PlaySound(Sound.Button);
         Clear();
-        MainMenuManager.Instance?.OpenDialog(panel);
+        MainMenuManager.Instance?.dialogs.OpenDialog(panel);
         var box = market.Selected;
         var hub = ResourceManager.Instance;
         if (box == null || hub == null || box.PickupIndex < 0 || box.PickupIndex >= market.marketPickups.Length) return;

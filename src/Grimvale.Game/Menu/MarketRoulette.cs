@@ -99,7 +99,7 @@ public sealed class MarketRoulette
         {
             // Shown as a dialog the back key closes, with the roulette's own sound rather than a click.
             buyCompleteObject.SetActive(true);
-            MainMenuManager.Instance?.closableDialogObjectList.Add(buyCompleteObject);
+            MainMenuManager.Instance?.dialogs.closableDialogObjectList.Add(buyCompleteObject);
         }
         hub?.PlaySound(Sound.RouletteEnd);
         ShowItem(gainItemImage, gainItemTier, itemId);

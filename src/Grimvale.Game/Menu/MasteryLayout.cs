@@ -32,7 +32,7 @@ public static class MasteryLayout
         shade.raycastTarget = true;
         m.masteryPanelObject = panel;
         ui.Translated("Title", panel, TranslationTable.Ui, UiTexts.Mastery, 56f, MenuUi.TopLeft, new Vector2(330f, -80f), new Vector2(600f, 90f), HorizontalAlign.Left, MenuUi.Gold);
-        var close = ui.Button("Close", panel, "ui/button_red", MenuUi.TopRight, new Vector2(-90f, -80f), new Vector2(120f, 110f), () => menu.CloseDialog(panel), click: false);
+        var close = ui.Button("Close", panel, "ui/button_red", MenuUi.TopRight, new Vector2(-90f, -80f), new Vector2(120f, 110f), () => menu.dialogs.CloseDialog(panel), click: false);
         ui.Image("Icon", close.gameObject, "ui/icon_close", MenuUi.Center, new Vector2(0f, 4f), new Vector2(70f, 70f), aspect: true);
 
         var grid = ui.Rect("Masteries", panel, MenuUi.Top, new Vector2(0f, -200f), new Vector2(1000f, 0f));

@@ -59,7 +59,7 @@ public sealed class MasteryManager : Behaviour
     public void OpenMastery()
     {
         if (masteryPanelObject == null) return;
-        MainMenuManager.Instance?.OpenDialog(masteryPanelObject);
+        MainMenuManager.Instance?.dialogs.OpenDialog(masteryPanelObject);
         if (masteryInfoText != null) masteryInfoText.text = GameText.Ui(UiTexts.MasteryHint);
     }
 }

@@ -23,15 +23,15 @@ public sealed class MenuAutopilot : Behaviour
         var last = menu.dialogs.LastOpen;
         if (last != null)
         {
-            menu.CloseDialog(last);
+            menu.dialogs.CloseDialog(last);
             return;
         }
         menu.dialogs.rewardDialogObject?.SetActive(false);
         var data = Core.Data.Instance;
         if (data.GetCharacter(data.SelectedCharacter) <= 0) data.SelectedCharacter = 0;
-        menu.SelectStage(stage);
-        menu.StartGame();
-        pressed = menu.IsStarting;
+        menu.Stages.SelectStage(stage);
+        menu.RunStart.StartGame();
+        pressed = menu.RunStart.IsStarting;
         // Refused (no energy yet): try again a little later.
         if (!pressed) waited = 0f;
     }

@@ -66,14 +66,14 @@ public sealed class MenuCharacterPanel
         var data = Data.Instance;
         int selected = data.SelectedCharacter;
         if (hub == null || selected < 0 || selected >= hub.characters.Length || data.GetCharacter(selected) > 0) return;
-        menu.ShowCostDialog(MenuFormat.Ui(UiTexts.BuyCharacter), -1, hub.characters[selected].Cost, () =>
+        menu.dialogs.ShowCostDialog(MenuFormat.Ui(UiTexts.BuyCharacter), -1, hub.characters[selected].Cost, () =>
         {
             int result = BuyCharacter();
-            if (result == -1) menu.ShowNoticeText(MenuFormat.Ui(UiTexts.NotEnoughCurrency));
+            if (result == -1) menu.dialogs.ShowNoticeText(MenuFormat.Ui(UiTexts.NotEnoughCurrency));
             else if (result == 1)
             {
-                if (menu.dialogs.costDialogObject != null) menu.CloseDialog(menu.dialogs.costDialogObject);
-                menu.ShowNoticeText(MenuFormat.Ui(UiTexts.CharacterPurchased));
+                if (menu.dialogs.costDialogObject != null) menu.dialogs.CloseDialog(menu.dialogs.costDialogObject);
+                menu.dialogs.ShowNoticeText(MenuFormat.Ui(UiTexts.CharacterPurchased));
             }
         });
     }

@@ -111,7 +111,7 @@ public static class MenuDialogLayout
         field.placeholder = placeholder;
         ui.Label("Rule", dialog.Body, "2 - 12", 30f, MenuUi.Center, new Vector2(0f, -70f), new Vector2(600f, 50f), color: MenuUi.TextDark, outline: false);
         ui.TranslatedButton("Yes", dialog.Window, "ui/button_green", UiTexts.Ok, 48f, MenuUi.Bottom, new Vector2(-180f, 90f), new Vector2(300f, 120f), m.ChangeNickname, click: false);
-        ui.TranslatedButton("No", dialog.Window, "ui/button_red", UiTexts.Cancel, 48f, MenuUi.Bottom, new Vector2(180f, 90f), new Vector2(300f, 120f), () => m.CloseDialog(dialog.Root), click: false);
+        ui.TranslatedButton("No", dialog.Window, "ui/button_red", UiTexts.Cancel, 48f, MenuUi.Bottom, new Vector2(180f, 90f), new Vector2(300f, 120f), () => m.dialogs.CloseDialog(dialog.Root), click: false);
         m.changeNameInputFiled = field;
         m.changeNameDialogObject = dialog.Root;
     }
@@ -120,10 +120,10 @@ public static class MenuDialogLayout
     private static Button YesNo(MenuUi ui, DialogFrame frame, MainMenuManager m, int yes, int no)
     {
         var y = ui.TranslatedButton("Yes", frame.Window, "ui/button_green", yes, 48f, MenuUi.Bottom, new Vector2(-180f, 90f), new Vector2(300f, 120f), () => { });
-        ui.TranslatedButton("No", frame.Window, "ui/button_red", no, 48f, MenuUi.Bottom, new Vector2(180f, 90f), new Vector2(300f, 120f), () => m.CloseDialog(frame.Root), click: false);
+        ui.TranslatedButton("No", frame.Window, "ui/button_red", no, 48f, MenuUi.Bottom, new Vector2(180f, 90f), new Vector2(300f, 120f), () => m.dialogs.CloseDialog(frame.Root), click: false);
         return y;
     }
 
     private static void Ok(MenuUi ui, DialogFrame frame, MainMenuManager m) =>
-        ui.TranslatedButton("Ok", frame.Window, "ui/button_green", UiTexts.Ok, 48f, MenuUi.Bottom, new Vector2(0f, 90f), new Vector2(320f, 120f), () => m.CloseDialog(frame.Root), click: false);
+        ui.TranslatedButton("Ok", frame.Window, "ui/button_green", UiTexts.Ok, 48f, MenuUi.Bottom, new Vector2(0f, 90f), new Vector2(320f, 120f), () => m.dialogs.CloseDialog(frame.Root), click: false);
 }

@@ -31,9 +31,9 @@ public sealed class MenuOnlineView : IMainMenuOnlineView
         this.ui = ui;
     }
 
-    public void ShowNoticeText(int uiText) => menu.ShowNoticeText(MenuFormat.Ui(uiText));
+    public void ShowNoticeText(int uiText) => menu.dialogs.ShowNoticeText(MenuFormat.Ui(uiText));
 
-    public void ShowRewardDialog(int index, int amount) => menu.ShowRewardDialog(index, amount);
+    public void ShowRewardDialog(int index, int amount) => menu.dialogs.ShowRewardDialog(index, amount);
 
     public void SetPostEmptyVisible(bool visible) => postEmptyObject?.SetActive(visible);
 

@@ -15,7 +15,7 @@ public sealed class MenuRatingOffer
     public void OfferRating(Data data)
     {
         if (data.GetAchievement(0) != 0 || data.GetScore(2) < 600f) return;
-        menu.ShowActionDialog(RatingAccepted);
+        menu.dialogs.ShowActionDialog(RatingAccepted);
         data.SetAchievement(0, 2);
         Data.Save();
     }
@@ -33,7 +33,7 @@ public sealed class MenuRatingOffer
                 data.Gold += 10000;
                 Data.Save();
                 menu.RefreshGoodsText();
-                menu.ShowRewardDialog(-1, 10000);
+                menu.dialogs.ShowRewardDialog(-1, 10000);
             }));
         }
         menu.dialogs.actionDialogObject?.SetActive(false);

@@ -39,7 +39,7 @@ public sealed class MenuRunStart
         int refusal = StartRefusal();
         if (refusal >= 0)
         {
-            menu.ShowNoticeText(MenuFormat.Ui(refusal));
+            menu.dialogs.ShowNoticeText(MenuFormat.Ui(refusal));
             return;
         }
         starting = true;

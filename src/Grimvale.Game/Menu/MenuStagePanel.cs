@@ -79,12 +79,12 @@ public sealed class MenuStagePanel
         int bit = 1 << index;
         if ((gifts & bit) != 0)
         {
-            menu.ShowNoticeText(MenuFormat.Ui(UiTexts.ChestAlreadyOpened));
+            menu.dialogs.ShowNoticeText(MenuFormat.Ui(UiTexts.ChestAlreadyOpened));
             return;
         }
         if (s < (index + 1) * 300f)
         {
-            menu.ShowNoticeText(MenuFormat.Ui(UiTexts.ChestNeedsLongerSurvival));
+            menu.dialogs.ShowNoticeText(MenuFormat.Ui(UiTexts.ChestNeedsLongerSurvival));
             return;
         }
         data.SetScoreGift(stage, gifts | bit);
@@ -93,13 +93,13 @@ public sealed class MenuStagePanel
         if (index == 2)
         {
             data.Gem += 50;
-            menu.ShowRewardDialog(-2, 50);
+            menu.dialogs.ShowRewardDialog(-2, 50);
         }
         else
         {
             int gold = (index == 0 ? 6 : 12) * baseGold;
             data.Gold += gold;
-            menu.ShowRewardDialog(-1, gold);
+            menu.dialogs.ShowRewardDialog(-1, gold);
         }
         Data.Save();
         menu.RefreshGoodsText();

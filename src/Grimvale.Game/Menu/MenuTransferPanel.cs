@@ -27,19 +27,19 @@ public sealed class MenuTransferPanel
         var context = menu.context;
         if (context == null || !context.OpenTransferCodeOnMenuLoad) return;
         context.OpenTransferCodeOnMenuLoad = false;
-        if (hasCode && dialogObject != null) menu.OpenDialog(dialogObject);
+        if (hasCode && dialogObject != null) menu.dialogs.OpenDialog(dialogObject);
     }
 
     /// <summary>The export button: asks first; the question's yes exports.</summary>
     public void AskExport()
     {
-        if (menu.serverWait || exportQuestionObject == null) return;
-        menu.OpenDialog(exportQuestionObject);
+        if (menu.ServerWait || exportQuestionObject == null) return;
+        menu.dialogs.OpenDialog(exportQuestionObject);
     }
 
     public void Export()
     {
-        if (exportQuestionObject != null) menu.CloseDialog(exportQuestionObject);
+        if (exportQuestionObject != null) menu.dialogs.CloseDialog(exportQuestionObject);
         menu.online?.ExportDataButton();
     }
 
@@ -49,7 +49,7 @@ public sealed class MenuTransferPanel
         string code = menu.Settings.GetString(MainMenuOnline.CodeSetting, "");
         var clipboard = menu.context?.Host.Clipboard;
         if (code.Length == 0 || clipboard == null) return;
-        menu.ShowNoticeText(GameText.Ui(clipboard.SetText(code) ? UiTexts.CodeCopied : UiTexts.SomethingWentWrong));
+        menu.dialogs.ShowNoticeText(GameText.Ui(clipboard.SetText(code) ? UiTexts.CodeCopied : UiTexts.SomethingWentWrong));
     }
 
     /// <summary>"Valid until" with the expiry in the player's local time.</summary>

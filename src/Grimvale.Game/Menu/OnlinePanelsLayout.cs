@@ -28,7 +28,7 @@ public static class OnlinePanelsLayout
         view.postEmptyObject = ui.Translated("Empty", mail.Body, TranslationTable.Ui, UiTexts.NoMail, 44f, MenuUi.Center, new Vector2(0f, 40f), new Vector2(700f, 180f), color: MenuUi.TextDark, outline: false).gameObject;
         view.postVersionObject = ui.Translated("Outdated", mail.Body, TranslationTable.Ui, UiTexts.UpdateToClaimMail, 40f, MenuUi.Center, new Vector2(0f, -120f), new Vector2(700f, 140f), color: MenuUi.TextDark, outline: false).gameObject;
         view.postVersionObject.SetActive(false);
-        ui.TranslatedButton("Close", mail.Window, "ui/button_red", UiTexts.Close, 48f, MenuUi.Bottom, new Vector2(0f, 90f), new Vector2(340f, 120f), () => m.CloseDialog(mail.Root), click: false);
+        ui.TranslatedButton("Close", mail.Window, "ui/button_red", UiTexts.Close, 48f, MenuUi.Bottom, new Vector2(0f, 90f), new Vector2(340f, 120f), () => m.dialogs.CloseDialog(mail.Root), click: false);
 
         var transfer = new DialogFrame(ui, dialogCanvas, "TransferDialog", new Vector2(900f, 1150f), UiTexts.AccountTransfer);
         m.transfer.dialogObject = transfer.Root;
@@ -46,23 +46,23 @@ public static class OnlinePanelsLayout
         ui.Translated("ImportLabel", transfer.Body, TranslationTable.Ui, UiTexts.EnterTransferCode, 32f, MenuUi.Top, new Vector2(0f, -460f), new Vector2(700f, 64f), color: MenuUi.TextDark, outline: false);
         m.dataCodeInputField = Field(ui, transfer.Body, new Vector2(0f, -540f), new Vector2(700f, 96f), 36f);
         ui.TranslatedButton("Import", transfer.Body, "ui/button_green", UiTexts.Ok, 40f, MenuUi.Top, new Vector2(0f, -675f), new Vector2(300f, 100f), () => m.online?.ImportDataButton(m.dataCodeInputField?.text ?? ""));
-        ui.TranslatedButton("Close", transfer.Window, "ui/button_red", UiTexts.Close, 48f, MenuUi.Bottom, new Vector2(0f, 90f), new Vector2(340f, 120f), () => m.CloseDialog(transfer.Root), click: false);
+        ui.TranslatedButton("Close", transfer.Window, "ui/button_red", UiTexts.Close, 48f, MenuUi.Bottom, new Vector2(0f, 90f), new Vector2(340f, 120f), () => m.dialogs.CloseDialog(transfer.Root), click: false);
 
         // Asked before an export: this device starts over, the code brings the profile back once within 14 days.
         var question = new DialogFrame(ui, dialogCanvas, "ExportQuestionDialog", new Vector2(900f, 860f), UiTexts.GetTransferCode);
         ui.Translated("Message", question.Body, TranslationTable.Ui, UiTexts.ExportQuestion, 38f, MenuUi.Center, Vector2.Zero, new Vector2(740f, 500f), color: MenuUi.TextDark, outline: false);
         ui.TranslatedButton("Yes", question.Window, "ui/button_green", UiTexts.Yes, 48f, MenuUi.Bottom, new Vector2(-180f, 90f), new Vector2(300f, 120f), m.transfer.Export);
-        ui.TranslatedButton("No", question.Window, "ui/button_red", UiTexts.No, 48f, MenuUi.Bottom, new Vector2(180f, 90f), new Vector2(300f, 120f), () => m.CloseDialog(question.Root), click: false);
+        ui.TranslatedButton("No", question.Window, "ui/button_red", UiTexts.No, 48f, MenuUi.Bottom, new Vector2(180f, 90f), new Vector2(300f, 120f), () => m.dialogs.CloseDialog(question.Root), click: false);
         m.transfer.exportQuestionObject = question.Root;
 
         var slots = m.onlineButtonSlots;
-        var mailButton = ui.Button("MailButton", mainCanvas, "ui/button_blue", MenuUi.TopRight, slots[0], new Vector2(120f, 120f), () => m.OpenDialog(mail.Root), click: false);
+        var mailButton = ui.Button("MailButton", mainCanvas, "ui/button_blue", MenuUi.TopRight, slots[0], new Vector2(120f, 120f), () => m.dialogs.OpenDialog(mail.Root), click: false);
         ui.Image("Icon", mailButton.gameObject, "ui/icon_mail", MenuUi.Center, new Vector2(0f, 4f), new Vector2(80f, 80f), aspect: true);
         var badge = ui.Image("Badge", mailButton.gameObject, "ui/badge", MenuUi.TopRight, new Vector2(-10f, -10f), new Vector2(54f, 54f));
         view.postAlarmText = ui.Label("Count", badge.gameObject, "", 28f, MenuUi.Center, Vector2.Zero, new Vector2(54f, 54f));
         view.postAlarmObject = badge.gameObject;
         badge.gameObject.SetActive(false);
-        var transferButton = ui.Button("TransferButton", mainCanvas, "ui/button_blue", MenuUi.TopRight, slots[1], new Vector2(120f, 120f), () => m.OpenDialog(transfer.Root), click: false);
+        var transferButton = ui.Button("TransferButton", mainCanvas, "ui/button_blue", MenuUi.TopRight, slots[1], new Vector2(120f, 120f), () => m.dialogs.OpenDialog(transfer.Root), click: false);
         ui.Image("Icon", transferButton.gameObject, "ui/icon_reroll", MenuUi.Center, new Vector2(0f, 4f), new Vector2(76f, 76f), aspect: true);
         return view;
     }

@@ -61,27 +61,27 @@ public static class SettingsLayout
             if (lang == chosen) button.transform.GetChild(0).gameObject.GetComponent<Text>()!.outline = false;
         }
         ui.TranslatedButton("Controls", body, "ui/button_purple", UiTexts.Controls, 36f, MenuUi.Top, new Vector2(-200f, -1090f),
-            new Vector2(380f, 96f), () => { if (m.controls != null) m.OpenDialog(m.controls.Root); }, click: false);
+            new Vector2(380f, 96f), () => { if (m.controls != null) m.dialogs.OpenDialog(m.controls.Root); }, click: false);
         ui.TranslatedButton("Comfort", body, "ui/button_purple", UiTexts.ComfortOptions, 36f, MenuUi.Top, new Vector2(200f, -1090f),
-            new Vector2(380f, 96f), () => { if (m.comfortDialogObject != null) m.OpenDialog(m.comfortDialogObject); }, click: false);
+            new Vector2(380f, 96f), () => { if (m.comfortDialogObject != null) m.dialogs.OpenDialog(m.comfortDialogObject); }, click: false);
         // Offered only while a copy of the profile from before an export waits (see MainMenuManager.Start).
         var restore = ui.TranslatedButton("RestoreExported", body, "ui/button_yellow", UiTexts.RestoreExported, 34f, MenuUi.Top,
-            new Vector2(0f, -1180f), new Vector2(760f, 80f), () => { if (m.restoreQuestionObject != null) m.OpenDialog(m.restoreQuestionObject); }, click: false);
+            new Vector2(0f, -1180f), new Vector2(760f, 80f), () => { if (m.restoreQuestionObject != null) m.dialogs.OpenDialog(m.restoreQuestionObject); }, click: false);
         restore.transform.GetChild(0).gameObject.GetComponent<Text>()!.color = MenuUi.TextDark;
         restore.transform.GetChild(0).gameObject.GetComponent<Text>()!.outline = false;
         m.restoreExportedObject = restore.gameObject;
         restore.gameObject.SetActive(false);
         ui.TranslatedButton("Close", dialog.Window, "ui/button_red", UiTexts.Close, 48f, MenuUi.Bottom, new Vector2(0f, 90f), new Vector2(340f, 120f),
-            () => m.CloseDialog(dialog.Root), click: false);
+            () => m.dialogs.CloseDialog(dialog.Root), click: false);
 
         var question = new DialogFrame(ui, canvas, "RestoreQuestionDialog", new Vector2(900f, 860f), UiTexts.Notice);
         ui.Translated("Message", question.Body, TranslationTable.Ui, UiTexts.RestoreExportedQuestion, 38f, MenuUi.Center, Vector2.Zero, new Vector2(740f, 500f), color: MenuUi.TextDark, outline: false);
         ui.TranslatedButton("Yes", question.Window, "ui/button_green", UiTexts.Yes, 48f, MenuUi.Bottom, new Vector2(-180f, 90f), new Vector2(300f, 120f), () =>
         {
-            m.CloseDialog(question.Root);
+            m.dialogs.CloseDialog(question.Root);
             m.online?.RestoreExportedButton();
         });
-        ui.TranslatedButton("No", question.Window, "ui/button_red", UiTexts.No, 48f, MenuUi.Bottom, new Vector2(180f, 90f), new Vector2(300f, 120f), () => m.CloseDialog(question.Root), click: false);
+        ui.TranslatedButton("No", question.Window, "ui/button_red", UiTexts.No, 48f, MenuUi.Bottom, new Vector2(180f, 90f), new Vector2(300f, 120f), () => m.dialogs.CloseDialog(question.Root), click: false);
         m.restoreQuestionObject = question.Root;
         return c;
     }

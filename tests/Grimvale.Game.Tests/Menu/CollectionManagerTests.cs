@@ -84,7 +84,7 @@ public sealed class WornItemsInBattleTests
         var own = menu.Hub.characters[0].GetResultStatus();
         (int hp, int atk) = (own.MaxHp, own.Atk);
         menu.PressBack();
-        menu.Menu.StartGame();
+        menu.Menu.RunStart.StartGame();
         menu.Run(0.5f);
         Assert.Equal(1, menu.IngameLoads);
         var player = IngameManager.Instance!.PlayerScript!;

@@ -38,10 +38,10 @@ public sealed class MainMenuManagerTests
     public void ALockedStageShowsGreyStoresNothingAndCannotStart()
     {
         using var menu = new MenuScene();
-        menu.Menu.SelectStage(1);
+        menu.Menu.Stages.SelectStage(1);
         Assert.Equal(MainMenuManager.stageDisableColor, menu.Menu.stageIconImage!.color);
         Assert.Equal(0, menu.Settings.GetInt("LastPlayStage", -1));
-        menu.Menu.StartGame();
+        menu.Menu.RunStart.StartGame();
         Assert.Equal(MenuScene.Ui(UiTexts.StageLocked), menu.Notice);
     }
 
@@ -80,8 +80,8 @@ public sealed class MainMenuManagerTests
             // Everything else about the last stage is fine, so only its own check can refuse it.
             if (fault == "last") { d.SetScore(2, 700f); d.SetScore(1, 700f); d.SetScore(0, 700f); }
         }, stages);
-        menu.Menu.SelectStage(stage);
-        menu.Menu.StartGame();
+        menu.Menu.Stages.SelectStage(stage);
+        menu.Menu.RunStart.StartGame();
         menu.Run(0.3f);
         Assert.Equal(MenuScene.Ui(notice), menu.Notice);
         Assert.Equal(0, menu.IngameLoads);
@@ -96,7 +96,7 @@ public sealed class MainMenuManagerTests
         var stages = MenuScene.DefaultStages().ToList();
         stages[0].energy = cost;
         using var menu = new MenuScene(d => d.Energy = 100, stages);
-        menu.Menu.StartGame();
+        menu.Menu.RunStart.StartGame();
         menu.Run(0.3f);
         Assert.Equal(MenuScene.Ui(UiTexts.SomethingWentWrong), menu.Notice);
         Assert.Equal(100, menu.Data.Energy);
@@ -106,8 +106,8 @@ public sealed class MainMenuManagerTests
     public void StartingSpendsTheEnergyCarriesTheStageAndLoadsTheBattle()
     {
         using var menu = new MenuScene(d => { d.Energy = 100; d.SetScore(0, 600f); });
-        menu.Menu.SelectStage(1);
-        menu.Menu.StartGame();
+        menu.Menu.Stages.SelectStage(1);
+        menu.Menu.RunStart.StartGame();
         Assert.True(menu.Menu.fadeInObject!.ActiveSelf);
         Assert.Equal(100, menu.Data.Energy);
         menu.Run(0.2f, 0.05f);
@@ -123,29 +123,29 @@ public sealed class MainMenuManagerTests
         var m = menu.Menu;
         // Stage 1 opened with that time, so the menu shows it first; go back to stage 0.
         Assert.Equal(1, m.Stage);
-        m.SelectStage(0);
+        m.Stages.SelectStage(0);
         Assert.Same(m.bonusSprites[1], m.bonusImages[0]!.sprite);
         Assert.Same(m.bonusSprites[1], m.bonusImages[1]!.sprite);
         Assert.Same(m.bonusSprites[0], m.bonusImages[2]!.sprite);
         Assert.Equal(MainMenuManager.stageNormalColor, m.bonusImages[1]!.color);
         Assert.Equal(MainMenuManager.stageDisableColor, m.bonusImages[2]!.color);
 
-        m.OpenBonusChest(1);
+        m.Stages.OpenBonusChest(1);
         Assert.Equal(1200, menu.Data.Gold);
         Assert.Equal(2, menu.Data.GetScoreGift(0));
         Assert.Same(m.bonusSprites[2], m.bonusImages[1]!.sprite);
         Assert.True(m.dialogs.rewardDialogObject!.ActiveSelf);
         Assert.Equal("1,200", m.dialogs.rewardValueText!.text);
 
-        m.OpenBonusChest(1);
+        m.Stages.OpenBonusChest(1);
         Assert.Equal(MenuScene.Ui(UiTexts.ChestAlreadyOpened), menu.Notice);
         Assert.Equal(1200, menu.Data.Gold);
-        m.OpenBonusChest(2);
+        m.Stages.OpenBonusChest(2);
         Assert.Equal(MenuScene.Ui(UiTexts.ChestNeedsLongerSurvival), menu.Notice);
         Assert.Equal(0, menu.Data.Gem);
-        m.OpenBonusChest(0);
+        m.Stages.OpenBonusChest(0);
         Assert.Equal(1800, menu.Data.Gold);
-        m.OpenBonusChest(3);
+        m.Stages.OpenBonusChest(3);
         Assert.Equal(3, menu.Data.GetScoreGift(0));
     }
 
@@ -153,8 +153,8 @@ public sealed class MainMenuManagerTests
     public void TheThirdChestGivesFiftyGems()
     {
         using var menu = new MenuScene(d => d.SetScore(0, 900f));
-        menu.Menu.SelectStage(0);
-        menu.Menu.OpenBonusChest(2);
+        menu.Menu.Stages.SelectStage(0);
+        menu.Menu.Stages.OpenBonusChest(2);
         Assert.Equal(50, menu.Data.Gem);
         Assert.Equal(0, menu.Data.Gold);
     }
@@ -171,7 +171,7 @@ public sealed class MainMenuManagerTests
         using var menu = new MenuScene(d => d.Gold = gold);
         if (selected < menu.Hub.characters.Length) menu.Hub.characters[selected].Cost = cost;
         menu.Data.SelectedCharacter = selected;
-        Assert.Equal(result, menu.Menu.BuyCharacter());
+        Assert.Equal(result, menu.Menu.Characters.BuyCharacter());
         bool owned = selected < menu.Hub.characters.Length && menu.Data.GetCharacter(selected) > 0;
         Assert.Equal(result == 1 || selected == 0, owned);
         Assert.Equal(result == 1 ? gold - cost : gold, menu.Data.Gold);
@@ -186,12 +186,12 @@ public sealed class MainMenuManagerTests
         int cost = menu.Hub.characters[1].Cost;
         Assert.True(m.characterPricePanel!.ActiveSelf);
         Assert.Equal(cost.ToString("#,##0", System.Globalization.CultureInfo.InvariantCulture), m.chracterCostText!.text);
-        m.OpenCharacterBuyDialog();
+        m.Characters.OpenCharacterBuyDialog();
         Assert.True(m.dialogs.costDialogObject!.ActiveSelf);
         Assert.Equal(MenuScene.Ui(UiTexts.BuyCharacter), m.dialogs.costTitleText!.text);
         m.dialogs.costYesButton!.onClick.Invoke();
         Assert.False(m.dialogs.costDialogObject.ActiveSelf);
-        Assert.Empty(m.closableDialogObjectList);
+        Assert.Empty(m.dialogs.closableDialogObjectList);
         Assert.Equal(MenuScene.Ui(UiTexts.CharacterPurchased), menu.Notice);
         Assert.False(m.characterPricePanel.ActiveSelf);
         Assert.Equal((40000 - cost).ToString("#,##0", System.Globalization.CultureInfo.InvariantCulture), m.goldTexts[0].text);
@@ -202,9 +202,9 @@ public sealed class MainMenuManagerTests
     {
         using var menu = new MenuScene();
         int count = menu.Hub.characters.Length;
-        menu.Menu.PreviousCharacter();
+        menu.Menu.Characters.MoveCharacter(-1);
         Assert.Equal(count - 1, menu.Data.SelectedCharacter);
-        menu.Menu.NextCharacter();
+        menu.Menu.Characters.MoveCharacter(+1);
         Assert.Equal(0, menu.Data.SelectedCharacter);
     }
 
@@ -228,7 +228,7 @@ public sealed class MainMenuManagerTests
     {
         using var menu = new MenuScene();
         var m = menu.Menu;
-        m.OpenDialog(m.changeNameDialogObject!);
+        m.dialogs.OpenDialog(m.changeNameDialogObject!);
         m.changeNameInputFiled!.text = "Al1";
         m.ChangeNickname();
         Assert.Equal(MenuScene.Ui(UiTexts.NicknameRefused), menu.Notice);
@@ -249,8 +249,8 @@ public sealed class MainMenuManagerTests
         Assert.True(m.quitDialogObject!.ActiveSelf);
         menu.PressBack();
         Assert.False(m.quitDialogObject.ActiveSelf);
-        m.OpenDialog(m.settingsDialogObject!);
-        m.OpenDialog(m.changeNameDialogObject!);
+        m.dialogs.OpenDialog(m.settingsDialogObject!);
+        m.dialogs.OpenDialog(m.changeNameDialogObject!);
         menu.PressBack();
         Assert.False(m.changeNameDialogObject!.ActiveSelf);
         Assert.True(m.settingsDialogObject!.ActiveSelf);
@@ -261,7 +261,7 @@ public sealed class MainMenuManagerTests
     {
         using var menu = new MenuScene();
         var before = menu.Menu;
-        before.OpenDialog(before.settingsDialogObject!);
+        before.dialogs.OpenDialog(before.settingsDialogObject!);
         menu.Tick();
         var japanese = MenuScene.Named(before.settingsDialogObject!, "LanguageJapanese")!.GetComponent<Engine.UI.Button>()!;
         japanese.onClick.Invoke();

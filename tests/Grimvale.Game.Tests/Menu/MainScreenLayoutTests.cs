@@ -19,7 +19,7 @@ public sealed class MainScreenLayoutTests
         int shown = 0;
         for (int c = 0; c < menu.Hub.characters.Length; c++)
         {
-            menu.Menu.NextCharacter();
+            menu.Menu.Characters.MoveCharacter(+1);
             menu.Tick();
             EventSystem.Of(menu.Manager.Current!).Layout();
             if (!price.gameObject.ActiveInHierarchy) continue;

@@ -227,7 +227,7 @@ public sealed class MarketManagerTests
         menu.Ads.Close();
         Assert.False(menu.Ads.IsShowing);
         Assert.Equal(0, menu.Data.Gem);
-        Assert.False(menu.Menu.AdReward);
+        Assert.False(menu.Menu.ads!.AdReward);
         Assert.True(gift.gameObject.ActiveSelf);
 
         Market.BuyMarketBox();
@@ -237,7 +237,7 @@ public sealed class MarketManagerTests
         Assert.Equal(30, menu.Data.Gem);
         Assert.False(gift.gameObject.ActiveSelf);
         Assert.Equal(-1, Market.ClickItemId);
-        Assert.False(menu.Menu.AdReward);
+        Assert.False(menu.Menu.ads!.AdReward);
         Assert.Null(menu.Menu.ads!.setReward);
         Assert.False(Market.adDialogObject.ActiveSelf);
         menu.Run(3f);

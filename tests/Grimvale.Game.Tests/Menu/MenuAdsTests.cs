@@ -62,7 +62,7 @@ public sealed class MenuAdsTests
         using var menu = new MenuScene();
         var ads = menu.Menu.ads!;
         Assert.Equal(MenuAds.UnitIds.ToArray<string?>(), ads.rewardAds);
-        menu.Menu.ShowAds(0);
+        menu.Menu.ads!.ShowAds(0);
         Assert.True(menu.Ads.IsShowing);
         menu.Run(1.5f);
         Assert.False(menu.Ads.IsShowing);
@@ -74,7 +74,7 @@ public sealed class MenuAdsTests
     {
         using var menu = new MenuScene();
         menu.Ads.Available = false;
-        menu.Menu.ShowAds(1);
+        menu.Menu.ads!.ShowAds(1);
         Assert.Equal(MenuScene.Ui(UiTexts.AdNotReady), menu.Notice);
         Assert.False(menu.Ads.IsShowing);
     }

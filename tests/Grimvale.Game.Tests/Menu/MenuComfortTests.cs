@@ -26,7 +26,7 @@ public sealed class MenuComfortTests
         using var s = new MenuScene();
         s.Context.Comfort.PauseOnFocusLoss = pause;
         s.Ads.AutoClose = false;
-        s.Menu.ShowAds(0);
+        s.Menu.ads!.ShowAds(0);
         Assert.True(s.Ads.IsShowing);
         for (int i = 0; i < 20; i++) Frame(s, focus: false);
         Assert.Equal(pause, !s.Ads.CanClose);
@@ -38,7 +38,7 @@ public sealed class MenuComfortTests
     public void A_notice_stays_up_while_the_window_is_away()
     {
         using var s = new MenuScene();
-        s.Menu.ShowNoticeText("hello");
+        s.Menu.dialogs.ShowNoticeText("hello");
         for (int i = 0; i < 100; i++) Frame(s, focus: false);
         Assert.Equal("hello", s.Notice);
         for (int i = 0; i < 100; i++) Frame(s, focus: true);

@@ -91,9 +91,9 @@ public sealed class MenuDialogsTests
     public void ANoticeShownAgainStartsOver()
     {
         using var menu = new MenuScene();
-        menu.Menu.ShowNoticeText("one");
+        menu.Menu.dialogs.ShowNoticeText("one");
         menu.Run(1f);
-        menu.Menu.ShowNoticeText("two");
+        menu.Menu.dialogs.ShowNoticeText("two");
         Assert.Equal("two", menu.Notice);
         Assert.Equal(0f, menu.Dialogs.noticeTextObject!.Age);
         menu.Run(3f);
@@ -107,5 +107,5 @@ public sealed class MenuDialogsTests
     [InlineData(7, "AA")]
     [InlineData(8, "")]
     [InlineData(-1, "")]
-    public void ItemTierLetters(int grade, string letter) => Assert.Equal(letter, MainMenuManager.GetItemTierText(grade));
+    public void ItemTierLetters(int grade, string letter) => Assert.Equal(letter, MenuFormat.GetItemTierText(grade));
 }

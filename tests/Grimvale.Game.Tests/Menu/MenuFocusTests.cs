@@ -82,7 +82,7 @@ public sealed class MenuFocusTests
     {
         using var s = new MenuScene();
         var bridge = new UiBridge();
-        s.Menu.ShowRewardDialog(-1, 30);
+        s.Menu.dialogs.ShowRewardDialog(-1, 30);
         Assert.True(s.Dialogs.rewardDialogObject!.ActiveSelf);
         Assert.Equal("Window", Press(s, bridge, NavButtons.Down));
         Press(s, bridge, NavButtons.Accept);

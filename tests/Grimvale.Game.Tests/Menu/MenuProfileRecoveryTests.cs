@@ -19,7 +19,7 @@ public sealed class MenuProfileRecoveryTests
         Assert.Contains(aside, text);
         Assert.Equal([1, 2, 3], File.ReadAllBytes(aside));
 
-        menu.Menu.CloseDialog(menu.Dialogs.warningDialogObject);
+        menu.Menu.dialogs.CloseDialog(menu.Dialogs.warningDialogObject);
         menu.Manager.LoadNow(Grimvale.Game.Scenes.MainmenuScene.Name);
         menu.Tick();
         Assert.False(menu.Dialogs.warningDialogObject!.ActiveSelf);

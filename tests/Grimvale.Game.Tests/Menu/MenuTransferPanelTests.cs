@@ -24,7 +24,7 @@ public sealed class MenuTransferPanelTests
         menu.Data.Gold = 500;
         var before = menu.Menu;
         var transfer = before.transfer;
-        before.OpenDialog(transfer.dialogObject!);
+        before.dialogs.OpenDialog(transfer.dialogObject!);
         var question = transfer.exportQuestionObject!;
 
         Click(transfer.dialogObject!, "Export");

@@ -35,8 +35,8 @@ public sealed class NoticeLineTests
     public void A_refusal_inside_a_dialog_sits_beside_its_window_and_title_not_over_them()
     {
         using var menu = new MenuScene();
-        menu.Menu.NextCharacter();
-        menu.Menu.OpenCharacterBuyDialog();
+        menu.Menu.Characters.MoveCharacter(+1);
+        menu.Menu.Characters.OpenCharacterBuyDialog();
         menu.Tick();
         menu.Dialogs.costYesButton!.onClick.Invoke();
         menu.Tick();
@@ -50,13 +50,13 @@ public sealed class NoticeLineTests
     public void Opening_a_dialog_clears_a_notice_about_the_screen_beneath()
     {
         using var menu = new MenuScene();
-        menu.Menu.SelectStage(1);
-        menu.Menu.StartGame();
+        menu.Menu.Stages.SelectStage(1);
+        menu.Menu.RunStart.StartGame();
         Assert.Equal(MenuScene.Ui(UiTexts.StageLocked), menu.Notice);
         menu.Dialogs.OpenDialog(menu.Menu.settingsDialogObject!);
         menu.Tick();
         Assert.Null(menu.Notice);
-        menu.Menu.ShowNoticeText("inside the settings");
+        menu.Menu.dialogs.ShowNoticeText("inside the settings");
         menu.Tick();
         Assert.Equal("inside the settings", menu.Notice);
     }
