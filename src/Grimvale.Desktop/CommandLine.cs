@@ -36,6 +36,7 @@ public sealed class CommandLine
           --headless                no window, GPU or audio; fixed 60 Hz frames as fast as possible
           --simulate S              run S seconds of game time, then exit 0
           --autopilot               a built-in player steers, takes cards and closes dialogs
+          --pilot expert|casual|novice  how well the autopilot plays (default expert; implies --autopilot)
           --one-run                 quit when the first run ends (its death), so the report is of that run
           --spawn-crowd N[:mixed]   stress: N extra zombies around the player at start; mixed: special
                                     enemies among them and 500 enemy shots kept in flight
@@ -84,6 +85,12 @@ public sealed class CommandLine
                     case "--help": case "-h": cl.Help = true; break;
                     case "--headless": cl.Host.Headless = true; break;
                     case "--autopilot": cl.Game.Autopilot = true; break;
+                    case "--pilot":
+                        string pilot = Next() ?? throw new FormatException("--pilot needs expert, casual or novice");
+                        if (!Grimvale.Game.Battle.PilotProfile.TryParse(pilot, out var pilotKind)) throw new FormatException($"unknown pilot \"{pilot}\" (expert, casual or novice)");
+                        cl.Game.Pilot = pilotKind;
+                        cl.Game.Autopilot = true;
+                        break;
                     case "--one-run": cl.Game.OneRun = true; break;
                     case "--offline": cl.Game.Offline = true; break;
                     case "--trace-saves": cl.TraceSaves = true; break;

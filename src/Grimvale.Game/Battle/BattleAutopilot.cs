@@ -8,12 +8,15 @@ namespace Grimvale.Game.Battle;
 
 /// <summary>A built-in player for long headless runs and demos: it steers away from the crowd and towards
 /// gems through the joystick, uses the skill when pressed, takes a card from each dialog and leaves the
-/// results screen. It reads the field and decides without randomness, so a seeded run repeats.</summary>
+/// results screen. It reads only what the screen shows and decides without randomness from the game's clock
+/// and the run's state, never the host's: a seeded run repeats, in a window as headless. Its
+/// <see cref="profile"/> says how well it plays.</summary>
 public sealed class BattleAutopilot : Behaviour
 {
     public const float DangerRadius = 3.2f;
     public const float GemRadius = 7f;
-    public float resultsWait = 1.5f;
+
+    public PilotProfile profile = PilotProfile.Expert;
 
     public IngameManager? manager;
     public Player? player;
@@ -24,16 +27,12 @@ public sealed class BattleAutopilot : Behaviour
     /// <summary>How far the pilot goes for a relic chest.</summary>
     public const float ChestRadius = 40f;
 
-    /// <summary>Real seconds the pilot looks at the roulette's result before closing it.</summary>
-    public float relicWait = 0.5f;
-
     private double relicSince = -1;
-
-    /// <summary>Real seconds the pilot looks at a card dialog before taking a card; longer in a window so
-    /// a watcher can read the offer.</summary>
-    public float cardWait = CardSystem.PressGuardSeconds + 0.05f;
-
     private double resultsSince = -1;
+    // Game seconds since the pilot last looked at the field, and what it decided then.
+    private float sinceLook = float.MaxValue;
+    private Vector2 lastWant;
+    private int lastClose;
     private Vector2 heading = new(1f, 0f);
     private bool holding;
     private float wanderAngle;
@@ -46,13 +45,13 @@ public sealed class BattleAutopilot : Behaviour
         if (manager == null || player == null || controller == null) return;
         if (cardSystem != null && cardSystem.IsOpen)
         {
-            if (cardSystem.OpenSeconds >= cardWait) cardSystem.Press(ChooseCard());
+            if (cardSystem.OpenSeconds >= profile.CardWait) TakeCard();
             return;
         }
         if (relics != null && relics.ResultShown)
         {
             if (relicSince < 0) relicSince = scene.Time.UnscaledTime;
-            if (scene.Time.UnscaledTime - relicSince >= relicWait)
+            if (scene.Time.UnscaledTime - relicSince >= profile.RelicWait)
             {
                 relicSince = -1;
                 relics.CloseRelicUI();
@@ -62,7 +61,7 @@ public sealed class BattleAutopilot : Behaviour
         if (manager.IsGameOver)
         {
             if (resultsSince < 0) resultsSince = scene.Time.UnscaledTime;
-            if (scene.Time.UnscaledTime - resultsSince >= resultsWait)
+            if (scene.Time.UnscaledTime - resultsSince >= profile.ResultsWait)
             {
                 resultsSince = -1;
                 manager.ToMainmenu();
@@ -71,7 +70,14 @@ public sealed class BattleAutopilot : Behaviour
         }
         resultsSince = -1;
         if (Time.TimeScale <= 0f) return;
-        var want = Steer(out int close);
+        sinceLook += Time.DeltaTime;
+        if (sinceLook >= profile.ReactionSeconds)
+        {
+            sinceLook = 0f;
+            lastWant = Steer(out lastClose);
+        }
+        var want = lastWant;
+        int close = lastClose;
         if (want == Vector2.Zero)
         {
             if (holding) { controller.EndDrag(); holding = false; }
@@ -83,31 +89,54 @@ public sealed class BattleAutopilot : Behaviour
             holding = true;
         }
         controller.Drag(Anchor + want * 120f);
-        if (close >= 6 && player.SkillReady) player.Skill();
+        if (profile.SkillCrowd > 0 && close >= profile.SkillCrowd && player.SkillReady) player.Skill();
+    }
+
+    /// <summary>The score below which a priority pilot spends its reroll: an offer of only the minor passives.</summary>
+    public const int RerollBelow = 50;
+
+    private void TakeCard()
+    {
+        var cs = cardSystem!;
+        Span<int> offer = stackalloc int[3];
+        for (int slot = 0; slot < 3; slot++) offer[slot] = cs.GetCardIndex(slot);
+        int slotTaken = ChooseCard(profile.Cards, offer, CardManager.Instance, out int bestScore);
+        if (profile.Rerolls && bestScore < RerollBelow && (CardManager.Instance?.RerollOpportunity ?? 0) > 0)
+        {
+            cs.PressReroll();
+            return;
+        }
+        cs.Press(slotTaken);
+    }
+
+    /// <summary>The slot a pilot takes from an offer by its rule, and the offer's best priority score.</summary>
+    public static int ChooseCard(CardRule rule, ReadOnlySpan<int> offer, CardManager? cards, out int bestScore)
+    {
+        int best = 0;
+        bestScore = int.MinValue;
+        for (int slot = 0; slot < offer.Length; slot++)
+        {
+            int score = Priority(offer[slot], cards);
+            if (score > bestScore) { bestScore = score; best = slot; }
+        }
+        if (rule == CardRule.Priority) return best;
+        if (rule == CardRule.DamageFirst)
+            for (int slot = 0; slot < offer.Length; slot++)
+                if (offer[slot] == CardIndex.BasicWeapon || CardIndex.IsTool(offer[slot])) return slot;
+        return 0;
     }
 
     /// <summary>Weapons first (they clear the crowd), then the passives that keep it alive.</summary>
-    private int ChooseCard()
+    public static int Priority(int card, CardManager? cards) => card switch
     {
-        if (cardSystem == null) return 0;
-        int best = 0, bestScore = int.MinValue;
-        for (int slot = 0; slot < 3; slot++)
-        {
-            int card = cardSystem.GetCardIndex(slot);
-            int score = card switch
-            {
-                CardIndex.BasicWeapon => 90,
-                >= CardIndex.FirstTool and <= CardIndex.LastTool => 80 - (CardManager.Instance?.GetPickCards(card) ?? 0),
-                CardIndex.Vitality or CardIndex.Toughness => 60,
-                CardIndex.Magnet => (CardManager.Instance?.GetPickCards(CardIndex.Magnet) ?? 0) < 2 ? 85 : 40,
-                CardIndex.Swiftness => 52,
-                CardIndex.Regeneration or CardIndex.Might or CardIndex.QuickHands => 50,
-                _ => 30,
-            };
-            if (score > bestScore) { bestScore = score; best = slot; }
-        }
-        return best;
-    }
+        CardIndex.BasicWeapon => 90,
+        >= CardIndex.FirstTool and <= CardIndex.LastTool => 80 - (cards?.GetPickCards(card) ?? 0),
+        CardIndex.Vitality or CardIndex.Toughness => 60,
+        CardIndex.Magnet => (cards?.GetPickCards(CardIndex.Magnet) ?? 0) < 2 ? 85 : 40,
+        CardIndex.Swiftness => 52,
+        CardIndex.Regeneration or CardIndex.Might or CardIndex.QuickHands => 50,
+        _ => 30,
+    };
 
     /// <summary>Directions the pilot weighs each frame.</summary>
     private const int Directions = 16;
@@ -147,6 +176,7 @@ public sealed class BattleAutopilot : Behaviour
     private Vector2 Steer(out int close)
     {
         var p = player!.transform.Position;
+        LookAtScreen(p);
         GatherShots(p);
         close = 0;
         for (int k = 0; k < Directions; k++) { clearance[k] = LookAhead; crowding[k] = 0f; }
@@ -154,7 +184,7 @@ public sealed class BattleAutopilot : Behaviour
         var crowd = ZombieCrowd.Of(scene);
         var bossAt = Vector2.Zero;
         float bossDistance = float.MaxValue;
-        if (crowd.NearestBoss(p, out var boss))
+        if (crowd.NearestBoss(p, out var boss) && OnScreen(boss))
         {
             bossAt = boss - p;
             bossDistance = bossAt.Length();
@@ -163,6 +193,7 @@ public sealed class BattleAutopilot : Behaviour
         for (int i = 0; i < near.Count; i++)
         {
             var z = near[i];
+            if (!OnScreen(z.At)) continue;
             var d = z.At - p;
             float len2 = d.LengthSquared();
             any = true;
@@ -241,7 +272,7 @@ public sealed class BattleAutopilot : Behaviour
     /// path of an enemy shot about to pass.</summary>
     private float DangerAt(Vector2 point)
     {
-        float danger = EnemyWarnings.Of(scene).Covers(point, 0.3f) ? 1f : 0f;
+        float danger = profile.ReadsWarnings && EnemyWarnings.Of(scene).Covers(point, 0.3f) ? 1f : 0f;
         for (int i = 0; i < nearShots.Count; i++)
         {
             var (at, up) = nearShots[i];
@@ -261,23 +292,45 @@ public sealed class BattleAutopilot : Behaviour
     private void GatherShots(Vector2 p)
     {
         nearShots.Clear();
+        if (!profile.ReadsShots) return;
         var flying = ZombieShots.Of(scene).Flying;
         for (int i = 0; i < flying.Count; i++)
         {
             var shot = flying[i];
             var at = shot.transform.Position;
-            if (Vector2.DistanceSquared(at, p) > 16f) continue;
+            if (Vector2.DistanceSquared(at, p) > 16f || !OnScreen(at)) continue;
             nearShots.Add((at, shot.customMove ? Vector2.Zero : shot.Up));
         }
     }
 
-    private static Vector2 NearestDrop(List<DropItem> drops, Vector2 p, ref float best)
+    /// <summary>The width of the screen over its height: the game's portrait canvas, whatever the window.</summary>
+    public const float ScreenAspect = 1080f / 1920f;
+
+    /// <summary>How far past the screen's edge a thing still shows (a zombie half in view).</summary>
+    public const float EdgeMargin = 0.3f;
+
+    private Vector2 viewCenter, viewHalf;
+
+    /// <summary>Where the screen is this frame: the camera's view, its width from the game's canvas (not the
+    /// window's), so what the pilot sees is the same on every host.</summary>
+    private void LookAtScreen(Vector2 p)
+    {
+        var camera = Engine.Rendering.Camera2D.Main(scene);
+        float height = camera?.viewHeight ?? 10f;
+        viewCenter = camera?.transform.Position ?? p;
+        viewHalf = new Vector2(height * 0.5f * ScreenAspect + EdgeMargin, height * 0.5f + EdgeMargin);
+    }
+
+    private bool OnScreen(Vector2 at) => MathF.Abs(at.X - viewCenter.X) <= viewHalf.X && MathF.Abs(at.Y - viewCenter.Y) <= viewHalf.Y;
+
+    private Vector2 NearestDrop(List<DropItem> drops, Vector2 p, ref float best)
     {
         var pull = Vector2.Zero;
         for (int i = 0; i < drops.Count; i++)
         {
             var drop = drops[i];
             if (drop == null || drop.gameObject.IsDestroyed) continue;
+            if (!OnScreen(drop.transform.Position)) continue;
             var d = drop.transform.Position - p;
             float len2 = d.LengthSquared();
             if (len2 < best) { best = len2; pull = d; }

@@ -8,6 +8,9 @@ public sealed class GameOptions
     public int? Character;
     public bool Autopilot;
 
+    /// <summary>How well the autopilot plays (--pilot).</summary>
+    public Battle.PilotKind Pilot;
+
     /// <summary>The game quits when its first run ends, so a report tells of that run alone.</summary>
     public bool OneRun;
     public int SpawnCrowd;

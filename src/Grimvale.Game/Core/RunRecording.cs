@@ -20,6 +20,9 @@ public sealed class RunRecording
     /// <summary>The character the run was told to play, or null when it played the profile's choice.</summary>
     public int? Character;
     public bool Autopilot;
+    /// <summary>Which pilot played (kept in the autopilot's byte: 0 none, 1 + the pilot's number, so a replay
+    /// written before there were several pilots reads as the expert, the only one there was).</summary>
+    public Battle.PilotKind Pilot;
     public int SpawnCrowd;
     public bool SpawnCrowdMixed;
     public bool HoldCrowd;
@@ -63,6 +66,7 @@ public sealed class RunRecording
             Stage = context.Run.Stage,
             Character = context.Run.Character,
             Autopilot = o.Autopilot,
+            Pilot = o.Pilot,
             SpawnCrowd = o.SpawnCrowd,
             SpawnCrowdMixed = o.SpawnCrowdMixed,
             HoldCrowd = o.HoldCrowd,
@@ -89,6 +93,7 @@ public sealed class RunRecording
         o.Stage = Stage;
         o.Character = Character;
         o.Autopilot = Autopilot;
+        o.Pilot = Pilot;
         o.SpawnCrowd = SpawnCrowd;
         o.SpawnCrowdMixed = SpawnCrowdMixed;
         o.HoldCrowd = HoldCrowd;
@@ -131,7 +136,7 @@ public sealed class RunRecording
             w.Write(Seed);
             w.Write(Stage);
             w.Write(Character ?? -1);
-            w.Write(Autopilot);
+            w.Write((byte)(Autopilot ? 1 + (int)Pilot : 0));
             w.Write(SpawnCrowd);
             w.Write(SpawnCrowdMixed);
             w.Write(HoldCrowd);
@@ -169,7 +174,8 @@ public sealed class RunRecording
                 Seed = r.ReadInt32(),
                 Stage = Bounded(r.ReadInt32(), 0, Data.StageCount - 1),
                 Character = Bounded(r.ReadInt32(), -1, Data.CharacterCount - 1) is var c && c >= 0 ? c : null,
-                Autopilot = r.ReadBoolean(),
+                Autopilot = PilotByte(r.ReadByte(), out var pilot),
+                Pilot = pilot,
                 SpawnCrowd = Bounded(r.ReadInt32(), 0, 100000),
                 SpawnCrowdMixed = r.ReadBoolean(),
             };
@@ -212,6 +218,12 @@ public sealed class RunRecording
         var list = new List<(int, int)>(count);
         for (int i = 0; i < count; i++) list.Add((Bounded(r.ReadInt32(), 0, size - 1), r.ReadInt32()));
         return list;
+    }
+
+    private static bool PilotByte(byte value, out Battle.PilotKind pilot)
+    {
+        pilot = value == 0 ? Battle.PilotKind.Expert : (Battle.PilotKind)Bounded(value - 1, 0, (int)Battle.PilotKind.Novice);
+        return value != 0;
     }
 
     private static int Bounded(int value, int min, int max) =>

@@ -102,12 +102,8 @@ public static class IngameScene
             pilot.controller = controller;
             pilot.cardSystem = cardSystem;
             pilot.relics = relics;
-            if (!context.Host.Headless)
-            {
-                pilot.cardWait = 1.5f;
-                pilot.resultsWait = 4f;
-                pilot.relicWait = 3f;
-            }
+            // The same pilot in a window and headless: a replay of its run plays the same on either host.
+            pilot.profile = PilotProfile.Of(context.Options.Pilot);
             // A run started straight in the battle has no menu to return to: the next run starts here.
             // Runs started from the menu go back to it, and its autopilot starts the next one.
             if (context.Options.Scene == Name)

@@ -1,4 +1,5 @@
 using Grimvale.Engine.Hosting.Replays;
+using Grimvale.Game.Battle;
 using Grimvale.Game.Core;
 
 namespace Grimvale.Game.Tests.Core;
@@ -41,6 +42,26 @@ public sealed class RunRecordingTests
         Assert.Equal((123456, 300, true, false, 0), (back.Seed, back.SpawnCrowd, back.SpawnCrowdMixed, back.HoldCrowd, back.HoldShots));
         Assert.Equal(bytes, back.Write());
         Assert.Throws<ReplayFormatException>(() => RunRecording.Read([3, .. bytes[1..]]));
+    }
+
+    [Theory]
+    [InlineData(false, PilotKind.Expert, 0)]
+    [InlineData(true, PilotKind.Expert, 1)]
+    [InlineData(true, PilotKind.Casual, 2)]
+    [InlineData(true, PilotKind.Novice, 3)]
+    public void The_pilot_that_played_is_kept_in_the_autopilot_byte(bool autopilot, PilotKind pilot, byte stored)
+    {
+        var run = Sample();
+        run.Autopilot = autopilot;
+        run.Pilot = pilot;
+        var bytes = run.Write();
+        // After the version, the seed, the stage and the character; a replay from before the pilots wrote 1 there.
+        Assert.Equal(stored, bytes[13]);
+        var options = new GameOptions();
+        RunRecording.Read(bytes).ApplyTo(options);
+        Assert.Equal((autopilot, pilot), (options.Autopilot, options.Pilot));
+        bytes[13] = 4;
+        Assert.Throws<ReplayFormatException>(() => RunRecording.Read(bytes));
     }
 
     [Fact]

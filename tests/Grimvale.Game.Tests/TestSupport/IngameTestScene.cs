@@ -23,7 +23,7 @@ public sealed class IngameTestScene : IDisposable
 
     public IngameTestScene(int? character = 0, Action<Data>? prepare = null, bool autopilot = false, int seed = 1, int[]? relics = null,
         Grimvale.Game.Online.GameServerClient? server = null, Grimvale.Engine.Hosting.Replays.ReplaySession? replay = null,
-        Action<SettingsStore>? settings = null)
+        Action<SettingsStore>? settings = null, bool headless = true, PilotKind pilot = PilotKind.Expert)
     {
         Manager = new SceneManager(new RandomSource(seed));
         Settings = SettingsStore.OpenIn(profile.Path);
@@ -31,8 +31,8 @@ public sealed class IngameTestScene : IDisposable
         Ads = new StandInAds(new Dictionary<string, AdReward> { [IngameManager.RevivalAdUnit] = new(IngameManager.RevivalReward, 1) },
             countdownSeconds: 1f) { AutoClose = true };
         Host = new HostServices(Manager, TestContent.Sprites, audio, Settings, Input, new AppInfo(() => { }, "1.2.3") { OpensUrls = false },
-            Ads, AppContext.BaseDirectory, headless: true);
-        Context = new GameContext(Host, TestContent.Audio, new GameOptions { Scene = "Ingame", Stage = 0, Character = character, Autopilot = autopilot, Offline = true, Relics = relics });
+            Ads, AppContext.BaseDirectory, headless: headless);
+        Context = new GameContext(Host, TestContent.Audio, new GameOptions { Scene = "Ingame", Stage = 0, Character = character, Autopilot = autopilot, Pilot = pilot, Offline = true, Relics = relics });
         if (server != null) Host.Set(server);
         if (replay != null) Host.Set(replay);
         prepare?.Invoke(Data.Instance);
