@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Grimvale.Engine.Audio.Content;
 using Grimvale.Engine.Hosting;
+using Grimvale.Game.Battle.Tools;
 using Grimvale.Game.Core;
 using Grimvale.Game.Scenes;
 
@@ -71,6 +72,9 @@ public sealed class GrimvaleApp : IGameApp
         writer.WriteEndArray();
         writer.WriteStartArray("toolDamage");
         if (stats != null) foreach (long d in stats.ToolDamage) writer.WriteNumberValue(d);
+        writer.WriteEndArray();
+        writer.WriteStartArray("toolCards");
+        foreach (var tool in ToolKinds.All) writer.WriteNumberValue(tool.Card);
         writer.WriteEndArray();
         Reporting?.Invoke(writer);
     }

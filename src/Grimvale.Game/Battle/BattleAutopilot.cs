@@ -1,3 +1,4 @@
+using Grimvale.Game.Battle.Tools;
 using Grimvale.Game.Content;
 using System.Numerics;
 using Grimvale.Engine.Scenes;
@@ -122,7 +123,7 @@ public sealed class BattleAutopilot : Behaviour
         if (rule == CardRule.Priority) return best;
         if (rule == CardRule.DamageFirst)
             for (int slot = 0; slot < offer.Length; slot++)
-                if (offer[slot] == CardIndex.BasicWeapon || CardIndex.IsTool(offer[slot])) return slot;
+                if (offer[slot] == CardIndex.BasicWeapon || ToolKinds.IsTool(offer[slot])) return slot;
         return 0;
     }
 
@@ -130,7 +131,7 @@ public sealed class BattleAutopilot : Behaviour
     public static int Priority(int card, CardManager? cards) => card switch
     {
         CardIndex.BasicWeapon => 90,
-        >= CardIndex.FirstTool and <= CardIndex.LastTool => 80 - (cards?.GetPickCards(card) ?? 0),
+        _ when ToolKinds.IsTool(card) => 80 - (cards?.GetPickCards(card) ?? 0),
         CardIndex.Vitality or CardIndex.Toughness => 60,
         CardIndex.Magnet => (cards?.GetPickCards(CardIndex.Magnet) ?? 0) < 2 ? 85 : 40,
         CardIndex.Swiftness => 52,

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Grimvale.Engine.Scenes;
 using Grimvale.Engine.UI;
+using Grimvale.Game.Battle.Tools;
 using Grimvale.Game.Content;
 using Grimvale.Game.Core;
 
@@ -15,12 +16,8 @@ public sealed class CardManager : Behaviour
     public const int UtilMaxLevel = 5;
     public const int ToolSlots = 8;
 
-    /// <summary>Weapons in draw order: the basic weapon, then tools 8 to 17.</summary>
-    public static readonly int[] ToolList =
-    {
-        CardIndex.BasicWeapon, CardIndex.GuardianBlades, CardIndex.ThrowingSpears, CardIndex.StormHammers, CardIndex.AxeVolley,
-        CardIndex.BulwarkShield, CardIndex.ArcaneOrbs, CardIndex.FireFlask, CardIndex.RuneMines, CardIndex.HolyAura, CardIndex.SpiritYoyo,
-    };
+    /// <summary>Weapons in draw order: the basic weapon, then the tools in <see cref="ToolKinds"/>' order.</summary>
+    public static readonly int[] ToolList = [CardIndex.BasicWeapon, .. ToolKinds.All.Select(t => t.Card)];
 
     /// <summary>Passives in draw order.</summary>
     public static readonly int[] UtilList =

@@ -1,3 +1,4 @@
+using Grimvale.Game.Battle.Tools;
 using Grimvale.Game.Core;
 
 namespace Grimvale.Game.Battle;
@@ -8,13 +9,13 @@ public static class StartingTools
     public static void Apply(CardManager cards, GameOptions options)
     {
         if (options.MaxTools)
-            for (int card = ToolPatterns.FirstTool; card <= ToolPatterns.LastTool; card++) Give(cards, card, cards.GetMaxLevel(card));
+            foreach (var tool in ToolKinds.All) Give(cards, tool.Card, cards.GetMaxLevel(tool.Card));
         foreach (var (card, level) in options.Tools) Give(cards, card, level);
     }
 
     private static void Give(CardManager cards, int card, int level)
     {
-        if (!ToolPatterns.IsTool(card)) return;
+        if (!ToolKinds.IsTool(card)) return;
         level = Math.Clamp(level, 1, cards.GetMaxLevel(card));
         bool owned = cards.GetPickCards(card) > 0;
         cards.SetPickCards(card, level);

@@ -1,7 +1,7 @@
 namespace Grimvale.Game.Content;
 
 /// <summary>The level-up cards by their index in the card catalogue (data/cardInfo.json), as the picks, the
-/// card dialog, the tools and the run report number them. Cards 8 to 17 are the tools.</summary>
+/// card dialog, the tools and the run report number them. Which cards are tools is the battle's list of tools.</summary>
 public static class CardIndex
 {
     /// <summary>The character's basic weapon.</summary>
@@ -26,9 +26,4 @@ public static class CardIndex
     public const int Arcana = 18;
     public const int QuickHands = 19;
     public const int SpellHaste = 20;
-
-    public const int FirstTool = GuardianBlades;
-    public const int LastTool = SpiritYoyo;
-
-    public static bool IsTool(int card) => card is >= FirstTool and <= LastTool;
 }

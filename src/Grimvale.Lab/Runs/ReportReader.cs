@@ -23,6 +23,7 @@ public static class ReportReader
         return new RunResult(run, survive, (int)Number(root, "kills"), (int)Number(root, "level"), (int)Number(root, "gold"), died)
         {
             ToolDamage = root.TryGetProperty("toolDamage", out var t) ? t.EnumerateArray().Select(e => e.GetInt64()).ToArray() : [],
+            ToolCards = Ints(root, "toolCards"),
             Relics = Ints(root, "relics"),
             DamageTakenBy = root.TryGetProperty("damageTakenBy", out var taken)
                 ? taken.EnumerateObject().ToDictionary(p => p.Name, p => p.Value.GetInt32(), StringComparer.Ordinal)

@@ -3,8 +3,11 @@ namespace Grimvale.Lab.Runs;
 /// <summary>What one run's report told: its end, its damage by source and its level minute by minute.</summary>
 public sealed record RunResult(LabRun Run, double SurviveTime, int Kills, int Level, int Gold, bool Died)
 {
-    /// <summary>Damage dealt per card index: 0 the basic weapon, 8 to 17 the tools.</summary>
+    /// <summary>Damage dealt per card index: 0 the basic weapon, the tools at their cards.</summary>
     public long[] ToolDamage { get; init; } = [];
+
+    /// <summary>The cards that are tools, as the report names them.</summary>
+    public int[] ToolCards { get; init; } = [];
 
     public int[] Relics { get; init; } = [];
 
@@ -16,16 +19,18 @@ public sealed record RunResult(LabRun Run, double SurviveTime, int Kills, int Le
 
     public double SurviveMinutes => SurviveTime / 60.0;
 
-    public const int FirstTool = 8, LastTool = 17;
-
     /// <summary>The share of all damage dealt (the basic weapon's included) by the run's strongest tool, and
     /// which card that was; (-1, 0) when no tool hit.</summary>
     public (int card, double share) TopTool()
     {
         long total = ToolDamage.Sum();
         int best = -1;
-        for (int i = FirstTool; i <= LastTool && i < ToolDamage.Length; i++)
-            if (ToolDamage[i] > 0 && (best < 0 || ToolDamage[i] > ToolDamage[best])) best = i;
+        foreach (int i in ToolCards)
+        {
+            if (i < 0 || i >= ToolDamage.Length || ToolDamage[i] <= 0) continue;
+            // A tie goes to the lower card, whatever order the report lists the tools in.
+            if (best < 0 || ToolDamage[i] > ToolDamage[best] || (ToolDamage[i] == ToolDamage[best] && i < best)) best = i;
+        }
         return best < 0 || total <= 0 ? (-1, 0) : (best, (double)ToolDamage[best] / total);
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Grimvale.Game.Battle;
+using Grimvale.Game.Battle.Tools;
 using Grimvale.Game.Field;
 using Grimvale.Game.Field.Tools;
 using Grimvale.Game.Tests.Core;
@@ -139,7 +140,7 @@ public sealed class ToolTests
         Assert.All(thrown, h => Assert.Equal(new Vector2(1f, 0f), h!.MoveVector));
     }
 
-    private static string ToolTemplateFor(int tool, int level) => ToolPatterns.Slot(tool, level) switch
+    private static string ToolTemplateFor(int tool, int level) => ToolKinds.Of(tool)!.Slot(level) switch
     {
         5 => "ToolHammer0",
         6 => "ToolHammer1",

@@ -8,7 +8,8 @@ public class ReportReaderTests
     private const string Report = """
         { "frames": 36000, "kills": 812, "level": 17, "surviveTime": 412.5, "gold": 640, "died": true, "runs": 1,
           "relics": [3, 9], "damageTakenBy": { "Ranger": 40, "Ranger shot": 12 }, "levelAt": [4, 7, 9, 12, 14, 15],
-          "toolDamage": [600, 0, 0, 0, 0, 0, 0, 0, 300, 100, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0] }
+          "toolDamage": [600, 0, 0, 0, 0, 0, 0, 0, 300, 100, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0],
+          "toolCards": [8, 9, 10, 11, 12, 13, 14, 15, 16, 17] }
         """;
 
     [Fact]
@@ -40,5 +41,19 @@ public class ReportReaderTests
         string[] lines = ResultsCsv.Write([r]).Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal("stage,character,seed,surviveTime,kills,level,gold,died,relics,levelAt,toolDamage_0,toolDamage_8,toolDamage_9,taken_Ranger,taken_Ranger_shot", lines[0]);
         Assert.Equal("1,2,3,412.5,812,17,640,true,3;9,4;7;9;12;14;15,600,300,100,40,12", lines[1]);
+    }
+
+    [Theory]
+    [InlineData("[0, 50, 0, 70, 30]", "[2, 4]", 4, 0.2)]      // card 3 deals more but is no tool
+    [InlineData("[0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 40, 60]", "[8, 21]", 21, 0.4)]
+    [InlineData("[10, 30, 30]", "[2, 1]", 1, 0.3 / 0.7)]        // a tie goes to the lower card
+    [InlineData("[10, 30]", "[]", -1, 0.0)]                     // an old report without tool cards: no tool
+    [InlineData("[10, 30]", "[1, 5, -1]", 1, 0.75)]             // cards beyond the damage table are no trouble
+    public void The_top_tool_is_one_of_the_cards_the_report_calls_tools(string damage, string tools, int card, double share)
+    {
+        string json = $$"""{ "surviveTime": 10, "toolDamage": {{damage}}, "toolCards": {{tools}} }""";
+        var (top, topShare) = ReportReader.Read(new LabRun(0, 0, 1), json, 600).TopTool();
+        Assert.Equal(card, top);
+        Assert.Equal(share, topShare, 6);
     }
 }
