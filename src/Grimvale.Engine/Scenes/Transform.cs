@@ -1,4 +1,5 @@
 using System.Numerics;
+using Grimvale.Engine.Maths;
 
 namespace Grimvale.Engine.Scenes;
 
@@ -31,8 +32,7 @@ public sealed class Transform
             if (value == localAngle) return;
             localAngle = value;
             float a = value * (MathF.PI / 180f);
-            cos = MathF.Cos(a);
-            sin = MathF.Sin(a);
+            (sin, cos) = ExactMath.SinCos(a);
         }
     }
 
@@ -120,7 +120,7 @@ public sealed class Transform
         get
         {
             float a = Angle * (MathF.PI / 180f);
-            var r = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            var r = new Vector2(ExactMath.Cos(a), ExactMath.Sin(a));
             return Mirrored ? -r : r;
         }
     }
@@ -131,7 +131,7 @@ public sealed class Transform
         get
         {
             float a = Angle * (MathF.PI / 180f);
-            return new Vector2(-MathF.Sin(a), MathF.Cos(a));
+            return new Vector2(-ExactMath.Sin(a), ExactMath.Cos(a));
         }
     }
 

@@ -1,3 +1,4 @@
+using Grimvale.Engine.Maths;
 using Grimvale.Game.Battle.Tools;
 using Grimvale.Game.Content;
 using System.Numerics;
@@ -150,7 +151,7 @@ public sealed class BattleAutopilot : Behaviour
         for (int i = 0; i < Directions; i++)
         {
             float a = i * MathF.PI * 2f / Directions;
-            dirs[i] = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            dirs[i] = new Vector2(ExactMath.Cos(a), ExactMath.Sin(a));
         }
         return dirs;
     }
@@ -234,7 +235,7 @@ public sealed class BattleAutopilot : Behaviour
         {
             // Nothing near: a slow circle keeps the field coming.
             wanderAngle += Time.DeltaTime * 0.4f;
-            var wander = new Vector2(MathF.Cos(wanderAngle), MathF.Sin(wanderAngle));
+            var wander = new Vector2(ExactMath.Cos(wanderAngle), ExactMath.Sin(wanderAngle));
             heading = Vector2.Normalize(heading * 0.9f + wander * 0.1f);
             return heading;
         }

@@ -1,3 +1,4 @@
+using Grimvale.Engine.Maths;
 using Grimvale.Engine.Rendering;
 using Grimvale.Engine.Scenes;
 using Grimvale.Engine.UI;
@@ -47,7 +48,7 @@ public sealed class BlinkAndHide : Behaviour
         if (text == null || seconds <= 0f) return;
         // Fade in, pulse between full and faint, fade out over the last part.
         float t = elapsed / seconds;
-        float pulse = 0.7f + 0.3f * MathF.Cos(t * blinks * 2f * MathF.PI);
+        float pulse = 0.7f + 0.3f * ExactMath.Cos(t * blinks * 2f * MathF.PI);
         float alpha = MathF.Min(1f, elapsed / 0.2f) * pulse * MathF.Min(1f, (1f - t) / 0.3f);
         // The outline and shadow fade with the letters, so a faint moment never reads as dark letters.
         alpha = Math.Clamp(alpha, 0f, 1f);

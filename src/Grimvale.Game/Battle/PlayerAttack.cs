@@ -1,3 +1,4 @@
+using Grimvale.Engine.Maths;
 using Grimvale.Game.Content;
 using System.Collections;
 using System.Numerics;
@@ -112,7 +113,7 @@ public sealed class PlayerAttack
         var muzzle = player.gunfireTransform ?? player.transform;
         var aimFrom = muzzle.Position;
         var aimAt = target.Position;
-        float angle = -MathF.Atan2(aimAt.X - aimFrom.X, aimAt.Y - aimFrom.Y) * (180f / MathF.PI);
+        float angle = -ExactMath.Atan2(aimAt.X - aimFrom.X, aimAt.Y - aimFrom.Y) * (180f / MathF.PI);
         var objects = player.weaponStatusScript?.objects ?? [];
         for (int i = 0; i < pattern.shots; i++)
         {

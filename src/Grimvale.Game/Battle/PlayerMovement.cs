@@ -1,4 +1,5 @@
 using System.Numerics;
+using Grimvale.Engine.Maths;
 using Grimvale.Game.Core;
 
 namespace Grimvale.Game.Battle;
@@ -26,7 +27,7 @@ public sealed class PlayerMovement
             moveVector = value;
             var direction = player.directionTransform;
             if (player.Time.TimeScale > 0f && direction != null && value != Vector2.Zero)
-                direction.LocalAngle = -MathF.Atan2(value.X, value.Y) * (180f / MathF.PI);
+                direction.LocalAngle = -ExactMath.Atan2(value.X, value.Y) * (180f / MathF.PI);
         }
     }
 

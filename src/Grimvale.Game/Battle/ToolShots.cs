@@ -1,4 +1,5 @@
 using System.Numerics;
+using Grimvale.Engine.Maths;
 using Grimvale.Engine.Scenes;
 using Grimvale.Game.Content;
 using Grimvale.Game.Core;
@@ -35,7 +36,7 @@ internal static class ToolShots
     internal static PlayerBullet? SpawnInRow(Player player, int slot, float shift, float angle)
     {
         float a = angle * (MathF.PI / 180f);
-        var offset = new Vector2(shift * MathF.Cos(a), shift * MathF.Sin(a));
+        var offset = new Vector2(shift * ExactMath.Cos(a), shift * ExactMath.Sin(a));
         return Spawn(player, slot, player.transform.Position + offset, angle);
     }
 }

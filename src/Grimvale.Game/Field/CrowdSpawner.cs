@@ -1,4 +1,5 @@
 using System.Numerics;
+using Grimvale.Engine.Maths;
 using Grimvale.Engine.Scenes;
 
 namespace Grimvale.Game.Field;
@@ -40,7 +41,7 @@ public sealed class CrowdSpawner : Behaviour
             for (int i = 0; i < onRing && done < count; i++, done++)
             {
                 float a = MathF.Tau * i / onRing + radius;
-                Place(center + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius);
+                Place(center + new Vector2(ExactMath.Cos(a), ExactMath.Sin(a)) * radius);
             }
             radius += spacing;
         }
@@ -59,7 +60,7 @@ public sealed class CrowdSpawner : Behaviour
         {
             float a = scene.Random.Range(0f, MathF.Tau);
             float r = refillRadius + scene.Random.Range(0f, 2f);
-            Refill(center + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r);
+            Refill(center + new Vector2(ExactMath.Cos(a), ExactMath.Sin(a)) * r);
         }
     }
 

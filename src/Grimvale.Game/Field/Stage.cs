@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Grimvale.Engine.Maths;
 using Grimvale.Engine.Rendering;
 using Grimvale.Engine.Scenes;
 using Grimvale.Engine.Timing;
@@ -280,6 +281,6 @@ public sealed class Stage : Behaviour
             return points.GetChild(scene.Random.Range(0, points.ChildCount)).Position;
         }
         float a = scene.Random.Range(0f, MathF.PI * 2f);
-        return t.Position + new Vector2(MathF.Cos(a) * 6.5f, MathF.Sin(a) * 6.5f);
+        return t.Position + new Vector2(ExactMath.Cos(a) * 6.5f, ExactMath.Sin(a) * 6.5f);
     }
 }

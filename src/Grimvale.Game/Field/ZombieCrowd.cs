@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Numerics;
+using Grimvale.Engine.Maths;
 using Grimvale.Engine.Physics;
 using Grimvale.Engine.Platform;
 using Grimvale.Engine.Scenes;
@@ -314,8 +315,8 @@ public sealed class ZombieCrowd : Behaviour
                         int lo = Math.Min(e, f), hi = Math.Max(e, f);
                         float angle = (lo * 0.618034f + hi * 0.381966f) * MathF.Tau;
                         float sign = e == lo ? 1f : -1f;
-                        ux = MathF.Cos(angle) * sign;
-                        uy = MathF.Sin(angle) * sign;
+                        ux = ExactMath.Cos(angle) * sign;
+                        uy = ExactMath.Sin(angle) * sign;
                         overlap = rr * part;
                     }
                     else

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Grimvale.Engine.Maths;
 using Grimvale.Engine.Scenes;
 using Grimvale.Game.Battle;
 
@@ -53,10 +54,10 @@ public sealed class RelicBox : Behaviour
             return;
         }
         direction = chest - playerPosition;
-        angleRadians = MathF.Atan2(direction.Y, direction.X);
+        angleRadians = ExactMath.Atan2(direction.Y, direction.X);
         angle = angleRadians * 180f / MathF.PI;
-        arrow.transform.Position = new Vector2(playerPosition.X + MathF.Cos(angleRadians) * radius,
-            playerPosition.Y + MathF.Sin(angleRadians) * radius + 0.1f);
+        arrow.transform.Position = new Vector2(playerPosition.X + ExactMath.Cos(angleRadians) * radius,
+            playerPosition.Y + ExactMath.Sin(angleRadians) * radius + 0.1f);
         arrow.transform.Angle = angle - 90f;
     }
 

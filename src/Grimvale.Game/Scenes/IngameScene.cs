@@ -1,4 +1,5 @@
 using System.Numerics;
+using Grimvale.Engine.Maths;
 using Grimvale.Engine.Animation;
 using Grimvale.Engine.Physics;
 using Grimvale.Engine.Platform;
@@ -154,7 +155,7 @@ public static class IngameScene
         {
             float a = i * MathF.PI * 2f / SpawnPoints;
             var point = scene.CreateObject("Spawn" + i, spawns.Transform);
-            point.Transform.LocalPosition = new Vector2(MathF.Cos(a) * SpawnRadius * 0.62f, MathF.Sin(a) * SpawnRadius);
+            point.Transform.LocalPosition = new Vector2(ExactMath.Cos(a) * SpawnRadius * 0.62f, ExactMath.Sin(a) * SpawnRadius);
         }
         var effects = scene.CreateObject("Effects", go.Transform);
         var reward = scene.CreateObject("KillReward", effects.Transform);

@@ -34,6 +34,34 @@ public class PhysicsWorldTests
         return go;
     }
 
+    // Aether takes a body's rotation through the platform's cosine and sine: the same bits everywhere only while
+    // every angle stays exactly 0 (cos 0 = 1 and sin 0 = 0 on every runtime). Off-centre knocks, walls and crowds
+    // must leave every body unturned.
+    [Fact]
+    public void Bodies_never_turn_however_they_are_knocked()
+    {
+        var scene = TestScenes.New();
+        var bodies = new List<Rigidbody2D>();
+        for (int i = 0; i < 40; i++)
+        {
+            var b = Ball(scene, "z" + i, new(i % 8 * 0.7f - 2.5f, i / 8 * 0.7f - 1.5f), radius: 0.3f + i % 3 * 0.1f);
+            var rb = b.GetComponent<Rigidbody2D>()!;
+            rb.velocity = new((i * 7 % 11) - 5, (i * 5 % 13) - 6);
+            bodies.Add(rb);
+        }
+        var wall = scene.CreateObject("wall", new Vector2(0, -4));
+        wall.AddComponent<Rigidbody2D>().bodyType = BodyType2D.Static;
+        wall.AddComponent<BoxCollider2D>().size = new(20, 1);
+        var pusher = Ball(scene, "pusher", new(-6, 0.2f), type: BodyType2D.Kinematic, radius: 1f);
+        for (int step = 0; step < 100; step++)
+        {
+            pusher.GetComponent<Rigidbody2D>()!.MovePosition(new(-6 + step * 0.12f, 0.2f + step % 5 * 0.05f));
+            scene.Run(0.02f);
+        }
+        Assert.All(bodies, rb => { Assert.Equal(0f, rb.body!.Rotation); Assert.Equal(0f, rb.body.AngularVelocity); });
+        Assert.Contains(bodies, rb => rb.velocity != Vector2.Zero);
+    }
+
     [Theory]
     [InlineData(false, "enter:b", "stay:b", "exit:b")]
     [InlineData(true, "tenter:b", "tstay:b", "texit:b")]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Grimvale.Engine.Maths;
 using Grimvale.Engine.Animation;
 using Grimvale.Engine.Rendering;
 using Grimvale.Engine.Scenes;
@@ -116,7 +117,7 @@ public static class EnemyTemplates
         for (int a = 0; a < 360; a += 90)
         {
             float r = a * MathF.PI / 180f;
-            scene.CreateObject("Spot", spots.transform).transform.LocalPosition = new Vector2(MathF.Cos(r), MathF.Sin(r)) * 1.04f;
+            scene.CreateObject("Spot", spots.transform).transform.LocalPosition = new Vector2(ExactMath.Cos(r), ExactMath.Sin(r)) * 1.04f;
         }
         var balloona = root.AddComponent<ZombieBalloona>();
         balloona.SetDesignerValues(p.shot, p.shot2, p.damage, p.attackRange, p.attackCooldown);
@@ -140,7 +141,7 @@ public static class EnemyTemplates
         {
             float a = i * MathF.Tau / p.count;
             var knife = scene.CreateObject(p.shot2, holder.transform);
-            knife.transform.LocalPosition = new Vector2(MathF.Cos(a), MathF.Sin(a)) * 0.6f;
+            knife.transform.LocalPosition = new Vector2(ExactMath.Cos(a), ExactMath.Sin(a)) * 0.6f;
             knife.transform.LocalAngle = a * 180f / MathF.PI;
             var bullet = AddShotParts(knife, knifeKind, sprites);
             bullet.SetDesignerValues(knifeKind);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Grimvale.Engine.Maths;
 using Grimvale.Engine.Scenes;
 
 namespace Grimvale.Game.Field.Enemies;
@@ -21,7 +22,7 @@ public sealed class ShotStorm : Behaviour
         for (int i = 0; i < 24 && pool.Count < target; i++)
         {
             float a = scene.Random.Range(0f, MathF.Tau);
-            var at = center + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius;
+            var at = center + new Vector2(ExactMath.Cos(a), ExactMath.Sin(a)) * radius;
             float angle = ZombiePattern.AimAngle(at, center) + scene.Random.Range(-40f, 40f);
             pool.Fire(shots[i % shots.Length], at, angle, 1, "");
         }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Grimvale.Engine.Maths;
 using Grimvale.Engine.Animation;
 using Grimvale.Engine.Scenes;
 
@@ -37,7 +38,7 @@ public abstract class ZombiePattern : Behaviour, IAnimationEventReceiver
     public static float AimAngle(Vector2 from, Vector2 to)
     {
         var d = to - from;
-        return -MathF.Atan2(d.X, d.Y) * (180f / MathF.PI);
+        return -ExactMath.Atan2(d.X, d.Y) * (180f / MathF.PI);
     }
 
     /// <summary>A timer that counts down stops just below 0 and stays ready until it is used.</summary>

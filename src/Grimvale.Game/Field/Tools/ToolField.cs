@@ -1,3 +1,4 @@
+using Grimvale.Engine.Maths;
 using Grimvale.Engine.Scenes;
 
 namespace Grimvale.Game.Field.Tools;
@@ -21,7 +22,7 @@ public static class ToolField
 
     /// <summary>The z angle that turns a projectile's up axis from one point towards another.</summary>
     public static float AngleTowards(System.Numerics.Vector2 from, System.Numerics.Vector2 to) =>
-        -MathF.Atan2(to.X - from.X, to.Y - from.Y) * (180f / MathF.PI);
+        -ExactMath.Atan2(to.X - from.X, to.Y - from.Y) * (180f / MathF.PI);
 
     /// <summary>The living zombie nearest a point (strictly nearer replaces, so the first of equals wins).</summary>
     public static Zombie? Nearest(Scene scene, System.Numerics.Vector2 from)
