@@ -91,7 +91,7 @@ public sealed class BattleAutopilot : Behaviour
             holding = true;
         }
         controller.Drag(Anchor + want * 120f);
-        if (profile.SkillCrowd > 0 && close >= profile.SkillCrowd && player.SkillReady) player.Skill();
+        if (profile.SkillCrowd > 0 && close >= profile.SkillCrowd && player.Skill.SkillReady) player.Skill.Skill();
     }
 
     /// <summary>The score below which a priority pilot spends its reroll: an offer of only the minor passives.</summary>

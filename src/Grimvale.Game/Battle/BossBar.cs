@@ -118,7 +118,7 @@ public sealed class BossBar
         if (Thumbnail != null) Thumbnail.sprite = sprite;
         if (owner == null) return;
         owner.StopRoutine(slide);
-        if (Fill != null) slide = owner.StartRoutine(Player.BarRoutine(Fill, baseWidth, startRatio, endRatio));
+        if (Fill != null) slide = owner.StartRoutine(PlayerBars.BarRoutine(Fill, baseWidth, startRatio, endRatio));
     }
 
     public void Hide()

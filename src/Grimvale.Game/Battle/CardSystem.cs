@@ -122,7 +122,7 @@ public sealed class CardSystem : Behaviour
         cards.SetPickCards(card, cards.GetPickCards(card) + 1);
         cards.SelectCount += 1;
         cards.ShowTools(card);
-        IngameManager.Instance?.PlayerScript?.CalculateState();
+        IngameManager.Instance?.PlayerScript?.Stats.CalculateState();
         Dialog.SetActive(false);
         IsOpen = false;
         scene.Time.TimeScale = 1f;

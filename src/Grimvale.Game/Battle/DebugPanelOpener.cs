@@ -17,7 +17,7 @@ public sealed class DebugPanelOpener : Behaviour
         waited += Time.UnscaledDeltaTime;
         if (waited < 0.5f || manager == null || player == null) return;
         if (panel == "pause" && manager.settingObject != null) RunDialogs.Of(scene).OpenUI(manager.settingObject);
-        else if (panel == "cards") player.AddExp(20);
+        else if (panel == "cards") player.Experience.AddExp(20);
         else if (panel == "results") manager.GameOver();
         enabled = false;
     }

@@ -234,7 +234,7 @@ public sealed class IngameHud
 
     private void BuildSkillButton(GameObject hud)
     {
-        var rect = ui.Rect("Skill", hud, Vector2.Zero, new Vector2(Player.SkillButtonDefault, Player.SkillButtonDefault), new Vector2(210f, 210f));
+        var rect = ui.Rect("Skill", hud, Vector2.Zero, new Vector2(PlayerSkill.SkillButtonDefault, PlayerSkill.SkillButtonDefault), new Vector2(210f, 210f));
         var ring = ui.Paint(rect.gameObject, "ui/slot");
         ring.raycastTarget = true;
         var icon = ui.Image("Icon", rect.gameObject, null, MenuUi.Center, Vector2.Zero, new Vector2(170f, 170f), aspect: true);
@@ -249,10 +249,10 @@ public sealed class IngameHud
         player.skillCooldownCoverImage = cover;
         player.skillCooldownText = seconds;
         var trigger = rect.gameObject.AddComponent<EventTrigger>();
-        trigger.pointerClick.AddListener(_ => player.Skill());
-        trigger.beginDrag.AddListener(_ => player.SkillDragBegin());
-        trigger.drag.AddListener(e => player.SkillDrag(HudCanvas?.ScreenToCanvas(e.position) ?? e.position));
-        trigger.endDrag.AddListener(_ => player.SkillDragEnd());
+        trigger.pointerClick.AddListener(_ => player.Skill.Skill());
+        trigger.beginDrag.AddListener(_ => player.skillDrag = true);
+        trigger.drag.AddListener(e => player.Skill.SkillDrag(HudCanvas?.ScreenToCanvas(e.position) ?? e.position));
+        trigger.endDrag.AddListener(_ => player.Skill.SkillDragEnd());
     }
 
     private GameObject DialogRoot(GameObject canvas, string name)

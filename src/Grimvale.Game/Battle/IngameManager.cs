@@ -228,7 +228,7 @@ public sealed class IngameManager : Behaviour
         scene.Time.TimeScale = 1f;
         reporter?.Revived();
         player.Resurrection = 1;
-        player.Heal(100);
+        player.Health.Heal(100);
         player.CheckInvincibility(15f, true);
     }
 

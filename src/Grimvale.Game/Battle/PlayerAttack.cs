@@ -46,7 +46,7 @@ public sealed class PlayerAttack
                 player.nearstTargetTransform = player.targetTransform;
             }
             var target = player.targetTransform;
-            float look = target != null ? target.Position.X - transform.Position.X : player.MoveVector.X;
+            float look = target != null ? target.Position.X - transform.Position.X : player.Movement.MoveVector.X;
             if (transform.ChildCount > 0)
             {
                 var rotation = look < 0f ? ResourceManager.reverseRotation : ResourceManager.zeroRotation;
@@ -108,7 +108,7 @@ public sealed class PlayerAttack
             yield break;
         }
         var r = player.R;
-        var pattern = AttackPattern(player.Character, level, r.WeaponDamage, r.WeaponCooldownReduce, player.SkillEffect > 0f);
+        var pattern = AttackPattern(player.Character, level, r.WeaponDamage, r.WeaponCooldownReduce, player.Skill.SkillEffect > 0f);
         AttackTimer = pattern.timer;
         var muzzle = player.gunfireTransform ?? player.transform;
         var aimFrom = muzzle.Position;

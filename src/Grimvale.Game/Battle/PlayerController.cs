@@ -28,20 +28,20 @@ public sealed class PlayerController : Behaviour
     {
         var input = scene.GetService<Core.GameContext>()?.Host.Input;
         if (input == null || playerScript == null || Time.TimeScale <= 0f) return;
-        if (input.SkillPressed) playerScript.Skill();
+        if (input.SkillPressed) playerScript.Skill.Skill();
         if (Dragging) return;
         var steer = input.Steer;
         if (steer.LengthSquared() > 0.0001f)
         {
-            if (!keySteering) playerScript.StartMove();
+            if (!keySteering) playerScript.Movement.StartMove();
             keySteering = true;
-            playerScript.MoveVector = Vector2.Normalize(steer);
-            playerScript.LastMoveVector = playerScript.MoveVector;
+            playerScript.Movement.MoveVector = Vector2.Normalize(steer);
+            playerScript.Movement.LastMoveVector = playerScript.Movement.MoveVector;
         }
         else if (keySteering)
         {
             keySteering = false;
-            playerScript.MoveEnd();
+            playerScript.Movement.MoveEnd();
         }
     }
 
@@ -56,7 +56,7 @@ public sealed class PlayerController : Behaviour
         if (handleRectTransform != null) handleRectTransform.anchoredPosition = Vector2.Zero;
         startVector2 = canvasPoint;
         Dragging = true;
-        playerScript?.StartMove();
+        playerScript?.Movement.StartMove();
     }
 
     public void Drag(Vector2 canvasPoint)
@@ -66,14 +66,14 @@ public sealed class PlayerController : Behaviour
         var direction = len > 0.00001f ? d / len : Vector2.Zero;
         if (handleRectTransform != null) handleRectTransform.anchoredPosition = len > KnobRadius ? direction * KnobRadius : d;
         if (playerScript == null) return;
-        playerScript.MoveVector = direction;
-        playerScript.LastMoveVector = playerScript.MoveVector;
+        playerScript.Movement.MoveVector = direction;
+        playerScript.Movement.LastMoveVector = playerScript.Movement.MoveVector;
     }
 
     public void EndDrag()
     {
         BaseRect?.gameObject.SetActive(false);
         Dragging = false;
-        playerScript?.MoveEnd();
+        playerScript?.Movement.MoveEnd();
     }
 }

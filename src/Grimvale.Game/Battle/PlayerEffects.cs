@@ -80,10 +80,14 @@ public sealed class PlayerEffects
         return recalc;
     }
 
+    public void Debuff(DebuffType index, float duration) => Debuff((int)index, duration);
+
+    public void Buff(BuffType index, float duration) => Buff((int)index, duration);
+
     public void Debuff(int index, float duration)
     {
         if (duration > 15f) return;
-        if (player.HaveRelic(RelicIndex.WardingAmulet) && player.GetRelicEffect(RelicIndex.WardingAmulet) <= 0f)
+        if (player.HaveRelic(RelicIndex.WardingAmulet) && player.Relics.GetRelicEffect(RelicIndex.WardingAmulet) <= 0f)
         {
             // The shield takes the debuff and recharges.
             player.SetRelicEffect(RelicIndex.WardingAmulet, 30f);
@@ -92,14 +96,14 @@ public sealed class PlayerEffects
         }
         if (duration < GetDebuff(index)) return;
         SetDebuff(index, duration);
-        player.CalculateState();
+        player.Stats.CalculateState();
     }
 
     public void Buff(int index, float duration)
     {
         if (duration > 15f || duration < GetBuff(index)) return;
         SetBuff(index, duration);
-        player.CalculateState();
+        player.Stats.CalculateState();
     }
 
     /// <summary>Starts or extends invincibility; a shorter one than the time left changes nothing.</summary>
@@ -125,7 +129,7 @@ public sealed class PlayerEffects
             ShowInvincibility(true);
             Hub?.PlayBGM(InvincibilityMusic);
             StageMusic?.StopStageMusic();
-            player.Buff(BuffType.슈퍼스타, time);
+            player.Effects.Buff(BuffType.슈퍼스타, time);
         }
         while (true)
         {
@@ -172,7 +176,7 @@ public sealed class PlayerEffects
         var wait = new WaitForSeconds(5f);
         while (true)
         {
-            player.Heal(player.R.Restore);
+            player.Health.Heal(player.R.Restore);
             yield return wait;
         }
     }

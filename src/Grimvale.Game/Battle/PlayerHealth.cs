@@ -24,7 +24,7 @@ public sealed class PlayerHealth
         if (max <= 0) return;
         float before = player.Hp / (float)max;
         player.Hp += (int)(heal * max / 100f);
-        player.RefreshHPBar(before, player.Hp / (float)max);
+        player.Bars.RefreshHPBar(before, player.Hp / (float)max);
     }
 
     public void Knockback(Vector2 position, float value)
@@ -44,7 +44,7 @@ public sealed class PlayerHealth
             manager?.MakeDamageText(DamageTextKind.PlayerImmune, -1, at);
             return;
         }
-        if (player.Invincibility) return;
+        if (player.Effects.Invincibility) return;
         var r = player.R;
         int dodge = weaponType == WeaponType.물리 ? r.MeleeDodge : weaponType == WeaponType.마법 ? r.RangeDodge : 0;
         if (player.scene.Random.Range(0, 100) < dodge)
@@ -65,16 +65,16 @@ public sealed class PlayerHealth
         if (player.Hp <= 0)
         {
             player.Hp = 0;
-            if (player.HaveRelic(RelicIndex.PhoenixFeather) && player.RelicCount > RelicIndex.PhoenixFeather && player.GetRelicCounter(RelicIndex.PhoenixFeather) == 0)
+            if (player.HaveRelic(RelicIndex.PhoenixFeather) && player.Relics.Count > RelicIndex.PhoenixFeather && player.Relics.GetRelicCounter(RelicIndex.PhoenixFeather) == 0)
             {
                 Heal(20);
                 player.CheckInvincibility(10f, true);
-                player.SetRelicCounter(RelicIndex.PhoenixFeather, 1);
+                player.Relics.SetRelicCounter(RelicIndex.PhoenixFeather, 1);
                 player.relicHolder?.ShowDecoration(-1, RelicDecoration.PhoenixSpent, true);
                 return;
             }
             manager?.GameOver();
         }
-        player.RefreshHPBar(before, player.Hp / (float)max);
+        player.Bars.RefreshHPBar(before, player.Hp / (float)max);
     }
 }

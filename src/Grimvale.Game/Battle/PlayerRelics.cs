@@ -57,7 +57,7 @@ public sealed class PlayerRelics
                 if (GetRelicEffect(RelicIndex.WardingAmulet) <= 0f)
                 {
                     holder?.ShowDecoration(-1, RelicDecoration.ShieldRecharge, false);
-                    player.SwitchEffectObject(3, true);
+                    player.Effects.SwitchEffectObject(3, true);
                 }
                 else CountdownLabel(RelicDecoration.ShieldRecharge, GetRelicEffect(RelicIndex.WardingAmulet));
                 break;
@@ -91,7 +91,7 @@ public sealed class PlayerRelics
                     SetRelicCounter(RelicIndex.TrollsBlood, 1);
                     SetRelicEffect(RelicIndex.TrollsBlood, 300f);
                     var hub = Hub;
-                    if (hub != null) hub.StartRoutine(hub.AnonymousRoutineLoop(() => player.Heal(4), 3f, 100));
+                    if (hub != null) hub.StartRoutine(hub.AnonymousRoutineLoop(() => player.Health.Heal(4), 3f, 100));
                 }
                 if (GetRelicEffect(RelicIndex.TrollsBlood) > 0f)
                 {
@@ -146,10 +146,10 @@ public sealed class PlayerRelics
         {
             case 2:
                 holder?.ShowDecoration(slot, RelicDecoration.ShieldRecharge, false);
-                player.SwitchEffectObject(3, true);
+                player.Effects.SwitchEffectObject(3, true);
                 break;
             case 3:
-                player.SwitchEffectObject(5, true);
+                player.Effects.SwitchEffectObject(5, true);
                 break;
             case 5:
                 holder?.ShowDecoration(slot, RelicDecoration.GoldCountdown, true);
@@ -167,14 +167,14 @@ public sealed class PlayerRelics
                 break;
             case 9:
                 holder?.ShowDecoration(slot, RelicDecoration.BrewRecharge, false);
-                player.SwitchEffectObject(2, true);
+                player.Effects.SwitchEffectObject(2, true);
                 break;
             case 10:
                 holder?.ShowDecoration(slot, RelicDecoration.RegenCountdown, true);
                 holder?.ShowDecoration(slot, RelicDecoration.RegenSpent, false);
                 break;
             case 21:
-                player.SwitchEffectObject(4, true);
+                player.Effects.SwitchEffectObject(4, true);
                 break;
         }
         var orders = player.relicIndexOrders;

@@ -63,7 +63,7 @@ public sealed class PlayerSkill
         if (SkillEffect > 0f)
         {
             SkillEffect -= dt;
-            if (SkillEffect <= 0f) player.CalculateState();
+            if (SkillEffect <= 0f) player.Stats.CalculateState();
         }
     }
 
@@ -96,11 +96,11 @@ public sealed class PlayerSkill
             player.skillDrag = false;
             return;
         }
-        if (player.HaveRelic(RelicIndex.SanctuarySeal) && player.GetRelicCounter(RelicIndex.SanctuarySeal) == 0)
+        if (player.HaveRelic(RelicIndex.SanctuarySeal) && player.Relics.GetRelicCounter(RelicIndex.SanctuarySeal) == 0)
         {
             player.CheckInvincibility(30f, true);
             if (player.skillImage != null) player.skillImage.sprite = Hub?.context?.Sprites.Find(player.playerStatusScript?.skillSprite);
-            player.SetRelicCounter(RelicIndex.SanctuarySeal, 1);
+            player.Relics.SetRelicCounter(RelicIndex.SanctuarySeal, 1);
             player.relicHolder?.ShowDecoration(-1, RelicDecoration.SealSpent, true);
             return;
         }
@@ -119,14 +119,14 @@ public sealed class PlayerSkill
             case 0:
                 SkillEffect = 5f;
                 SkillEffectObject?.SetActive(true);
-                player.CalculateState();
+                player.Stats.CalculateState();
                 break;
             case 1:
                 Blink();
                 break;
             case 2:
                 SkillEffect = 7f;
-                player.CalculateState();
+                player.Stats.CalculateState();
                 break;
         }
     }
@@ -137,7 +137,7 @@ public sealed class PlayerSkill
         string? effect = weapon != null && weapon.objects.Length > 2 ? weapon.objects[2] : null;
         var transform = player.transform;
         SpawnEffect(effect, transform.Position);
-        var target = transform.Position + player.LastMoveVector * 2.5f;
+        var target = transform.Position + player.Movement.LastMoveVector * 2.5f;
         transform.Position = target;
         SpawnEffect(effect, target);
     }

@@ -33,7 +33,7 @@ public sealed class PlayerStats
                 speed += AddItemStats(r, hub.relics[i].GetResultStatus());
             }
         }
-        float hpFactor = player.HaveRelic(RelicIndex.GrowingHeart) ? 1f + player.GetRelicEffect(RelicIndex.GrowingHeart) : 1f;
+        float hpFactor = player.HaveRelic(RelicIndex.GrowingHeart) ? 1f + player.Relics.GetRelicEffect(RelicIndex.GrowingHeart) : 1f;
         var cards = CardManager.Instance;
         if (cards != null)
         {
@@ -50,13 +50,13 @@ public sealed class PlayerStats
             r.WeaponCooldownReduce += 0.06f * Pick(CardIndex.QuickHands);
             r.MagicCooldownReduce += 0.06f * Pick(CardIndex.SpellHaste);
         }
-        speed += player.SkillStateSpeed();
+        speed += player.Skill.StateSpeed();
         r.MaxHp = (int)(hpFactor * r.MaxHp);
-        r.MovementSpeed = (player.IsSuperStar ? speed + 0.5f : speed) * r.MovementSpeed;
+        r.MovementSpeed = (player.Effects.IsSuperStar ? speed + 0.5f : speed) * r.MovementSpeed;
         if (r.MaxHp != oldMax && oldMax > 0)
         {
             if (player.Hp > r.MaxHp) player.Hp = r.MaxHp;
-            player.RefreshHPBar(player.Hp / (float)oldMax, player.Hp / (float)Math.Max(1, r.MaxHp));
+            player.Bars.RefreshHPBar(player.Hp / (float)oldMax, player.Hp / (float)Math.Max(1, r.MaxHp));
         }
     }
 

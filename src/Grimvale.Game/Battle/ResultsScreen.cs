@@ -40,7 +40,7 @@ public sealed class ResultsScreen
             int card = i < utils.Count ? utils[i] : -1;
             SetSlot(cards, i, card, null);
         }
-        var dps = player.GetToolDPS();
+        var dps = player.Tools.GetToolDPS();
         var weapons = ResultsOrder.Weapons(cards, dps);
         for (int i = 0; i < WeaponSlots; i++)
         {

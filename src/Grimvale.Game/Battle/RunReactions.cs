@@ -30,14 +30,14 @@ public sealed class RunReactions
             return;
         }
         Hub?.PlaySound(Sound.ZombieHit);
-        if (!hit.Zombie.noTarget) manager.PlayerScript?.AddToolDPS(hit.Tool, hit.Damage);
+        if (!hit.Zombie.noTarget) manager.PlayerScript?.Tools.AddToolDPS(hit.Tool, hit.Damage);
         manager.MakeDamageText(hit.Weapon == WeaponType.마법 ? DamageTextKind.ZombieMagic : DamageTextKind.ZombiePhysical, hit.Damage, hit.Position);
     }
 
     private void OnZombieDied(ZombieDeathEvent death)
     {
         Hub?.PlaySound(Sound.ZombieDeath);
-        manager.PlayerScript?.ReportZombieDead(death.Boss);
+        manager.PlayerScript?.Effects.ReportZombieDead();
     }
 
     private void OnPickedUp(PickupEvent pickup)
@@ -54,13 +54,13 @@ public sealed class RunReactions
         if (player == null) return;
         switch (pickup.Kind)
         {
-            case DropKind.회복: player.Heal(v); hub?.PlaySound(Sound.Heal); break;
-            case DropKind.청소기: player.CheckCleaning(v); hub?.PlaySound(Sound.PowerUp); break;
+            case DropKind.회복: player.Health.Heal(v); hub?.PlaySound(Sound.Heal); break;
+            case DropKind.청소기: player.Effects.CheckCleaning(v); hub?.PlaySound(Sound.PowerUp); break;
             case DropKind.수류탄: player.toolSpawner?.ShootGrenade(player, v); hub?.PlaySound(Sound.PowerUp); break;
             case DropKind.파이프폭탄: player.toolSpawner?.ShootPipeBomb(player, v); hub?.PlaySound(Sound.PowerUp); break;
             case DropKind.무적: player.CheckInvincibility(v, true); hub?.PlaySound(Sound.PowerUp); break;
             case DropKind.보급: player.RelicChest?.OpenRelicChest(); hub?.PlaySound(Sound.ItemReward); break;
-            default: player.AddExp(v); hub?.PlaySound(Sound.Pickup); break;
+            default: player.Experience.AddExp(v); hub?.PlaySound(Sound.Pickup); break;
         }
     }
 }

@@ -170,7 +170,7 @@ public sealed class RelicManager : Behaviour, IRelicHolder, IRelicChest, IRelicC
             selectedRelics[slot].gameObject.SetActive(true);
             selectedRelics[slot].sprite = RelicSprite(relic);
         }
-        player?.ReportGettingRelic(slot, relic);
+        player?.Relics.ReportGettingRelic(slot, relic);
     }
 
     /// <summary>The relic is owned from now on and counts for the stats.</summary>
@@ -178,7 +178,7 @@ public sealed class RelicManager : Behaviour, IRelicHolder, IRelicChest, IRelicC
     {
         SetPickRelics(relic, 1);
         SelectCount += 1;
-        player?.CalculateState();
+        player?.Stats.CalculateState();
         var stats = scene.GetService<GameContext>()?.Stats;
         if (stats == null) return;
         var owned = new int[OwnedCount()];

@@ -33,7 +33,7 @@ public sealed class CardPressTests
         Frame(s, bridge, new Vector2(270f, 700f), true);
         for (int i = 1; i <= 5; i++) Frame(s, bridge, new Vector2(270f, 700f - 20f * i), true);
         int before = s.Cards.SelectCount;
-        s.Player.AddExp(20);
+        s.Player.Experience.AddExp(20);
         Assert.True(s.Dialog.IsOpen);
         // Held past the guard, slid onto the first card and lifted there.
         for (int i = 0; i < 40; i++) Frame(s, bridge, Vector2.Lerp(new Vector2(270f, 600f), FirstCard, i / 39f), true);
@@ -68,7 +68,7 @@ public sealed class CardPressTests
         Frame(s, bridge, new Vector2(270f, 700f), true);
         for (int i = 1; i <= 5; i++) Frame(s, bridge, Vector2.Lerp(new Vector2(270f, 700f), FirstCard, i / 5f), true);
         Frame(s, bridge, FirstCard, false);
-        s.Player.AddExp(20);
+        s.Player.Experience.AddExp(20);
         Assert.True(s.Dialog.IsOpen);
         var navigator = Engine.UI.FocusNavigator.Of(s.Scene);
         // The mouse rests (then wanders) over the first card: no frame marks it as chosen.
@@ -92,7 +92,7 @@ public sealed class CardPressTests
         var bridge = new UiBridge();
         s.RunFor(0.5f);
         int before = s.Cards.SelectCount;
-        s.Player.AddExp(20);
+        s.Player.Experience.AddExp(20);
         Frame(s, bridge, FirstCard, false);
         Frame(s, bridge, FirstCard, true);
         for (int i = 0; i < 40; i++) Frame(s, bridge, FirstCard, true);

@@ -64,7 +64,7 @@ public sealed class CardTests
     public void Reroll_label_counts_the_one_reroll_and_then_the_button_is_gone()
     {
         using var s = new IngameTestScene();
-        s.Player.AddExp(20);
+        s.Player.Experience.AddExp(20);
         var reroll = s.Dialog.rerollButtton!;
         Assert.True(reroll.ActiveSelf);
         Assert.Equal(CardSystem.UiText(UiTexts.Reroll) + "(1)", s.Dialog.rerollButttonText!.text);

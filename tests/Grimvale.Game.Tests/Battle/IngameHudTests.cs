@@ -32,7 +32,7 @@ public sealed class IngameHudTests
         var expFrame = s.Player.expBarRectTransform!.gameObject.Transform.Parent!.gameObject.GetComponent<RectTransform>()!;
         // 540 pixels wide: half a pixel per canvas unit, at every height.
         Assert.Equal(8f, ScreenEdges(expFrame).top, 1);
-        Assert.Equal(height - Player.SkillButtonDefault * 0.5f + 105f * 0.5f, ScreenEdges(s.Player.skillButtonRect!).bottom, 1);
+        Assert.Equal(height - PlayerSkill.SkillButtonDefault * 0.5f + 105f * 0.5f, ScreenEdges(s.Player.skillButtonRect!).bottom, 1);
     }
 
     public static TheoryData<float, int> HeightsAndTextSizes()

@@ -29,9 +29,9 @@ public sealed class JoystickInputTests
         Frame(new Vector2(270, 700), true);
         for (int i = 1; i <= 5; i++) Frame(new Vector2(270 + 20 * i, 700 - 10 * i), true);
         Assert.True(controller.Dragging);
-        Assert.True(s.Player.MoveVector.X > 0.5f);
+        Assert.True(s.Player.Movement.MoveVector.X > 0.5f);
         Frame(new Vector2(370, 650), false);
         Assert.False(controller.Dragging);
-        Assert.Equal(Vector2.Zero, s.Player.MoveVector);
+        Assert.Equal(Vector2.Zero, s.Player.Movement.MoveVector);
     }
 }

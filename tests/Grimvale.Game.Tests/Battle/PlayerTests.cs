@@ -13,18 +13,18 @@ public sealed class PlayerTests
     {
         using var s = new IngameTestScene();
         var p = s.Player;
-        Assert.Equal(20, p.NeedExp());
-        p.AddExp(100);
+        Assert.Equal(20, p.Experience.NeedExp());
+        p.Experience.AddExp(100);
         Assert.Equal(2, p.Level);
         Assert.Equal(80, p.Exp);
         Assert.True(s.Dialog.IsOpen);
         // While the dialog holds the game the experience is kept but no level comes.
-        p.AddExp(5);
+        p.Experience.AddExp(5);
         Assert.Equal(2, p.Level);
         Assert.Equal(85, p.Exp);
         s.RunFor(0.5f);
         s.Dialog.Press(0);
-        p.AddExp(1);
+        p.Experience.AddExp(1);
         Assert.Equal(3, p.Level);
         Assert.Equal(86 - 40, p.Exp);
     }
@@ -33,7 +33,7 @@ public sealed class PlayerTests
     public void Card_buttons_ignore_presses_in_the_first_moments_after_opening()
     {
         using var s = new IngameTestScene();
-        s.Player.AddExp(20);
+        s.Player.Experience.AddExp(20);
         s.Dialog.Press(1);
         Assert.True(s.Dialog.IsOpen);
         s.RunFor(0.2f);
@@ -78,7 +78,7 @@ public sealed class PlayerTests
         p.Hit(50, WeaponType.물리, ElementalType.무속성, ZombieType.인간형);
         Assert.Equal(hp, p.Hp);
         s.RunFor(2.2f);
-        Assert.False(p.Invincibility);
+        Assert.False(p.Effects.Invincibility);
         p.R.RangeDodge = 50;
         p.R.RangeGuard = 0;
         p.R.MaxHp = 100000;
@@ -108,7 +108,7 @@ public sealed class PlayerTests
         p.Hit(100000, WeaponType.마법, ElementalType.무속성, ZombieType.인간형);
         Assert.False(s.Run.IsGameOver);
         Assert.Equal((int)(p.R.MaxHp * 0.2f), p.Hp);
-        Assert.True(p.Invincibility);
+        Assert.True(p.Effects.Invincibility);
     }
 
     [Theory]
@@ -122,7 +122,7 @@ public sealed class PlayerTests
     public void Each_character_fires_its_own_burst(int character, int level, float weaponDamage, float reduce, bool skill,
         float timer, int shots, int damage, int penetrate)
     {
-        var pattern = Player.AttackPattern(character, level, weaponDamage, reduce, skill);
+        var pattern = PlayerAttack.AttackPattern(character, level, weaponDamage, reduce, skill);
         Assert.Equal(timer, pattern.timer, 3);
         Assert.Equal(shots, pattern.shots);
         Assert.Equal(damage, pattern.damage);
@@ -135,10 +135,10 @@ public sealed class PlayerTests
         using var s = new IngameTestScene();
         var p = s.Player;
         s.RunFor(2f);
-        p.AddToolDPS(0, 1000);
-        p.AddToolDPS(-1, 1000);
-        p.AddToolDPS(99, 1000);
-        var dps = p.GetToolDPS();
+        p.Tools.AddToolDPS(0, 1000);
+        p.Tools.AddToolDPS(-1, 1000);
+        p.Tools.AddToolDPS(99, 1000);
+        var dps = p.Tools.GetToolDPS();
         Assert.InRange(dps[0], 480, 520);
         Assert.Equal(0, dps[8]);
     }
@@ -149,12 +149,12 @@ public sealed class PlayerTests
         using var s = new IngameTestScene();
         var p = s.Player;
         p.R.MovementAcceleration = 0f;
-        p.StartMove();
-        p.MoveVector = new System.Numerics.Vector2(1f, 0f);
-        p.Move(0.02f);
-        Assert.Equal(0.12f, p.MovementAcceleration, 3); // guarded floats read back within ~0.0001
-        for (int i = 0; i < 44; i++) p.Move(0.02f);
-        Assert.Equal(1f, p.MovementAcceleration, 3);
+        p.Movement.StartMove();
+        p.Movement.MoveVector = new System.Numerics.Vector2(1f, 0f);
+        p.Movement.Move(0.02f);
+        Assert.Equal(0.12f, p.Movement.MovementAcceleration, 3); // guarded floats read back within ~0.0001
+        for (int i = 0; i < 44; i++) p.Movement.Move(0.02f);
+        Assert.Equal(1f, p.Movement.MovementAcceleration, 3);
     }
 
     [Theory]
@@ -167,15 +167,15 @@ public sealed class PlayerTests
         var c = s.Player.gameObject.GetComponent<PlayerController>()!;
         var start = new System.Numerics.Vector2(400f, 500f);
         c.BeginDrag(start);
-        Assert.Equal(System.Numerics.Vector2.Zero, s.Player.MoveVector);
+        Assert.Equal(System.Numerics.Vector2.Zero, s.Player.Movement.MoveVector);
         c.Drag(start + new System.Numerics.Vector2(dx, dy));
         Assert.Equal(kx, c.handleRectTransform!.anchoredPosition.X, 3);
         Assert.Equal(ky, c.handleRectTransform.anchoredPosition.Y, 3);
-        Assert.Equal(mx, s.Player.MoveVector.X, 4);
-        Assert.Equal(my, s.Player.MoveVector.Y, 4);
+        Assert.Equal(mx, s.Player.Movement.MoveVector.X, 4);
+        Assert.Equal(my, s.Player.Movement.MoveVector.Y, 4);
         c.EndDrag();
-        Assert.Equal(System.Numerics.Vector2.Zero, s.Player.MoveVector);
-        Assert.Equal(mx, s.Player.LastMoveVector.X, 4);
+        Assert.Equal(System.Numerics.Vector2.Zero, s.Player.Movement.MoveVector);
+        Assert.Equal(mx, s.Player.Movement.LastMoveVector.X, 4);
     }
 
     [Fact]
@@ -184,12 +184,12 @@ public sealed class PlayerTests
         using var s = new IngameTestScene();
         var p = s.Player;
         s.RunFor(0.2f);
-        p.SkillDragBegin();
-        p.SkillDrag(new System.Numerics.Vector2(500f, 400f));
-        p.SkillDragEnd();
-        Assert.True(p.SkillReady);
-        p.Skill();
+        p.skillDrag = true;
+        p.Skill.SkillDrag(new System.Numerics.Vector2(500f, 400f));
+        p.Skill.SkillDragEnd();
+        Assert.True(p.Skill.SkillReady);
+        p.Skill.Skill();
         s.Tick();
-        Assert.False(p.SkillReady);
+        Assert.False(p.Skill.SkillReady);
     }
 }

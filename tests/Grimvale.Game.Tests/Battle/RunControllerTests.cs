@@ -138,7 +138,7 @@ public sealed class RunControllerTests
     public void Back_key_pauses_but_not_while_the_card_dialog_is_open()
     {
         using var s = new IngameTestScene();
-        s.Player.AddExp(20);
+        s.Player.Experience.AddExp(20);
         Assert.True(s.Dialog.IsOpen);
         s.Input.BeginFrame();
         s.Input.BackPressed = true;
@@ -201,7 +201,7 @@ public sealed class RunControllerTests
         Assert.False(s.Run.IsGameOver);
         Assert.Equal(1, s.Player.Resurrection);
         Assert.Equal(s.Player.R.MaxHp, s.Player.Hp);
-        Assert.True(s.Player.Invincibility);
+        Assert.True(s.Player.Effects.Invincibility);
         s.RunFor(15.5f);
         if (!s.Run.IsGameOver) s.Player.Hit(100000, WeaponType.마법, ElementalType.무속성, ZombieType.인간형);
         Assert.True(s.Run.IsGameOver);
@@ -223,7 +223,7 @@ public sealed class RunControllerTests
         s.Missions.Add(0, 1);
         s.Missions.Add(1, 1);
         Assert.Equal(2, stats.Kills);
-        s.Player.AddExp(20);
+        s.Player.Experience.AddExp(20);
         Assert.Equal(2, s.Player.Level);
         s.Tick();
         Assert.True(s.Dialog.IsOpen);

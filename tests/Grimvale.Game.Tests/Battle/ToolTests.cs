@@ -19,7 +19,7 @@ public sealed class ToolTests
         var s = new IngameTestScene();
         s.Cards.SetPickCards(tool, level);
         before?.Invoke(s);
-        s.Player.Tool(tool);
+        s.Player.toolSpawner!.Tool(s.Player, tool);
         return s;
     }
 
@@ -218,7 +218,7 @@ public sealed class ToolTests
         using var s = new IngameTestScene();
         foreach (int tool in new[] { 8, 9, 10, 11 }) s.Cards.SetPickCards(tool, 3);
         s.Player.nearstTargetTransform = s.Scene.Instantiate("Zombie_0", new Vector2(0f, 3f)).transform;
-        foreach (int tool in new[] { 8, 9, 10, 11 }) s.Player.Tool(tool);
+        foreach (int tool in new[] { 8, 9, 10, 11 }) s.Player.toolSpawner!.Tool(s.Player, tool);
         s.RunFor(0.7f);
         foreach (var t in new[] { "RelicBlade", "RelicAxe", "RelicSpark", "RelicOrbit" }) Assert.Equal(0, SceneQuery.Count(s.Scene, t));
     }
@@ -251,7 +251,7 @@ public sealed class ToolTests
         s.RunFor(2.1f);
         int dealt = zombie.MaxHp - zombie.Hp;
         Assert.True(dealt > 0);
-        Assert.True(s.Player.GetToolDPS()[CardIndexAura] > 0);
+        Assert.True(s.Player.Tools.GetToolDPS()[CardIndexAura] > 0);
         Assert.True(s.Context.Stats.ToolDamage[CardIndexAura] > 0);
         Assert.True(s.Context.Stats.ToolDamage[CardIndexAura] <= dealt);
     }
@@ -270,7 +270,7 @@ public sealed class ToolTests
         p.R.MeleeDodge = 0;
         p.Hit(100000, Grimvale.Game.Content.WeaponType.물리, Grimvale.Game.Content.ElementalType.무속성, Grimvale.Game.Content.ZombieType.인간형);
         var results = s.Run.results!;
-        var dps = p.GetToolDPS();
+        var dps = p.Tools.GetToolDPS();
         var shown = results.shownCards.Skip(ResultsScreen.UtilSlots).Where(c => c >= 0).ToList();
         Assert.Contains(CardIndexAura, shown);
         Assert.Equal(shown.OrderByDescending(c => dps[c]).ToList(), shown);

@@ -74,12 +74,12 @@ public class StatListTests
         var p = s.Player;
         var relics = new FakeRelics();
         p.relicHolder = relics;
-        p.CalculateState();
+        p.Stats.CalculateState();
         (int maxHp, int atk, float speed) before = (p.R.MaxHp, p.R.Atk, p.R.MovementSpeed);
         // Giant's Heart carries 50 hit points, Berserker's Fang 15 attack; neither moves the speed.
         relics.held.Add(0);
         relics.held.Add(1);
-        p.CalculateState();
+        p.Stats.CalculateState();
         Assert.Equal(before.maxHp + 50, p.R.MaxHp);
         Assert.Equal(before.atk + 15, p.R.Atk);
         Assert.Equal(before.speed, p.R.MovementSpeed, 0.0002f);

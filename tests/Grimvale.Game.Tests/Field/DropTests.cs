@@ -167,7 +167,7 @@ public sealed class DropTests
     {
         var field = new FieldTestScene();
         var player = field.AddPlayer(Vector2.Zero, magnet: magnet);
-        player.Cleaning = cleaning;
+        player.Effects.Cleaning = cleaning;
         Assert.Equal(radius, DropItem.MagnetRadius(player), 3);
     }
 

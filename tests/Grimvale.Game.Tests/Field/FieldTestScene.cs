@@ -56,7 +56,7 @@ internal sealed class FieldTestScene
         player.Hp = maxHp;
         player.Level = 1;
         player.Exp = 0;
-        player.Cleaning = 0;
+        player.Effects.Cleaning = 0;
         Manager.PlayerScript = player;
         return player;
     }

@@ -24,7 +24,7 @@ public sealed class RunRosterTests
         var field = new FieldTestScene(context);
         var player = field.AddPlayer(new Vector2(0f, -20f));
         player.Character = 1;
-        player.PassiveCounter = 0;
+        player.Effects.PassiveCounter = 0;
         var roster = RunRoster.Of(field.Scene);
         var deaths = new List<(Zombie zombie, bool boss, Vector2 at)>();
         roster.ZombieDied += d => deaths.Add((d.Zombie, d.Boss, d.Position));
@@ -54,7 +54,7 @@ public sealed class RunRosterTests
         Assert.Equal(0, roster.LivingZombies);
         Assert.Empty(roster.Zombies);
         Assert.Equal(2, context.Stats.Kills);
-        Assert.Equal(2, player.PassiveCounter);
+        Assert.Equal(2, player.Effects.PassiveCounter);
         Assert.Equal(2, roster.PeakZombies);
     }
 

@@ -63,7 +63,7 @@ public sealed class GamepadRunTests
         // A level comes up; the card dialog takes the highlight, and the guard keeps an early press from picking.
         var cards = s.Manager.Current!.FindComponent<CardManager>()!;
         int picked = cards.SelectCount;
-        run!.PlayerScript!.AddExp(20);
+        run!.PlayerScript!.Experience.AddExp(20);
         pad.Frame();
         Assert.True(cards.cardSystem!.IsOpen);
         pad.Tap(Buttons.A);

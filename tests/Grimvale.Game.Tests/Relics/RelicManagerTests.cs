@@ -105,9 +105,9 @@ public sealed class RelicManagerTests
     {
         using var s = new IngameTestScene(relics: [21]);
         var relics = s.Relics();
-        s.Player.ShowRelicInfo(1);
+        s.Player.Relics.ShowRelicInfo(1);
         Assert.False(relics.relicInfoObject!.ActiveSelf);
-        s.Player.ShowRelicInfo(0);
+        s.Player.Relics.ShowRelicInfo(0);
         Assert.True(relics.relicInfoObject.ActiveSelf);
         Assert.Equal("[" + RelicManager.RelicName(21) + "]\n" + RelicManager.RelicDescription(21), relics.relicInfoText!.text);
         Assert.NotEmpty(RelicManager.RelicDescription(21));
@@ -141,7 +141,7 @@ public sealed class RelicManagerTests
     public void A_chest_collected_while_the_card_dialog_holds_the_game_spins_once_the_card_is_taken()
     {
         using var s = new IngameTestScene();
-        s.Player.AddExp(s.Player.NeedExp());
+        s.Player.Experience.AddExp(s.Player.Experience.NeedExp());
         Assert.True(s.Dialog.IsOpen);
         s.Relics().OpenRelicChest();
         Assert.Equal(1, s.Relics().LeftChance);

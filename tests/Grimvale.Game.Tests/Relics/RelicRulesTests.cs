@@ -39,14 +39,14 @@ public sealed class RelicRulesTests
         using var s = Quiet(RelicIndex.WardingAmulet);
         Assert.True(Effect(s, RelicEffects.Shield));
         Assert.False(Shown(s, RelicDecoration.ShieldRecharge));
-        s.Player.Debuff(DebuffType.슬로우, 3f);
-        Assert.False(s.Player.IsSlow);
+        s.Player.Effects.Debuff(DebuffType.슬로우, 3f);
+        Assert.False(s.Player.Effects.IsSlow);
         Assert.False(Effect(s, RelicEffects.Shield));
         Run(s, 1.5f);
         Assert.True(Shown(s, RelicDecoration.ShieldRecharge));
         Assert.Equal("28", Label(s, RelicDecoration.ShieldRecharge));
-        s.Player.Debuff(DebuffType.슬로우, 3f);
-        Assert.True(s.Player.IsSlow);
+        s.Player.Effects.Debuff(DebuffType.슬로우, 3f);
+        Assert.True(s.Player.Effects.IsSlow);
         Run(s, 28.6f);
         Assert.False(Shown(s, RelicDecoration.ShieldRecharge));
         Assert.True(Effect(s, RelicEffects.Shield));
@@ -86,7 +86,7 @@ public sealed class RelicRulesTests
         Assert.False(zombie.Dash);
         Assert.False(brew.gameObject.ActiveSelf);
         Assert.True(holder.GetChild(1).gameObject.ActiveSelf);
-        Assert.Equal(10f, s.Player.GetRelicEffect(RelicIndex.DivinePoisonBrew), 0);
+        Assert.Equal(10f, s.Player.Relics.GetRelicEffect(RelicIndex.DivinePoisonBrew), 0);
         Run(s, 1.5f);
         Assert.True(Shown(s, RelicDecoration.BrewRecharge));
         Assert.Equal("08", Label(s, RelicDecoration.BrewRecharge));
@@ -115,7 +115,7 @@ public sealed class RelicRulesTests
             if (heals == 1) Assert.True(Shown(s, RelicDecoration.RegenCountdown));
         }
         Assert.Equal(100, heals);
-        Assert.Equal(2, p.GetRelicCounter(RelicIndex.TrollsBlood));
+        Assert.Equal(2, p.Relics.GetRelicCounter(RelicIndex.TrollsBlood));
         Assert.True(Shown(s, RelicDecoration.RegenSpent));
         Assert.False(s.Relics().relicDecorationTextList[RelicDecoration.RegenSpent]!.gameObject.ActiveSelf);
     }
@@ -129,10 +129,10 @@ public sealed class RelicRulesTests
         p.Hit(100000, WeaponType.마법, ElementalType.무속성, ZombieType.인간형);
         Assert.False(s.Run.IsGameOver);
         Assert.Equal((int)(p.R.MaxHp * 0.2f), p.Hp);
-        Assert.True(p.Invincibility);
+        Assert.True(p.Effects.Invincibility);
         Assert.True(Shown(s, RelicDecoration.PhoenixSpent));
         Run(s, 10.2f);
-        Assert.False(p.Invincibility);
+        Assert.False(p.Effects.Invincibility);
         p.Hit(100000, WeaponType.마법, ElementalType.무속성, ZombieType.인간형);
         Assert.True(s.Run.IsGameOver);
     }
@@ -143,14 +143,14 @@ public sealed class RelicRulesTests
         using var s = new IngameTestScene(relics: [RelicIndex.SanctuarySeal]);
         var p = s.Player;
         Assert.Same(s.Relics().RelicSprite(RelicIndex.SanctuarySeal), p.skillImage!.sprite);
-        p.Skill();
-        Assert.True(p.Invincibility);
-        Assert.Equal(30f, p.InvincibilityTime, 1);
-        Assert.Equal(0f, p.SkillTimer);
+        p.Skill.Skill();
+        Assert.True(p.Effects.Invincibility);
+        Assert.Equal(30f, p.Effects.InvincibilityTime, 1);
+        Assert.Equal(0f, p.Skill.SkillTimer);
         Assert.True(Shown(s, RelicDecoration.SealSpent));
         Assert.NotSame(s.Relics().RelicSprite(RelicIndex.SanctuarySeal), p.skillImage.sprite);
-        p.Skill();
-        Assert.True(p.SkillTimer > 0f);
+        p.Skill.Skill();
+        Assert.True(p.Skill.SkillTimer > 0f);
     }
 
     [Theory]
@@ -182,9 +182,9 @@ public sealed class RelicRulesTests
         using var s = new IngameTestScene(relics: [RelicIndex.GrowingHeart]);
         var p = s.Player;
         int max = p.R.MaxHp;
-        p.AddExp(p.NeedExp());
-        Assert.Equal(0.03f, p.GetRelicEffect(RelicIndex.GrowingHeart), 4);
-        p.CalculateState();
+        p.Experience.AddExp(p.Experience.NeedExp());
+        Assert.Equal(0.03f, p.Relics.GetRelicEffect(RelicIndex.GrowingHeart), 4);
+        p.Stats.CalculateState();
         Assert.Equal((int)(1.03f * max), p.R.MaxHp);
         var coin = s.Scene.Instantiate("Coin_Big", s.PlayerAt() + new System.Numerics.Vector2(2f, 0f));
         var gem = s.Scene.Instantiate("Gem_Large", s.PlayerAt() + new System.Numerics.Vector2(2f, 0f));
