@@ -13,7 +13,7 @@ port=$(python3 -c 'import socket; s=socket.socket(); s.bind(("127.0.0.1",0)); pr
 url="http://127.0.0.1:$port"
 # Headless runs go faster than the wall clock, so the check of a run against the player's registration time gets
 # room here; the check of kills and levels stays as it is.
-"$bin/Grimvale.Server" --urls "$url" --data-dir "$work/server" --rank-clock-slack 100000 >"$work/server.log" 2>&1 &
+"$bin/Grimvale.Server" --urls "$url" --metrics-urls none --data-dir "$work/server" --rank-clock-slack 100000 >"$work/server.log" 2>&1 &
 server_pid=$!
 for _ in $(seq 1 80); do curl -sf "$url/api/leaderboard?stage=2" >/dev/null 2>&1 && break; sleep 0.25; done
 

@@ -27,8 +27,4 @@ function request()
         { ["Content-Type"] = "application/x-www-form-urlencoded" }, body)
 end
 
-function response(status, headers, body)
-    if status ~= 200 then
-        wrk.thread:stop()
-    end
-end
+-- Every answer is counted, so wrk's "Non-2xx or 3xx responses" line tells how many were refused or failed.

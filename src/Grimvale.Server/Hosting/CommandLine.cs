@@ -15,6 +15,9 @@ public sealed class CommandLine
 
     public string? Option(string name) => options.GetValueOrDefault(name);
 
+    /// <summary>Every option given, by name without the dashes.</summary>
+    public IEnumerable<string> OptionNames => options.Keys;
+
     /// <summary>Null with an error text when an option lacks its value or is given twice.</summary>
     public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
     {

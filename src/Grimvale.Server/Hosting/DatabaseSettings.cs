@@ -43,6 +43,11 @@ public static class DatabaseSettings
         var password = NonEmpty(environment(PasswordVariable));
         if (passwordFile is not null)
         {
+            if (OthersMayRead(passwordFile) is { } mode)
+            {
+                error = $"the password file {passwordFile} may be read by other users (mode {mode}): chmod 600 it";
+                return null;
+            }
             try
             {
                 password = File.ReadAllText(passwordFile).TrimEnd('\r', '\n');
@@ -58,6 +63,20 @@ public static class DatabaseSettings
             builder.Password = password;
         }
         return builder.ConnectionString;
+    }
+
+    /// <summary>The file's mode in octal when its group or other users have any access to it, else null (also on
+    /// Windows, where access is not told by a mode, and for a file that is not there, which the read then names).</summary>
+    public static string? OthersMayRead(string path)
+    {
+        if (OperatingSystem.IsWindows() || !File.Exists(path))
+        {
+            return null;
+        }
+        var mode = File.GetUnixFileMode(path);
+        const UnixFileMode others = UnixFileMode.GroupRead | UnixFileMode.GroupWrite | UnixFileMode.GroupExecute
+            | UnixFileMode.OtherRead | UnixFileMode.OtherWrite | UnixFileMode.OtherExecute;
+        return (mode & others) == 0 ? null : Convert.ToString((int)mode & 0x1ff, 8).PadLeft(3, '0');
     }
 
     private static string? NonEmpty(string? text) => string.IsNullOrEmpty(text) ? null : text;

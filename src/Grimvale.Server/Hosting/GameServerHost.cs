@@ -26,31 +26,49 @@ public static class GameServerHost
 
     internal static async Task<RunningGameServer> StartAsync(GameServerOptions options, bool handleConsoleSignals, CancellationToken ct)
     {
-        var store = GameStoreFactory.Create(options.DataDir, options.PostgresConnection, options.Clock);
+        var store = GameStoreFactory.Create(options.DataDir, options.PostgresConnection, options.Clock, options.DatabasePoolSize);
+        var metrics = new ServerMetrics(options.MetricsRenderInterval);
+        var apps = new List<WebApplication>();
         try
         {
+            if (await store.CheckPoolAsync(ct) is { } tooBig)
+            {
+                throw new CannotStartException(tooBig);
+            }
             await store.MigrateAsync(ct);
-            var app = Build(options, store, handleConsoleSignals);
-            try
+            var game = Build(options, options.Url, store, metrics, handleConsoleSignals);
+            apps.Add(game);
+            game.UseGameProtocol(options);
+            await game.StartAsync(ct);
+            Uri? metricsAddress = null;
+            if (options.MetricsUrl is { } metricsUrl)
             {
-                await app.StartAsync(ct);
+                var operatorApp = Build(options, metricsUrl, store, metrics, handleConsoleSignals: false);
+                apps.Add(operatorApp);
+                operatorApp.UseOperatorEndpoints(metrics);
+                await operatorApp.StartAsync(ct);
+                metricsAddress = Address(operatorApp);
             }
-            catch
-            {
-                await app.DisposeAsync();
-                throw;
-            }
-            var address = app.Urls.First();
-            return new RunningGameServer(app, store, new Uri(address.EndsWith('/') ? address : address + "/"));
+            return new RunningGameServer(apps, store, Address(game), metricsAddress);
         }
         catch
         {
+            foreach (var app in apps)
+            {
+                await app.DisposeAsync();
+            }
             await store.DisposeAsync();
             throw;
         }
     }
 
-    private static WebApplication Build(GameServerOptions options, IGameStore store, bool handleConsoleSignals)
+    private static Uri Address(WebApplication app)
+    {
+        var address = app.Urls.First();
+        return new Uri(address.EndsWith('/') ? address : address + "/");
+    }
+
+    private static WebApplication Build(GameServerOptions options, string url, IGameStore store, ServerMetrics metrics, bool handleConsoleSignals)
     {
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
         {
@@ -67,11 +85,14 @@ public static class GameServerHost
             builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
         }
         options.ConfigureLogging?.Invoke(builder.Logging);
+        // A port in use or an address Kestrel cannot read is thrown to the caller, which says it in one line; the
+        // host's own report of it is a stack trace.
+        builder.Logging.AddFilter("Microsoft.Extensions.Hosting", LogLevel.None);
         if (!handleConsoleSignals)
         {
             builder.Services.AddSingleton<IHostLifetime, EmbeddedLifetime>();
         }
-        builder.WebHost.UseUrls(options.Url);
+        builder.WebHost.UseUrls(url);
         builder.WebHost.ConfigureKestrel(kestrel =>
         {
             kestrel.AddServerHeader = false;
@@ -81,14 +102,18 @@ public static class GameServerHost
         builder.Services.AddSingleton(options);
         builder.Services.AddSingleton(options.Clock);
         builder.Services.AddSingleton(store);
+        builder.Services.AddSingleton(metrics);
         builder.Services.AddSingleton<VersionEndpoint>();
         builder.Services.AddSingleton<RegistrationEndpoint>();
         builder.Services.AddSingleton<AccountTransferEndpoints>();
         builder.Services.AddSingleton<MailEndpoints>();
         builder.Services.AddSingleton<RunReportEndpoint>();
         builder.Services.AddSingleton<LeaderboardEndpoint>();
+        return builder.Build();
+    }
 
-        var app = builder.Build();
+    private static void UseGameProtocol(this WebApplication app, GameServerOptions options)
+    {
         if (options.TrustedProxies.Count > 0)
         {
             // Only a listed proxy's X-Forwarded-For is believed, and only its last entry (the address it saw).
@@ -102,6 +127,8 @@ public static class GameServerHost
             app.UseForwardedHeaders(forwarded);
         }
         app.UseGameProtocol();
-        return app;
     }
 }
+
+/// <summary>A start-up fault found by the server itself, told in one line.</summary>
+public sealed class CannotStartException(string message) : Exception(message);

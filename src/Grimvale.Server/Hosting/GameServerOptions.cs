@@ -13,6 +13,20 @@ public sealed record GameServerOptions
 
     public string? PostgresConnection { get; init; }
 
+    /// <summary>The most PostgreSQL connections this instance keeps open. N instances on one database need
+    /// N × this within what the database allows (docs/server.md has the sum); the server refuses to start when
+    /// this alone is more.</summary>
+    public int DatabasePoolSize { get; init; } = DefaultDatabasePoolSize;
+
+    public const int DefaultDatabasePoolSize = 30;
+
+    /// <summary>Where the operator reads /metrics (and /healthz); null serves no metrics. Never the game's address:
+    /// the counters are for the operator's network.</summary>
+    public string? MetricsUrl { get; init; }
+
+    /// <summary>Scrapes within this time of the last one get the same text instead of a new rendering.</summary>
+    public TimeSpan MetricsRenderInterval { get; init; } = TimeSpan.FromSeconds(1);
+
     public TimeProvider Clock { get; init; } = TimeProvider.System;
 
     /// <summary>Answered by the version request until an operator sets one: the version this build was made as.</summary>
@@ -38,9 +52,16 @@ public sealed record GameServerOptions
 
     public TimeSpan ExportWindow { get; init; } = TimeSpan.FromHours(1);
 
-    /// <summary>Save data kept under live codes in all; past it the oldest codes expire early. 256 MiB of text
-    /// holds about 3,000 real profiles.</summary>
+    /// <summary>Save data kept under live codes in all. 256 MiB of text holds about 3,000 real profiles. At the cap
+    /// new exports are refused (503) until codes are used or expire: a code a player is waiting on is never dropped.</summary>
     public long MaxStoredTransferChars { get; init; } = 256L * 1024 * 1024;
+
+    /// <summary>Save data one address (an IPv6 /64) may keep waiting under live codes: 4 MiB, about 48 real
+    /// profiles, so filling the store takes at least 64 networks.</summary>
+    public long MaxStoredTransferCharsPerAddress { get; init; } = 4L * 1024 * 1024;
+
+    /// <summary>What a refusal for a full transfer store tells the client to wait.</summary>
+    public TimeSpan TransferStoreFullRetryAfter { get; init; } = TimeSpan.FromMinutes(10);
 
     /// <summary>Reverse proxies whose X-Forwarded-For names the player's address; empty: the connection's own
     /// address counts (every player behind an untrusted proxy would share one).</summary>

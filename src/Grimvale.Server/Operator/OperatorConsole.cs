@@ -8,17 +8,17 @@ namespace Grimvale.Server.Operator;
 /// <summary>The operator's commands: sending and listing mail, setting the latest version and the item-ID range, the leaderboards.</summary>
 public sealed class OperatorConsole(IGameStore store, TimeProvider clock, TextWriter output, TextWriter error)
 {
-    public const string Usage = """
-        usage:
+    /// <summary>The commands, as the usage lists them.</summary>
+    public const string Commands = """
           mail send --to GUID|all --kind K --amount A --message TEXT --hours H
           mail list [--limit N]
           version set X | version show
           items set MIN MAX | items show
           leaderboard list --stage N [--period week|all] [--limit N]
           leaderboard remove --guid GUID [--stage N]
-        common options: --data-dir DIR (SQLite folder) | --db CONNECTION (PostgreSQL, no password)
-          --db-password-file FILE (or GRIMVALE_DB_PASSWORD) | --trusted-proxy ADDRESS,... | --urls URL
         """;
+
+    public static string Usage => Hosting.ServerCommandLine.Usage;
 
     public async Task<int> RunAsync(Hosting.CommandLine command, CancellationToken ct)
     {

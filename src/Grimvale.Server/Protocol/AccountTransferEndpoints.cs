@@ -9,7 +9,7 @@ namespace Grimvale.Server.Protocol;
 /// <summary>export_data.jsp and import_data.jsp: moving a save to another device with a one-time code.</summary>
 /// <remarks>Every limit is counted in the database in one step before the work it guards, so racing requests and
 /// several server instances on one database share it.</remarks>
-internal sealed class AccountTransferEndpoints(IGameStore store, TimeProvider clock, GameServerOptions options)
+internal sealed class AccountTransferEndpoints(IGameStore store, TimeProvider clock, GameServerOptions options, ServerMetrics metrics)
 {
     public const string ImportFailures = "import-fail";
     public const string ExportsByGuid = "export-guid";
@@ -28,18 +28,28 @@ internal sealed class AccountTransferEndpoints(IGameStore store, TimeProvider cl
             return Reply.Refused();
         }
         var now = clock.GetUtcNow();
+        var address = ClientAddress.Of(context);
         if (await store.ReserveAsync(ExportsByGuid, guid!, now, options.ExportWindow, ct) > options.ExportsPerGuid
-            || await store.ReserveAsync(ExportsByAddress, ClientAddress.Of(context), now, options.ExportWindow, ct) > options.ExportsPerAddress)
+            || await store.ReserveAsync(ExportsByAddress, address, now, options.ExportWindow, ct) > options.ExportsPerAddress)
         {
             return Reply.Refused(StatusCodes.Status429TooManyRequests);
         }
+        var limits = new TransferStoreLimits(options.MaxStoredTransferChars, options.MaxStoredTransferCharsPerAddress);
         for (var attempt = 0; attempt < CodeAttempts; attempt++)
         {
             var code = AccountCode.Generate();
-            var record = new AccountCodeRecord(AccountCode.Hash(code), guid!, userData!, now, now + options.AccountCodeLifetime);
-            if (await store.AddAccountCodeAsync(record, options.MaxStoredTransferChars, ct))
+            var record = new AccountCodeRecord(AccountCode.Hash(code), guid!, userData!, now, now + options.AccountCodeLifetime, address);
+            switch (await store.AddAccountCodeAsync(record, limits, ct))
             {
-                return Reply.Text(code);
+                case TransferStoreResult.Added:
+                    return Reply.Text(code);
+                case TransferStoreResult.StoreFull:
+                case TransferStoreResult.AddressShareFull:
+                    // Full: the codes already given out are kept; this export waits until some are used or expire.
+                    metrics.TransferStoreFull();
+                    context.Response.Headers.RetryAfter = ((long)options.TransferStoreFullRetryAfter.TotalSeconds)
+                        .ToString(System.Globalization.CultureInfo.InvariantCulture);
+                    return Reply.Refused(StatusCodes.Status503ServiceUnavailable);
             }
         }
         return Reply.Refused(StatusCodes.Status500InternalServerError);

@@ -6,6 +6,6 @@ public static class OperatorPaths
     /// <summary>"OK" (200) while the database answers, "E" (503) when it does not.</summary>
     public const string Health = "/healthz";
 
-    /// <summary>Request counts and latencies in the Prometheus text format.</summary>
+    /// <summary>Request counts and latencies in the Prometheus text format, on the operator address only.</summary>
     public const string Metrics = "/metrics";
 }

@@ -1,3 +1,6 @@
+using System.Data.Common;
+using System.Diagnostics;
+using Grimvale.Server.Hosting;
 using Grimvale.Server.Leaderboard;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
@@ -5,18 +8,22 @@ using Microsoft.AspNetCore.Routing;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
 using Grimvale.Server.Storage;
-using Prometheus;
 
 namespace Grimvale.Server.Protocol;
 
 /// <summary>Wires the game's paths to their handlers; anything else, and any failure, answers "E".</summary>
 internal static class ProtocolEndpoints
 {
+    /// <summary>What a busy database's 503 tells the client to wait, in seconds.</summary>
+    public const int BusyRetryAfterSeconds = 1;
+
     public static void UseGameProtocol(this WebApplication app)
     {
         var logger = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Grimvale.Server.Protocol");
+        var metrics = app.Services.GetRequiredService<ServerMetrics>();
         app.Use(async (context, next) =>
         {
+            long started = Stopwatch.GetTimestamp();
             // Route templates cannot hold an empty segment, so the doubled slash the game sends is folded first.
             if (string.Equals(context.Request.Path.Value, ProtocolPaths.ImportDataAsSent, StringComparison.Ordinal))
             {
@@ -26,17 +33,26 @@ internal static class ProtocolEndpoints
             {
                 await next(context);
             }
+            catch (Exception) when (context.RequestAborted.IsCancellationRequested)
+            {
+                // The game hung up; nobody is left to answer.
+            }
             catch (BadHttpRequestException e) when (!context.Response.HasStarted)
             {
+                // The sender's own framing (a body cut short, a chunk too big): its fault, told in the status.
                 await Reply.WriteRefusalAsync(context, e.StatusCode);
             }
             catch (InvalidDataException) when (!context.Response.HasStarted)
             {
                 await Reply.WriteRefusalAsync(context, StatusCodes.Status400BadRequest);
             }
-            catch (OperationCanceledException) when (context.RequestAborted.IsCancellationRequested)
+            catch (DbException e) when (e.IsTransient && !context.Response.HasStarted)
             {
-                // The game hung up; nobody is left to answer.
+                // No connection free in the pool in time, or the database turning connections away: busy, not
+                // broken. The client may try again shortly; a flood of these is counted, not logged line by line.
+                metrics.StoreBusy();
+                context.Response.Headers.RetryAfter = BusyRetryAfterSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                await Reply.WriteRefusalAsync(context, StatusCodes.Status503ServiceUnavailable);
             }
             catch (Exception e) when (!context.Response.HasStarted)
             {
@@ -44,9 +60,12 @@ internal static class ProtocolEndpoints
                 logger.LogError("Request to {Path} failed with {Error}", context.Request.Path.Value, e.GetType().FullName);
                 await Reply.WriteRefusalAsync(context, StatusCodes.Status500InternalServerError);
             }
+            finally
+            {
+                metrics.Observe(context, started);
+            }
         });
         app.UseRouting();
-        app.UseHttpMetrics();
 
         MapPost<VersionEndpoint>(app, ProtocolPaths.Version, (e, c) => e.HandleAsync(c));
         MapPost<RegistrationEndpoint>(app, ProtocolPaths.RegistUser, (e, c) => e.HandleAsync(c));
@@ -56,15 +75,25 @@ internal static class ProtocolEndpoints
         MapPost<MailEndpoints>(app, ProtocolPaths.RecieveMail, (e, c) => e.ClaimAsync(c));
         MapPost<RunReportEndpoint>(app, ProtocolPaths.ReportGame, (e, c) => e.HandleAsync(c));
         app.MapGet(LeaderboardEndpoint.Path, (LeaderboardEndpoint e, HttpContext c) => e.HandleAsync(c));
-        app.MapGet(OperatorPaths.Health, async context =>
-        {
-            var healthy = await context.RequestServices.GetRequiredService<IGameStore>().PingAsync(context.RequestAborted);
-            context.Response.StatusCode = healthy ? StatusCodes.Status200OK : StatusCodes.Status503ServiceUnavailable;
-            context.Response.ContentType = "text/plain; charset=utf-8";
-            await context.Response.WriteAsync(healthy ? "OK" : Reply.Refusal);
-        });
-        app.MapMetrics(OperatorPaths.Metrics);
+        app.MapGet(OperatorPaths.Health, WriteHealthAsync);
         app.MapFallback("{*path}", context => Reply.WriteRefusalAsync(context, StatusCodes.Status404NotFound));
+    }
+
+    /// <summary>The operator's address: the metrics and the health check, nothing of the game.</summary>
+    public static void UseOperatorEndpoints(this WebApplication app, ServerMetrics metrics)
+    {
+        app.UseRouting();
+        app.MapGet(OperatorPaths.Metrics, metrics.WriteAsync);
+        app.MapGet(OperatorPaths.Health, WriteHealthAsync);
+        app.MapFallback("{*path}", context => Reply.WriteRefusalAsync(context, StatusCodes.Status404NotFound));
+    }
+
+    private static async Task WriteHealthAsync(HttpContext context)
+    {
+        var healthy = await context.RequestServices.GetRequiredService<IGameStore>().PingAsync(context.RequestAborted);
+        context.Response.StatusCode = healthy ? StatusCodes.Status200OK : StatusCodes.Status503ServiceUnavailable;
+        context.Response.ContentType = "text/plain; charset=utf-8";
+        await context.Response.WriteAsync(healthy ? "OK" : Reply.Refusal);
     }
 
     private static void MapPost<T>(IEndpointRouteBuilder app, string path, Func<T, HttpContext, Task<IResult>> handle)

@@ -6,13 +6,28 @@ namespace Grimvale.Server.Protocol;
 /// <summary>The posted form of one request, read strictly: a field counts only when it appears exactly once.</summary>
 internal sealed class ProtocolForm(IFormCollection fields)
 {
+    /// <summary>Reads the form. A body that breaks its own framing (a multipart body cut short, a chunk size no
+    /// number can hold) is the sender's fault: it surfaces as a 400, or a 413 for a body past the limit, never as a
+    /// server failure.</summary>
     public static async Task<ProtocolForm> ReadAsync(HttpRequest request, CancellationToken ct)
     {
         if (!request.HasFormContentType)
         {
             return new ProtocolForm(FormCollection.Empty);
         }
-        return new ProtocolForm(await request.ReadFormAsync(ct));
+        try
+        {
+            return new ProtocolForm(await request.ReadFormAsync(ct));
+        }
+        catch (IOException e) when (!ct.IsCancellationRequested)
+        {
+            throw new BadHttpRequestException("the request body is not a well-formed form",
+                (e as BadHttpRequestException ?? e.InnerException as BadHttpRequestException)?.StatusCode ?? StatusCodes.Status400BadRequest, e);
+        }
+        catch (InvalidDataException e)
+        {
+            throw new BadHttpRequestException("the request body is not a well-formed form", StatusCodes.Status400BadRequest, e);
+        }
     }
 
     public string? Text(string name)

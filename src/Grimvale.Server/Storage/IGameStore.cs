@@ -14,12 +14,16 @@ public interface IGameStore : IAsyncDisposable
 
     Task<PlayerRecord?> FindPlayerAsync(string guid, CancellationToken ct);
 
-    /// <summary>Stores save data under a code hash; false when that hash is already taken. Expired codes go first;
-    /// when the stored save data would then pass storedCharsCap, the oldest codes expire early to make room.</summary>
-    Task<bool> AddAccountCodeAsync(AccountCodeRecord record, long storedCharsCap, CancellationToken ct);
+    /// <summary>Stores save data under a code hash. Expired codes go first; then the data must fit the sender's share
+    /// and the whole store, both kept as running totals (nothing is summed). A code that has not expired is never
+    /// dropped to make room: a full store refuses instead.</summary>
+    Task<TransferStoreResult> AddAccountCodeAsync(AccountCodeRecord record, TransferStoreLimits limits, CancellationToken ct);
 
     /// <summary>Total characters of save data waiting under live codes.</summary>
     Task<long> StoredAccountCharsAsync(CancellationToken ct);
+
+    /// <summary>Characters of save data one address (its limit key) has waiting under live codes.</summary>
+    Task<long> StoredAccountCharsAsync(string address, CancellationToken ct);
 
     /// <summary>Counts one more event for (scope, key) in a fixed window that starts with its first event, in one
     /// step, and returns the count including this one: callers refuse above their limit. Held in the database, so

@@ -50,5 +50,13 @@ internal static class PostgresMigrations
             CREATE INDEX rate_limits_window ON rate_limits (window_start);
             CREATE INDEX account_codes_created ON account_codes (created_at);
             """),
+        new(5, """
+            ALTER TABLE account_codes ADD COLUMN address TEXT NOT NULL DEFAULT '';
+            ALTER TABLE account_codes ADD COLUMN chars BIGINT NOT NULL DEFAULT 0;
+            UPDATE account_codes SET chars = LENGTH(user_data);
+            CREATE TABLE transfer_totals (address TEXT PRIMARY KEY, chars BIGINT NOT NULL);
+            INSERT INTO transfer_totals (address, chars) SELECT '*', COALESCE(SUM(chars), 0) FROM account_codes;
+            INSERT INTO transfer_totals (address, chars) SELECT address, SUM(chars) FROM account_codes GROUP BY address;
+            """),
     ];
 }

@@ -35,6 +35,15 @@ public abstract class SqlGameStore : IGameStore
         await migrator.MigrateAsync(connection, version, clock.GetUtcNow(), ct);
     }
 
+    /// <summary>Runs one statement outside the store's own methods (for looking at and setting up a database by hand).</summary>
+    internal async Task ExecuteAsync(string sql, CancellationToken ct)
+    {
+        await using var gate = await EnterWriteAsync(ct);
+        await using var connection = await OpenAsync(ct);
+        await using var command = SqlCommands.Create(connection, sql);
+        await command.ExecuteNonQueryAsync(ct);
+    }
+
     internal async Task<int> GetSchemaVersionAsync(CancellationToken ct)
     {
         await using var connection = await OpenAsync(ct);
@@ -90,56 +99,129 @@ public abstract class SqlGameStore : IGameStore
             reader.GetInt64(4), reader.GetInt64(5), reader.GetString(6), SqlCommands.FromUnixMs(reader.GetInt64(7)));
     }
 
-    public async Task<bool> AddAccountCodeAsync(AccountCodeRecord record, long storedCharsCap, CancellationToken ct)
+    /// <summary>Run first in every transaction that adds or takes codes, where the database lets writers run side by
+    /// side (PostgreSQL): it takes the total's row, so those transactions queue on one row in one order.</summary>
+    private protected virtual string? LockTransferTotalsSql => null;
+
+    /// <summary>Null when the database lets this store open as many connections as its pool may hold.</summary>
+    public virtual Task<string?> CheckPoolAsync(CancellationToken ct) => Task.FromResult<string?>(null);
+
+    public async Task<TransferStoreResult> AddAccountCodeAsync(AccountCodeRecord record, TransferStoreLimits limits, CancellationToken ct)
     {
         await using var gate = await EnterWriteAsync(ct);
         await using var connection = await OpenAsync(ct);
         await using var transaction = await connection.BeginTransactionAsync(ct);
-        // Expired codes are dropped here so save data does not linger past its code's life.
-        await using (var purge = SqlCommands.Create(connection, "DELETE FROM account_codes WHERE expires_at <= @now",
-            ("@now", SqlCommands.ToUnixMs(record.CreatedAt))))
+        await LockTransferTotalsAsync(connection, transaction, ct);
+        // Expired codes go first, so save data does not linger past its code's life and no longer counts.
+        var freed = new SortedDictionary<string, long>(StringComparer.Ordinal);
+        await using (var purge = Command(connection, transaction,
+            "DELETE FROM account_codes WHERE expires_at <= @now RETURNING address, chars", ("@now", SqlCommands.ToUnixMs(record.CreatedAt))))
+        await using (var reader = await purge.ExecuteReaderAsync(ct))
         {
-            purge.Transaction = transaction;
-            await purge.ExecuteNonQueryAsync(ct);
+            while (await reader.ReadAsync(ct))
+            {
+                freed[reader.GetString(0)] = freed.GetValueOrDefault(reader.GetString(0)) + reader.GetInt64(1);
+            }
         }
-        // Over the cap, the oldest codes expire first: keep the newest whose running total leaves room for this one.
-        await using (var trim = SqlCommands.Create(connection, """
-            DELETE FROM account_codes WHERE code_hash IN (
-                SELECT code_hash FROM (
-                    SELECT code_hash, SUM(LENGTH(user_data)) OVER (ORDER BY created_at DESC, code_hash) AS running
-                    FROM account_codes) kept
-                WHERE running > @budget)
-            """, ("@budget", Math.Max(0, storedCharsCap - record.UserData.Length))))
+        foreach (var (address, chars) in freed)
         {
-            trim.Transaction = transaction;
-            await trim.ExecuteNonQueryAsync(ct);
+            await TakeFromTotalsAsync(connection, transaction, address, chars, ct);
         }
-        await using (var prune = SqlCommands.Create(connection, "DELETE FROM rate_limits WHERE window_start <= @old",
+        long size = record.UserData.Length;
+        // The sender's share, then the whole store: each grows only when it stays within its limit, in one step.
+        await using (var share = Command(connection, transaction, """
+            INSERT INTO transfer_totals (address, chars) SELECT @address, @chars WHERE @chars <= @share
+            ON CONFLICT (address) DO UPDATE SET chars = transfer_totals.chars + excluded.chars
+            WHERE transfer_totals.chars + excluded.chars <= @share
+            RETURNING chars
+            """, ("@address", record.Address), ("@chars", size), ("@share", limits.PerAddressChars)))
+        {
+            if (await share.ExecuteScalarAsync(ct) is null)
+            {
+                await transaction.CommitAsync(ct); // the purge stands
+                return TransferStoreResult.AddressShareFull;
+            }
+        }
+        await using (var total = Command(connection, transaction,
+            "UPDATE transfer_totals SET chars = chars + @chars WHERE address = '*' AND chars + @chars <= @cap RETURNING chars",
+            ("@chars", size), ("@cap", limits.TotalChars)))
+        {
+            if (await total.ExecuteScalarAsync(ct) is null)
+            {
+                await TakeFromTotalsAsync(connection, transaction, record.Address, size, ct, total: false);
+                await transaction.CommitAsync(ct);
+                return TransferStoreResult.StoreFull;
+            }
+        }
+        await using (var prune = Command(connection, transaction, "DELETE FROM rate_limits WHERE window_start <= @old",
             ("@old", SqlCommands.ToUnixMs(record.CreatedAt - RateWindowKeep))))
         {
-            prune.Transaction = transaction;
             await prune.ExecuteNonQueryAsync(ct);
         }
-        await using var insert = SqlCommands.Create(connection, """
-            INSERT INTO account_codes (code_hash, guid, user_data, created_at, expires_at)
-            VALUES (@hash, @guid, @data, @created, @expires) ON CONFLICT (code_hash) DO NOTHING
+        await using var insert = Command(connection, transaction, """
+            INSERT INTO account_codes (code_hash, guid, user_data, created_at, expires_at, address, chars)
+            VALUES (@hash, @guid, @data, @created, @expires, @address, @chars) ON CONFLICT (code_hash) DO NOTHING
             """,
             ("@hash", record.CodeHash), ("@guid", record.Guid), ("@data", record.UserData),
-            ("@created", SqlCommands.ToUnixMs(record.CreatedAt)), ("@expires", SqlCommands.ToUnixMs(record.ExpiresAt)));
-        insert.Transaction = transaction;
-        bool added = await insert.ExecuteNonQueryAsync(ct) == 1;
+            ("@created", SqlCommands.ToUnixMs(record.CreatedAt)), ("@expires", SqlCommands.ToUnixMs(record.ExpiresAt)),
+            ("@address", record.Address), ("@chars", size));
+        if (await insert.ExecuteNonQueryAsync(ct) != 1)
+        {
+            await transaction.RollbackAsync(ct);
+            return TransferStoreResult.CodeTaken;
+        }
         await transaction.CommitAsync(ct);
-        return added;
+        return TransferStoreResult.Added;
+    }
+
+    private async Task LockTransferTotalsAsync(DbConnection connection, DbTransaction transaction, CancellationToken ct)
+    {
+        if (LockTransferTotalsSql is { } sql)
+        {
+            await using var command = Command(connection, transaction, sql);
+            await command.ExecuteNonQueryAsync(ct);
+        }
+    }
+
+    /// <summary>Gives an address's characters back to its share (dropping the row once empty) and to the total.</summary>
+    private static async Task TakeFromTotalsAsync(DbConnection connection, DbTransaction transaction, string address, long chars,
+        CancellationToken ct, bool total = true)
+    {
+        await using (var share = Command(connection, transaction,
+            "UPDATE transfer_totals SET chars = chars - @chars WHERE address = @address", ("@address", address), ("@chars", chars)))
+        {
+            await share.ExecuteNonQueryAsync(ct);
+        }
+        await using (var empty = Command(connection, transaction,
+            "DELETE FROM transfer_totals WHERE address = @address AND chars <= 0", ("@address", address)))
+        {
+            await empty.ExecuteNonQueryAsync(ct);
+        }
+        if (total)
+        {
+            await using var all = Command(connection, transaction,
+                "UPDATE transfer_totals SET chars = chars - @chars WHERE address = '*'", ("@chars", chars));
+            await all.ExecuteNonQueryAsync(ct);
+        }
+    }
+
+    private static DbCommand Command(DbConnection connection, DbTransaction transaction, string sql, params (string Name, object? Value)[] parameters)
+    {
+        var command = SqlCommands.Create(connection, sql, parameters);
+        command.Transaction = transaction;
+        return command;
     }
 
     /// <summary>Rate windows older than this are dropped when codes are added; no limit uses a longer window.</summary>
     private static readonly TimeSpan RateWindowKeep = TimeSpan.FromDays(1);
 
-    public async Task<long> StoredAccountCharsAsync(CancellationToken ct)
+    public Task<long> StoredAccountCharsAsync(CancellationToken ct) => StoredAccountCharsAsync(TransferStoreLimits.Everyone, ct);
+
+    public async Task<long> StoredAccountCharsAsync(string address, CancellationToken ct)
     {
         await using var connection = await OpenAsync(ct);
-        await using var command = SqlCommands.Create(connection, "SELECT COALESCE(SUM(LENGTH(user_data)), 0) FROM account_codes");
-        return Convert.ToInt64(await command.ExecuteScalarAsync(ct));
+        await using var command = SqlCommands.Create(connection, "SELECT chars FROM transfer_totals WHERE address = @address", ("@address", address));
+        return await command.ExecuteScalarAsync(ct) is { } chars ? Convert.ToInt64(chars) : 0;
     }
 
     public async Task<long> ReserveAsync(string scope, string key, DateTimeOffset now, TimeSpan window, CancellationToken ct)
@@ -189,11 +271,25 @@ public abstract class SqlGameStore : IGameStore
     {
         await using var gate = await EnterWriteAsync(ct);
         await using var connection = await OpenAsync(ct);
+        await using var transaction = await connection.BeginTransactionAsync(ct);
+        await LockTransferTotalsAsync(connection, transaction, ct);
         // One statement, so two imports racing on one code cannot both get the data.
-        await using var command = SqlCommands.Create(connection,
-            "DELETE FROM account_codes WHERE code_hash = @hash AND expires_at > @now RETURNING user_data",
-            ("@hash", codeHash), ("@now", SqlCommands.ToUnixMs(now)));
-        return await command.ExecuteScalarAsync(ct) as string;
+        string userData, address;
+        long chars;
+        await using (var take = Command(connection, transaction,
+            "DELETE FROM account_codes WHERE code_hash = @hash AND expires_at > @now RETURNING user_data, address, chars",
+            ("@hash", codeHash), ("@now", SqlCommands.ToUnixMs(now))))
+        await using (var reader = await take.ExecuteReaderAsync(ct))
+        {
+            if (!await reader.ReadAsync(ct))
+            {
+                return null;
+            }
+            (userData, address, chars) = (reader.GetString(0), reader.GetString(1), reader.GetInt64(2));
+        }
+        await TakeFromTotalsAsync(connection, transaction, address, chars, ct);
+        await transaction.CommitAsync(ct);
+        return userData;
     }
 
     public async Task<long> AddMailAsync(MailRecord mail, CancellationToken ct)

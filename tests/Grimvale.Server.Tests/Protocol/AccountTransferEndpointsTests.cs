@@ -251,25 +251,90 @@ public sealed class AccountTransferEndpointsTests
     }
 
     [Theory, SqliteBackend, PostgresBackend]
-    public async Task Past_the_storage_cap_the_oldest_codes_expire_first(string backend)
+    public async Task At_the_storage_cap_new_exports_wait_and_every_waiting_code_still_imports(string backend)
     {
         var data = new string('Q', 1000);
         await using var server = await TestGameServer.StartAsync(backend, o => o with { MaxStoredTransferChars = 3000 });
         var codes = new List<string>();
-        for (var i = 0; i < 5; i++)
+        for (var i = 0; i < 3; i++)
         {
             codes.Add((await ExportAsync(server, data)).Text);
             server.Clock.Advance(TimeSpan.FromMinutes(1));
         }
 
+        using var client = new HttpClient();
+        var guid = TestGameServer.NewGuid();
+        await server.RegisterAsync(guid);
+        using var full = await client.PostAsync(server.Url(Export), new FormUrlEncodedContent(new Dictionary<string, string>
+        {
+            ["guid"] = guid, ["nickname"] = "user", ["version"] = "1.0.0", ["userData"] = data,
+        }));
         await using var store = server.Database.OpenStore(server.Clock);
-        Assert.Equal(3000, await store.StoredAccountCharsAsync(CancellationToken.None));
+        var storedAtCap = await store.StoredAccountCharsAsync(CancellationToken.None);
         var imports = new List<string>();
         foreach (var code in codes)
         {
             imports.Add((await ImportAsync(server, code)).Text);
         }
-        Assert.Equal(["E", "E", data, data, data], imports);
+        var afterImports = await store.StoredAccountCharsAsync(CancellationToken.None);
+        var roomAgain = await ExportAsync(server, data);
+
+        Assert.Equal(HttpStatusCode.ServiceUnavailable, full.StatusCode);
+        Assert.Equal("E", await full.Content.ReadAsStringAsync());
+        Assert.True(full.Headers.RetryAfter?.Delta > TimeSpan.Zero);
+        Assert.Equal(3000, storedAtCap);
+        Assert.Equal([data, data, data], imports);
+        Assert.Equal(0, afterImports);
+        Assert.Equal(AccountCode.Length, roomAgain.Text.Length);
+    }
+
+    [Theory, SqliteBackend, PostgresBackend]
+    public async Task One_address_fills_only_its_share_and_expired_codes_give_theirs_back(string backend)
+    {
+        var data = new string('Q', 1000);
+        await using var server = await TestGameServer.StartAsync(backend, o => o with
+        {
+            MaxStoredTransferCharsPerAddress = 2500,
+            TrustedProxies = [IPAddress.Loopback],
+        });
+        async Task<HttpStatusCode> ExportFrom(string address)
+        {
+            var guid = TestGameServer.NewGuid();
+            await server.RegisterAsync(guid);
+            using var request = new HttpRequestMessage(HttpMethod.Post, server.Url(Export))
+            {
+                Content = new FormUrlEncodedContent(new Dictionary<string, string>
+                {
+                    ["guid"] = guid, ["nickname"] = "user", ["version"] = "1.0.0", ["userData"] = data,
+                }),
+            };
+            request.Headers.Add("X-Forwarded-For", address);
+            using var client = new HttpClient();
+            using var response = await client.SendAsync(request);
+            return response.StatusCode;
+        }
+
+        // One /64 is one sender, however its addresses differ; an IPv4 address is the same sender over IPv6.
+        var crowded = new[]
+        {
+            await ExportFrom("2001:db8:7:7::1"), await ExportFrom("2001:db8:7:7:ffff::2"), await ExportFrom("2001:db8:7:7::3"),
+        };
+        var otherNetwork = await ExportFrom("2001:db8:7:8::1");
+        var v4 = new[] { await ExportFrom("203.0.113.77"), await ExportFrom("203.0.113.77"), await ExportFrom("::ffff:203.0.113.77") };
+        await using var store = server.Database.OpenStore(server.Clock);
+        var kept = (await store.StoredAccountCharsAsync(CancellationToken.None),
+            await store.StoredAccountCharsAsync("2001:db8:7:7::/64", CancellationToken.None));
+        server.Clock.Advance(TimeSpan.FromDays(15));
+        var afterExpiry = await ExportFrom("2001:db8:7:7::4");
+        var left = (await store.StoredAccountCharsAsync(CancellationToken.None),
+            await store.StoredAccountCharsAsync("203.0.113.77", CancellationToken.None));
+
+        Assert.Equal([HttpStatusCode.OK, HttpStatusCode.OK, HttpStatusCode.ServiceUnavailable], crowded);
+        Assert.Equal(HttpStatusCode.OK, otherNetwork);
+        Assert.Equal([HttpStatusCode.OK, HttpStatusCode.OK, HttpStatusCode.ServiceUnavailable], v4);
+        Assert.Equal((5000L, 2000L), kept);
+        Assert.Equal(HttpStatusCode.OK, afterExpiry);
+        Assert.Equal((1000L, 0L), left);
     }
 
     [Fact]

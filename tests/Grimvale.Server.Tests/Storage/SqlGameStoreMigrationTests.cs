@@ -48,4 +48,26 @@ public sealed class SqlGameStoreMigrationTests
         Assert.Equal("""{"kind":"[-1]","amount":"[300]"}""", claim.Text);
         Assert.Equal("OK", report.Text);
     }
+
+    [Theory, SqliteBackend, PostgresBackend]
+    public async Task Codes_waiting_from_before_the_running_totals_are_counted_and_given_back(string backend)
+    {
+        await using var database = await TestDatabase.CreateAsync(backend);
+        var clock = new ManualClock();
+        await using var store = database.OpenStore(clock);
+        await store.MigrateToAsync(4, CancellationToken.None);
+        long expires = clock.GetUtcNow().AddDays(14).ToUnixTimeMilliseconds();
+        await store.ExecuteAsync($"""
+            INSERT INTO account_codes (code_hash, guid, user_data, created_at, expires_at) VALUES
+                ('h1', 'g', '{new string('A', 100)}', 0, {expires}), ('h2', 'g', '{new string('B', 50)}', 0, {expires})
+            """, CancellationToken.None);
+
+        await store.MigrateAsync(CancellationToken.None);
+        var migrated = await store.StoredAccountCharsAsync(CancellationToken.None);
+        var taken = await store.TakeAccountDataAsync("h1", clock.GetUtcNow(), CancellationToken.None);
+
+        Assert.Equal(150, migrated);
+        Assert.Equal(new string('A', 100), taken);
+        Assert.Equal(50, await store.StoredAccountCharsAsync(CancellationToken.None));
+    }
 }
