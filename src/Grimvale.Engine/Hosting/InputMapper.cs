@@ -18,12 +18,14 @@ public sealed class InputMapper
 
     public InputBindings Bindings { get; set; } = new();
 
-    public void Read(InputState input, int width, int height, bool active)
+    /// <summary>Reads the devices. Without the focus the keys and pad read as nothing held, and the mouse only where
+    /// the pointer is on the window itself (pointerOnWindow), so the click that brings the window back also acts.</summary>
+    public void Read(InputState input, int width, int height, bool active, bool pointerOnWindow = false)
     {
         input.ScreenWidth = width;
         input.ScreenHeight = height;
         var mouse = Mouse.GetState();
-        bool down = active && mouse.LeftButton == ButtonState.Pressed;
+        bool down = (active || pointerOnWindow) && mouse.LeftButton == ButtonState.Pressed;
         var position = new SVector2(mouse.X, mouse.Y);
         try
         {
@@ -92,6 +94,7 @@ public sealed class InputMapper
         if (pause && !pauseWasDown) input.PausePressed = true;
         input.NavPressed = nav & ~navWasDown;
         input.KeyPressed = FirstNewKey(keys, keysBefore);
+        input.EditPressed = EditEdges(keys, keysBefore);
         input.ButtonPressed = FirstNewButton(pad, padBefore);
         backWasDown = back;
         skillWasDown = skill;
@@ -132,6 +135,22 @@ public sealed class InputMapper
         if (pad.Buttons.LeftShoulder == ButtonState.Pressed) nav |= NavButtons.PageUp;
         if (pad.Buttons.RightShoulder == ButtonState.Pressed) nav |= NavButtons.PageDown;
         return nav;
+    }
+
+    /// <summary>The caret keys and the paste chords (Ctrl+V, Shift+Insert) that went down this frame.</summary>
+    private static EditKeys EditEdges(KeyboardState now, KeyboardState before)
+    {
+        if (now.GetPressedKeyCount() == 0) return EditKeys.None;
+        bool New(Keys k) => now.IsKeyDown(k) && !before.IsKeyDown(k);
+        var edit = EditKeys.None;
+        if (New(Keys.Left)) edit |= EditKeys.Left;
+        if (New(Keys.Right)) edit |= EditKeys.Right;
+        if (New(Keys.Home)) edit |= EditKeys.Home;
+        if (New(Keys.End)) edit |= EditKeys.End;
+        bool ctrl = now.IsKeyDown(Keys.LeftControl) || now.IsKeyDown(Keys.RightControl);
+        bool shift = now.IsKeyDown(Keys.LeftShift) || now.IsKeyDown(Keys.RightShift);
+        if (ctrl && New(Keys.V) || shift && New(Keys.Insert)) edit |= EditKeys.Paste;
+        return edit;
     }
 
     private static int FirstNewKey(KeyboardState now, KeyboardState before)

@@ -41,8 +41,11 @@ public sealed class InputState
     /// <summary>The number of a gamepad button that went down this frame (0 for none), for a screen that binds them.</summary>
     public int ButtonPressed;
 
-    /// <summary>The window lost the focus this frame.</summary>
+    /// <summary>The window lost the focus this frame (the frame after the window reported it).</summary>
     public bool FocusLost;
+
+    /// <summary>Text-editing keys that went down this frame: caret moves and paste.</summary>
+    public EditKeys EditPressed;
 
     public bool HasFocus = true;
 
@@ -64,6 +67,17 @@ public sealed class InputState
     // here until the next frame begins.
     private readonly List<char> typedSinceLastFrame = new();
 
+    // The window reports a lost focus between frames too; like typing, it is the next frame's.
+    private bool focusLostSinceLastFrame;
+
+    /// <summary>The window lost the focus: the next frame reads it as <see cref="FocusLost"/>, and the window has no
+    /// focus until it reports it back.</summary>
+    public void LoseFocus()
+    {
+        focusLostSinceLastFrame = true;
+        HasFocus = false;
+    }
+
     /// <summary>A character the window reported; it is this frame's once the next frame begins. Other
     /// control characters than the editing ones are dropped.</summary>
     public void Type(char c)
@@ -83,7 +97,9 @@ public sealed class InputState
         PausePressed = false;
         KeyPressed = 0;
         ButtonPressed = 0;
-        FocusLost = false;
+        FocusLost = focusLostSinceLastFrame;
+        focusLostSinceLastFrame = false;
+        EditPressed = EditKeys.None;
         Wheel = 0f;
         TypedChars.Clear();
         for (int i = 0; i < typedSinceLastFrame.Count; i++) TypedChars.Add(typedSinceLastFrame[i]);

@@ -4,33 +4,29 @@ using Grimvale.Engine.Platform;
 
 namespace Grimvale.Engine.Hosting;
 
-/// <summary>The window's clipboard through SDL, the library MonoGame's desktop window already runs on.</summary>
+/// <summary>The window's clipboard through SDL, the library MonoGame's desktop window already runs on. Under X11 SDL
+/// answers and asks for the clipboard selection itself, so no helper program is needed.</summary>
 internal sealed unsafe class SdlClipboard : IClipboard
 {
     private readonly delegate* unmanaged[Cdecl]<byte*, int> setClipboardText;
+    private readonly delegate* unmanaged[Cdecl]<byte*> getClipboardText;
+    private readonly delegate* unmanaged[Cdecl]<void*, void> free;
 
-    private SdlClipboard(IntPtr setter) => setClipboardText = (delegate* unmanaged[Cdecl]<byte*, int>)setter;
+    private SdlClipboard(IntPtr library)
+    {
+        setClipboardText = (delegate* unmanaged[Cdecl]<byte*, int>)NativeLibrary.GetExport(library, "SDL_SetClipboardText");
+        getClipboardText = (delegate* unmanaged[Cdecl]<byte*>)NativeLibrary.GetExport(library, "SDL_GetClipboardText");
+        free = (delegate* unmanaged[Cdecl]<void*, void>)NativeLibrary.GetExport(library, "SDL_free");
+    }
 
     /// <summary>The SDL clipboard, or null when SDL cannot be found.</summary>
     public static SdlClipboard? Open()
     {
-        foreach (string candidate in Candidates())
-        {
-            if (NativeLibrary.TryLoad(candidate, out var library) && NativeLibrary.TryGetExport(library, "SDL_SetClipboardText", out var setter))
-                return new SdlClipboard(setter);
-        }
-        return null;
-    }
-
-    // Where MonoGame's own loader finds SDL: beside the game, in the package's native folder, or the system's.
-    private static IEnumerable<string> Candidates()
-    {
-        string name = OperatingSystem.IsWindows() ? "SDL2.dll" : OperatingSystem.IsMacOS() ? "libSDL2-2.0.0.dylib" : "libSDL2-2.0.so.0";
-        string rid = (OperatingSystem.IsWindows() ? "win" : OperatingSystem.IsMacOS() ? "osx" : "linux")
-            + (OperatingSystem.IsMacOS() ? "" : "-" + RuntimeInformation.ProcessArchitecture.ToString().ToLowerInvariant());
-        yield return Path.Combine(AppContext.BaseDirectory, name);
-        yield return Path.Combine(AppContext.BaseDirectory, "runtimes", rid, "native", name);
-        yield return name;
+        var library = SdlLibrary.Handle;
+        if (library == IntPtr.Zero) return null;
+        foreach (string name in new[] { "SDL_SetClipboardText", "SDL_GetClipboardText", "SDL_free" })
+            if (!NativeLibrary.TryGetExport(library, name, out _)) return null;
+        return new SdlClipboard(library);
     }
 
     public bool SetText(string text)
@@ -39,5 +35,20 @@ internal sealed unsafe class SdlClipboard : IClipboard
         var bytes = new byte[length + 1];
         Encoding.UTF8.GetBytes(text, bytes);
         fixed (byte* p = bytes) return setClipboardText(p) == 0;
+    }
+
+    public string GetText()
+    {
+        // SDL hands back a copy (empty, never null, when it has nothing) that it wants freed.
+        byte* p = getClipboardText();
+        if (p == null) return "";
+        try
+        {
+            return Marshal.PtrToStringUTF8((IntPtr)p) ?? "";
+        }
+        finally
+        {
+            free(p);
+        }
     }
 }

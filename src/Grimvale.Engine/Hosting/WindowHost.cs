@@ -20,6 +20,7 @@ public sealed class WindowHost : Microsoft.Xna.Framework.Game
     private readonly GraphicsDeviceManager graphics;
     private readonly InputState input = new();
     private readonly InputMapper mapper = new();
+    private SdlWindowFocus? windowFocus;
     private readonly List<Texture2D> pages = new();
     private readonly WorldRenderer world = new();
     private readonly FrameStats stats = new();
@@ -94,7 +95,7 @@ public sealed class WindowHost : Microsoft.Xna.Framework.Game
     {
         base.Initialize();
         Window.TextInput += (_, e) => input.Type(e.Character);
-        Deactivated += (_, _) => { input.FocusLost = true; input.HasFocus = false; };
+        Deactivated += (_, _) => input.LoseFocus();
         Activated += (_, _) => input.HasFocus = true;
     }
 
@@ -139,6 +140,8 @@ public sealed class WindowHost : Microsoft.Xna.Framework.Game
         };
         mapper.Bindings = services.Bindings;
         if (SdlClipboard.Open() is { } clipboard) services.Clipboard = clipboard;
+        bridge.Clipboard = services.Clipboard;
+        windowFocus = SdlWindowFocus.Open();
         services.Set(this);
         services.Set(fonts);
         if (options.Replay != null) services.Set(options.Replay);
@@ -157,7 +160,12 @@ public sealed class WindowHost : Microsoft.Xna.Framework.Game
         if (IsActive) WatchFullScreenKeys();
         ApplyDisplay(force: false);
         FollowWindowScale(dt);
-        mapper.Read(input, Window.ClientBounds.Width, Window.ClientBounds.Height, IsActive);
+        bool active = IsActive;
+        bool pointerOnWindow = !active && windowFocus?.PointerOver(Window.Handle) == true;
+        mapper.Read(input, Window.ClientBounds.Width, Window.ClientBounds.Height, active, pointerOnWindow);
+        // A press on the window without the focus acts, and gives the window the focus (a window manager would; a
+        // bare X server does not).
+        if (!active && input.PointerPressed) windowFocus?.TakeFocus(Window.Handle);
         var replay = options.Replay;
         if (replay?.IsPlaying == true)
         {

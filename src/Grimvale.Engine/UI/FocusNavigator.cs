@@ -76,8 +76,12 @@ public sealed class FocusNavigator
             var next = Nearest(events, current, new Vector2(dx, -dy));
             if (next != null) Current = next;
         }
-        if (confirm) Press(Current!);
+        if (confirm) Press(events, Current!);
     }
+
+    /// <summary>The text field the highlight is on (by keys, a pad or the pointer), if it can be reached now.</summary>
+    public IFocusHandler? FieldAt(EventSystem events) =>
+        Current is IFocusHandler field && Reachable(events, Current) ? field : null;
 
     /// <summary>The mouse came onto a widget: it is the highlighted one now.</summary>
     internal void PointerEntered(Selectable target)
@@ -168,9 +172,15 @@ public sealed class FocusNavigator
         return direction.X != 0f ? (MathF.Min(a.Y, b.Y), MathF.Max(a.Y, b.Y)) : (MathF.Min(a.X, b.X), MathF.Max(a.X, b.X));
     }
 
-    private void Press(Selectable target)
+    private void Press(EventSystem events, Selectable target)
     {
         var go = target.gameObject;
+        // Confirm on a text field starts editing it, as a press on it does.
+        if (target is IFocusHandler field)
+        {
+            events.SetFocus(field);
+            return;
+        }
         pressData.position = ScreenCenter(target);
         pressData.pointerPress = go;
         for (int pass = 0; pass < 3; pass++)

@@ -4,7 +4,8 @@ namespace Grimvale.Engine.UI;
 
 /// <summary>A one-line text box. A press focuses it; typed characters (and an input method's composition,
 /// shown at the caret until committed) go in at the caret up to characterLimit; Backspace/Delete remove,
-/// Enter ends editing, Escape ends it and restores the text it had when focused.</summary>
+/// Enter ends editing (and submits), Escape ends it and restores the text it had when focused (and cancels). Left,
+/// Right, Home and End move the caret.</summary>
 public sealed class InputField : Selectable, IFocusHandler
 {
     /// <summary>Shows the text (and the composition); its markup is not interpreted.</summary>
@@ -23,6 +24,13 @@ public sealed class InputField : Selectable, IFocusHandler
 
     /// <summary>Enter was pressed.</summary>
     public readonly UiEvent<string> onSubmit = new();
+
+    /// <summary>Escape was pressed (the text is back to what it was when editing began).</summary>
+    public readonly UiEvent<string> onCancel = new();
+
+    /// <summary>Takes the keyboard focus whenever it comes into view (a dialog that is there to be typed into), so
+    /// typing works before any click.</summary>
+    public bool focusOnOpen;
 
     private string value = "";
     private string composition = "";
@@ -181,16 +189,24 @@ public sealed class InputField : Selectable, IFocusHandler
                 Refresh();
                 return true;
             case UiKey.Enter:
-                onSubmit.Invoke(value);
+                // Editing ends before the submit, so a submit that refuses the text may put the focus back.
                 EventSystem.Of(scene).SetFocus(null);
+                onSubmit.Invoke(value);
                 return true;
             case UiKey.Escape:
                 SetText(textAtFocus, notify: true);
                 EventSystem.Of(scene).SetFocus(null);
+                onCancel.Invoke(value);
                 return true;
             default:
                 return false;
         }
+    }
+
+    protected internal override void OnEnable()
+    {
+        base.OnEnable();
+        if (focusOnOpen && IsInteractable()) EventSystem.Of(scene).SetFocus(this);
     }
 
     protected internal override void OnDisable()

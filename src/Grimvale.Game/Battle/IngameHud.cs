@@ -57,6 +57,7 @@ public sealed class IngameHud
         BuildCardDialog(dialogs);
         BuildPauseDialog(dialogs);
         BuildResults(dialogs);
+        FocusVeil.Build(ui);
         var hub = ResourceManager.Instance;
         var canvas = HudCanvas;
         if (hub != null && canvas != null) hub.canvasConverter = canvas.ScreenToCanvas;

@@ -334,4 +334,34 @@ public static class UiTexts
 
     /// <summary>The mail panel when the server did not answer the fetch, or its answer could not be read.</summary>
     public const int MailUnavailable = 282;
+
+    /// <summary>The menu and the battle while the window is in the background: a click brings it back.</summary>
+    public const int FocusAway = 283;
+
+    /// <summary>The server refused another transfer code this hour; ;va1; is the minutes to wait.</summary>
+    public const int TransferRateLimited = 284;
+
+    /// <summary>A well-formed transfer code the server does not know.</summary>
+    public const int TransferCodeUnknown = 285;
+
+    /// <summary>Asked before the pause dialog's Leave ends the run.</summary>
+    public const int LeaveRunQuestion = 286;
+
+    /// <summary>Asked before a star upgrade uses up an item of a higher level than the one it stars; ;va1; is that level.</summary>
+    public const int StarUpHigherLevel = 287;
+
+    /// <summary>The sponsor card while it plays.</summary>
+    public const int AdPlaying = 288;
+
+    /// <summary>The sponsor card once it has paid.</summary>
+    public const int AdFinished = 289;
+
+    /// <summary>The update notice: the newest version's caption.</summary>
+    public const int LatestVersion = 290;
+
+    /// <summary>The update notice: this build's version caption.</summary>
+    public const int CurrentVersion = 291;
+
+    /// <summary>The energy timer when the energy is full.</summary>
+    public const int EnergyFull = 292;
 }

@@ -248,6 +248,8 @@ public sealed class MainMenuManager : Behaviour
         if (!NicknameRule.IsValid(name))
         {
             dialogs.ShowNoticeText(MenuFormat.Ui(UiTexts.NicknameRefused));
+            // Typing goes on in the field, as before the refused OK.
+            if (changeNameInputFiled != null && changeNameInputFiled.isActiveAndEnabled) EventSystem.Of(scene).SetFocus(changeNameInputFiled);
             return;
         }
         Data.Instance.NickName = name;

@@ -106,6 +106,10 @@ public static class MenuDialogLayout
         box.raycastTarget = true;
         var field = box.gameObject.AddComponent<InputField>();
         field.characterLimit = 12;
+        // The dialog is there to type a name: the keys type into it at once, Enter is OK and Escape Cancel.
+        field.focusOnOpen = true;
+        field.onSubmit.AddListener(_ => m.ChangeNickname());
+        field.onCancel.AddListener(_ => m.dialogs.CloseDialog(dialog.Root));
         field.textComponent = ui.Label("Text", box.gameObject, "", 48f, MenuUi.Center, Vector2.Zero, new Vector2(580f, 90f));
         var placeholder = ui.Translated("Placeholder", box.gameObject, TranslationTable.Ui, UiTexts.Nickname, 44f, MenuUi.Center, Vector2.Zero, new Vector2(580f, 90f), color: MenuUi.Muted, outline: false);
         field.placeholder = placeholder;

@@ -45,6 +45,7 @@ public static class OnlinePanelsLayout
         ui.TranslatedButton("Export", transfer.Body, "ui/button_blue", UiTexts.GetTransferCode, 40f, MenuUi.Top, new Vector2(0f, -340f), new Vector2(520f, 110f), m.transfer.AskExport);
         ui.Translated("ImportLabel", transfer.Body, TranslationTable.Ui, UiTexts.EnterTransferCode, 32f, MenuUi.Top, new Vector2(0f, -460f), new Vector2(700f, 64f), color: MenuUi.TextDark, outline: false);
         m.dataCodeInputField = Field(ui, transfer.Body, new Vector2(0f, -540f), new Vector2(700f, 96f), 36f);
+        m.dataCodeInputField.onSubmit.AddListener(code => m.online?.ImportDataButton(code));
         ui.TranslatedButton("Import", transfer.Body, "ui/button_green", UiTexts.Ok, 40f, MenuUi.Top, new Vector2(0f, -675f), new Vector2(300f, 100f), () => m.online?.ImportDataButton(m.dataCodeInputField?.text ?? ""));
         ui.TranslatedButton("Close", transfer.Window, "ui/button_red", UiTexts.Close, 48f, MenuUi.Bottom, new Vector2(0f, 90f), new Vector2(340f, 120f), () => m.dialogs.CloseDialog(transfer.Root), click: false);
 

@@ -58,6 +58,7 @@ public static class MainmenuScene
         menu.leaderboard = new LeaderboardPanel(ui, dialogs, menu, OnlineServices.Client(context));
         var overlays = ui.Canvas("OverlayCanvas", 20);
         MenuDialogLayout.BuildOverlays(ui, overlays, menu);
+        FocusVeil.Build(ui);
         menu.dialogs.noticeTextObject!.dialogCanvas = dialogs.GetComponent<Canvas>();
         controls.master.SetValueWithoutNotify(context.Host.Settings.GetFloat("Volume", 1f));
 

@@ -112,4 +112,21 @@ public sealed class ComfortTogglesTests
         Assert.True(s.Run.settingObject!.ActiveSelf);
         Assert.Equal(0f, s.Scene.Time.TimeScale);
     }
+
+    [Fact]
+    public void The_window_losing_the_focus_between_frames_pauses_the_battle_on_the_next_frame()
+    {
+        using var s = new IngameTestScene();
+        s.RunFor(0.2f);
+        s.Context.Comfort.PauseOnFocusLoss = true;
+        // The window reports it between two frames, as its Deactivated event does; the frame that follows begins by
+        // clearing its edges and reads the devices (nothing held without the focus) before the battle runs.
+        s.Input.LoseFocus();
+        s.Input.BeginFrame();
+        new Engine.Hosting.InputMapper().Apply(s.Input, default, default, active: false);
+        s.Manager.Tick(IngameTestScene.Frame);
+        Assert.True(s.Run.settingObject!.ActiveSelf);
+        Assert.Equal(0f, s.Scene.Time.TimeScale);
+        Assert.False(s.Input.HasFocus);
+    }
 }

@@ -35,6 +35,23 @@ public sealed class MenuComfortTests
     }
 
     [Fact]
+    public void The_menu_dims_under_a_line_while_the_window_is_away_and_the_veil_takes_no_press()
+    {
+        using var s = new MenuScene();
+        var veil = s.Manager.Current!.FindComponent<Grimvale.Game.Ui.FocusVeil>()!.veil!;
+        Frame(s, focus: true);
+        Assert.False(veil.ActiveSelf);
+        Frame(s, focus: false);
+        Assert.True(veil.ActiveSelf);
+        var graphics = new List<Grimvale.Engine.UI.Graphic>();
+        veil.GetComponentsInChildren(graphics);
+        Assert.NotEmpty(graphics);
+        Assert.All(graphics, g => Assert.False(g.raycastTarget));
+        Frame(s, focus: true);
+        Assert.False(veil.ActiveSelf);
+    }
+
+    [Fact]
     public void A_notice_stays_up_while_the_window_is_away()
     {
         using var s = new MenuScene();
