@@ -1,6 +1,7 @@
 using System.Globalization;
 using Grimvale.Engine.Hosting;
 using Grimvale.Game.Core;
+using Grimvale.Game.Scenes;
 
 namespace Grimvale.Desktop;
 
@@ -144,7 +145,7 @@ public sealed class CommandLine
                     case "--give-items": cl.Game.GiveItems = Int(a, Next(), 1, 98); break;
                     case "--open-panel":
                         string panel = Next() ?? throw new FormatException("--open-panel needs inventory, collection, market, shop, mastery, settings, comfort or controls");
-                        if (panel is not ("inventory" or "collection" or "market" or "shop" or "mastery" or "settings" or "comfort" or "controls" or "pause" or "cards" or "results")) throw new FormatException($"unknown panel \"{panel}\"");
+                        if (!DebugPanels.Known(panel)) throw new FormatException($"unknown panel \"{panel}\"");
                         cl.Game.OpenPanel = panel;
                         break;
                     case "--language":

@@ -3,7 +3,7 @@ using Grimvale.Engine.Scenes;
 namespace Grimvale.Game.Battle;
 
 /// <summary>Debug: opens one of the battle's dialogs (the pause, the cards of a level-up, the results) a moment after
-/// the run starts, so a screenshot can show it.</summary>
+/// the run starts, so a screenshot can show it; <see cref="Scenes.DebugPanels"/> says what opens each.</summary>
 public sealed class DebugPanelOpener : Behaviour
 {
     public string panel = "";
@@ -16,9 +16,7 @@ public sealed class DebugPanelOpener : Behaviour
     {
         waited += Time.UnscaledDeltaTime;
         if (waited < 0.5f || manager == null || player == null) return;
-        if (panel == "pause" && manager.settingObject != null) RunDialogs.Of(scene).OpenUI(manager.settingObject);
-        else if (panel == "cards") player.Experience.AddExp(20);
-        else if (panel == "results") manager.GameOver();
+        if (Scenes.DebugPanels.Battle.TryGetValue(panel, out var open)) open(manager, player);
         enabled = false;
     }
 }

@@ -12,21 +12,16 @@ namespace Grimvale.Game.Menu;
 /// <summary>The collection panel: the selected item's picture and texts on top, the catalogue by tier below.</summary>
 public static class CollectionLayout
 {
-    private static readonly Color Backdrop = new(22, 18, 32);
-
-    public static CollectionManager Build(MenuUi ui, GameObject screenCanvas, GameObject managerParent)
+    public static CollectionManager Build(MenuUi ui, GameObject screenCanvas, GameObject managerParent, MainMenuManager menu)
     {
         var c = managerParent.AddComponent<CollectionManager>();
-        var panel = ui.Stretch("CollectionPanel", screenCanvas).gameObject;
-        var shade = ui.Paint(panel, "ui/white");
-        shade.type = ImageType.Simple;
-        shade.color = Backdrop;
-        shade.raycastTarget = true;
+        c.menu = menu;
+        var screen = ScreenPanel.Open(ui, screenCanvas, "CollectionPanel");
+        var panel = screen.Root;
         c.collectionPanelObject = panel;
 
-        ui.Translated("Title", panel, TranslationTable.Ui, UiTexts.Collection, 56f, MenuUi.TopLeft, new Vector2(330f, -80f), new Vector2(600f, 90f), HorizontalAlign.Left, MenuUi.Gold);
-        var close = ui.Button("Close", panel, "ui/button_red", MenuUi.TopRight, new Vector2(-90f, -80f), new Vector2(120f, 110f), () => MainMenuManager.Instance?.dialogs.CloseDialog(panel), click: false);
-        ui.Image("Icon", close.gameObject, "ui/icon_close", MenuUi.Center, new Vector2(0f, 4f), new Vector2(70f, 70f), aspect: true);
+        screen.Title(UiTexts.Collection);
+        screen.CloseThrough(menu);
 
         var info = ui.Image("Selection", panel, "ui/panel", MenuUi.Top, new Vector2(0f, -385f), new Vector2(1040f, 460f)).gameObject;
         var select = ui.Rect("SelectedItem", info, MenuUi.TopLeft, new Vector2(170f, -200f), new Vector2(270f, 270f)).gameObject;

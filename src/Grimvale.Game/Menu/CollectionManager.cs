@@ -18,9 +18,8 @@ public sealed class CollectionManager : Behaviour
     public const float HeadingHeight = 80f;
     public const int Columns = 6;
 
-    private static CollectionManager? instance;
-
-    public static CollectionManager? Instance => instance;
+    /// <summary>The menu this screen belongs to: it opens and closes the screen as a dialog.</summary>
+    public MainMenuManager? menu;
 
     public GameObject? collectionPanelObject;
     public ScrollRect? itemScrollRect;
@@ -44,13 +43,6 @@ public sealed class CollectionManager : Behaviour
     public int preIndex;
 
     private bool loaded;
-
-    protected override void Awake() => instance = this;
-
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
 
     protected override void Start() => LoadCollection();
 
@@ -109,7 +101,7 @@ public sealed class CollectionManager : Behaviour
     {
         if (collectionPanelObject == null) return;
         LoadCollection();
-        MainMenuManager.Instance?.dialogs.OpenDialog(collectionPanelObject);
+        menu?.dialogs.OpenDialog(collectionPanelObject);
         Refresh();
     }
 

@@ -19,22 +19,19 @@ public static class InventoryLayout
     public const float Gap = 8f;
     public const float Pitch = Cell + Gap;
 
-    private static readonly Color Backdrop = new(22, 18, 32);
     private static readonly Color OverlayShade = new(12, 8, 20, 190);
 
     /// <summary>Builds the screen on its own canvas (above the main screen, below the shared dialogs) and its
     /// confirmation dialogs on the dialog canvas.</summary>
-    public static InventoryManager Build(MenuUi ui, GameObject screenCanvas, GameObject dialogCanvas, GameObject managerParent, int slotCount)
+    public static InventoryManager Build(MenuUi ui, GameObject screenCanvas, GameObject dialogCanvas, GameObject managerParent, int slotCount, MainMenuManager menu)
     {
         var inv = managerParent.AddComponent<InventoryManager>();
-        var panel = ui.Stretch("InventoryPanel", screenCanvas).gameObject;
-        var shade = ui.Paint(panel, "ui/white");
-        shade.type = ImageType.Simple;
-        shade.color = Backdrop;
-        shade.raycastTarget = true;
+        inv.menu = menu;
+        var screen = ScreenPanel.Open(ui, screenCanvas, "InventoryPanel");
+        var panel = screen.Root;
         inv.inventoryPanelObject = panel;
 
-        BuildHeader(ui, panel, inv);
+        BuildHeader(ui, screen, inv, menu);
         BuildDetail(ui, panel, inv);
         BuildWornRow(ui, panel, inv);
         BuildButtons(ui, panel, inv);
@@ -54,15 +51,12 @@ public static class InventoryLayout
         return inv;
     }
 
-    private static void BuildHeader(MenuUi ui, GameObject panel, InventoryManager inv)
+    private static void BuildHeader(MenuUi ui, ScreenPanel screen, InventoryManager inv, MainMenuManager menu)
     {
+        var panel = screen.Root;
         inv.inventoryCountText = ui.Label("Count", panel, "", 50f, MenuUi.TopLeft, new Vector2(330f, -80f), new Vector2(600f, 90f), HorizontalAlign.Left, MenuUi.Gold);
         ui.TranslatedButton("Sort", panel, "ui/button_yellow", UiTexts.Sort, 40f, MenuUi.TopRight, new Vector2(-290f, -80f), new Vector2(220f, 104f), inv.SortInventory, click: false);
-        var close = ui.Button("Close", panel, "ui/button_red", MenuUi.TopRight, new Vector2(-90f, -80f), new Vector2(120f, 110f), () =>
-        {
-            if (inv.inventoryPanelObject != null) InventoryManager.Menu?.dialogs.CloseDialog(inv.inventoryPanelObject);
-        }, click: false);
-        ui.Image("Icon", close.gameObject, "ui/icon_close", MenuUi.Center, new Vector2(0f, 4f), new Vector2(70f, 70f), aspect: true);
+        screen.CloseThrough(menu);
     }
 
     private static void BuildDetail(MenuUi ui, GameObject panel, InventoryManager inv)
@@ -181,7 +175,7 @@ public static class InventoryLayout
         u.upgradeConfirmObject = ui.Translated("Done", body, TranslationTable.Ui, UiTexts.UpgradeDone, 48f, MenuUi.Bottom, new Vector2(0f, 50f), new Vector2(760f, 70f), color: InventoryManager.selectColor).gameObject;
         u.upgradeConfirmObject.SetActive(false);
         ui.TranslatedButton("Confirm", window.gameObject, "ui/button_green", UiTexts.Upgrade, 44f, MenuUi.Bottom, new Vector2(-190f, 90f), new Vector2(340f, 120f), u.Upgrade, click: false);
-        ui.TranslatedButton("Close", window.gameObject, "ui/button_red", UiTexts.Close, 44f, MenuUi.Bottom, new Vector2(190f, 90f), new Vector2(340f, 120f), () => InventoryManager.Menu?.dialogs.CloseDialog(root), click: false);
+        ui.TranslatedButton("Close", window.gameObject, "ui/button_red", UiTexts.Close, 44f, MenuUi.Bottom, new Vector2(190f, 90f), new Vector2(340f, 120f), () => inv.Menu?.dialogs.CloseDialog(root), click: false);
         root.AddComponent<HiddenHook>().onHidden = inv.ShowInfo;
         root.SetActive(false);
         u.upgradeDialogObject = root;
@@ -208,7 +202,7 @@ public static class InventoryLayout
         u.starConfirmObject = ui.Translated("Done", root, TranslationTable.Ui, UiTexts.StarUpgradeDone, 40f, MenuUi.TopRight, new Vector2(-260f, -50f), new Vector2(480f, 70f), color: InventoryManager.selectColor).gameObject;
         u.starConfirmObject.SetActive(false);
         ui.TranslatedButton("Confirm", root, "ui/button_green", UiTexts.StarUp, 40f, new Vector2(1f, 0f), new Vector2(-390f, 90f), new Vector2(230f, 110f), u.StarUpgrade, click: false);
-        ui.TranslatedButton("Close", root, "ui/button_red", UiTexts.Close, 40f, new Vector2(1f, 0f), new Vector2(-140f, 90f), new Vector2(230f, 110f), () => InventoryManager.Menu?.dialogs.CloseDialog(root), click: false);
+        ui.TranslatedButton("Close", root, "ui/button_red", UiTexts.Close, 40f, new Vector2(1f, 0f), new Vector2(-140f, 90f), new Vector2(230f, 110f), () => inv.Menu?.dialogs.CloseDialog(root), click: false);
         root.AddComponent<HiddenHook>().onHidden = inv.ShowInfo;
         root.SetActive(false);
         u.starDialogObject = root;
@@ -219,24 +213,24 @@ public static class InventoryLayout
         var u = inv.upgrades;
         var scrap = new DialogFrame(ui, canvas, "ScrapDialog", new Vector2(860f, 620f), UiTexts.ScrapItem);
         u.scarpText = ui.Label("Question", scrap.Body, "", 44f, MenuUi.Center, Vector2.Zero, new Vector2(700f, 280f), color: MenuUi.TextDark, outline: false);
-        YesNo(ui, scrap, u.ScrapItem);
+        YesNo(ui, inv, scrap, u.ScrapItem);
         u.scrapDialogObject = scrap.Root;
 
         var drop = new DialogFrame(ui, canvas, "DropDialog", new Vector2(860f, 620f), UiTexts.Discard);
         ui.Translated("Question", drop.Body, TranslationTable.Ui, UiTexts.DiscardQuestion, 44f, MenuUi.Center, Vector2.Zero, new Vector2(700f, 280f), color: MenuUi.TextDark, outline: false);
-        YesNo(ui, drop, inv.RemoveItem);
+        YesNo(ui, inv, drop, inv.RemoveItem);
         inv.dropDialogObject = drop.Root;
 
         var fail = new DialogFrame(ui, canvas, "CostFailDialog", new Vector2(820f, 560f), UiTexts.Notice);
         ui.Translated("Message", fail.Body, TranslationTable.Ui, UiTexts.NotEnoughGold, 48f, MenuUi.Center, Vector2.Zero, new Vector2(660f, 220f), color: MenuUi.TextDark, outline: false);
-        ui.TranslatedButton("Ok", fail.Window, "ui/button_green", UiTexts.Ok, 48f, MenuUi.Bottom, new Vector2(0f, 90f), new Vector2(340f, 120f), () => InventoryManager.Menu?.dialogs.CloseDialog(fail.Root), click: false);
+        ui.TranslatedButton("Ok", fail.Window, "ui/button_green", UiTexts.Ok, 48f, MenuUi.Bottom, new Vector2(0f, 90f), new Vector2(340f, 120f), () => inv.Menu?.dialogs.CloseDialog(fail.Root), click: false);
         u.costFailDialogOjbect = fail.Root;
     }
 
-    private static void YesNo(MenuUi ui, DialogFrame frame, Action yes)
+    private static void YesNo(MenuUi ui, InventoryManager inv, DialogFrame frame, Action yes)
     {
         ui.TranslatedButton("Yes", frame.Window, "ui/button_green", UiTexts.Yes, 48f, MenuUi.Bottom, new Vector2(-190f, 90f), new Vector2(330f, 120f), yes, click: false);
-        ui.TranslatedButton("No", frame.Window, "ui/button_red", UiTexts.No, 48f, MenuUi.Bottom, new Vector2(190f, 90f), new Vector2(330f, 120f), () => InventoryManager.Menu?.dialogs.CloseDialog(frame.Root), click: false);
+        ui.TranslatedButton("No", frame.Window, "ui/button_red", UiTexts.No, 48f, MenuUi.Bottom, new Vector2(190f, 90f), new Vector2(330f, 120f), () => inv.Menu?.dialogs.CloseDialog(frame.Root), click: false);
     }
 
     /// <summary>One item view of the given size: tier picture, item picture, level, star row, overlay, highlight and

@@ -27,9 +27,8 @@ public sealed class InventoryManager : Behaviour
     public const int StarButton = 3;
     public const int StoreButton = 4;
 
-    private static InventoryManager? instance;
-
-    public static InventoryManager? Instance => instance;
+    /// <summary>The menu this screen belongs to: it opens and closes the screen as a dialog.</summary>
+    public MainMenuManager? menu;
 
     public int index1 = -1;
     public int index2 = -1;
@@ -79,19 +78,13 @@ public sealed class InventoryManager : Behaviour
     }
 
     internal static ResourceManager? Hub => ResourceManager.Instance;
-    internal static MainMenuManager? Menu => MainMenuManager.Instance;
+    internal MainMenuManager? Menu => menu;
     internal static Data Profile => Data.Instance;
     internal static InventorySystem Store => Data.Instance.Inventory;
 
     protected override void Awake()
     {
-        instance = this;
         Engine.UI.FocusNavigator.Of(scene).HandledElsewhere = () => navigator.HasTheKeys;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
     }
 
     protected override void Start()
@@ -370,7 +363,7 @@ public sealed class InventoryManager : Behaviour
         if (number >= 0 && number < inventoryButtonObjects.Length) inventoryButtonObjects[number]?.SetActive(true);
     }
 
-    internal static void Notice(int uiText) => Menu?.dialogs.ShowNoticeText(GameText.Ui(uiText));
+    internal void Notice(int uiText) => Menu?.dialogs.ShowNoticeText(GameText.Ui(uiText));
 
     internal static void SetLabel(Text? label, string text, Color color)
     {

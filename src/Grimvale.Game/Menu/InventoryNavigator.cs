@@ -24,7 +24,7 @@ public sealed class InventoryNavigator
 
     public void Update()
     {
-        var menu = InventoryManager.Menu;
+        var menu = inventory.Menu;
         var input = menu?.context?.Host.Input;
         if (input == null || input.NavPressed == NavButtons.None || !IsInFront(menu!)) return;
         Handle(input.NavPressed);
@@ -32,7 +32,7 @@ public sealed class InventoryNavigator
 
     /// <summary>True while the inventory (or one of its dialogs) is in front: the keys are this highlight's, not
     /// the screen's general one.</summary>
-    public bool HasTheKeys => InventoryManager.Menu is { } menu && IsInFront(menu);
+    public bool HasTheKeys => inventory.Menu is { } menu && IsInFront(menu);
 
     private bool IsInFront(MainMenuManager menu)
     {

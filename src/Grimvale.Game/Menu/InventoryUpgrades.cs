@@ -55,21 +55,21 @@ public sealed class InventoryUpgrades
         if (hub == null || item == null) return;
         if (!ItemUpgrades.IsValid(item, hub.items))
         {
-            InventoryManager.Notice(UiTexts.InvalidItem);
+            inventory.Notice(UiTexts.InvalidItem);
             return;
         }
         int price = ItemUpgrades.GetUpgradeCost(item, hub.items);
         if (price == ItemUpgrades.NoPrice)
         {
             hub.PlaySound(Sound.Button);
-            InventoryManager.Notice(UiTexts.MaxLevel);
+            inventory.Notice(UiTexts.MaxLevel);
             return;
         }
         inventory.ShowItemInfo(item, ItemInfoMode.Upgrade);
         if (upgradeCostText != null) upgradeCostText.text = Price(price);
         InventoryManager.SetLabel(upgradeText, GameText.Ui(UiTexts.Upgrade), RibbonTitle);
         upgradeConfirmObject?.SetActive(false);
-        if (upgradeDialogObject != null) InventoryManager.Menu?.dialogs.OpenDialog(upgradeDialogObject);
+        if (upgradeDialogObject != null) inventory.Menu?.dialogs.OpenDialog(upgradeDialogObject);
     }
 
     /// <summary>The upgrade dialog's confirmation.</summary>
@@ -86,7 +86,7 @@ public sealed class InventoryUpgrades
             return;
         }
         hub.PlaySound(Sound.Gain);
-        InventoryManager.Menu?.RefreshGoodsText();
+        inventory.Menu?.RefreshGoodsText();
         inventory.RefreshInventoryState();
         Restart(AfterUpgrade(item!));
     }
@@ -124,19 +124,19 @@ public sealed class InventoryUpgrades
         if (hub == null || item == null) return;
         if (!ItemUpgrades.IsValid(item, hub.items))
         {
-            InventoryManager.Notice(UiTexts.InvalidItem);
+            inventory.Notice(UiTexts.InvalidItem);
             return;
         }
         if (item.Star >= ItemUpgrades.MaxStar)
         {
             hub.PlaySound(Sound.Button);
-            InventoryManager.Notice(UiTexts.MaxLevel);
+            inventory.Notice(UiTexts.MaxLevel);
             return;
         }
         inventory.ShowItemInfo(item, ItemInfoMode.Star);
         ReadyStarUpgrade(item);
         starConfirmObject?.SetActive(false);
-        if (starDialogObject != null) InventoryManager.Menu?.dialogs.OpenDialog(starDialogObject);
+        if (starDialogObject != null) inventory.Menu?.dialogs.OpenDialog(starDialogObject);
     }
 
     /// <summary>Star mode starts: the material and result previews are empty and every stored item that cannot
@@ -147,7 +147,7 @@ public sealed class InventoryUpgrades
         if (hub == null) return;
         if (!ItemUpgrades.IsValid(item, hub.items))
         {
-            InventoryManager.Notice(UiTexts.InvalidItem);
+            inventory.Notice(UiTexts.InvalidItem);
             return;
         }
         inventory.starMode = true;
@@ -176,18 +176,18 @@ public sealed class InventoryUpgrades
         var material = store[slot]!;
         if (!ItemUpgrades.IsValid(material, hub.items) || !ItemUpgrades.IsValid(target, hub.items))
         {
-            InventoryManager.Notice(UiTexts.InvalidItem);
+            inventory.Notice(UiTexts.InvalidItem);
             return;
         }
         if (target.Star > 4)
         {
-            InventoryManager.Notice(UiTexts.MaxLevel);
+            inventory.Notice(UiTexts.MaxLevel);
             return;
         }
         if (!ItemUpgrades.FitsAsMaterial(target, material, hub.items))
         {
             hub.PlaySound(Sound.Refused);
-            InventoryManager.Notice(UiTexts.WrongMaterial);
+            inventory.Notice(UiTexts.WrongMaterial);
             return;
         }
         int previous = inventory.starIndex;
@@ -250,7 +250,7 @@ public sealed class InventoryUpgrades
         int yield = StoredYield();
         if (yield == ItemUpgrades.NoPrice || scrapDialogObject == null) return;
         if (scarpText != null) scarpText.text = GameText.Ui(UiTexts.ScrapQuestion).Replace(";va1;", Price(yield), StringComparison.Ordinal);
-        InventoryManager.Menu?.dialogs.OpenDialog(scrapDialogObject);
+        inventory.Menu?.dialogs.OpenDialog(scrapDialogObject);
     }
 
     /// <summary>The scrap dialog's confirmation.</summary>
@@ -260,10 +260,10 @@ public sealed class InventoryUpgrades
         if (hub == null || StoredYield() == ItemUpgrades.NoPrice) return;
         ItemUpgrades.Scrap(InventoryManager.Profile, inventory.selectedIndex, hub.items);
         inventory.RefreshInventoryState();
-        InventoryManager.Menu?.RefreshGoodsText();
+        inventory.Menu?.RefreshGoodsText();
         inventory.index1 = -1;
         inventory.SelectItem();
-        if (scrapDialogObject != null && scrapDialogObject.ActiveSelf) InventoryManager.Menu?.dialogs.CloseDialog(scrapDialogObject);
+        if (scrapDialogObject != null && scrapDialogObject.ActiveSelf) inventory.Menu?.dialogs.CloseDialog(scrapDialogObject);
         hub.PlaySound(Sound.Scrap);
     }
 
@@ -283,20 +283,20 @@ public sealed class InventoryUpgrades
         switch (outcome)
         {
             case UpgradeOutcome.NotEnoughGold:
-                if (costFailDialogOjbect != null) InventoryManager.Menu?.dialogs.OpenDialog(costFailDialogOjbect);
-                else InventoryManager.Notice(UiTexts.NotEnoughGold);
+                if (costFailDialogOjbect != null) inventory.Menu?.dialogs.OpenDialog(costFailDialogOjbect);
+                else inventory.Notice(UiTexts.NotEnoughGold);
                 break;
             case UpgradeOutcome.AtMaximum:
-                InventoryManager.Notice(UiTexts.MaxLevel);
+                inventory.Notice(UiTexts.MaxLevel);
                 break;
             case UpgradeOutcome.NoMaterial:
-                InventoryManager.Notice(UiTexts.SelectAMaterial);
+                inventory.Notice(UiTexts.SelectAMaterial);
                 break;
             case UpgradeOutcome.WrongMaterial:
-                InventoryManager.Notice(UiTexts.WrongMaterial);
+                inventory.Notice(UiTexts.WrongMaterial);
                 break;
             case UpgradeOutcome.Invalid:
-                if (Target != null) InventoryManager.Notice(UiTexts.InvalidItem);
+                if (Target != null) inventory.Notice(UiTexts.InvalidItem);
                 break;
         }
     }

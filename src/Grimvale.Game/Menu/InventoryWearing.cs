@@ -21,20 +21,20 @@ public sealed class InventoryWearing
         var item = store[slot]!;
         if (!ItemUpgrades.IsValid(item, hub.items))
         {
-            InventoryManager.Notice(UiTexts.InvalidItem);
+            inventory.Notice(UiTexts.InvalidItem);
             return;
         }
         var equipments = InventoryManager.Profile.Equipments;
         int target = WearRules.TargetSlot(item, equipments, hub.items);
         if (target == WearRules.SameAccessory)
         {
-            InventoryManager.Notice(UiTexts.SameAccessoryTwice);
+            inventory.Notice(UiTexts.SameAccessoryTwice);
             hub.PlaySound(Sound.Refused);
             return;
         }
         if (target == WearRules.NoSlot)
         {
-            InventoryManager.Notice(UiTexts.InvalidItem);
+            inventory.Notice(UiTexts.InvalidItem);
             return;
         }
         store[slot] = equipments[target];
@@ -51,7 +51,7 @@ public sealed class InventoryWearing
         if (inventory.selectedEquipmentIndex < 0 || inventory.selectedEquipmentIndex >= equipments.Length) return;
         if (InventoryManager.Store.FreeCount == 0)
         {
-            InventoryManager.Notice(UiTexts.InventoryFull);
+            inventory.Notice(UiTexts.InventoryFull);
             InventoryManager.Hub?.PlaySound(Sound.Refused);
             return;
         }

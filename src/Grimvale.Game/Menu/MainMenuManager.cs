@@ -91,6 +91,12 @@ public sealed class MainMenuManager : Behaviour
     /// <summary>The server exchanges; none when the menu runs without them (tests).</summary>
     public MainMenuOnline? online;
 
+    /// <summary>The full-screen panels the menu opens (the scene builder fills them).</summary>
+    public InventoryManager? inventory;
+    public CollectionManager? collection;
+    public MarketManager? market;
+    public MasteryManager? mastery;
+
     /// <summary>The stage's leaderboard, opened from the stage panel.</summary>
     public LeaderboardPanel? leaderboard;
 

@@ -9,6 +9,9 @@ namespace Grimvale.Game.Menu;
 /// box, touching it again clears the selection.</summary>
 public sealed class MarketBoxItem : Behaviour
 {
+    /// <summary>The market whose choice this button makes.</summary>
+    public MarketManager? market;
+
     public GuardedInt id = GuardedInt.Plain(0);
     public Image? itemImage;
     public Image? itemTierImage;
@@ -49,7 +52,7 @@ public sealed class MarketBoxItem : Behaviour
 
     private void Select(bool cashShop)
     {
-        var market = MarketManager.Instance;
+        var market = this.market;
         if (market == null) return;
         ResourceManager.Instance?.PlaySound(Sound.Button);
         bool wasSelected = noClickObject != null && noClickObject.ActiveSelf;

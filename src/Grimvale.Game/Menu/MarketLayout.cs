@@ -19,12 +19,12 @@ public static class MarketLayout
     public const float CellBorder = 15f;
     public const float Gap = 16f;
 
-    private static readonly Color Backdrop = new(22, 18, 32);
     private static readonly Color Highlight = new(7, 244, 104);
 
     public static MarketManager Build(MenuUi ui, GameObject screenCanvas, GameObject dialogCanvas, GameObject managerParent, MarketContent content, MainMenuManager menu)
     {
         var m = managerParent.AddComponent<MarketManager>();
+        m.menu = menu;
         m.marketBoxes = content.Boxes;
         m.marketPickups = [content.Pool, new() { name = "helmets" }, new() { name = "upper garments" }, new() { name = "lower garments" }, new() { name = "shoes" }, new() { name = "rings" }];
         m.odds.ui = ui;
@@ -45,8 +45,8 @@ public static class MarketLayout
         shop.tier.gameObject.SetActive(false);
 
         var pages = content.Pages;
-        if (pages.Length > 0) foreach (int n in pages[0]) m.marketBoxObjects.Add(BoxButton(ui, boxes.grid, n, cashShop: false));
-        if (pages.Length > 1) foreach (int n in pages[1]) m.cashMarketBoxObjects.Add(BoxButton(ui, shop.grid, n, cashShop: true));
+        if (pages.Length > 0) foreach (int n in pages[0]) m.marketBoxObjects.Add(BoxButton(ui, m, boxes.grid, n, cashShop: false));
+        if (pages.Length > 1) foreach (int n in pages[1]) m.cashMarketBoxObjects.Add(BoxButton(ui, m, shop.grid, n, cashShop: true));
         // The sponsor gifts show once their advertisement has loaded.
         if (menu.ads != null)
         {
@@ -75,17 +75,13 @@ public static class MarketLayout
 
     private static PageParts Page(MenuUi ui, GameObject canvas, string name, int tabText, MarketManager m, bool cashShop)
     {
-        var page = ui.Stretch(name, canvas).gameObject;
-        var shade = ui.Paint(page, "ui/white");
-        shade.type = ImageType.Simple;
-        shade.color = Backdrop;
-        shade.raycastTarget = true;
+        var screen = ScreenPanel.Open(ui, canvas, name);
+        var page = screen.Root;
         // The title ends where the first tab begins, so a long or enlarged word shrinks instead of running under it.
-        var heading = ui.Translated("Title", page, TranslationTable.Ui, UiTexts.Market, 56f, MenuUi.TopLeft, new Vector2(142f, -80f), new Vector2(224f, 90f), HorizontalAlign.Left, MenuUi.Gold);
+        var heading = screen.Title(UiTexts.Market, new Vector2(142f, -80f), new Vector2(224f, 90f));
         heading.bestFit = true;
         heading.minFontSize = 30f;
-        var close = ui.Button("Close", page, "ui/button_red", MenuUi.TopRight, new Vector2(-90f, -80f), new Vector2(120f, 110f), () => Leave(m, page, cashShop), click: false);
-        ui.Image("Icon", close.gameObject, "ui/icon_close", MenuUi.Center, new Vector2(0f, 4f), new Vector2(70f, 70f), aspect: true);
+        screen.Close(() => Leave(m, page, cashShop));
         // Tabs: this page's is lit; the other one switches pages.
         Tab(ui, page, "BoxesTab", UiTexts.MarketBoxes, new Vector2(-150f, -80f), selected: !cashShop, () => { Leave(m, page, cashShop); m.OpenMarket(); });
         Tab(ui, page, "ShopTab", UiTexts.MarketShop, new Vector2(120f, -80f), selected: cashShop, () => { Leave(m, page, cashShop); m.OpenCashShop(); });
@@ -137,12 +133,13 @@ public static class MarketLayout
         tab.interactable = !selected;
     }
 
-    private static MarketBoxItem BoxButton(MenuUi ui, GameObject grid, int number, bool cashShop)
+    private static MarketBoxItem BoxButton(MenuUi ui, MarketManager m, GameObject grid, int number, bool cashShop)
     {
         var cell = ui.Image("Box" + number, grid, "ui/slot_frame", MenuUi.Center, Vector2.Zero, Cell);
         cell.raycastTarget = true;
         var button = cell.gameObject.AddComponent<Button>();
         var item = cell.gameObject.AddComponent<MarketBoxItem>();
+        item.market = m;
         item.id = GuardedInt.Plain(number);
         item.Guard();
         item.itemTierImage = ui.Image("Tier", cell.gameObject, "ui/tier_0", MenuUi.Top, new Vector2(0f, -100f), new Vector2(170f, 170f));

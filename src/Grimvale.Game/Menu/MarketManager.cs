@@ -10,9 +10,8 @@ namespace Grimvale.Game.Menu;
 /// and the result are <see cref="MarketRoulette"/>'s, the odds table <see cref="MarketOddsTable"/>'s.</summary>
 public sealed class MarketManager : Behaviour
 {
-    private static MarketManager? instance;
-
-    public static MarketManager? Instance => instance;
+    /// <summary>The menu this screen belongs to: it opens and closes the screen as a dialog.</summary>
+    public MainMenuManager? menu;
 
     /// <summary>Authored boxes, indexed by box number.</summary>
     public MarketBox[] marketBoxes = [];
@@ -66,17 +65,11 @@ public sealed class MarketManager : Behaviour
     public MarketBox? Selected => ClickItemId >= 0 && ClickItemId < marketBoxes.Length ? marketBoxes[ClickItemId] : null;
 
     private static ResourceManager? Hub => ResourceManager.Instance;
-    private static MainMenuManager? Menu => MainMenuManager.Instance;
+    private MainMenuManager? Menu => menu;
 
     protected override void Awake()
     {
-        instance = this;
         clickItemId.Initialize();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
     }
 
     protected override void Start() => MarketPickupInitialize();
@@ -306,7 +299,7 @@ public sealed class MarketManager : Behaviour
         }
         else if (box.ID == MarketBoxTable.EnergyBox) Menu?.dialogs.ShowRewardDialog(-4, MarketBoxTable.EnergyAmount);
         else if (box.ID == MarketBoxTable.GoldBox) Menu?.dialogs.ShowRewardDialog(-1, MarketBoxTable.GoldAmount);
-        InventoryManager.Instance?.RefreshInventoryState();
+        menu?.inventory?.RefreshInventoryState();
         BuyComplete(result.ItemId, box.ID, box.Dummyprobabilities);
     }
 
@@ -327,13 +320,13 @@ public sealed class MarketManager : Behaviour
 
     // ---- Helpers the parts share ----
 
-    internal static void Hide(GameObject target)
+    internal void Hide(GameObject target)
     {
         target.SetActive(false);
         Menu?.dialogs.closableDialogObjectList.Remove(target);
     }
 
-    private static void HideCostDialog()
+    private void HideCostDialog()
     {
         if (Menu?.dialogs.costDialogObject is { ActiveSelf: true } cost) Hide(cost);
     }

@@ -31,7 +31,7 @@ public sealed class MarketOddsTable
         if (precentageScrollRect != null) precentageScrollRect.verticalNormalizedPosition = 1f;
         ResourceManager.Instance?.PlaySound(Sound.Button);
         Clear();
-        MainMenuManager.Instance?.dialogs.OpenDialog(panel);
+        market.menu?.dialogs.OpenDialog(panel);
         var box = market.Selected;
         var hub = ResourceManager.Instance;
         if (box == null || hub == null || box.PickupIndex < 0 || box.PickupIndex >= market.marketPickups.Length) return;
@@ -55,7 +55,7 @@ public sealed class MarketOddsTable
 
     public void CloseProbabilityTable(GameObject panel)
     {
-        MarketManager.Hide(panel);
+        market.Hide(panel);
         Clear();
         ResourceManager.Instance?.PlaySound(Sound.Button);
     }

@@ -99,13 +99,13 @@ public sealed class MarketRoulette
         {
             // Shown as a dialog the back key closes, with the roulette's own sound rather than a click.
             buyCompleteObject.SetActive(true);
-            MainMenuManager.Instance?.dialogs.closableDialogObjectList.Add(buyCompleteObject);
+            market.menu?.dialogs.closableDialogObjectList.Add(buyCompleteObject);
         }
         hub?.PlaySound(Sound.RouletteEnd);
         ShowItem(gainItemImage, gainItemTier, itemId);
         if (gainItemName != null && hub != null && itemId >= 0 && itemId < hub.items.Length)
             gainItemName.text = MenuFormat.Tr(TranslationTable.Item, hub.items[itemId].nameIndex) + " " + MenuFormat.Ui(UiTexts.AcquiredExclaim);
-        MainMenuManager.Instance?.RefreshGoodsText();
+        market.menu?.RefreshGoodsText();
     }
 
     internal static void ShowItem(Image? picture, Image? tier, int itemId)

@@ -17,23 +17,18 @@ public static class MasteryLayout
     public const int Columns = 4;
     public const float Cell = 180f;
 
-    private static readonly Color Backdrop = new(22, 18, 32);
-
     public static MasteryManager Build(MenuUi ui, GameObject screenCanvas, GameObject managerParent, string dataFolder, MainMenuManager menu)
     {
         var buttons = Read(Path.Combine(dataFolder, FileName));
         var m = managerParent.AddComponent<MasteryManager>();
         m.masteryIndexes = GuardedIntArray.Plain(buttons.Select(b => b.descriptionIndex).ToArray());
         m.Guard();
-        var panel = ui.Stretch("MasteryPanel", screenCanvas).gameObject;
-        var shade = ui.Paint(panel, "ui/white");
-        shade.type = ImageType.Simple;
-        shade.color = Backdrop;
-        shade.raycastTarget = true;
+        m.menu = menu;
+        var screen = ScreenPanel.Open(ui, screenCanvas, "MasteryPanel");
+        var panel = screen.Root;
         m.masteryPanelObject = panel;
-        ui.Translated("Title", panel, TranslationTable.Ui, UiTexts.Mastery, 56f, MenuUi.TopLeft, new Vector2(330f, -80f), new Vector2(600f, 90f), HorizontalAlign.Left, MenuUi.Gold);
-        var close = ui.Button("Close", panel, "ui/button_red", MenuUi.TopRight, new Vector2(-90f, -80f), new Vector2(120f, 110f), () => menu.dialogs.CloseDialog(panel), click: false);
-        ui.Image("Icon", close.gameObject, "ui/icon_close", MenuUi.Center, new Vector2(0f, 4f), new Vector2(70f, 70f), aspect: true);
+        screen.Title(UiTexts.Mastery);
+        screen.CloseThrough(menu);
 
         var grid = ui.Rect("Masteries", panel, MenuUi.Top, new Vector2(0f, -200f), new Vector2(1000f, 0f));
         grid.pivot = new Vector2(0.5f, 1f);

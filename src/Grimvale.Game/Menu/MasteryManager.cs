@@ -9,9 +9,8 @@ namespace Grimvale.Game.Menu;
 /// It only informs: nothing is bought, stored or applied here.</summary>
 public sealed class MasteryManager : Behaviour
 {
-    private static MasteryManager? instance;
-
-    public static MasteryManager? Instance => instance;
+    /// <summary>The menu this screen belongs to: it opens and closes the screen as a dialog.</summary>
+    public MainMenuManager? menu;
 
     /// <summary>Set with the scene; the panel's own layout, not read by the rules.</summary>
     public GameObject? levelUI;
@@ -29,16 +28,10 @@ public sealed class MasteryManager : Behaviour
 
     protected override void Awake()
     {
-        instance = this;
         masteryInfo = new Dictionary<int, SkillInfo>();
     }
 
     protected override void Start() => Guard();
-
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
 
     /// <summary>Guards the authored description indexes once they are set; runs once.</summary>
     public void Guard()
@@ -59,7 +52,7 @@ public sealed class MasteryManager : Behaviour
     public void OpenMastery()
     {
         if (masteryPanelObject == null) return;
-        MainMenuManager.Instance?.dialogs.OpenDialog(masteryPanelObject);
+        menu?.dialogs.OpenDialog(masteryPanelObject);
         if (masteryInfoText != null) masteryInfoText.text = GameText.Ui(UiTexts.MasteryHint);
     }
 }

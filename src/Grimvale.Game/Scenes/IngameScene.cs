@@ -88,10 +88,10 @@ public static class IngameScene
         StartingTools.Apply(cards, context.Options);
         player.gameObject.SetActive(true);
 
-        if (context.Options.OpenPanel is "pause" or "cards" or "results")
+        if (context.Options.OpenPanel is { } panel && DebugPanels.Battle.ContainsKey(panel))
         {
             var opener = scene.CreateObject("DebugPanel").AddComponent<DebugPanelOpener>();
-            opener.panel = context.Options.OpenPanel;
+            opener.panel = panel;
             opener.manager = manager;
             opener.player = player;
         }

@@ -41,14 +41,18 @@ public static class MainmenuScene
         var equipmentCanvas = ui.Canvas("EquipmentCanvas", 5);
         var dialogs = ui.Canvas("DialogCanvas", 10);
         var equipment = scene.CreateObject("Equipment");
-        var inventory = InventoryLayout.Build(ui, equipmentCanvas, dialogs, equipment, Equipment.InventorySystem.Capacity);
-        var collection = CollectionLayout.Build(ui, equipmentCanvas, equipment);
+        var inventory = InventoryLayout.Build(ui, equipmentCanvas, dialogs, equipment, Equipment.InventorySystem.Capacity, menu);
+        var collection = CollectionLayout.Build(ui, equipmentCanvas, equipment, menu);
+        menu.inventory = inventory;
+        menu.collection = collection;
         EquipmentEntryLayout.Build(ui, canvas, menu, inventory, collection);
         // The market's sponsor gifts are the advertisement slots' boxes, so the slots exist before the market.
         menu.ads = new MenuAds(context.Host.Ads, menu.dialogs);
         var shops = scene.CreateObject("Market");
         var market = MarketLayout.Build(ui, equipmentCanvas, dialogs, shops, MarketContent.Read(Path.Combine(context.DataFolder, MarketContent.FileName)), menu);
         var mastery = MasteryLayout.Build(ui, equipmentCanvas, shops, context.DataFolder, menu);
+        menu.market = market;
+        menu.mastery = mastery;
         MarketEntryLayout.Build(ui, canvas, menu, market, mastery);
         var controls = SettingsLayout.Build(ui, dialogs, menu, language);
         menu.comfortDialogObject = ComfortLayout.Build(ui, dialogs, menu, context);
@@ -86,12 +90,7 @@ public static class MainmenuScene
         menu.online = online;
         _ = Data.Instance;
         managerObject.SetActive(true);
-        if (context.Options.OpenPanel == "inventory") inventory.OpenInventory();
-        else if (context.Options.OpenPanel == "collection") collection.OpenCollection();
-        else if (context.Options.OpenPanel == "market") market.OpenMarket();
-        else if (context.Options.OpenPanel == "shop") market.OpenCashShop();
-        else if (context.Options.OpenPanel == "mastery") mastery.OpenMastery();
-        else if (context.Options.OpenPanel is "settings" or "comfort" or "controls") menu.OpenSettingsPanel(context.Options.OpenPanel);
+        if (context.Options.OpenPanel is { } panel && DebugPanels.Menu.TryGetValue(panel, out var open)) open(menu);
         if (context.Options.Autopilot)
         {
             var pilot = managerObject.AddComponent<MenuAutopilot>();

@@ -25,7 +25,7 @@ public sealed class CollectionManagerTests
     public void EveryItemIsListedByTierFromTheHighestDownInIdOrder()
     {
         using var menu = new MenuScene();
-        var c = CollectionManager.Instance!;
+        var c = MainMenuManager.Instance!.collection!;
         c.OpenCollection();
         var items = menu.Hub.items;
         Assert.Equal(items.Length, c.itemBackgroundImages.Count(i => i != null));
@@ -41,7 +41,7 @@ public sealed class CollectionManagerTests
     public void ASelectionShowsTheInventorysTextsAtOneStarAndLevelOne()
     {
         using var menu = new MenuScene();
-        var c = CollectionManager.Instance!;
+        var c = MainMenuManager.Instance!.collection!;
         c.OpenCollection();
         c.ShowCollectionInfo(5);
         c.ShowCollectionInfo(7);
@@ -68,7 +68,7 @@ public sealed class WornItemsInBattleTests
     {
         // Boots: 33 hit points at level 1; a copper ring upgraded to 4: 5 + 3 attack.
         using var menu = new MenuScene(realBattle: true);
-        var inv = InventoryManager.Instance!;
+        var inv = MainMenuManager.Instance!.inventory!;
         inv.OpenInventory();
         menu.Data.Inventory[0] = InventorySystemTests.NewItem(39);
         menu.Data.Inventory[1] = InventorySystemTests.NewItem(21, upgrade: 4);

@@ -17,7 +17,7 @@ public sealed class InventoryManagerTests
 
     private static InventoryManager Open(MenuScene menu)
     {
-        var inv = InventoryManager.Instance!;
+        var inv = MainMenuManager.Instance!.inventory!;
         inv.OpenInventory();
         return inv;
     }

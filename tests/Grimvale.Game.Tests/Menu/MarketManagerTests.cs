@@ -10,7 +10,7 @@ namespace Grimvale.Game.Tests.Menu;
 [Collection(ProfileCollection.Name)]
 public sealed class MarketManagerTests
 {
-    private static MarketManager Market => MarketManager.Instance!;
+    private static MarketManager Market => MainMenuManager.Instance!.market!;
 
     private static MarketBoxItem Button(int box) =>
         Market.marketBoxObjects.Concat(Market.cashMarketBoxObjects).Single(b => b.ID == box);

@@ -30,7 +30,7 @@ public sealed class MasteryManagerTests
     public void EveryShippedMasteryHasADescriptionInEveryLanguage()
     {
         using var menu = new MenuScene();
-        var mastery = MasteryManager.Instance!;
+        var mastery = MainMenuManager.Instance!.mastery!;
         Assert.True(mastery.masteryIndexes.Length > 0);
         var documents = System.Xml.Linq.XDocument.Load(Path.Combine(AppContext.BaseDirectory, "Translations", "CardInfoTranslation.xml"));
         string[] languages = ["Korean", "English", "Japanese", "ChineseSimplified", "ChineseTraditional"];

@@ -70,7 +70,7 @@ public sealed class MenuContrastTests
     {
         // A scale armour one level below its last: the dialog shows "Upgrade", then its maximum.
         using var menu = new MenuScene(d => { d.Gold = 1_000_000; d.Inventory[0] = InventorySystemTests.NewItem(9, 1, 29); });
-        var inv = InventoryManager.Instance!;
+        var inv = MainMenuManager.Instance!.inventory!;
         inv.OpenInventory();
         inv.OnPointerDown(null, 0);
         inv.OnPointerEnter(null, 0);

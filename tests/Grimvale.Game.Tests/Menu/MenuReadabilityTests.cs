@@ -45,7 +45,7 @@ public sealed class MenuReadabilityTests
     public void The_markets_title_fits_beside_its_tabs(string language, int size)
     {
         using var s = Open(language, size);
-        var market = MarketManager.Instance!;
+        var market = MainMenuManager.Instance!.market!;
         foreach (var page in new[] { market.marketPage!, market.cashShopPage! })
         {
             page.SetActive(true);
@@ -65,7 +65,7 @@ public sealed class MenuReadabilityTests
     {
         // The plainest helmet: a name, its kind, two stats and one line of description.
         using var s = Open(language, size, d => d.Inventory[0] = InventorySystemTests.NewItem(0, 1, 1));
-        var inv = InventoryManager.Instance!;
+        var inv = MainMenuManager.Instance!.inventory!;
         inv.OpenInventory();
         inv.OnPointerDown(null, 0);
         inv.OnPointerEnter(null, 0);
@@ -83,7 +83,7 @@ public sealed class MenuReadabilityTests
     public void A_boxs_description_grows_with_the_text_size_and_stays_in_its_box(string language, int size)
     {
         using var s = Open(language, size);
-        var market = MarketManager.Instance!;
+        var market = MainMenuManager.Instance!.market!;
         market.OpenMarket();
         var info = market.itemInfoText!;
         foreach (var box in market.marketBoxObjects)
@@ -133,7 +133,7 @@ public sealed class MenuReadabilityTests
     public void A_masterys_description_grows_with_the_text_size_and_stays_in_its_box(string language, int size)
     {
         using var s = Open(language, size);
-        var mastery = MasteryManager.Instance!;
+        var mastery = MainMenuManager.Instance!.mastery!;
         mastery.OpenMastery();
         for (int i = 0; i < mastery.masteryIndexes.Length; i++)
         {
@@ -149,7 +149,7 @@ public sealed class MenuReadabilityTests
     public void A_collected_items_details_grow_with_the_text_size_and_stay_in_their_box(string language, int size)
     {
         using var s = Open(language, size);
-        var collection = CollectionManager.Instance!;
+        var collection = MainMenuManager.Instance!.collection!;
         collection.OpenCollection();
         for (int id = 0; id < collection.itemBackgroundImages.Length; id++)
         {
@@ -235,7 +235,7 @@ public sealed class MenuReadabilityTests
     public void Every_boxs_name_stays_inside_its_cells_frame(string language, int size)
     {
         using var s = Open(language, size);
-        var market = MarketManager.Instance!;
+        var market = MainMenuManager.Instance!.market!;
         market.OpenMarket();
         EventSystem.Of(s.Manager.Current!).Layout();
         foreach (var box in market.marketBoxObjects.Concat(market.cashMarketBoxObjects))
@@ -253,7 +253,7 @@ public sealed class MenuReadabilityTests
     public void The_star_up_hint_stays_inside_the_empty_material_slot(string language, int size)
     {
         using var s = Open(language, size);
-        var inv = InventoryManager.Instance!;
+        var inv = MainMenuManager.Instance!.inventory!;
         inv.OpenInventory();
         var hint = inv.upgrades.starHintObject!.GetComponent<Text>()!;
         hint.gameObject.Transform.Parent!.gameObject.SetActive(true);

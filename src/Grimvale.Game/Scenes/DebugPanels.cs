@@ -1,0 +1,31 @@
+using Grimvale.Game.Battle;
+using Grimvale.Game.Menu;
+
+namespace Grimvale.Game.Scenes;
+
+/// <summary>The panels a debug run opens on (<c>--open-panel NAME</c>), each name with what opens it: the menu's
+/// screens and settings, and over the battle its pause, the cards of a level-up or the results. A new screen that a
+/// screenshot should show adds its line here.</summary>
+public static class DebugPanels
+{
+    public static readonly IReadOnlyDictionary<string, Action<MainMenuManager>> Menu = new Dictionary<string, Action<MainMenuManager>>(StringComparer.Ordinal)
+    {
+        ["inventory"] = m => m.inventory?.OpenInventory(),
+        ["collection"] = m => m.collection?.OpenCollection(),
+        ["market"] = m => m.market?.OpenMarket(),
+        ["shop"] = m => m.market?.OpenCashShop(),
+        ["mastery"] = m => m.mastery?.OpenMastery(),
+        ["settings"] = m => m.OpenSettingsPanel("settings"),
+        ["comfort"] = m => m.OpenSettingsPanel("comfort"),
+        ["controls"] = m => m.OpenSettingsPanel("controls"),
+    };
+
+    public static readonly IReadOnlyDictionary<string, Action<IngameManager, Player>> Battle = new Dictionary<string, Action<IngameManager, Player>>(StringComparer.Ordinal)
+    {
+        ["pause"] = (run, _) => { if (run.settingObject != null) RunDialogs.Of(run.scene).OpenUI(run.settingObject); },
+        ["cards"] = (_, player) => player.Experience.AddExp(20),
+        ["results"] = (run, _) => run.GameOver(),
+    };
+
+    public static bool Known(string name) => Menu.ContainsKey(name) || Battle.ContainsKey(name);
+}
