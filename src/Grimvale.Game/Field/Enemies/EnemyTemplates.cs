@@ -1,5 +1,4 @@
 using System.Numerics;
-using Grimvale.Engine.Maths;
 using Grimvale.Engine.Animation;
 using Grimvale.Engine.Rendering;
 using Grimvale.Engine.Scenes;
@@ -8,8 +7,7 @@ using Grimvale.Game.Core;
 namespace Grimvale.Game.Field.Enemies;
 
 /// <summary>Builds the enemies' shot templates from shots.json and gives a zombie template the pattern
-/// components its kind names, with their pieces: the armadillo's aiming line, the Balloona's ring and spots,
-/// the Piggyman's knives and the warnings on the ground.</summary>
+/// components its kind names (each builds its own pieces), and the warnings on the ground they share.</summary>
 public static class EnemyTemplates
 {
     public const string WarningCircle = "effects/warning_circle";
@@ -42,126 +40,27 @@ public static class EnemyTemplates
         return root.AddComponent<ZombieBullet>();
     }
 
-    /// <summary>Adds the kind's patterns to a zombie template being built (its root still inactive).</summary>
+    /// <summary>A shot carried on an enemy's body (the Piggyman's knives): the shot's look and values, no pool.</summary>
+    internal static ZombieBullet CarriedShot(GameObject root, ShotKind kind, SpriteLibrary sprites)
+    {
+        var bullet = AddShotParts(root, kind, sprites);
+        bullet.SetDesignerValues(kind);
+        return bullet;
+    }
+
+    /// <summary>Adds the kind's patterns to a zombie template being built (its root still inactive), each by its
+    /// name in <see cref="EnemyPatterns"/>; a name no behaviour has adds nothing.</summary>
     public static void AddPatterns(GameObject root, ZombieKind kind, FieldContent content, SpriteLibrary sprites)
     {
+        var pieces = new PatternPieces(root, content, sprites);
         foreach (var p in kind.patterns)
         {
-            ZombiePattern? pattern = p.kind switch
-            {
-                "Pig" => Pig(root, p),
-                "Armadillo" => Armadillo(root, p, content, sprites),
-                "Balloona" => Balloona(root, p, content, sprites),
-                "Piggyman" => Piggyman(root, p, content, sprites),
-                "Planter" => Planter(root, p, content, sprites),
-                "Ranger" => Ranger(root, p),
-                "Upgrade" => root.AddComponent<ZombieUpgrade>(),
-                _ => null,
-            };
+            var pattern = EnemyPatterns.Find(p.kind)?.Add(root, p, pieces);
             if (pattern != null) pattern.shotSource = kind.ShotSource;
         }
     }
 
-    /// <summary>The kinds a pattern may name.</summary>
-    public static readonly string[] PatternKinds = ["Pig", "Armadillo", "Balloona", "Piggyman", "Planter", "Ranger", "Upgrade"];
-
-    private static ZombiePattern Pig(GameObject root, EnemyPattern p)
-    {
-        var pig = root.AddComponent<ZombiePig>();
-        pig.SetDesignerValues(p.shot, p.count, p.damage);
-        return pig;
-    }
-
-    private static ZombiePattern Ranger(GameObject root, EnemyPattern p)
-    {
-        var ranger = root.AddComponent<ZombieRanger>();
-        ranger.SetDesignerValues(p.shot, p.damage, p.attackRange, p.attackCooldown);
-        ranger.pose = p.pose;
-        return ranger;
-    }
-
-    private static ZombiePattern Armadillo(GameObject root, EnemyPattern p, FieldContent content, SpriteLibrary sprites)
-    {
-        var scene = root.Scene;
-        var outer = scene.CreateObject("DangerLine", root.transform);
-        var line = scene.CreateObject("Line", outer.transform);
-        line.transform.LocalScale = new Vector2(1f, p.chargeLength / 4f);
-        var renderer = FieldTemplates.AddSprite(line, sprites, "zombies/armadillo_line", SortingLayers.GroundDetail);
-        renderer.flat = true;
-        var animator = line.AddComponent<Animator>();
-        animator.controller = content.Animation("armadillo_line");
-        animator.target = renderer;
-        scene.CreateObject("End", line.transform).transform.LocalPosition = new Vector2(0f, 4f);
-        var warning = outer.AddComponent<Telegraph>();
-        warning.toggleObject = false;
-        warning.length = p.chargeLength;
-        warning.halfWidth = 0.35f;
-        var armadillo = root.AddComponent<ZombieArmadillo>();
-        armadillo.SetDesignerValues(p.shot, p.attackRange, p.attackCooldown, p.autoDamage, p.autoAttackCooldown);
-        armadillo.dangerLineOuterTransform = outer.transform;
-        armadillo.dangerLineAnimator = animator;
-        armadillo.warning = warning;
-        return armadillo;
-    }
-
-    private static ZombiePattern Balloona(GameObject root, EnemyPattern p, FieldContent content, SpriteLibrary sprites)
-    {
-        var scene = root.Scene;
-        var ring = scene.CreateObject("Ring", root.transform);
-        ring.transform.LocalPosition = new Vector2(0f, 0.35f);
-        var renderer = FieldTemplates.AddSprite(ring, sprites, "zombies/swallower_ring", SortingLayers.Shadow);
-        var animator = ring.AddComponent<Animator>();
-        animator.controller = content.Animation("swallower_ring");
-        animator.target = renderer;
-        var spots = scene.CreateObject("Spots", ring.transform);
-        for (int a = 0; a < 360; a += 90)
-        {
-            float r = a * MathF.PI / 180f;
-            scene.CreateObject("Spot", spots.transform).transform.LocalPosition = new Vector2(ExactMath.Cos(r), ExactMath.Sin(r)) * 1.04f;
-        }
-        var balloona = root.AddComponent<ZombieBalloona>();
-        balloona.SetDesignerValues(p.shot, p.shot2, p.damage, p.attackRange, p.attackCooldown);
-        balloona.circleTransform = ring.transform;
-        balloona.targetSpotTransform = spots.transform;
-        balloona.warning = CircleWarning(root, 1.6f, content, sprites);
-        return balloona;
-    }
-
-    private static ZombiePattern Piggyman(GameObject root, EnemyPattern p, FieldContent content, SpriteLibrary sprites)
-    {
-        var scene = root.Scene;
-        var piggyman = root.AddComponent<ZombiePiggyman>();
-        piggyman.SetDesignerValues(p.shot, p.damage, p.knifeDamage, p.attackRange, p.attackCooldown, p.attackCount);
-        var holder = scene.CreateObject("Knives", root.transform);
-        holder.transform.LocalPosition = new Vector2(0f, 0.3f);
-        piggyman.knifeTransform = holder.transform;
-        var knifeKind = content.Shot(p.shot2);
-        var knives = new List<ZombieBullet>();
-        for (int i = 0; knifeKind != null && i < p.count; i++)
-        {
-            float a = i * MathF.Tau / p.count;
-            var knife = scene.CreateObject(p.shot2, holder.transform);
-            knife.transform.LocalPosition = new Vector2(ExactMath.Cos(a), ExactMath.Sin(a)) * 0.6f;
-            knife.transform.LocalAngle = a * 180f / MathF.PI;
-            var bullet = AddShotParts(knife, knifeKind, sprites);
-            bullet.SetDesignerValues(knifeKind);
-            knives.Add(bullet);
-        }
-        piggyman.knifeBulletScripts = [.. knives];
-        piggyman.warning = LineWarning(root, p.attackRange, content, sprites);
-        return piggyman;
-    }
-
-    private static ZombiePattern Planter(GameObject root, EnemyPattern p, FieldContent content, SpriteLibrary sprites)
-    {
-        var planter = root.AddComponent<ZombiePlanter>();
-        planter.SetDesignerValues(p.shot, p.shot2, p.damage, p.pattern1Cooldown, p.pattern2Cooldown, p.pattern2Delay, p.pattern2Count);
-        planter.pose = p.pose;
-        planter.warning = CircleWarning(root, 1.4f, content, sprites);
-        return planter;
-    }
-
-    private static Telegraph CircleWarning(GameObject root, float radius, FieldContent content, SpriteLibrary sprites)
+    internal static Telegraph CircleWarning(GameObject root, float radius, FieldContent content, SpriteLibrary sprites)
     {
         var go = root.Scene.CreateObject("WarningCircle", root.transform);
         // The picture is 2 units across.
@@ -176,7 +75,7 @@ public static class EnemyTemplates
         return t;
     }
 
-    private static Telegraph LineWarning(GameObject root, float length, FieldContent content, SpriteLibrary sprites)
+    internal static Telegraph LineWarning(GameObject root, float length, FieldContent content, SpriteLibrary sprites)
     {
         var go = root.Scene.CreateObject("WarningLine", root.transform);
         var line = root.Scene.CreateObject("Line", go.transform);
@@ -198,4 +97,18 @@ public static class EnemyTemplates
         animator.controller = content.Animation("warning");
         animator.target = renderer;
     }
+}
+
+/// <summary>What a pattern builds its pieces with: the zombie template's root, the field's content and the sprites.</summary>
+public readonly struct PatternPieces(GameObject root, FieldContent content, SpriteLibrary sprites)
+{
+    public GameObject Root => root;
+    public FieldContent Content => content;
+    public SpriteLibrary Sprites => sprites;
+
+    /// <summary>A pulsing warning circle of this radius under the zombie, hidden until shown.</summary>
+    public Telegraph CircleWarning(float radius) => EnemyTemplates.CircleWarning(root, radius, content, sprites);
+
+    /// <summary>A pulsing warning line of this length from the zombie, hidden until shown.</summary>
+    public Telegraph LineWarning(float length) => EnemyTemplates.LineWarning(root, length, content, sprites);
 }

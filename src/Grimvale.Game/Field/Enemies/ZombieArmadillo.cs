@@ -22,13 +22,24 @@ public sealed class ZombieArmadillo : ZombiePattern
     public Telegraph? warning;
 
     private GuardedFloat attackRange = GuardedFloat.Plain(4f);
-    private GuardedFloat attackCooldown = GuardedFloat.Plain(5f);
+    private GuardedFloat attackCooldown = GuardedFloat.Plain(2f);
     private GuardedFloat attackTimer;
     private GuardedInt autoDamage = GuardedInt.Plain(5);
     private GuardedFloat autoAttackCooldown = GuardedFloat.Plain(2f);
     private GuardedFloat autoAttackTimer;
     public Vector2 targetVector;
     public bool startAttack;
+
+    /// <summary>How far the charge runs (the length of its aiming line), world units.</summary>
+    public float chargeLength = 4f;
+
+    public static readonly DesignerValues<ZombieArmadillo> Values = new DesignerValues<ZombieArmadillo>()
+        .Shot("shot", p => ref p.bulletObject)
+        .Decimal("attackRange", p => ref p.attackRange)
+        .Decimal("attackCooldown", p => ref p.attackCooldown)
+        .Whole("autoDamage", p => ref p.autoDamage)
+        .Decimal("autoAttackCooldown", p => ref p.autoAttackCooldown)
+        .Float("chargeLength", p => ref p.chargeLength);
 
     public float AttackRange { get => attackRange.Value; set => attackRange.Value = value; }
     public float AttackCooldown { get => attackCooldown.Value; set => attackCooldown.Value = value; }
@@ -37,22 +48,32 @@ public sealed class ZombieArmadillo : ZombiePattern
     public float AutoAttackCooldown { get => autoAttackCooldown.Value; set => autoAttackCooldown.Value = value; }
     public float AutoAttackTimer { get => autoAttackTimer.Value; set => autoAttackTimer.Value = value; }
 
-    public void SetDesignerValues(string shot, float range, float cooldown, int autoDamage, float autoCooldown)
+    /// <summary>The aiming line on the ground, as long as the charge, with its far end and its warning.</summary>
+    protected internal override void Build(PatternPieces pieces)
     {
-        bulletObject = shot;
-        attackRange = GuardedFloat.Plain(range);
-        attackCooldown = GuardedFloat.Plain(cooldown);
-        this.autoDamage = GuardedInt.Plain(autoDamage);
-        autoAttackCooldown = GuardedFloat.Plain(autoCooldown);
+        var root = pieces.Root;
+        var scene = root.Scene;
+        var outer = scene.CreateObject("DangerLine", root.transform);
+        var line = scene.CreateObject("Line", outer.transform);
+        line.transform.LocalScale = new Vector2(1f, chargeLength / 4f);
+        var renderer = FieldTemplates.AddSprite(line, pieces.Sprites, "zombies/armadillo_line", SortingLayers.GroundDetail);
+        renderer.flat = true;
+        var animator = line.AddComponent<Animator>();
+        animator.controller = pieces.Content.Animation("armadillo_line");
+        animator.target = renderer;
+        scene.CreateObject("End", line.transform).transform.LocalPosition = new Vector2(0f, 4f);
+        var telegraph = outer.AddComponent<Telegraph>();
+        telegraph.toggleObject = false;
+        telegraph.length = chargeLength;
+        telegraph.halfWidth = 0.35f;
+        dangerLineOuterTransform = outer.transform;
+        dangerLineAnimator = animator;
+        warning = telegraph;
     }
 
     protected override void Awake()
     {
         base.Awake();
-        attackRange.Initialize();
-        attackCooldown.Initialize();
-        autoDamage.Initialize();
-        autoAttackCooldown.Initialize();
         AttackTimer = 0f;
         AutoAttackTimer = 0f;
     }

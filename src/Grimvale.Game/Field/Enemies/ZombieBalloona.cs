@@ -1,4 +1,5 @@
 using System.Collections;
+using Grimvale.Engine.Maths;
 using Grimvale.Engine.Scenes;
 using Grimvale.Engine.Timing;
 using Grimvale.Game.Core;
@@ -22,7 +23,7 @@ public sealed class ZombieBalloona : ZombiePattern
 
     private GuardedInt damage = GuardedInt.Plain(10);
     private GuardedFloat attackRange = GuardedFloat.Plain(4f);
-    private GuardedFloat attackCooldown = GuardedFloat.Plain(6f);
+    private GuardedFloat attackCooldown = GuardedFloat.Plain(2f);
     private GuardedFloat attackTimer;
     private GuardedFloat patternTimer;
 
@@ -41,20 +42,38 @@ public sealed class ZombieBalloona : ZombiePattern
     public float AttackTimer { get => attackTimer.Value; set => attackTimer.Value = value; }
     public float PatternTimer { get => patternTimer.Value; set => patternTimer.Value = value; }
 
-    public void SetDesignerValues(string spat, string orbiting, int damage, float range, float cooldown)
+    public static readonly DesignerValues<ZombieBalloona> Values = new DesignerValues<ZombieBalloona>()
+        .Shot("shot", p => ref p.objects[0])
+        .Shot("shot2", p => ref p.objects[1])
+        .Whole("damage", p => ref p.damage)
+        .Decimal("attackRange", p => ref p.attackRange)
+        .Decimal("attackCooldown", p => ref p.attackCooldown);
+
+    /// <summary>The ring the swallowed circle on, its four spots and the warning circle.</summary>
+    protected internal override void Build(PatternPieces pieces)
     {
-        objects = [spat, orbiting];
-        this.damage = GuardedInt.Plain(damage);
-        attackRange = GuardedFloat.Plain(range);
-        attackCooldown = GuardedFloat.Plain(cooldown);
+        var root = pieces.Root;
+        var scene = root.Scene;
+        var ring = scene.CreateObject("Ring", root.transform);
+        ring.transform.LocalPosition = new System.Numerics.Vector2(0f, 0.35f);
+        var renderer = FieldTemplates.AddSprite(ring, pieces.Sprites, "zombies/swallower_ring", SortingLayers.Shadow);
+        var animator = ring.AddComponent<Grimvale.Engine.Animation.Animator>();
+        animator.controller = pieces.Content.Animation("swallower_ring");
+        animator.target = renderer;
+        var spots = scene.CreateObject("Spots", ring.transform);
+        for (int a = 0; a < 360; a += 90)
+        {
+            float r = a * MathF.PI / 180f;
+            scene.CreateObject("Spot", spots.transform).transform.LocalPosition = new System.Numerics.Vector2(ExactMath.Cos(r), ExactMath.Sin(r)) * 1.04f;
+        }
+        circleTransform = ring.transform;
+        targetSpotTransform = spots.transform;
+        warning = pieces.CircleWarning(1.6f);
     }
 
     protected override void Awake()
     {
         base.Awake();
-        damage.Initialize();
-        attackRange.Initialize();
-        attackCooldown.Initialize();
         AttackTimer = 0f;
         PatternTimer = 0f;
     }

@@ -17,9 +17,20 @@ public abstract class ZombiePattern : Behaviour, IAnimationEventReceiver
 
     private ZombieShots? shots;
 
+    /// <summary>The designer values of the pattern's kind, set when its registry line adds it.</summary>
+    internal IDesignerValues? designer;
+
     protected ZombieShots Shots => shots ??= ZombieShots.Of(scene);
 
-    protected override void Awake() => zombieScript = gameObject.GetComponent<Zombie>();
+    protected override void Awake()
+    {
+        zombieScript = gameObject.GetComponent<Zombie>();
+        designer?.Guard(this);
+    }
+
+    /// <summary>Builds the pieces the pattern needs on the zombie template (lines, rings, warnings), after its
+    /// designer values are in; none by default.</summary>
+    protected internal virtual void Build(PatternPieces pieces) { }
 
     protected override void Start() => ScaleDamage();
 

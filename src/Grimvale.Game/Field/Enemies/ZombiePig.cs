@@ -11,20 +11,12 @@ public sealed class ZombiePig : ZombiePattern
     public int ringCount = 8;
     private GuardedInt damage = GuardedInt.Plain(10);
 
+    public static readonly DesignerValues<ZombiePig> Values = new DesignerValues<ZombiePig>()
+        .Shot("shot", p => ref p.bulletObject)
+        .Int("count", p => ref p.ringCount)
+        .Whole("damage", p => ref p.damage);
+
     public int Damage { get => damage.Value; set => damage.Value = value; }
-
-    public void SetDesignerValues(string shot, int count, int damage)
-    {
-        bulletObject = shot;
-        ringCount = count;
-        this.damage = GuardedInt.Plain(damage);
-    }
-
-    protected override void Awake()
-    {
-        base.Awake();
-        damage.Initialize();
-    }
 
     protected override void ScaleDamage() => Damage = Scaled(Damage);
 

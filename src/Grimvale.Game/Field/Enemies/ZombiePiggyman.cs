@@ -1,4 +1,5 @@
 using System.Collections;
+using Grimvale.Engine.Maths;
 using Grimvale.Engine.Scenes;
 using Grimvale.Engine.Timing;
 using Grimvale.Game.Core;
@@ -19,7 +20,7 @@ public sealed class ZombiePiggyman : ZombiePattern
     private GuardedInt damage = GuardedInt.Plain(10);
     private GuardedInt knifeDamage = GuardedInt.Plain(10);
     private GuardedFloat attackRange = GuardedFloat.Plain(4f);
-    private GuardedFloat attackCooldown = GuardedFloat.Plain(5f);
+    private GuardedFloat attackCooldown = GuardedFloat.Plain(2f);
     private GuardedFloat attackTimer;
     private GuardedInt attackCount = GuardedInt.Plain(3);
     public ZombieBullet[] knifeBulletScripts = [];
@@ -35,24 +36,45 @@ public sealed class ZombiePiggyman : ZombiePattern
     public float AttackTimer { get => attackTimer.Value; set => attackTimer.Value = value; }
     public int AttackCount { get => attackCount.Value; set => attackCount.Value = value; }
 
-    public void SetDesignerValues(string shot, int damage, int knifeDamage, float range, float cooldown, int count)
+    /// <summary>The knives' shot template and how many circle the body.</summary>
+    public string knifeShot = "";
+    public int knifeCount = 8;
+
+    public static readonly DesignerValues<ZombiePiggyman> Values = new DesignerValues<ZombiePiggyman>()
+        .Shot("shot", p => ref p.bulletObject)
+        .Shot("shot2", p => ref p.knifeShot)
+        .Whole("damage", p => ref p.damage)
+        .Whole("knifeDamage", p => ref p.knifeDamage)
+        .Decimal("attackRange", p => ref p.attackRange)
+        .Decimal("attackCooldown", p => ref p.attackCooldown)
+        .Whole("attackCount", p => ref p.attackCount)
+        .Int("count", p => ref p.knifeCount);
+
+    /// <summary>The knives round the body, evenly spread, and the warning line of a throw.</summary>
+    protected internal override void Build(PatternPieces pieces)
     {
-        bulletObject = shot;
-        this.damage = GuardedInt.Plain(damage);
-        this.knifeDamage = GuardedInt.Plain(knifeDamage);
-        attackRange = GuardedFloat.Plain(range);
-        attackCooldown = GuardedFloat.Plain(cooldown);
-        attackCount = GuardedInt.Plain(count);
+        var root = pieces.Root;
+        var scene = root.Scene;
+        var holder = scene.CreateObject("Knives", root.transform);
+        holder.transform.LocalPosition = new System.Numerics.Vector2(0f, 0.3f);
+        knifeTransform = holder.transform;
+        var knifeKind = pieces.Content.Shot(knifeShot);
+        var knives = new List<ZombieBullet>();
+        for (int i = 0; knifeKind != null && i < knifeCount; i++)
+        {
+            float a = i * MathF.Tau / knifeCount;
+            var knife = scene.CreateObject(knifeShot, holder.transform);
+            knife.transform.LocalPosition = new System.Numerics.Vector2(ExactMath.Cos(a), ExactMath.Sin(a)) * 0.6f;
+            knife.transform.LocalAngle = a * 180f / MathF.PI;
+            knives.Add(EnemyTemplates.CarriedShot(knife, knifeKind, pieces.Sprites));
+        }
+        knifeBulletScripts = [.. knives];
+        warning = pieces.LineWarning(AttackRange);
     }
 
     protected override void Awake()
     {
         base.Awake();
-        damage.Initialize();
-        knifeDamage.Initialize();
-        attackRange.Initialize();
-        attackCooldown.Initialize();
-        attackCount.Initialize();
         AttackTimer = 0f;
     }
 

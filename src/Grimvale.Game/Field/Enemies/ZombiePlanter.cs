@@ -41,25 +41,24 @@ public sealed class ZombiePlanter : ZombiePattern
     public float Pattern2Count { get => pattern2Count.Value; set => pattern2Count.Value = value; }
     public float Pattern2Timer { get => pattern2Timer.Value; set => pattern2Timer.Value = value; }
 
-    public void SetDesignerValues(string cross, string ring, int damage, float cooldown1, float cooldown2, float delay, float count)
-    {
-        objects = [cross, ring];
-        this.damage = GuardedInt.Plain(damage);
-        pattern1Cooldown = GuardedFloat.Plain(cooldown1);
-        pattern2Cooldown = GuardedFloat.Plain(cooldown2);
-        pattern2Delay = GuardedFloat.Plain(delay);
-        pattern2Count = GuardedFloat.Plain(count);
-    }
+    public static readonly DesignerValues<ZombiePlanter> Values = new DesignerValues<ZombiePlanter>()
+        .Shot("shot", p => ref p.objects[0])
+        .Shot("shot2", p => ref p.objects[1])
+        .Whole("damage", p => ref p.damage)
+        .Decimal("pattern1Cooldown", p => ref p.pattern1Cooldown)
+        .Decimal("pattern2Cooldown", p => ref p.pattern2Cooldown)
+        .Decimal("pattern2Delay", p => ref p.pattern2Delay)
+        .Decimal("pattern2Count", p => ref p.pattern2Count)
+        .Text("pose", p => ref p.pose);
+
+    /// <summary>The warning circle of both patterns.</summary>
+    protected internal override void Build(PatternPieces pieces) => warning = pieces.CircleWarning(1.4f);
 
     protected override void Awake()
     {
         base.Awake();
-        damage.Initialize();
+        // The range is no designer value: the planter fires wherever it stands.
         attackRange.Initialize();
-        pattern1Cooldown.Initialize();
-        pattern2Cooldown.Initialize();
-        pattern2Delay.Initialize();
-        pattern2Count.Initialize();
         Pattern1Timer = Pattern1Cooldown;
         Pattern2Timer = Pattern2Cooldown;
     }

@@ -11,7 +11,7 @@ public sealed class ZombieRanger : ZombiePattern
     /// <summary>The pose it plays as it shoots (the drawn bow); empty for none.</summary>
     public string pose = "Skill1";
     private GuardedInt damage = GuardedInt.Plain(10);
-    private GuardedFloat attackRange = GuardedFloat.Plain(5f);
+    private GuardedFloat attackRange = GuardedFloat.Plain(4f);
     private GuardedFloat attackCooldown = GuardedFloat.Plain(2f);
     private GuardedFloat attackTimer;
 
@@ -20,20 +20,16 @@ public sealed class ZombieRanger : ZombiePattern
     public float AttackCooldown { get => attackCooldown.Value; set => attackCooldown.Value = value; }
     public float AttackTimer { get => attackTimer.Value; set => attackTimer.Value = value; }
 
-    public void SetDesignerValues(string shot, int damage, float range, float cooldown)
-    {
-        bulletObject = shot;
-        this.damage = GuardedInt.Plain(damage);
-        attackRange = GuardedFloat.Plain(range);
-        attackCooldown = GuardedFloat.Plain(cooldown);
-    }
+    public static readonly DesignerValues<ZombieRanger> Values = new DesignerValues<ZombieRanger>()
+        .Shot("shot", p => ref p.bulletObject)
+        .Whole("damage", p => ref p.damage)
+        .Decimal("attackRange", p => ref p.attackRange)
+        .Decimal("attackCooldown", p => ref p.attackCooldown)
+        .Text("pose", p => ref p.pose);
 
     protected override void Awake()
     {
         base.Awake();
-        damage.Initialize();
-        attackRange.Initialize();
-        attackCooldown.Initialize();
         AttackTimer = 0f;
     }
 

@@ -12,6 +12,8 @@ public sealed class ZombieUpgrade : ZombiePattern
 
     private GuardedFloat upgradeTimer;
 
+    public static readonly DesignerValues<ZombieUpgrade> Values = new();
+
     public float UpgradeTimer { get => upgradeTimer.Value; set => upgradeTimer.Value = value; }
 
     protected override void Awake()

@@ -32,9 +32,14 @@ public sealed class EnemyContentTests
         {
             foreach (var p in kind.patterns)
             {
-                Assert.Contains(p.kind, EnemyTemplates.PatternKinds);
-                if (p.shot.Length > 0) Assert.Contains(p.shot, shots);
-                if (p.shot2.Length > 0) Assert.Contains(p.shot2, shots);
+                Assert.Contains(p.kind, EnemyPatterns.Names);
+                var values = EnemyPatterns.Find(p.kind)!.Values;
+                foreach (var (name, value) in p.Values)
+                {
+                    // A name the behaviour does not list would be dropped without a word: a typo in the data.
+                    Assert.True(values.Names.Contains(name), $"{kind.name}: the {p.kind} pattern has no value \"{name}\"");
+                    if (values.IsShot(name) && value.GetString() is { Length: > 0 } shot) Assert.Contains(shot, shots);
+                }
             }
         }
         Assert.All(Shipped.Shots.shots, s => Assert.Contains(s.weaponType, new[] { "물리", "마법" }));
