@@ -10,18 +10,30 @@ public static class AtomicFile
         string dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path)) ?? ".";
         Directory.CreateDirectory(dir);
         string temp = System.IO.Path.Combine(dir, "." + System.IO.Path.GetFileName(path) + ".tmp");
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        try
         {
-            stream.Write(bytes);
-            stream.Flush(flushToDisk: true);
+            // Everything written this way lives in the player's data folder: readable by the player alone.
+            PrivateFiles.WriteFlushed(temp, bytes);
+            if (File.Exists(path))
+            {
+                File.Replace(temp, path, backupPath, ignoreMetadataErrors: true);
+            }
+            else
+            {
+                File.Move(temp, path);
+            }
         }
-        if (File.Exists(path))
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            File.Replace(temp, path, backupPath, ignoreMetadataErrors: true);
-        }
-        else
-        {
-            File.Move(temp, path);
+            // A full disk leaves the old file and no half-written temporary one.
+            try
+            {
+                File.Delete(temp);
+            }
+            catch (Exception again) when (again is IOException or UnauthorizedAccessException)
+            {
+            }
+            throw;
         }
     }
 }

@@ -12,7 +12,7 @@ public static class DataFolderCheck
         try
         {
             if (File.Exists(folder)) return $"the data folder {folder} is a file, not a folder";
-            Directory.CreateDirectory(folder);
+            PrivateFiles.MakeFolder(folder);
             string probe = System.IO.Path.Combine(folder, ProbeName);
             using (var stream = new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None))
             {

@@ -5,7 +5,8 @@ namespace Grimvale.Game.Core;
 
 /// <summary>The profile as it was when it went to the server under a transfer code, kept in the data folder as
 /// "exported-yyyyMMddTHHmmss" until a later import or 30 days, so a code nobody used does not take the profile
-/// with it.</summary>
+/// with it. A checksum file beside it ("&lt;copy&gt;.sum", as beside the profile's own copies) catches a changed
+/// bit before the copy is restored.</summary>
 public static class ExportedProfile
 {
     public const string Prefix = "exported-";
@@ -19,7 +20,10 @@ public static class ExportedProfile
         {
             string folder = Path.GetDirectoryName(Path.GetFullPath(profileFile)) ?? ".";
             string copy = Path.Combine(folder, Prefix + now.ToString(StampFormat, CultureInfo.InvariantCulture));
-            Engine.Platform.AtomicFile.Write(copy, File.ReadAllBytes(profileFile));
+            byte[] bytes = File.ReadAllBytes(profileFile);
+            // The checksum lands first: a copy is never without it, a checksum without its copy is never listed.
+            WriteInPlace(ProfileGenerations.SumPathOf(copy), System.Text.Encoding.ASCII.GetBytes(ProfileChecksum.Of(bytes, 0).ToText()));
+            WriteInPlace(copy, bytes);
             return copy;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -49,12 +53,28 @@ public static class ExportedProfile
         return newest;
     }
 
-    /// <summary>Makes the copy the profile's newest file again when it still reads as a profile, and drops it.</summary>
+    private static void WriteInPlace(string path, byte[] bytes)
+    {
+        string temp = Path.Combine(Path.GetDirectoryName(path) ?? ".", "." + Path.GetFileName(path) + ".tmp");
+        Engine.Platform.PrivateFiles.WriteFlushed(temp, bytes);
+        File.Move(temp, path, overwrite: true);
+    }
+
+    /// <summary>Makes the copy the profile's newest file again when its checksum and its read pass, and drops it.
+    /// A copy its checksum disagrees with is moved aside as damage, never restored or deleted. A copy whose
+    /// checksum is missing or itself damaged (it holds no line passing its own check) is judged by its read.</summary>
     public static bool Restore(string copy, string profileFile)
     {
         try
         {
             byte[] bytes = File.ReadAllBytes(copy);
+            string sumPath = ProfileGenerations.SumPathOf(copy);
+            var sum = File.Exists(sumPath) ? ProfileChecksum.Parse(File.ReadAllText(sumPath)) : null;
+            if (sum != null && !sum.Matches(bytes))
+            {
+                ProfileGenerations.MoveAside(copy, Data.Clock.Now);
+                return false;
+            }
             DataManager.Deserialize<Data>(bytes);
             ProfileGenerations.Write(profileFile, bytes);
             TryDelete(copy);
@@ -96,6 +116,7 @@ public static class ExportedProfile
         try
         {
             File.Delete(path);
+            File.Delete(ProfileGenerations.SumPathOf(path));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

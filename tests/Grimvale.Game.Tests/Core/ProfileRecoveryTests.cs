@@ -61,8 +61,8 @@ public class ProfileRecoveryTests : IDisposable
     [InlineData("{0}A 3 17", null)]
     public void AChecksumLineReadsOnlyInItsOwnShape(string line, long? number)
     {
-        var written = new byte[ProfileChecksum.MaxLineBytes];
-        int length = ProfileChecksum.WriteLine([1, 2, 3], 17, written);
+        var written = new byte[ProfileChecksum.MaxFileBytes];
+        int length = ProfileChecksum.WriteFile([1, 2, 3], 17, written);
         var sum = ProfileChecksum.Of([1, 2, 3], 17);
         Assert.Equal(sum.ToText(), System.Text.Encoding.ASCII.GetString(written, 0, length));
         Assert.Equal(number, ProfileChecksum.Parse(string.Format(line, sum.Sha256))?.SaveNumber);
@@ -177,6 +177,20 @@ public class ProfileRecoveryTests : IDisposable
     }
 
     [Fact]
+    public void ASaveStoppedBeforeItsLastMoveIsFinishedAtTheNextStart()
+    {
+        SaveThreeGenerations();
+        // The new checksum is in place; the new copy, whole and flushed, still lies under its temporary name.
+        File.Move(folder.SaveFile, Path.Combine(folder.Path, "." + Data.FileName + ".tmp"));
+
+        Assert.Equal(3, Data.Instance.Gold);
+        Assert.Equal(3, Data.LoadedSaveNumber);
+        Assert.Null(Data.TakeRecovery());
+        Assert.Equal(3, GoldIn(folder.SaveFile));
+        Assert.Empty(Directory.GetFiles(folder.Path, "*.tmp"));
+    }
+
+    [Fact]
     public void AnImportedCodeBecomesTheNewestCopyWithItsChecksum()
     {
         SaveThreeGenerations();
@@ -188,6 +202,45 @@ public class ProfileRecoveryTests : IDisposable
         Assert.Equal(3, GoldIn(Copy(1)));
         Assert.Equal(4, Data.LoadedSaveNumber);
     }
+
+    [Theory]
+    [InlineData(9223372036854775806L, 9223372036854775807L)]
+    [InlineData(9223372036854775807L, 9223372036854775807L)]
+    public void SaveNumbersStopAtTheirLargestInsteadOfTurningNegative(long stored, long next)
+    {
+        SaveThreeGenerations();
+        File.WriteAllText(ProfileGenerations.SumPathOf(folder.SaveFile), ProfileChecksum.Of(File.ReadAllBytes(folder.SaveFile), stored).ToText());
+
+        Data.Instance.Gold = 4;
+        Data.Save();
+
+        folder.Reopen();
+        Assert.Equal(4, Data.Instance.Gold);
+        Assert.Equal(next, Data.LoadedSaveNumber);
+        Assert.Null(Data.TakeRecovery());
+    }
+
+    [Fact]
+    public void TheDataFolderAndItsFilesAreThePlayersAloneFromTheNextSave()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        // A folder an earlier build made open to everyone.
+        File.SetUnixFileMode(folder.Path, (UnixFileMode)0b111_101_101);
+        SaveThreeGenerations();
+        ExportedProfile.Keep(folder.SaveFile, folder.Clock.Now);
+        var settings = Engine.Platform.SettingsStore.OpenIn(folder.Path);
+        settings.SetInt("LastPlayStage", 1);
+        settings.Save();
+
+        Assert.Equal((UnixFileMode)0b111_000_000, ModeOf(folder.Path));
+        Assert.All(Directory.GetFiles(folder.Path), f => Assert.Equal((UnixFileMode)0b110_000_000, ModeOf(f)));
+        // A folder the game makes itself starts that way.
+        string fresh = Path.Combine(folder.Path, "fresh");
+        ProfileGenerations.Write(Path.Combine(fresh, Data.FileName), File.ReadAllBytes(folder.SaveFile));
+        Assert.Equal((UnixFileMode)0b111_000_000, ModeOf(fresh));
+    }
+
+    private static UnixFileMode ModeOf(string path) => OperatingSystem.IsWindows() ? 0 : File.GetUnixFileMode(path);
 
     private static byte[] Flip(byte[] bytes, int bit)
     {

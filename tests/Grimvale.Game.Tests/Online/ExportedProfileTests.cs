@@ -22,7 +22,8 @@ public sealed class ExportedProfileTests
         return (bed, bed.Online.StoredCode);
     }
 
-    private static string[] Copies(OnlineTestBed bed) => Directory.GetFiles(bed.FolderPath, ExportedProfile.Prefix + "*");
+    private static string[] Copies(OnlineTestBed bed) =>
+        Directory.GetFiles(bed.FolderPath, ExportedProfile.Prefix + "*").Where(f => !f.EndsWith(".sum", StringComparison.Ordinal)).ToArray();
 
     [Fact]
     public async Task AnUnusedCodeBringsTheKeptProfileBackAndStopsWorking()

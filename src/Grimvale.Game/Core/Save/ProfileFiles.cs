@@ -14,6 +14,8 @@ internal sealed class ProfileFiles
         string name = Path.GetFileName(full);
         TempCopy = Path.Combine(Folder, "." + name + ".tmp");
         TempSum = Path.Combine(Folder, "." + name + ProfileGenerations.SumSuffix + ".tmp");
+        OldCopy = Path.Combine(Folder, "." + name + ".old");
+        OldSum = OldCopy + ProfileGenerations.SumSuffix;
         Copies = new string[ProfileGenerations.Count];
         Sums = new string[ProfileGenerations.Count];
         for (int g = 0; g < ProfileGenerations.Count; g++)
@@ -28,6 +30,14 @@ internal sealed class ProfileFiles
     public string Folder { get; }
     public string TempCopy { get; }
     public string TempSum { get; }
+
+    /// <summary>Where the oldest copy waits, with its checksum, until the new copy is in place.</summary>
+    public string OldCopy { get; }
+
+    public string OldSum { get; }
+
+    /// <summary>Set once the folder has been made the player's alone.</summary>
+    public bool FolderPrivate { get; set; }
 
     /// <summary>Generation g's copy, 0 the newest.</summary>
     public string[] Copies { get; }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Security.Cryptography;
+using Grimvale.Engine.Platform;
 
 namespace Grimvale.Game.Core.Save;
 
@@ -23,23 +24,94 @@ public static class ProfileGenerations
 
     public static string SumPathOf(string copyPath) => copyPath + SumSuffix;
 
-    /// <summary>Writes the bytes as the newest generation and shifts the older ones down, dropping the oldest.
-    /// The new copy and its checksum are on disk before anything is moved; the checksum takes its place before
-    /// the copy does, so a crash at any moment leaves every generation either whole with its own checksum, or
-    /// gone. Returns the copy's save number (one above the newest number found).</summary>
+    /// <summary>Writes the bytes as the newest generation and shifts the older ones down, dropping the oldest
+    /// only once the new copy is in place. The new copy and its checksum are on disk before anything is moved; a
+    /// checksum takes its place before its copy does, so a crash at any moment leaves every generation whole beside
+    /// a checksum that vouches for it. A save that fails puts every copy back where it was and leaves no temporary
+    /// file. Returns the copy's save number (one above the newest number found).</summary>
     public static long Write(string filePath, ReadOnlySpan<byte> bytes)
     {
         var files = ProfileFiles.Of(filePath);
-        if (!Directory.Exists(files.Folder)) Directory.CreateDirectory(files.Folder);
-        long number = NewestSaveNumber(files) + 1;
-        Span<byte> sum = stackalloc byte[ProfileChecksum.MaxLineBytes];
-        int sumLength = ProfileChecksum.WriteLine(bytes, number, sum);
-        WriteFlushed(files.TempCopy, bytes);
-        WriteFlushed(files.TempSum, sum[..sumLength]);
-        for (int g = Count - 1; g >= 1; g--) Shift(files, g - 1, g);
-        File.Move(files.TempSum, files.Sums[0], overwrite: true);
-        File.Move(files.TempCopy, files.Copies[0], overwrite: true);
+        if (!files.FolderPrivate || !Directory.Exists(files.Folder))
+        {
+            PrivateFiles.MakeFolder(files.Folder);
+            files.FolderPrivate = true;
+        }
+        MoveFoldersAside(files);
+        long newest = NewestSaveNumber(files);
+        long number = newest == long.MaxValue ? newest : newest + 1;
+        Span<byte> sum = stackalloc byte[ProfileChecksum.MaxFileBytes];
+        int sumLength = ProfileChecksum.WriteFile(bytes, number, sum);
+        var moves = new Moves();
+        try
+        {
+            PrivateFiles.WriteFlushed(files.TempCopy, bytes);
+            PrivateFiles.WriteFlushed(files.TempSum, sum[..sumLength]);
+            // The oldest copy steps out of the way but stays until the new one is in.
+            moves.Move(files.Sums[Count - 1], files.OldSum);
+            moves.Move(files.Copies[Count - 1], files.OldCopy);
+            for (int g = Count - 1; g >= 1; g--) Shift(files, g - 1, g, moves);
+            moves.Move(files.TempSum, files.Sums[0]);
+            moves.Move(files.TempCopy, files.Copies[0]);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            moves.Undo();
+            TryDelete(files.TempCopy);
+            TryDelete(files.TempSum);
+            throw;
+        }
+        TryDelete(files.OldCopy);
+        TryDelete(files.OldSum);
         return number;
+    }
+
+    /// <summary>The moves of one save, so a failure can put each file back.</summary>
+    private sealed class Moves
+    {
+        private readonly List<(string From, string To)> done = new(2 * Count + 2);
+
+        /// <summary>Moves the file when there is one, over whatever lies at the target.</summary>
+        public void Move(string from, string to)
+        {
+            if (!File.Exists(from)) return;
+            File.Move(from, to, overwrite: true);
+            done.Add((from, to));
+        }
+
+        public void Undo()
+        {
+            for (int i = done.Count - 1; i >= 0; i--)
+            {
+                try
+                {
+                    File.Move(done[i].To, done[i].From, overwrite: true);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    // What could not go back stays where it is, whole beside its checksum.
+                }
+            }
+            done.Clear();
+        }
+    }
+
+    /// <summary>A folder where a copy or a checksum belongs is nobody's profile: it is moved aside, never deleted,
+    /// so the save can land.</summary>
+    private static void MoveFoldersAside(ProfileFiles files)
+    {
+        for (int g = 0; g < Count; g++)
+        {
+            MoveFolderAside(files.Copies[g]);
+            MoveFolderAside(files.Sums[g]);
+        }
+        MoveFolderAside(files.TempCopy);
+        MoveFolderAside(files.TempSum);
+    }
+
+    private static void MoveFolderAside(string path)
+    {
+        if (Directory.Exists(path)) Directory.Move(path, FreeAsideName(path, Data.Clock.Now));
     }
 
     /// <summary>The highest save number among the generations' checksum files; 0 when there is none.</summary>
@@ -67,7 +139,7 @@ public static class ProfileGenerations
     private static long? SaveNumberIn(string sumPath)
     {
         if (!File.Exists(sumPath)) return null;
-        const int Room = 256;
+        const int Room = 2 * ProfileChecksum.MaxFileBytes;
         Span<byte> raw = stackalloc byte[Room];
         int read;
         using (var handle = File.OpenHandle(sumPath, FileMode.Open, FileAccess.Read, FileShare.Read))
@@ -89,38 +161,58 @@ public static class ProfileGenerations
     /// beside it; nothing is deleted. Returns where the copy went.</summary>
     public static string MoveAside(string copyPath, DateTime now)
     {
-        string stamp = now.ToString("yyyyMMdd'T'HHmm", CultureInfo.InvariantCulture);
-        string target = copyPath + DamagedSuffix + stamp;
-        for (int n = 2; File.Exists(target) || File.Exists(target + SumSuffix); n++)
-            target = copyPath + DamagedSuffix + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
-        File.Move(copyPath, target);
+        string target = FreeAsideName(copyPath, now);
+        if (Directory.Exists(copyPath)) Directory.Move(copyPath, target);
+        else File.Move(copyPath, target);
         string sum = SumPathOf(copyPath);
         if (File.Exists(sum)) File.Move(sum, target + SumSuffix);
         return target;
     }
 
-    private static void Shift(ProfileFiles files, int from, int to)
+    /// <summary>Moves a checksum whose copy is gone aside as "&lt;copy&gt;.damaged-yyyyMMddTHHmm.sum"; returns where it went.</summary>
+    public static string MoveSumAside(string copyPath, DateTime now)
+    {
+        string target = FreeAsideName(copyPath, now) + SumSuffix;
+        File.Move(SumPathOf(copyPath), target);
+        return target;
+    }
+
+    private static string FreeAsideName(string path, DateTime now)
+    {
+        string stamp = now.ToString("yyyyMMdd'T'HHmm", CultureInfo.InvariantCulture);
+        string target = path + DamagedSuffix + stamp;
+        for (int n = 2; Path.Exists(target) || Path.Exists(target + SumSuffix); n++)
+            target = path + DamagedSuffix + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+        return target;
+    }
+
+    private static void Shift(ProfileFiles files, int from, int to, Moves moves)
     {
         string fromCopy = files.Copies[from], fromSum = files.Sums[from], toSum = files.Sums[to];
         if (File.Exists(fromCopy))
         {
             // The checksum leaves first: a copy never sits beside a checksum that is not its own.
-            if (File.Exists(fromSum)) File.Move(fromSum, toSum, overwrite: true);
+            if (File.Exists(fromSum)) moves.Move(fromSum, toSum);
             else if (File.Exists(toSum)) File.Delete(toSum);
-            File.Move(fromCopy, files.Copies[to], overwrite: true);
+            moves.Move(fromCopy, files.Copies[to]);
         }
         else if (File.Exists(fromSum))
         {
-            // A checksum whose copy never arrived (a crash between the two moves) belongs to nothing.
+            // A checksum whose copy never arrived belongs to nothing.
             File.Delete(fromSum);
         }
     }
 
-    private static void WriteFlushed(string path, ReadOnlySpan<byte> bytes)
+    private static void TryDelete(string path)
     {
-        using var handle = File.OpenHandle(path, FileMode.Create, FileAccess.Write, FileShare.None);
-        RandomAccess.Write(handle, bytes, 0);
-        RandomAccess.FlushToDisk(handle);
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A leftover the next save clears.
+        }
     }
 
     /// <summary>SHA-256 of the bytes as lowercase hexadecimal.</summary>

@@ -5,6 +5,9 @@ namespace Grimvale.Game.Core.Save;
 public sealed record ProfileLoad<T>(T? Record, int Generation, long SaveNumber, IReadOnlyList<string> Damaged, string? AccessProblem)
     where T : class
 {
-    /// <summary>A copy failed its check; an older one (or none) took its place.</summary>
+    /// <summary>The newest copy was gone while its checksum stayed: an older one (or none) took its place.</summary>
+    public bool NewestMissing { get; init; }
+
+    /// <summary>A copy failed its check or was gone; an older one (or none) took its place.</summary>
     public bool Recovered => Damaged.Count > 0;
 }

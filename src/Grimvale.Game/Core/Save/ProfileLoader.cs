@@ -17,13 +17,28 @@ public static class ProfileLoader
             if (problem != null) return Refused<T>(problem);
         }
         var damaged = new List<string>();
+        bool newestMissing = false;
         for (int g = 0; g < ProfileGenerations.Count; g++)
         {
             string copy = ProfileGenerations.PathOf(filePath, g);
             byte[] bytes;
             try
             {
-                if (!File.Exists(copy)) continue;
+                if (Directory.Exists(copy))
+                {
+                    // A folder where the copy belongs: the copy is lost, and the folder moves aside like damage.
+                    damaged.Add(copy);
+                    continue;
+                }
+                if (!File.Exists(copy))
+                {
+                    if (g == 0 && sums[0] != null && !FinishInterruptedSave(filePath, sums[0]!))
+                    {
+                        // The newest copy's checksum stayed behind: the copy itself was taken away.
+                        newestMissing = true;
+                    }
+                    if (!File.Exists(copy)) continue;
+                }
                 bytes = File.ReadAllBytes(copy);
             }
             catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
@@ -36,11 +51,28 @@ public static class ProfileLoader
             }
             if (Check(bytes, g, sums, out long number) && TryRead(bytes, read) is { } record)
             {
-                return new ProfileLoad<T>(record, g, number, MoveAside(damaged, now), null);
+                return new ProfileLoad<T>(record, g, number, MoveAside(filePath, damaged, newestMissing, now), null) { NewestMissing = newestMissing };
             }
             damaged.Add(copy);
         }
-        return new ProfileLoad<T>(null, -1, 0, MoveAside(damaged, now), null);
+        return new ProfileLoad<T>(null, -1, 0, MoveAside(filePath, damaged, newestMissing, now), null) { NewestMissing = newestMissing };
+    }
+
+    /// <summary>A save stopped between placing the new checksum and placing the new copy leaves the copy, whole
+    /// and flushed, under its temporary name: it takes its place. False when there is no such copy.</summary>
+    private static bool FinishInterruptedSave(string filePath, ProfileChecksum sum)
+    {
+        string temp = ProfileFiles.Of(filePath).TempCopy;
+        try
+        {
+            if (!File.Exists(temp) || !sum.Matches(File.ReadAllBytes(temp))) return false;
+            File.Move(temp, filePath);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
     /// <summary>True unless the copy's own checksum disagrees with it. A copy caught between two moves of a save
@@ -84,7 +116,8 @@ public static class ProfileLoader
         try
         {
             if (!File.Exists(path)) return null;
-            // A checksum file that is not one (a flipped letter) counts as absent: the read still judges the copy.
+            // A checksum file that holds no line passing its own check counts as absent: with the checksum known
+            // for damage, the copy beside it is judged by its read.
             sum = ProfileChecksum.Parse(File.ReadAllText(path));
             return null;
         }
@@ -98,9 +131,20 @@ public static class ProfileLoader
         }
     }
 
-    private static List<string> MoveAside(List<string> damaged, DateTime now)
+    private static List<string> MoveAside(string filePath, List<string> damaged, bool newestMissing, DateTime now)
     {
         var moved = new List<string>();
+        if (newestMissing)
+        {
+            try
+            {
+                moved.Add(ProfileGenerations.MoveSumAside(filePath, now));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                moved.Add(ProfileGenerations.SumPathOf(filePath));
+            }
+        }
         foreach (string copy in damaged)
         {
             try
