@@ -126,7 +126,7 @@ try
     try
     {
         var app = new GrimvaleApp(cl.Game);
-        if (cl.Host.Headless) return Recorded(new HeadlessHost(cl.Host).Run(app));
+        if (cl.Host.Headless) return Finished(Recorded(new HeadlessHost(cl.Host).Run(app)));
         WindowHost host;
         try
         {
@@ -138,7 +138,7 @@ try
             Console.Error.WriteLine($"grimvale: no window could be opened ({e.Message.Split('\n')[0].Trim()}); to play without one, run with --headless");
             return 2;
         }
-        using (host) return Recorded(host.RunWindow());
+        using (host) return Finished(Recorded(host.RunWindow()));
     }
     finally
     {
@@ -156,6 +156,14 @@ catch (Exception e)
     string log = CrashLog.Write(e);
     Console.Error.WriteLine($"grimvale: stopped by an unexpected {e.GetType().Name}: {OneLine(e.Message)}{(log.Length > 0 ? " (details in " + log + ")" : "")}");
     return 1;
+}
+
+// A run whose last save did not reach the disk says so and does not end as a success: progress would be lost.
+int Finished(int code)
+{
+    if (Data.LastSaveFailure is not { } failure) return code;
+    Console.Error.WriteLine("grimvale: " + failure.Line(PersistentData.Path));
+    return code == 0 ? 1 : code;
 }
 
 // --record: the last run played is written when the game ends.

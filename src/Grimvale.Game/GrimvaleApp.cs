@@ -42,7 +42,11 @@ public sealed class GrimvaleApp : IGameApp
         return options.Scene == "MainMenu" ? MainmenuScene.Name : options.Scene;
     }
 
-    public void BeforeFrame(HostServices services) => FrameStarting?.Invoke(services);
+    public void BeforeFrame(HostServices services)
+    {
+        Data.RetryFailedSave(Environment.TickCount64);
+        FrameStarting?.Invoke(services);
+    }
 
     public void WriteReport(Utf8JsonWriter writer)
     {

@@ -29,6 +29,7 @@ public sealed class HeadlessHost
         var sprites = SpriteLibraryLoader.FromArtFolder(options.ArtFolder);
         using var audio = new AudioSystem(AudioOutputMode.Headless);
         var settings = SettingsStore.OpenIn(PersistentData.Path);
+        if (settings.Problem != null) options.Notice(settings.Problem);
         SettingsStore.Current = settings;
         var input = new InputState { ScreenWidth = options.Width, ScreenHeight = options.Height, HasFocus = true };
         bool quit = false;

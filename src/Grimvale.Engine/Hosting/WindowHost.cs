@@ -112,6 +112,7 @@ public sealed class WindowHost : Microsoft.Xna.Framework.Game
         manager.SceneCreated += bridge.OnSceneCreated;
         manager.SceneCreated += _ => MatchFontsToLanguage();
         var settings = SettingsStore.OpenIn(PersistentData.Path);
+        if (settings.Problem != null) options.Notice(settings.Problem);
         placement = new WindowPlacement(settings);
         if (!options.SizeGiven) placement.Restore(this, graphics);
         display = new DisplaySettings(settings);

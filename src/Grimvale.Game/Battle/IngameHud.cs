@@ -58,6 +58,7 @@ public sealed class IngameHud
         BuildPauseDialog(dialogs);
         BuildResults(dialogs);
         FocusVeil.Build(ui);
+        BuildSaveFailureBanner();
         var hub = ResourceManager.Instance;
         var canvas = HudCanvas;
         if (hub != null && canvas != null) hub.canvasConverter = canvas.ScreenToCanvas;
@@ -261,6 +262,22 @@ public sealed class IngameHud
         var root = ui.Stretch(name, canvas).gameObject;
         ui.Dimmer(root, 0.72f);
         return root;
+    }
+
+    /// <summary>A band at the top, over every dialog, that names why a save failed (see SaveFailureBanner).</summary>
+    private void BuildSaveFailureBanner()
+    {
+        var canvas = ui.Canvas("Notices", 30);
+        canvas.GetComponent<Canvas>()!.expandToWindow = true;
+        var banner = canvas.AddComponent<SaveFailureBanner>();
+        var panel = ui.Image("SaveFailed", canvas, "ui/dialog_frame", MenuUi.Top, new Vector2(0f, -40f), new Vector2(1000f, 260f));
+        var text = ui.Label("Text", panel.gameObject, "", 36f, MenuUi.Center, Vector2.Zero, new Vector2(900f, 210f), color: MenuUi.TextLight);
+        text.wrap = true;
+        text.bestFit = true;
+        text.minFontSize = 22f;
+        banner.panel = panel.gameObject;
+        banner.text = text;
+        panel.gameObject.SetActive(false);
     }
 
     private void BuildCardDialog(GameObject canvas)

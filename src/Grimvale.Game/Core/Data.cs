@@ -65,6 +65,10 @@ public sealed class Data
         folder = profileFolder;
         clock = profileClock;
         instance = null;
+        LastSaveFailure = null;
+        failureUntold = false;
+        lastSavedNumber = 0;
+        lastRetry = 0;
     }
 
     /// <summary>The folder the profile lives in.</summary>
@@ -149,8 +153,9 @@ public sealed class Data
     }
 
     /// <summary>Writes the live record as the newest of the kept copies (the older ones shift down), each with
-    /// its checksum, so a crash mid-save loses at most the latest change; a failed write keeps the record in
-    /// memory and the copies on disk as they were.</summary>
+    /// its checksum, so a crash mid-save loses at most the latest change. A failed write keeps the record in
+    /// memory and the copies on disk as they were, and is kept as <see cref="LastSaveFailure"/> until a save lands:
+    /// the game tries again (<see cref="RetryFailedSave"/>) and tells the player.</summary>
     public static void Save()
     {
         if (instance == null) return;
@@ -161,10 +166,42 @@ public sealed class Data
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // The old copies are intact; the next save tries again.
+            var kind = SaveFailure.KindOf(e);
+            // Told once for each cause: a save that keeps failing the same way is not told every second.
+            if (LastSaveFailure?.Kind != kind) failureUntold = true;
+            LastSaveFailure = new SaveFailure(kind, e.Message, lastSavedNumber);
             return;
         }
+        LastSaveFailure = null;
+        failureUntold = false;
+        lastSavedNumber = number;
         Saved?.Invoke(number);
+    }
+
+    /// <summary>How long a failed save waits before the next try when nothing else saves.</summary>
+    public const long RetryMilliseconds = 5000;
+
+    private static long lastSavedNumber;
+    private static bool failureUntold;
+    private static long lastRetry;
+
+    /// <summary>Why the last save failed; null once one has reached the disk.</summary>
+    public static SaveFailure? LastSaveFailure { get; private set; }
+
+    /// <summary>Tries a failed save again, at most once every <see cref="RetryMilliseconds"/>; called every frame.</summary>
+    public static void RetryFailedSave(long nowMilliseconds)
+    {
+        if (LastSaveFailure == null || nowMilliseconds - lastRetry < RetryMilliseconds) return;
+        lastRetry = nowMilliseconds;
+        Save();
+    }
+
+    /// <summary>The failure the player has not been told of yet, once; null when there is none.</summary>
+    public static SaveFailure? TakeSaveFailureNotice()
+    {
+        if (!failureUntold) return null;
+        failureUntold = false;
+        return LastSaveFailure;
     }
 
     /// <summary>Told the save number after every save that reached the disk.</summary>
@@ -195,7 +232,7 @@ public sealed class Data
         if (load.Record != null)
         {
             instance = load.Record;
-            LoadedSaveNumber = load.SaveNumber;
+            LoadedSaveNumber = lastSavedNumber = load.SaveNumber;
             if (load.Recovered)
             {
                 Recovery = new ProfileRecovery(ProfileRecoveryKind.OlderRestored, load.Damaged[0]);
@@ -205,7 +242,7 @@ public sealed class Data
             return;
         }
         if (load.Recovered) Recovery = new ProfileRecovery(ProfileRecoveryKind.NewBegun, load.Damaged[0]);
-        LoadedSaveNumber = 0;
+        LoadedSaveNumber = lastSavedNumber = 0;
         NewData();
         Save();
     }

@@ -364,4 +364,18 @@ public static class UiTexts
 
     /// <summary>The energy timer when the energy is full.</summary>
     public const int EnergyFull = 292;
+    /// <summary>A save failed: the disk is full (";va1;" is the data folder).</summary>
+    public const int SaveFailedDiskFull = 293;
+
+    /// <summary>A save failed: the data folder is gone.</summary>
+    public const int SaveFailedFolderGone = 294;
+
+    /// <summary>A save failed: no permission to write the data folder.</summary>
+    public const int SaveFailedNoPermission = 295;
+
+    /// <summary>A save failed for another reason.</summary>
+    public const int SaveFailedOther = 296;
+
+    /// <summary>The settings file could not be read (";va1;" is where its copy is kept).</summary>
+    public const int SettingsUnreadable = 297;
 }

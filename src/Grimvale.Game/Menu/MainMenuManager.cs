@@ -176,6 +176,8 @@ public sealed class MainMenuManager : Behaviour
         restoreExportedObject?.SetActive(online?.CanRestoreExported == true);
         ReopenSettings();
         if (Data.TakeRecovery() is { } recovery) dialogs.ShowWarningDialog(ProfileRecoveryText.For(recovery));
+        if (context?.Host.Settings.TakeProblemNotice() is { } keptAt)
+            dialogs.ShowWarningDialog(MenuFormat.Ui(UiTexts.SettingsUnreadable).Replace(";va1;", keptAt, StringComparison.Ordinal));
         transfer.Show();
     }
 
@@ -296,6 +298,7 @@ public sealed class MainMenuManager : Behaviour
         while (true)
         {
             Data.Save();
+            if (Data.TakeSaveFailureNotice() is { } failure) dialogs.ShowWarningDialog(SaveFailureText.For(failure, Data.Folder));
             EnergyTimeText(energyClock.Countdown);
             yield return second;
             if (energyClock.Tick(data, WallClock.Current.Now)) RefreshEnergy();

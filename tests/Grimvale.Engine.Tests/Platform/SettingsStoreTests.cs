@@ -31,15 +31,34 @@ public sealed class SettingsStoreTests : IDisposable
     [InlineData("[1, 2, 3]")]
     [InlineData("")]
     [InlineData("\u0000\u0001\u0002")]
-    public void ADamagedFileFallsBackToTheDefaultsAndIsRewritten(string content)
+    public void ADamagedFileFallsBackToTheDefaultsIsKeptAsideAndLeftUntilASettingChanges(string content)
     {
         File.WriteAllText(FilePath, content);
+        byte[] damaged = File.ReadAllBytes(FilePath);
         var store = SettingsStore.OpenIn(folder);
         Assert.True(store.WasDamaged);
         Assert.Equal(1f, store.GetFloat("Volume", 1f));
-        // The rewritten file reads cleanly next time.
+        Assert.Contains(FilePath, store.Problem);
+        string kept = store.TakeProblemNotice()!;
+        Assert.Null(store.TakeProblemNotice());
+        Assert.Equal(damaged, File.ReadAllBytes(kept));
+        // The game writing back the defaults it read, or a one-run value set and taken back, leaves the file as it
+        // was; a second start keeps no second copy.
+        store.SetFloat("Volume", store.GetFloat("Volume", 1f));
+        store.SetInt("LastPlayStage", 0);
+        store.SetString("Language", "Korean");
+        store.DeleteKey("Language");
+        store.Save();
+        Assert.Equal(damaged, File.ReadAllBytes(FilePath));
+        Assert.Equal(kept, SettingsStore.OpenIn(folder).KeptAt);
+        Assert.Single(Directory.GetFiles(folder, "settings.json.damaged-*"));
+        // The player's first change writes a file that reads cleanly next time.
+        store.SetFloat("Volume", 0.5f);
+        store.Save();
         var again = SettingsStore.OpenIn(folder);
         Assert.False(again.WasDamaged);
+        Assert.Null(again.Problem);
+        Assert.Equal(0.5f, again.GetFloat("Volume", 1f));
     }
 
     [Fact]

@@ -117,16 +117,19 @@ public class DataLoadTests : IDisposable
     [Fact]
     public void ASaveThatCannotBeWrittenKeepsTheRecordInMemory()
     {
-        // A folder where the file should be: every write fails, as on a full or read-only disk.
-        Directory.CreateDirectory(folder.SaveFile);
-
         Data data = Data.Instance;
+        // The data folder's place taken by a file: every write fails, as on a full or read-only disk.
+        string blocker = Path.Combine(folder.Path, "blocker");
+        File.WriteAllText(blocker, "");
+        Data.Open(Path.Combine(blocker, "data"), folder.Clock);
+        Data.NewData();
+        data = Data.Instance;
         data.Gold = 99;
         Data.Save();
 
         Assert.Same(data, Data.Instance);
         Assert.Equal(99, Data.Instance.Gold);
-        Assert.True(Directory.Exists(folder.SaveFile));
+        Assert.NotNull(Data.LastSaveFailure);
     }
 
     [Fact]
