@@ -115,6 +115,15 @@ public sealed class Data
     public int GetAchievement(int index) => achievements.Get(index);
     public void SetAchievement(int index, int value) => achievements.Set(index, value);
 
+    /// <summary>The achievement that holds the sponsor gifts already given, one bit per menu advertisement slot
+    /// (achievement 0 is the rating offer's).</summary>
+    public const int SponsorGiftsAchievement = 1;
+
+    /// <summary>Each sponsor gift is given once per profile.</summary>
+    public bool SponsorGiftGiven(int slot) => (GetAchievement(SponsorGiftsAchievement) & (1 << slot)) != 0;
+
+    public void MarkSponsorGiftGiven(int slot) => SetAchievement(SponsorGiftsAchievement, GetAchievement(SponsorGiftsAchievement) | 1 << slot);
+
     /// <summary>Makes a fresh record and makes it the live one; the caller saves it.</summary>
     public static Data NewData()
     {

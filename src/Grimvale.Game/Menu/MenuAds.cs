@@ -37,11 +37,17 @@ public sealed class MenuAds
 
     public bool AdReward { get => adReward; set => adReward = value; }
 
-    /// <summary>Requests slot 0, 1 and 2 in order; a slot that fails stays empty for this menu.</summary>
+    // The slot whose advertisement is playing, so its reward marks that gift given.
+    private int showingSlot = -1;
+
+    /// <summary>Requests slot 0, 1 and 2 in order; a slot that fails stays empty for this menu, and so does one whose
+    /// gift this profile was given already (each is given once, not once per start of the game).</summary>
     public void RequestAll()
     {
+        var data = Data.Instance;
         for (int i = 0; i < UnitIds.Count; i++)
         {
+            if (data.SponsorGiftGiven(i)) continue;
             service.Load(UnitIds[i]);
             if (!service.IsLoaded(UnitIds[i])) continue;
             rewardAds[i] = UnitIds[i];
@@ -58,6 +64,7 @@ public sealed class MenuAds
             dialogs.ShowNoticeText(MenuFormat.Ui(UiTexts.AdNotReady));
             return;
         }
+        showingSlot = index;
         service.Show(unit, GetReward);
     }
 
@@ -88,6 +95,14 @@ public sealed class MenuAds
                 break;
         }
         manager?.RefreshGoodsText();
+        if (showingSlot >= 0)
+        {
+            // The gift and its mark reach the disk together: a restart neither loses it nor gives it again.
+            data.MarkSponsorGiftGiven(showingSlot);
+            rewardAds[showingSlot] = null;
+            showingSlot = -1;
+            Data.Save();
+        }
         adReward = true;
         setReward?.Invoke();
     }

@@ -1,3 +1,4 @@
+using Grimvale.Game.Scenes;
 using Grimvale.Game.Core;
 using Grimvale.Game.Menu;
 using Grimvale.Game.Tests.Core;
@@ -77,5 +78,27 @@ public sealed class MenuAdsTests
         menu.Menu.ads!.ShowAds(1);
         Assert.Equal(MenuScene.Ui(UiTexts.AdNotReady), menu.Notice);
         Assert.False(menu.Ads.IsShowing);
+    }
+
+    [Fact]
+    public void Each_sponsor_gift_is_given_once_per_profile_not_once_per_start()
+    {
+        using var menu = new MenuScene();
+        var ads = menu.Menu.ads!;
+        ads.ShowAds(1);
+        menu.Run(1.5f);
+        Assert.Equal(3000, menu.Data.Gold);
+        // The game starts again on the same profile: the profile comes from the disk and the menu asks for its ads.
+        Data.Open(menu.Profile.Path, menu.Clock);
+        menu.Manager.LoadNow(MainmenuScene.Name);
+        menu.Tick();
+        ads = menu.Menu.ads!;
+        Assert.Equal(3000, menu.Data.Gold);
+        Assert.Equal(new string?[] { "menu_gems", null, "menu_energy" }, ads.rewardAds);
+        Assert.Equal([true, false, true], ads.adBoxObjects.Select(b => b!.ActiveSelf));
+        ads.ShowAds(1);
+        menu.Run(1.5f);
+        Assert.Equal(3000, menu.Data.Gold);
+        Assert.Equal(MenuScene.Ui(UiTexts.AdNotReady), menu.Notice);
     }
 }
