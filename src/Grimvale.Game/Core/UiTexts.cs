@@ -338,7 +338,7 @@ public static class UiTexts
     /// <summary>The menu and the battle while the window is in the background: a click brings it back.</summary>
     public const int FocusAway = 283;
 
-    /// <summary>The server refused another transfer code this hour; ;va1; is the minutes to wait.</summary>
+    /// <summary>A transfer refused for too many tries (codes asked for, or wrong codes typed); ;va1; is the minutes to wait.</summary>
     public const int TransferRateLimited = 284;
 
     /// <summary>A well-formed transfer code the server does not know.</summary>

@@ -33,6 +33,8 @@ public sealed class MenuOnlineView : IMainMenuOnlineView
 
     public void ShowNoticeText(int uiText) => menu.dialogs.ShowNoticeText(MenuFormat.Ui(uiText));
 
+    public void ShowNoticeText(int uiText, string value) => menu.dialogs.ShowNoticeText(MenuFormat.Ui(uiText).Replace(";va1;", value, StringComparison.Ordinal));
+
     public void ShowRewardDialog(int index, int amount) => menu.dialogs.ShowRewardDialog(index, amount);
 
     public void SetPostEmptyVisible(bool visible) => postEmptyObject?.SetActive(visible);

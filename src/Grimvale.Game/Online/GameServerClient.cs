@@ -70,7 +70,9 @@ public sealed class GameServerClient : IDisposable
             using var response = await http.SendAsync(request).ConfigureAwait(false);
             // Any status with a body is a reply like any other: a 429 "E" is a refusal, not a lost connection.
             string text = await response.Content.ReadAsStringAsync().ConfigureAwait(false);
-            return new ServerReply(true, text.Trim());
+            var retry = response.Headers.RetryAfter;
+            var wait = retry?.Delta ?? (retry?.Date is { } date ? date - DateTimeOffset.UtcNow : null);
+            return new ServerReply(true, text.Trim(), (int)response.StatusCode, wait);
         }
         catch (Exception)
         {

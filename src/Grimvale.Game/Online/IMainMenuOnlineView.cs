@@ -8,6 +8,9 @@ public interface IMainMenuOnlineView
     /// <summary>The notice line with UI text n.</summary>
     void ShowNoticeText(int uiText);
 
+    /// <summary>The notice line with UI text n, its ";va1;" replaced by a value.</summary>
+    void ShowNoticeText(int uiText, string value);
+
     /// <summary>The reward dialog: a currency index (−1 gold, −2 gems, −4 energy, −5 scrap) or an item ID.</summary>
     void ShowRewardDialog(int index, int amount);
 

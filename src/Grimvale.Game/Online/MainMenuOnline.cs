@@ -314,6 +314,9 @@ public sealed class MainMenuOnline
     {
         Path = ServerPaths.ImportData,
         OutdatedNotice = UiTexts.UpdateRequired,
+        // A well-formed code the server does not know (or one already used) has a line of its own.
+        RefusedNotice = UiTexts.TransferCodeUnknown,
+        RateLimitWait = TimeSpan.FromMinutes(15),
         Fields = () => CommonFieldsWith("code", code),
         Accept = save =>
         {
@@ -435,6 +438,7 @@ public sealed class MainMenuOnline
     private IEnumerator Exchange(ServerExchange exchange)
     {
         int notice = -1;
+        string? minutes = null;
         bool accepted = false;
         if (!exchange.Ready()) notice = UiTexts.SomethingWentWrong;
         else
@@ -450,13 +454,21 @@ public sealed class MainMenuOnline
                     var post = client.Post(exchange.Path, fields);
                     yield return post;
                     if (!post.Reply.Connected) notice = UiTexts.ServerUnreachable;
+                    else if (post.Reply.IsRateLimited)
+                    {
+                        // Trying again at once cannot help: the player is told so, and for how long.
+                        notice = UiTexts.TransferRateLimited;
+                        var wait = post.Reply.RetryAfter is { } asked && asked > TimeSpan.Zero ? asked : exchange.RateLimitWait;
+                        minutes = Math.Max(1, (int)Math.Ceiling(wait.TotalMinutes)).ToString(CultureInfo.InvariantCulture);
+                    }
                     else if (post.Reply.IsRefusal) notice = exchange.RefusedNotice;
                     else if (!exchange.Accept(post.Reply.Text)) notice = UiTexts.SomethingWentWrong;
                     else accepted = true;
                 }
             }
         }
-        if (notice >= 0) view.ShowNoticeText(notice);
+        if (notice >= 0 && minutes != null) view.ShowNoticeText(notice, minutes);
+        else if (notice >= 0) view.ShowNoticeText(notice);
         serverWait = false;
         if (accepted) exchange.Afterward?.Invoke();
     }

@@ -23,6 +23,9 @@ internal sealed class ServerExchange
     /// <summary>UI text shown when the server answers "E".</summary>
     public int RefusedNotice { get; init; } = UiTexts.SomethingWentWrong;
 
+    /// <summary>The wait the rate-limited notice names when the server does not say (its window for the request).</summary>
+    public TimeSpan RateLimitWait { get; init; } = TimeSpan.FromHours(1);
+
     /// <summary>Runs once `serverWait` is clear, after an accepted answer.</summary>
     public Action? Afterward { get; init; }
 }

@@ -8,11 +8,22 @@ public sealed class ServerReply
 
     public static readonly ServerReply Unreachable = new(false, "");
 
-    public ServerReply(bool connected, string text)
+    public ServerReply(bool connected, string text, int status = 200, TimeSpan? retryAfter = null)
     {
         Connected = connected;
         Text = text;
+        Status = status;
+        RetryAfter = retryAfter;
     }
+
+    /// <summary>The HTTP status the reply came with (429: too many of these requests for now).</summary>
+    public int Status { get; }
+
+    /// <summary>How long the server asked to wait before asking again, when it said.</summary>
+    public TimeSpan? RetryAfter { get; }
+
+    /// <summary>Refused because too many such requests came in a while; trying again at once cannot help.</summary>
+    public bool IsRateLimited => IsRefusal && Status == 429;
 
     /// <summary>False on a transport error (no connection, a timeout, a broken reply, or no server at all).</summary>
     public bool Connected { get; }

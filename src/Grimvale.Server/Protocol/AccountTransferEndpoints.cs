@@ -32,6 +32,8 @@ internal sealed class AccountTransferEndpoints(IGameStore store, TimeProvider cl
         if (await store.ReserveAsync(ExportsByGuid, guid!, now, options.ExportWindow, ct) > options.ExportsPerGuid
             || await store.ReserveAsync(ExportsByAddress, address, now, options.ExportWindow, ct) > options.ExportsPerAddress)
         {
+            // The window began at most this long ago: the player is told the longest wait, not asked to retry now.
+            context.Response.Headers.RetryAfter = ((long)options.ExportWindow.TotalSeconds).ToString(System.Globalization.CultureInfo.InvariantCulture);
             return Reply.Refused(StatusCodes.Status429TooManyRequests);
         }
         var limits = new TransferStoreLimits(options.MaxStoredTransferChars, options.MaxStoredTransferCharsPerAddress);
@@ -63,6 +65,7 @@ internal sealed class AccountTransferEndpoints(IGameStore store, TimeProvider cl
         // The attempt is counted as a wrong code before the lookup and given back when the code was right.
         if (await store.ReserveAsync(ImportFailures, address, now, options.ImportFailureWindow, ct) > options.ImportFailureLimit)
         {
+            context.Response.Headers.RetryAfter = ((long)options.ImportFailureWindow.TotalSeconds).ToString(System.Globalization.CultureInfo.InvariantCulture);
             return Reply.Refused(StatusCodes.Status429TooManyRequests);
         }
         var form = await ProtocolForm.ReadAsync(context.Request, ct);

@@ -49,7 +49,7 @@ public sealed class ExportedProfileTests
         using var other = new OnlineTestBed(new GameServerClient(server.BaseAddress));
         other.Online.ImportDataButton(code);
         other.Driver.RunAll();
-        Assert.Equal([UiTexts.SomethingWentWrong], other.View.Notices);
+        Assert.Equal([UiTexts.TransferCodeUnknown], other.View.Notices);
     }
 
     [Fact]

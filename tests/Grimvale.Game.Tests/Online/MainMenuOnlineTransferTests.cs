@@ -60,10 +60,10 @@ public class MainMenuOnlineTransferTests
         var item = restored.Inventory[0]!;
         Assert.Equal((15, 3, 9), (item.ID, item.Star, item.Upgrade));
 
-        // A code serves once.
+        // A code serves once: then it is a code the server does not know.
         second.Online.ImportDataButton(code);
         second.Driver.RunAll();
-        Assert.Equal([UiTexts.SomethingWentWrong], second.View.Notices);
+        Assert.Equal([UiTexts.TransferCodeUnknown], second.View.Notices);
     }
 
     private static Grimvale.Engine.Platform.SettingsStore SettingsReopened(OnlineTestBed bed) =>
@@ -83,7 +83,7 @@ public class MainMenuOnlineTransferTests
         bed.Online.ImportDataButton(code);
         bed.Driver.RunAll();
 
-        Assert.Equal(sent ? [UiTexts.SomethingWentWrong] : [UiTexts.InvalidTransferCode], bed.View.Notices);
+        Assert.Equal(sent ? [UiTexts.TransferCodeUnknown] : [UiTexts.InvalidTransferCode], bed.View.Notices);
         Assert.Equal(sent, stub.Posts.Any(p => p.address.EndsWith(ServerPaths.ImportData, StringComparison.Ordinal)));
         Assert.False(bed.Online.serverWait);
     }
@@ -129,13 +129,18 @@ public class MainMenuOnlineTransferTests
     }
 
     [Theory]
-    [InlineData("E", UiTexts.SomethingWentWrong)]
-    [InlineData("", UiTexts.SomethingWentWrong)]
-    public void ARefusedExportKeepsTheProfile(string reply, int notice)
+    [InlineData(HttpStatusCode.OK, "E", 0, UiTexts.SomethingWentWrong, null)]
+    [InlineData(HttpStatusCode.OK, "", 0, UiTexts.SomethingWentWrong, null)]
+    // Too many codes this hour: trying again at once cannot help, so the line says how long to wait.
+    [InlineData(HttpStatusCode.TooManyRequests, "E", 1790, UiTexts.TransferRateLimited, "30")]
+    [InlineData(HttpStatusCode.TooManyRequests, "E", 0, UiTexts.TransferRateLimited, "60")]
+    [InlineData(HttpStatusCode.ServiceUnavailable, "E", 600, UiTexts.SomethingWentWrong, null)]
+    public void ARefusedExportKeepsTheProfile(HttpStatusCode status, string reply, int retryAfterSeconds, int notice, string? minutes)
     {
         var stub = new StubHandler();
         stub.Answers[ServerPaths.Version] = (HttpStatusCode.OK, "1.0.3");
-        stub.Answers[ServerPaths.ExportData] = (HttpStatusCode.OK, reply);
+        stub.Answers[ServerPaths.ExportData] = (status, reply);
+        if (retryAfterSeconds > 0) stub.RetryAfter[ServerPaths.ExportData] = TimeSpan.FromSeconds(retryAfterSeconds);
         using var bed = new OnlineTestBed(new GameServerClient("http://game.test", handler: stub));
         Data.Instance.Gold = 99;
 
@@ -143,9 +148,30 @@ public class MainMenuOnlineTransferTests
         bed.Driver.RunAll();
 
         Assert.Equal([notice], bed.View.Notices);
+        Assert.Equal(minutes == null ? [] : [minutes], bed.View.NoticeValues);
         Assert.Equal(0, bed.View.CodeShows);
         Assert.Equal("", bed.Online.StoredCode);
         bed.Profile.Reopen();
         Assert.Equal(99, Data.Instance.Gold);
+    }
+
+    [Theory]
+    [InlineData(HttpStatusCode.OK, 0, UiTexts.TransferCodeUnknown, null)]
+    [InlineData(HttpStatusCode.TooManyRequests, 900, UiTexts.TransferRateLimited, "15")]
+    [InlineData(HttpStatusCode.TooManyRequests, 0, UiTexts.TransferRateLimited, "15")]
+    public void A_refused_import_says_whether_the_code_is_unknown_or_the_tries_too_many(HttpStatusCode status, int retryAfterSeconds, int notice, string? minutes)
+    {
+        var stub = new StubHandler();
+        stub.Answers[ServerPaths.Version] = (HttpStatusCode.OK, "1.0.3");
+        stub.Answers[ServerPaths.ImportData] = (status, "E");
+        if (retryAfterSeconds > 0) stub.RetryAfter[ServerPaths.ImportData] = TimeSpan.FromSeconds(retryAfterSeconds);
+        using var bed = new OnlineTestBed(new GameServerClient("http://game.test", handler: stub));
+
+        bed.Online.ImportDataButton("K7QF29XDMM4T8HZP");
+        bed.Driver.RunAll();
+
+        Assert.Equal([notice], bed.View.Notices);
+        Assert.Equal(minutes == null ? [] : [minutes], bed.View.NoticeValues);
+        Assert.False(bed.Online.serverWait);
     }
 }

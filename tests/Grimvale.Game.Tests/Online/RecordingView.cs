@@ -26,7 +26,15 @@ public sealed class RecordingView : IMainMenuOnlineView
     public int CodeShows;
     public Func<int, bool> AddItemRule = _ => true;
 
+    public readonly List<string> NoticeValues = new();
+
     public void ShowNoticeText(int uiText) => Notices.Add(uiText);
+
+    public void ShowNoticeText(int uiText, string value)
+    {
+        Notices.Add(uiText);
+        NoticeValues.Add(value);
+    }
     public void ShowRewardDialog(int index, int amount) => Rewards.Add((index, amount));
     public void SetPostEmptyVisible(bool visible) => PostEmptyVisible = visible;
     public void SetPostEmptyText(int uiText) => PostEmptyText = uiText;

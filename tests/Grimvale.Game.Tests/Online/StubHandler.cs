@@ -8,6 +8,9 @@ public sealed class StubHandler : HttpMessageHandler
     public readonly List<(string address, string body, string? contentType)> Posts = new();
     public readonly Dictionary<string, (HttpStatusCode status, string text)> Answers = new(StringComparer.Ordinal);
 
+    /// <summary>A Retry-After the answer of a path carries.</summary>
+    public readonly Dictionary<string, TimeSpan> RetryAfter = new(StringComparer.Ordinal);
+
     /// <summary>How long each answer takes; zero answers before the post call returns.</summary>
     public TimeSpan Delay = TimeSpan.Zero;
 
@@ -19,6 +22,8 @@ public sealed class StubHandler : HttpMessageHandler
         lock (Posts) Posts.Add((address, body, request.Content?.Headers.ContentType?.MediaType));
         string path = request.RequestUri.AbsolutePath;
         var (status, text) = Answers.TryGetValue(path, out var answer) ? answer : (HttpStatusCode.NotFound, "E");
-        return new HttpResponseMessage(status) { Content = new StringContent(text) };
+        var response = new HttpResponseMessage(status) { Content = new StringContent(text) };
+        if (RetryAfter.TryGetValue(path, out var wait)) response.Headers.RetryAfter = new System.Net.Http.Headers.RetryConditionHeaderValue(wait);
+        return response;
     }
 }

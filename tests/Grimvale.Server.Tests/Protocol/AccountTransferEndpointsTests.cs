@@ -231,6 +231,25 @@ public sealed class AccountTransferEndpointsTests
         Assert.Equal(AccountCode.Length, later.Text.Length);
     }
 
+    [Fact]
+    public async Task A_refused_export_says_how_long_the_player_waits_at_most()
+    {
+        await using var server = await TestGameServer.StartAsync(Backends.Sqlite);
+        var guid = TestGameServer.NewGuid();
+        for (var i = 0; i < 3; i++)
+        {
+            await ExportAsync(server, SaveData, guid);
+        }
+        using var client = new HttpClient();
+        using var refused = await client.PostAsync(server.Url(Export), new FormUrlEncodedContent(new Dictionary<string, string>
+        {
+            ["guid"] = guid, ["nickname"] = "user", ["version"] = "1.0.0", ["userData"] = SaveData,
+        }));
+
+        Assert.Equal(HttpStatusCode.TooManyRequests, refused.StatusCode);
+        Assert.Equal(TimeSpan.FromHours(1), refused.Headers.RetryAfter?.Delta);
+    }
+
     [Theory, SqliteBackend, PostgresBackend]
     public async Task An_export_flood_from_one_address_stores_only_its_hourly_share(string backend)
     {
