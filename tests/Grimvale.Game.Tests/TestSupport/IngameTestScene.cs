@@ -23,7 +23,7 @@ public sealed class IngameTestScene : IDisposable
 
     public IngameTestScene(int? character = 0, Action<Data>? prepare = null, bool autopilot = false, int seed = 1, int[]? relics = null,
         Grimvale.Game.Online.GameServerClient? server = null, Grimvale.Engine.Hosting.Replays.ReplaySession? replay = null,
-        Action<SettingsStore>? settings = null, bool headless = true, PilotKind pilot = PilotKind.Expert)
+        Action<SettingsStore>? settings = null, bool headless = true, PilotKind pilot = PilotKind.Expert, Action<GameOptions>? options = null)
     {
         Manager = new SceneManager(new RandomSource(seed));
         Settings = SettingsStore.OpenIn(profile.Path);
@@ -33,6 +33,7 @@ public sealed class IngameTestScene : IDisposable
         Host = new HostServices(Manager, TestContent.Sprites, audio, Settings, Input, new AppInfo(() => { }, "1.2.3") { OpensUrls = false },
             Ads, AppContext.BaseDirectory, headless: headless);
         Context = new GameContext(Host, TestContent.Audio, new GameOptions { Scene = "Ingame", Stage = 0, Character = character, Autopilot = autopilot, Pilot = pilot, Offline = true, Relics = relics });
+        options?.Invoke(Context.Options);
         if (server != null) Host.Set(server);
         if (replay != null) Host.Set(replay);
         prepare?.Invoke(Data.Instance);
