@@ -49,7 +49,7 @@ public sealed class GoldenRunTests
             + "recorded before it plays differently).\n" + string.Join("\n", differ) + "\n"
             + $"If that is meant, update the fingerprint and commit it with the change, saying so in the message:\n"
             + $"  {Update}=1 dotnet test tests/Grimvale.Game.Tests --filter GoldenRunTests\n"
-            + "(it rewrites tests/Grimvale.Game.Tests/Fixtures/golden-run.txt; docs/architecture.md says when).");
+            + "(it rewrites tests/Grimvale.Game.Tests/Fixtures/golden-run.txt; docs/determinism.md says when).");
     }
 
     private static List<string> PlayGoldenRun()
