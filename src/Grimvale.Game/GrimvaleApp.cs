@@ -74,6 +74,16 @@ public sealed class GrimvaleApp : IGameApp
         writer.WriteStartArray("levelAt");
         if (stats != null) foreach (int level in stats.LevelAt) writer.WriteNumberValue(level);
         writer.WriteEndArray();
+        if (stats?.KilledBy != null) writer.WriteString("killedBy", stats.KilledBy);
+        else writer.WriteNull("killedBy");
+        writer.WriteNumber("stageLevelAtDeath", stats?.StageLevelAtDeath ?? -1);
+        writer.WriteNumber("designAtDeath", stats?.DesignAtDeath ?? -1);
+        writer.WriteStartArray("bossesMet");
+        foreach (string boss in stats?.BossesMet ?? []) writer.WriteStringValue(boss);
+        writer.WriteEndArray();
+        writer.WriteStartArray("bossesDefeated");
+        foreach (string boss in stats?.BossesDefeated ?? []) writer.WriteStringValue(boss);
+        writer.WriteEndArray();
         writer.WriteStartArray("toolDamage");
         if (stats != null) foreach (long d in stats.ToolDamage) writer.WriteNumberValue(d);
         writer.WriteEndArray();

@@ -282,6 +282,11 @@ public sealed class IngameManager : Behaviour
         var stats = Context?.Stats;
         if (stats != null)
         {
+            if (!stats.Died && stageScript != null)
+            {
+                stats.StageLevelAtDeath = stageScript.Level;
+                stats.DesignAtDeath = stageScript.TempLevel;
+            }
             stats.Died = true;
             stats.Level = Math.Max(stats.Level, player?.Level ?? 0);
         }

@@ -28,6 +28,17 @@ public sealed class RunStats
         DamageTakenBy[source] = had + damage;
     }
 
+    /// <summary>What ended the first run: the enemy kind ("Ranger") or shot ("Ranger shot") whose hit took the last
+    /// hit points; null while the player lives (or when something else ended it).</summary>
+    public string? KilledBy;
+
+    /// <summary>The stage's level (the wave count, from 0) and the level design it was playing when the first run
+    /// ended (past the last design, the last ten repeat); -1 while the player lives.</summary>
+    public int StageLevelAtDeath = -1, DesignAtDeath = -1;
+
+    /// <summary>Boss kinds that came onto the field in the first run, and those killed, in order.</summary>
+    public readonly List<string> BossesMet = new(), BossesDefeated = new();
+
     /// <summary>The player's level at each whole minute of the first run: [0] after one minute.</summary>
     public readonly List<int> LevelAt = new();
 

@@ -145,7 +145,11 @@ public sealed class RunRoster
             if (onField > PeakZombies) PeakZombies = onField;
             if (stats != null && onField > stats.PeakZombies) stats.PeakZombies = onField;
         }
-        if (zombie.Boss) BossArrived?.Invoke(zombie);
+        if (zombie.Boss)
+        {
+            if (stats != null && !stats.Died) stats.BossesMet.Add(zombie.kindName);
+            BossArrived?.Invoke(zombie);
+        }
     }
 
     /// <summary>A zombie's object is gone: it leaves the crowd, and the target list if it never died.</summary>
@@ -157,7 +161,11 @@ public sealed class RunRoster
 
     internal void TellHit(in ZombieHitEvent hit) => ZombieHit?.Invoke(hit);
 
-    internal void TellDeath(in ZombieDeathEvent death) => ZombieDied?.Invoke(death);
+    internal void TellDeath(in ZombieDeathEvent death)
+    {
+        if (death.Zombie.Boss && stats != null && !stats.Died) stats.BossesDefeated.Add(death.Zombie.kindName);
+        ZombieDied?.Invoke(death);
+    }
 
     internal void TellPickup(in PickupEvent pickup) => PickedUp?.Invoke(pickup);
 }

@@ -24,6 +24,22 @@ public sealed class OneRunTests
     }
 
     [Fact]
+    public void The_hit_that_ends_the_run_names_its_cause_and_later_hits_do_not()
+    {
+        using var s = new IngameTestScene();
+        s.RunFor(1f);
+        var shots = Grimvale.Game.Field.Enemies.ZombieShots.Of(s.Scene);
+        shots.Fire("Shot_Ink", s.Player.transform.Position + new System.Numerics.Vector2(0f, 1.2f), 180f, 5, "Boss_1 shot");
+        s.RunFor(0.5f);
+        Assert.Null(s.Context.Stats.KilledBy);
+        Assert.Equal(-1, s.Context.Stats.DesignAtDeath);
+        Grimvale.Game.Field.Enemies.PlayerDamage.Hit(s.Scene, s.Player, "Ranger", 100000, WeaponType.물리, ElementalType.무속성, ZombieType.인간형);
+        Grimvale.Game.Field.Enemies.PlayerDamage.Hit(s.Scene, s.Player, "Boss_0", 100000, WeaponType.물리, ElementalType.무속성, ZombieType.인간형);
+        var stats = s.Context.Stats;
+        Assert.Equal(("Ranger", true, 0, 0), (stats.KilledBy, stats.Died, stats.StageLevelAtDeath, stats.DesignAtDeath));
+    }
+
+    [Fact]
     public void The_level_is_booked_at_every_whole_minute_of_the_first_run()
     {
         using var s = new IngameTestScene(autopilot: true);

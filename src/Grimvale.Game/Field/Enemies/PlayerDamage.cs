@@ -13,6 +13,11 @@ public static class PlayerDamage
         int before = player.Hp;
         player.Hit(damage, weaponType, elementalType, zombieType);
         int taken = before - player.Hp;
-        if (taken > 0 && source.Length > 0) scene.GetService<GameContext>()?.Stats.AddDamageTaken(source, taken);
+        if (taken <= 0 || source.Length == 0) return;
+        var stats = scene.GetService<GameContext>()?.Stats;
+        if (stats == null) return;
+        stats.AddDamageTaken(source, taken);
+        // The hit that took the last hit points of the first run names its end.
+        if (before > 0 && player.Hp <= 0 && stats.KilledBy == null) stats.KilledBy = source;
     }
 }
