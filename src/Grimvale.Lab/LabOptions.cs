@@ -5,8 +5,17 @@ namespace Grimvale.Lab;
 /// <summary>The lab's command line.</summary>
 public sealed class LabOptions
 {
-    public int Runs = 20;
-    public double Minutes = 10;
+    /// <summary>Runs per stage × character × pilot: enough that most aims' 90 % intervals fall on one side of
+    /// their bound (docs/balance.md shows how many are decided at this count).</summary>
+    public const int DefaultRuns = 40;
+
+    public int Runs = DefaultRuns;
+    public int FirstSeed = 1;
+    public double Minutes = 15;
+    public string[] Pilots = ["expert", "casual", "novice"];
+
+    /// <summary>--compare: two earlier labs' folders whose aims are set side by side (no runs are played).</summary>
+    public (string first, string second)? Compare;
     public string Out = "lab";
     public int Jobs = Math.Clamp(Environment.ProcessorCount / 2, 1, 8);
     public int[]? Stages;
@@ -20,13 +29,16 @@ public sealed class LabOptions
 
         Usage: dotnet run --project src/Grimvale.Lab -- [options]
 
-          --runs N          runs per stage × character, seeds 1..N (default 20)
-          --minutes M       longest run in minutes of the run's clock (default 10)
+          --runs N          runs per stage × character × pilot (default 40)
+          --first-seed K    the runs' seeds are K to K + N − 1 (default 1)
+          --minutes M       longest run in minutes of the run's clock (default 15)
+          --pilots LIST     the autopilot's pilots to play, of expert, casual, novice (default all three)
           --out DIR         output folder for runs.csv, summary.md and the plots (default lab)
           --jobs J          games played at once (default half the cores, at most 8)
           --stages 0,1      only these stages (default all)
           --characters 0,2  only these characters (default all)
           --game PATH       the built game to play (default: build src/Grimvale.Desktop in Release)
+          --compare A B     set the aims of two earlier labs' folders side by side: do the intervals overlap?
         """;
 
     public static LabOptions Parse(string[] args)
@@ -38,6 +50,14 @@ public sealed class LabOptions
             switch (args[i])
             {
                 case "--runs": o.Runs = Int(Next(), 1, 100000); break;
+                case "--first-seed": o.FirstSeed = Int(Next(), 1, int.MaxValue - 100000); break;
+                case "--pilots":
+                    o.Pilots = Next().Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+                    foreach (string p in o.Pilots)
+                        if (!Grimvale.Game.Battle.PilotProfile.TryParse(p, out _)) throw new FormatException($"unknown pilot \"{p}\" (expert, casual, novice)");
+                    if (o.Pilots.Length == 0) throw new FormatException("--pilots needs at least one pilot");
+                    break;
+                case "--compare": o.Compare = (Next(), Next()); break;
                 case "--minutes": o.Minutes = double.Parse(Next(), CultureInfo.InvariantCulture); break;
                 case "--out": o.Out = Next(); break;
                 case "--jobs": o.Jobs = Int(Next(), 1, 256); break;

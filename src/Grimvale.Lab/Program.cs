@@ -19,6 +19,23 @@ catch (FormatException e)
     return 2;
 }
 
+if (options.Compare is { } compare)
+{
+    try
+    {
+        var (table, all, n) = AimsCsv.Compare(File.ReadAllText(Path.Combine(compare.first, "aims.csv")), File.ReadAllText(Path.Combine(compare.second, "aims.csv")),
+            Path.GetFileName(Path.GetFullPath(compare.first)), Path.GetFileName(Path.GetFullPath(compare.second)));
+        Console.WriteLine(table);
+        Console.WriteLine(all ? $"lab: the intervals of all {n} aims overlap" : $"lab: some of the {n} aims' intervals do not overlap");
+        return all ? 0 : 1;
+    }
+    catch (Exception e) when (e is IOException or FormatException or UnauthorizedAccessException)
+    {
+        Console.Error.WriteLine("lab: " + e.Message);
+        return 2;
+    }
+}
+
 var clock = Stopwatch.StartNew();
 string file, prefix, folder;
 try
@@ -34,8 +51,10 @@ catch (InvalidOperationException e)
 var content = GameContent.Load(folder);
 int[] stages = options.Stages ?? Enumerable.Range(0, content.StageCount).ToArray();
 int[] characters = options.Characters ?? Enumerable.Range(0, content.CharacterNames.Length).ToArray();
-var runs = (from s in stages from c in characters from seed in Enumerable.Range(1, options.Runs) select new LabRun(s, c, seed)).ToList();
-Console.WriteLine($"lab: {runs.Count} runs ({stages.Length} stages × {characters.Length} characters × {options.Runs} seeds) of up to {options.Minutes:0.#} min, {options.Jobs} at once");
+var seeds = Enumerable.Range(options.FirstSeed, options.Runs).ToArray();
+// The longest runs (the best pilot, the first stages) go first, so the last games to finish are short ones.
+var runs = (from p in options.Pilots from s in stages from c in characters from seed in seeds select new LabRun(s, c, seed, p)).ToList();
+Console.WriteLine($"lab: {runs.Count} runs ({options.Pilots.Length} pilots × {stages.Length} stages × {characters.Length} characters × {options.Runs} seeds) of up to {options.Minutes:0.#} min, {options.Jobs} at once");
 
 var runner = new LabRunner(file, prefix, options.Minutes * 60);
 var played = new List<RunResult>();
@@ -52,24 +71,28 @@ if (played.Count == 0)
     Console.Error.WriteLine("lab: no run finished");
     return 1;
 }
+double playedSeconds = clock.Elapsed.TotalSeconds;
 
 Directory.CreateDirectory(options.Out);
 File.WriteAllText(Path.Combine(options.Out, "runs.csv"), ResultsCsv.Write(played));
-var figures = LabFigures.Of(played, content, options.Minutes);
+var figures = LabFigures.Of(played, content, options.Minutes, options.Pilots, ProfileRules.FromGame());
 if (!PlotStyle.RegisterFont()) Console.Error.WriteLine("lab: no Latin font found: the plots carry no text");
 foreach (var stage in played.GroupBy(r => r.Run.Stage).OrderBy(g => g.Key))
 {
-    var byCharacter = stage.GroupBy(r => r.Run.Character).OrderBy(g => g.Key).ToList();
-    SurvivalPlot.Draw(Path.Combine(options.Out, $"survival-stage{stage.Key}.png"), stage.Key, byCharacter, content, options.Minutes);
-    LevelPlot.Draw(Path.Combine(options.Out, $"level-stage{stage.Key}.png"), stage.Key, byCharacter, content, options.Minutes);
+    SurvivalPlot.Draw(Path.Combine(options.Out, $"survival-stage{stage.Key}.png"), stage.Key, stage.ToList(), content, options.Minutes, options.Pilots);
+    LevelPlot.Draw(Path.Combine(options.Out, $"level-stage{stage.Key}.png"), stage.Key, stage.ToList(), content, options.Minutes, options.Pilots);
 }
-SharePlots.DrawToolShares(Path.Combine(options.Out, "tool-damage.png"), played, content);
-SharePlots.DrawDamageTaken(Path.Combine(options.Out, "damage-taken.png"), played, content);
+SurvivalPlot.DrawPilots(Path.Combine(options.Out, "survival-pilots.png"), played, options.Minutes, options.Pilots);
+SharePlots.DrawToolShares(Path.Combine(options.Out, "tool-damage.png"), played, content, options.Pilots);
+SharePlots.DrawDamageTaken(Path.Combine(options.Out, "damage-taken.png"), played, content, options.Pilots);
+DeathPlot.Draw(Path.Combine(options.Out, "death-causes.png"), played, content, options.Pilots);
+JourneyPlot.Draw(Path.Combine(options.Out, "journey.png"), figures, content);
 
 string heading = string.Create(CultureInfo.InvariantCulture,
-    $"{played.Count} autopilot runs, seeds 1 to {options.Runs}, at most {options.Minutes:0.#} minutes each; played in {clock.Elapsed.TotalSeconds:0} s with {options.Jobs} games at once{(runner.Failures.Count > 0 ? $"; {runner.Failures.Count} runs failed and are left out" : "")}.");
-string summary = SummaryWriter.Write(figures.Cells, figures.StageMedians, figures.Targets, content, figures.Economy, heading);
+    $"{played.Count} autopilot runs ({string.Join(", ", options.Pilots)}), seeds {seeds[0]} to {seeds[^1]}, {options.Runs} per stage × character × pilot, at most {options.Minutes:0.#} minutes each; played in {playedSeconds:0} s with {options.Jobs} games at once{(runner.Failures.Count > 0 ? $"; {runner.Failures.Count} runs failed and are left out" : "")}.");
+string summary = SummaryWriter.Write(figures, content, heading, options.Minutes);
 File.WriteAllText(Path.Combine(options.Out, "summary.md"), summary);
+File.WriteAllText(Path.Combine(options.Out, "aims.csv"), AimsCsv.Write(figures.Targets));
 Console.WriteLine(summary);
-Console.WriteLine($"lab: runs.csv, summary.md and the plots are in {Path.GetFullPath(options.Out)} ({clock.Elapsed.TotalSeconds:0} s)");
+Console.WriteLine($"lab: runs.csv, aims.csv, summary.md and the plots are in {Path.GetFullPath(options.Out)} ({clock.Elapsed.TotalSeconds:0} s)");
 return runner.Failures.Count == 0 ? 0 : 1;

@@ -208,10 +208,13 @@ public sealed class MainMenuManager : Behaviour
         else dialogs.CloseDialog(last);
     }
 
+    /// <summary>The best time on a stage, in seconds of the run's clock, that opens the next one.</summary>
+    public const float StageGateSeconds = 600f;
+
     public bool CheckStagePermission(int index)
     {
         if (index < 0 || index >= stageInfos.Count) return false;
-        return index == 0 || Data.Instance.GetScore(index - 1) >= 600f;
+        return index == 0 || Data.Instance.GetScore(index - 1) >= StageGateSeconds;
     }
 
     public void QuitGame()

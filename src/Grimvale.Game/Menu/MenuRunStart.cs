@@ -24,13 +24,16 @@ public sealed class MenuRunStart
         if (stage < 0 || stage >= stageInfos.Count) return UiTexts.Ok;
         var data = Data.Instance;
         int energy = stageInfos[stage].energy;
-        if (stage == stageInfos.Count - 1) return UiTexts.StageComingSoon;
+        if (IsComingSoon(stage, stageInfos.Count)) return UiTexts.StageComingSoon;
         if (!EnergyCostGuard.IsSane(energy)) return UiTexts.SomethingWentWrong;
         if (data.Energy < energy) return UiTexts.NotEnoughEnergy;
         if (data.GetCharacter(data.SelectedCharacter) <= 0) return UiTexts.CharacterNotOwned;
         if (!menu.CheckStagePermission(stage)) return UiTexts.StageLocked;
         return -1;
     }
+
+    /// <summary>The last stage is shown as coming soon and cannot be started.</summary>
+    public static bool IsComingSoon(int stage, int stageCount) => stage == stageCount - 1;
 
     public void StartGame()
     {

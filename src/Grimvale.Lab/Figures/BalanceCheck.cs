@@ -1,49 +1,78 @@
 using System.Globalization;
+using Grimvale.Lab.Runs;
 
 namespace Grimvale.Lab.Figures;
 
-/// <summary>Holds the lab's figures against the balance the game aims at (docs/balance.md).</summary>
+/// <summary>Holds the lab's figures against the balance the game aims at (docs/balance.md). Every aim is read on
+/// the 90 % interval of its measure, for each pilot.</summary>
 public static class BalanceCheck
 {
     public const double FirstStageLow = 5, FirstStageHigh = 12, MedianSpread = 1.5, TopShare = 0.5;
     public const int SecondCharacterRuns = 15, ThirdCharacterRuns = 40;
 
-    /// <param name="cells">Figures per stage × character.</param>
-    /// <param name="stageMedians">Median survival in minutes over all of a stage's runs, by stage.</param>
-    /// <param name="economy">Runs a player needs to buy each character in turn.</param>
-    public static List<BalanceTarget> Check(IReadOnlyList<CellFigures> cells, IReadOnlyList<double> stageMedians,
-        IReadOnlyList<int> economy, double capMinutes, Func<int, string> characterName)
+    /// <param name="runs">Every run of one pilot.</param>
+    /// <param name="cells">That pilot's figures per stage × character.</param>
+    public static List<BalanceTarget> Check(string pilot, IReadOnlyList<RunResult> runs, IReadOnlyList<CellFigures> cells,
+        GameContent content, double capMinutes, Func<int, string> characterName)
     {
         var targets = new List<BalanceTarget>();
-        foreach (var c in cells.Where(c => c.Stage == 0))
+        var byCell = runs.GroupBy(r => (r.Run.Stage, r.Run.Character)).ToDictionary(g => g.Key, g => g.Select(r => r.SurviveMinutes).ToList());
+        // A median at the cap says only "at least the cap": the upper bound is unknown beyond it.
+        foreach (var c in cells.Where(c => c.Stage == 0).OrderBy(c => c.Character))
         {
-            double m = c.SurviveMinutes.Median;
-            bool known = !c.MedianCapped || capMinutes >= FirstStageHigh;
-            targets.Add(new($"stage 0, {characterName(c.Character)}: median survival {FirstStageLow}–{FirstStageHigh} min",
-                Minutes(m, c.MedianCapped), known && m >= FirstStageLow && m <= FirstStageHigh && !(c.MedianCapped && m >= FirstStageHigh)));
+            var m = c.SurviveMedian;
+            // Runs alive at the cap lasted at least the cap: an interval that reaches it has no known top.
+            var verdict = BalanceTarget.Within(m.High >= capMinutes - 1e-9 ? m with { High = double.PositiveInfinity } : m, FirstStageLow, FirstStageHigh);
+            targets.Add(new(pilot, $"stage 0, {characterName(c.Character)}: median survival {FirstStageLow}–{FirstStageHigh} min", m,
+                Capped(m, capMinutes) + " min", verdict));
         }
-        for (int s = 1; s < stageMedians.Count; s++)
-            targets.Add(new($"stage {s} shorter than stage {s - 1} (median of all its runs)",
-                $"{F(stageMedians[s])} < {F(stageMedians[s - 1])} min", stageMedians[s] < stageMedians[s - 1]));
-        foreach (var stage in cells.GroupBy(c => c.Stage))
+        var stages = runs.Select(r => r.Run.Stage).Distinct().Order().ToList();
+        for (int i = 1; i < stages.Count; i++)
         {
-            var medians = stage.Select(c => c.SurviveMinutes.Median).ToList();
-            double lo = medians.Min(), hi = medians.Max();
-            double ratio = lo > 0 ? hi / lo : double.PositiveInfinity;
-            targets.Add(new($"stage {stage.Key}: longest character median ≤ {MedianSpread}× the shortest",
-                $"{F(hi)} / {F(lo)} = {ratio.ToString("0.00", CultureInfo.InvariantCulture)}×", ratio <= MedianSpread));
+            int s = stages[i], before = stages[i - 1];
+            if (before != s - 1) continue;
+            var earlier = runs.Where(r => r.Run.Stage == before).Select(r => r.SurviveMinutes).ToList();
+            var later = runs.Where(r => r.Run.Stage == s).Select(r => r.SurviveMinutes).ToList();
+            var gap = Intervals.Bootstrap([earlier, later], v => Intervals.MedianOf(v[0]) - Intervals.MedianOf(v[1]), 100 + s);
+            targets.Add(new(pilot, $"stage {s} shorter than stage {before} (median of all its runs)", gap,
+                $"{F(Intervals.MedianOf(earlier.ToArray()))} − {F(Intervals.MedianOf(later.ToArray()))} = {gap.Text("0.0")} min",
+                BalanceTarget.Within(gap, 1e-9, double.PositiveInfinity)));
         }
-        foreach (var c in cells)
-            targets.Add(new($"stage {c.Stage}, {characterName(c.Character)}: no tool above {TopShare:P0} of the damage in the median run",
-                c.TopShare.Median.ToString("P0", CultureInfo.InvariantCulture), c.TopShare.Median <= TopShare));
+        foreach (int s in stages)
+        {
+            var samples = byCell.Where(p => p.Key.Stage == s).OrderBy(p => p.Key.Character).Select(p => (IReadOnlyList<double>)p.Value).ToList();
+            if (samples.Count < 2) continue;
+            var ratio = Intervals.Bootstrap(samples, v =>
+            {
+                var medians = v.Select(Intervals.MedianOf).ToArray();
+                return medians.Min() > 0 ? medians.Max() / medians.Min() : double.PositiveInfinity;
+            }, 200 + s);
+            targets.Add(new(pilot, $"stage {s}: longest character median ≤ {MedianSpread}× the shortest", ratio, ratio.Text("0.00") + "×",
+                BalanceTarget.Within(ratio, 0, MedianSpread)));
+        }
+        foreach (var c in cells.OrderBy(c => c.Stage).ThenBy(c => c.Character))
+            targets.Add(new(pilot, $"stage {c.Stage}, {characterName(c.Character)}: no tool above {TopShare:P0} of the damage in the median run",
+                c.TopShareMedian, c.TopShareMedian.Percent(), BalanceTarget.Within(c.TopShareMedian, 0, TopShare)));
         int[] aims = [0, SecondCharacterRuns, ThirdCharacterRuns];
-        for (int i = 1; i < economy.Count && i < aims.Length; i++)
-            targets.Add(new($"the gold of median stage-0 runs buys {characterName(i)} within about {aims[i]} runs",
-                economy[i] == int.MaxValue ? "never" : economy[i] + " runs", economy[i] <= aims[i]));
+        var stage0 = Enumerable.Range(0, content.CharacterCosts.Length)
+            .Select(ch => runs.Where(r => r.Run.Stage == 0 && r.Run.Character == ch).Select(r => (double)r.Gold).ToList()).ToList();
+        if (stage0.All(g => g.Count > 0))
+            for (int i = 1; i < content.CharacterCosts.Length && i < aims.Length; i++)
+            {
+                int buy = i;
+                var need = Intervals.Bootstrap(stage0.Select(g => (IReadOnlyList<double>)g).ToList(), v =>
+                {
+                    int r = Economy.RunsToBuy(v.Select(Intervals.MedianOf).ToArray(), content.CharacterCosts)[buy];
+                    return r == int.MaxValue ? double.PositiveInfinity : r;
+                }, 300 + i);
+                targets.Add(new(pilot, $"the gold of median stage-0 runs buys {characterName(i)} within about {aims[i]} runs", need,
+                    need.Text("0") + " runs", BalanceTarget.Within(need, 0, aims[i])));
+            }
         return targets;
     }
 
-    public static string Minutes(double m, bool capped) => (capped ? "≥ " : "") + F(m) + " min";
+    public static string Capped(Estimate m, double capMinutes) =>
+        (m.Value >= capMinutes - 1e-9 ? "≥ " : "") + m.Text("0.0");
 
     private static string F(double v) => v.ToString("0.0", CultureInfo.InvariantCulture);
 }

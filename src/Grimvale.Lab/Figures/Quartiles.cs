@@ -16,6 +16,9 @@ public readonly record struct Quartiles(double Q1, double Median, double Q3)
         double pos = p * (sorted.Count - 1);
         int lo = (int)Math.Floor(pos);
         int hi = Math.Min(lo + 1, sorted.Count - 1);
+        if (hi == lo || pos == lo) return sorted[lo];
+        // Past an endless value (a milestone never reached) the quantile is endless too.
+        if (double.IsInfinity(sorted[hi])) return sorted[hi];
         return sorted[lo] + (sorted[hi] - sorted[lo]) * (pos - lo);
     }
 }

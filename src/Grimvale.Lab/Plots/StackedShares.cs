@@ -2,16 +2,21 @@ using ScottPlot;
 
 namespace Grimvale.Lab.Plots;
 
-/// <summary>Horizontal bars of shares stacked to 100 %, one bar per row, a legend entry per part.</summary>
+/// <summary>Horizontal bars of shares stacked to 100 %, one bar per row, a legend entry per part, each segment
+/// of 5 % or more labelled with its percentage.</summary>
 public static class StackedShares
 {
+    public const double LabelFrom = 0.05;
+
     /// <param name="rows">Row labels, top to bottom.</param>
     /// <param name="parts">Part names, in stacking order.</param>
     /// <param name="shares">shares[row][part], each row summing to 1 (or 0 for a row with nothing).</param>
-    public static void Draw(string path, string title, string xLabel, IReadOnlyList<string> rows, IReadOnlyList<string> parts, double[][] shares)
+    /// <param name="colour">The colour of a part by its index in <paramref name="parts"/>.</param>
+    public static Plot Build(string title, string xLabel, IReadOnlyList<string> rows, IReadOnlyList<string> parts, double[][] shares, Func<int, Color> colour)
     {
         var plot = PlotStyle.NewPlot(title, xLabel, "");
         var bars = new List<Bar>();
+        var labels = new List<(double x, double y, string text)>();
         for (int r = 0; r < rows.Count; r++)
         {
             double at = 0;
@@ -20,32 +25,32 @@ public static class StackedShares
             {
                 double v = shares[r][p] * 100;
                 if (v <= 0) continue;
-                bars.Add(new Bar
-                {
-                    Position = position,
-                    ValueBase = at,
-                    Value = at + v,
-                    FillColor = Colour(p),
-                    Label = v >= 8 ? $"{v:0}%" : "",
-                    Size = 0.8,
-                });
+                bars.Add(new Bar { Position = position, ValueBase = at, Value = at + v, FillColor = colour(p), Size = 0.8 });
+                if (shares[r][p] >= LabelFrom) labels.Add((at + v / 2, position, $"{v:0}%"));
                 at += v;
             }
         }
         var plottable = plot.Add.Bars(bars);
         plottable.Horizontal = true;
-        plottable.ValueLabelStyle.ForeColor = Colors.White;
-        plottable.ValueLabelStyle.Bold = true;
-        plottable.ValueLabelStyle.FontSize = 12;
-        plottable.ValueLabelStyle.FontName = PlotStyle.FontName;
+        foreach (var (x, y, text) in labels)
+        {
+            var label = plot.Add.Text(text, x, y);
+            // Dark on a pale box reads on every segment's colour, the pale grey of the survivors' too.
+            label.LabelFontColor = Colors.Black;
+            label.LabelBackgroundColor = Colors.White.WithAlpha(0.75);
+            label.LabelBold = true;
+            label.LabelFontSize = 12;
+            label.LabelAlignment = Alignment.MiddleCenter;
+            if (PlotStyle.Registered) label.LabelFontName = PlotStyle.FontName;
+        }
         var positions = Enumerable.Range(0, rows.Count).Select(r => (double)(rows.Count - 1 - r)).ToArray();
         plot.Axes.Left.SetTicks(positions, rows.ToArray());
         plot.Axes.SetLimits(0, 100, -0.6, rows.Count - 0.4);
         plot.Legend.ManualItems.Clear();
-        for (int p = 0; p < parts.Count; p++) plot.Legend.ManualItems.Add(new LegendItem { LabelText = parts[p], FillColor = Colour(p) });
+        for (int p = 0; p < parts.Count; p++) plot.Legend.ManualItems.Add(new LegendItem { LabelText = parts[p], FillColor = colour(p) });
         plot.ShowLegend(Edge.Right);
-        PlotStyle.Save(plot, path, 1100, Math.Max(420, 80 + rows.Count * 46));
+        return plot;
     }
 
-    private static Color Colour(int i) => i < 10 ? PlotStyle.Colour(i) : new ScottPlot.Palettes.Tsitsulin().GetColor(i);
+    public static int Height(int rows) => Math.Max(420, 110 + rows * 40);
 }

@@ -10,6 +10,12 @@ public sealed class GameContent
     public required string[] CharacterNames { get; init; }
     public required int[] CharacterCosts { get; init; }
 
+    /// <summary>The energy a run of each stage costs.</summary>
+    public required int[] StageEnergy { get; init; }
+
+    /// <summary>The gold of the market's cheapest gold box (an item for the journey's player), 0 when none.</summary>
+    public int BoxCost { get; init; }
+
     /// <summary>English card names by card index (card 0 is named "Basic weapon": it differs per character).</summary>
     public required string[] CardNames { get; init; }
 
@@ -21,12 +27,28 @@ public sealed class GameContent
         var cards = XDocument.Load(Path.Combine(gameFolder, "Translations", "CardTranslation.xml"))
             .Descendants("English").Select(e => e.Value.Trim()).ToArray();
         var list = characters.RootElement.EnumerateArray().ToList();
+        int boxCost = 0;
+        string market = Path.Combine(gameFolder, "data", "market.json");
+        if (File.Exists(market))
+        {
+            using var m = JsonDocument.Parse(File.ReadAllText(market));
+            // The boxes paid in gold (the first box's kind of currency) that hold an item (a grade).
+            var boxes = m.RootElement.GetProperty("boxes").EnumerateArray().ToList();
+            if (boxes.Count > 0)
+            {
+                long gold = boxes[0].GetProperty("goldKind").GetInt64();
+                boxCost = boxes.Where(b => b.GetProperty("goldKind").GetInt64() == gold && b.GetProperty("grade").GetInt32() > 0 && b.GetProperty("cost").GetInt32() > 0)
+                    .Select(b => b.GetProperty("cost").GetInt32()).DefaultIfEmpty(0).Min();
+            }
+        }
         var names = new string[21];
         for (int i = 0; i < names.Length; i++) names[i] = i < cards.Length ? cards[i] : "card " + i;
         names[0] = "Basic weapon";
         return new GameContent
         {
             StageCount = stages.RootElement.GetProperty("stages").GetArrayLength(),
+            StageEnergy = stages.RootElement.GetProperty("stages").EnumerateArray().Select(st => st.GetProperty("energy").GetInt32()).ToArray(),
+            BoxCost = boxCost,
             CharacterNames = list.Select(c => c.GetProperty("name").GetString() ?? "?").ToArray(),
             CharacterCosts = list.Select(c => c.GetProperty("cost").GetInt32()).ToArray(),
             CardNames = names,

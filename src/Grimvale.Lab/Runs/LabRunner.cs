@@ -49,9 +49,9 @@ public sealed class LabRunner
         {
             string report = Path.Combine(folder, "report.json");
             // The run's clock stands still in card dialogs; the game's clock gets room to reach the cap.
-            double simulate = Math.Ceiling(capSeconds * 1.15 + 30);
+            double simulate = Math.Ceiling(capSeconds * 1.15 + 60);
             string args = prefixArgs + string.Create(CultureInfo.InvariantCulture,
-                $"--headless --scene Ingame --stage {run.Stage} --character {run.Character} --autopilot --one-run --seed {run.Seed} --simulate {simulate} --offline --data-dir \"{Path.Combine(folder, "data")}\" --report \"{report}\"");
+                $"--headless --scene Ingame --stage {run.Stage} --character {run.Character} --pilot {run.Pilot} --one-run --seed {run.Seed} --simulate {simulate} --offline --data-dir \"{Path.Combine(folder, "data")}\" --report \"{report}\"");
             var info = new ProcessStartInfo(file, args) { RedirectStandardOutput = true, RedirectStandardError = true };
             info.Environment["ALSOFT_DRIVERS"] = "null";
             using var p = Process.Start(info) ?? throw new InvalidOperationException("the game did not start");

@@ -29,11 +29,20 @@ public static class ReportReader
                 ? taken.EnumerateObject().ToDictionary(p => p.Name, p => p.Value.GetInt32(), StringComparer.Ordinal)
                 : new Dictionary<string, int>(),
             LevelAt = levelAt.Length > minutes ? levelAt[..minutes] : levelAt,
+            // A run alive at the cap ended by nothing, whatever hit it after.
+            KilledBy = died && root.TryGetProperty("killedBy", out var k) && k.ValueKind == JsonValueKind.String ? k.GetString() : null,
+            DesignAtDeath = died ? (int)Number(root, "designAtDeath", -1) : -1,
+            BossesMet = Strings(root, "bossesMet"),
+            BossesDefeated = Strings(root, "bossesDefeated"),
         };
     }
 
-    private static double Number(JsonElement root, string name) =>
-        root.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.Number ? v.GetDouble() : 0;
+    private static double Number(JsonElement root, string name, double absent = 0) =>
+        root.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.Number ? v.GetDouble() : absent;
+
+    private static string[] Strings(JsonElement root, string name) =>
+        root.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.Array
+            ? v.EnumerateArray().Where(e => e.ValueKind == JsonValueKind.String).Select(e => e.GetString()!).ToArray() : [];
 
     private static int[] Ints(JsonElement root, string name) =>
         root.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.Array ? v.EnumerateArray().Select(e => e.GetInt32()).ToArray() : [];

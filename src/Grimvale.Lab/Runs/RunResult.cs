@@ -14,6 +14,20 @@ public sealed record RunResult(LabRun Run, double SurviveTime, int Kills, int Le
     /// <summary>Damage the player took, by enemy kind and by enemy shot.</summary>
     public IReadOnlyDictionary<string, int> DamageTakenBy { get; init; } = new Dictionary<string, int>();
 
+    /// <summary>The enemy kind ("Ranger") or shot ("Ranger shot") whose hit ended the run; null for a run alive
+    /// at the cap (or ended by nothing the report names).</summary>
+    public string? KilledBy { get; init; }
+
+    /// <summary>The level design the stage was playing when the run ended (-1 when alive).</summary>
+    public int DesignAtDeath { get; init; } = -1;
+
+    /// <summary>Boss kinds met and killed, in order.</summary>
+    public string[] BossesMet { get; init; } = [];
+    public string[] BossesDefeated { get; init; } = [];
+
+    /// <summary>The enemy kind behind the end of the run: the killer with its " shot" taken off.</summary>
+    public string? KillerKind => KilledBy is { } k && k.EndsWith(" shot", StringComparison.Ordinal) ? k[..^5] : KilledBy;
+
     /// <summary>The level after each whole minute: [0] after one minute.</summary>
     public int[] LevelAt { get; init; } = [];
 

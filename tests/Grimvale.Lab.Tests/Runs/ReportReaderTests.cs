@@ -8,6 +8,7 @@ public class ReportReaderTests
     private const string Report = """
         { "frames": 36000, "kills": 812, "level": 17, "surviveTime": 412.5, "gold": 640, "died": true, "runs": 1,
           "relics": [3, 9], "damageTakenBy": { "Ranger": 40, "Ranger shot": 12 }, "levelAt": [4, 7, 9, 12, 14, 15],
+          "killedBy": "Ranger shot", "designAtDeath": 6, "bossesMet": ["Boss_0"], "bossesDefeated": [],
           "toolDamage": [600, 0, 0, 0, 0, 0, 0, 0, 300, 100, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0],
           "toolCards": [8, 9, 10, 11, 12, 13, 14, 15, 16, 17] }
         """;
@@ -24,13 +25,14 @@ public class ReportReaderTests
         Assert.Equal(1, r.LevelAtMinute(0));
         Assert.Equal(12, r.LevelAtMinute(4));
         Assert.Null(r.LevelAtMinute(7));
+        Assert.Equal(("Ranger shot", "Ranger", 6, 1, 0), (r.KilledBy, r.KillerKind, r.DesignAtDeath, r.BossesMet.Length, r.BossesDefeated.Length));
     }
 
     [Fact]
     public void A_run_past_the_cap_counts_as_alive_at_the_cap()
     {
         var r = ReportReader.Read(new LabRun(0, 0, 1), Report, 300);
-        Assert.Equal((300.0, false), (r.SurviveTime, r.Died));
+        Assert.Equal((300.0, false, (string?)null, -1), (r.SurviveTime, r.Died, r.KilledBy, r.DesignAtDeath));
         Assert.Equal(5, r.LevelAt.Length);
     }
 
@@ -39,8 +41,8 @@ public class ReportReaderTests
     {
         var r = ReportReader.Read(new LabRun(1, 2, 3), Report, 600);
         string[] lines = ResultsCsv.Write([r]).Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        Assert.Equal("stage,character,seed,surviveTime,kills,level,gold,died,relics,levelAt,toolDamage_0,toolDamage_8,toolDamage_9,taken_Ranger,taken_Ranger_shot", lines[0]);
-        Assert.Equal("1,2,3,412.5,812,17,640,true,3;9,4;7;9;12;14;15,600,300,100,40,12", lines[1]);
+        Assert.Equal("pilot,stage,character,seed,surviveTime,kills,level,gold,died,killedBy,designAtDeath,bossesMet,bossesDefeated,relics,levelAt,toolDamage_0,toolDamage_8,toolDamage_9,taken_Ranger,taken_Ranger_shot", lines[0]);
+        Assert.Equal("expert,1,2,3,412.5,812,17,640,true,Ranger shot,6,Boss_0,,3;9,4;7;9;12;14;15,600,300,100,40,12", lines[1]);
     }
 
     [Theory]
