@@ -28,7 +28,9 @@ public readonly record struct Milestone(int Runs, double PlayHours, double Total
 
 /// <summary>A simulated player per pilot who starts a new profile and plays as the menu allows. The policy:
 /// it plays the newest stage open to it (a stage opens at a best time of the gate's seconds on the one before;
-/// the last stage is coming soon), with the owned character whose runs of that stage last longest (median);
+/// the last stage is coming soon) with the owned character whose runs of that stage last longest (median), while
+/// that can open the next stage (one of the lab's runs of it got there); otherwise it plays for gold, on the open
+/// stage and owned character whose runs pay the most gold per energy point;
 /// a run costs the stage's energy, and with too little it waits for the recharge; it buys the next character
 /// as soon as its gold reaches the price; once every character is bought, its gold buys the market's
 /// cheapest item box and then the item's upgrades. Each run is drawn from the lab's own runs of that stage ×
@@ -46,6 +48,7 @@ public static class Journey
     {
         var cells = runs.GroupBy(r => (r.Run.Stage, r.Run.Character)).ToDictionary(g => g.Key, g => g.ToArray());
         var medians = cells.ToDictionary(p => p.Key, p => Intervals.MedianOf(p.Value.Select(r => r.SurviveMinutes).ToArray()));
+        var goldPerEnergy = cells.ToDictionary(p => p.Key, p => p.Value.Average(r => (double)r.Gold) / Math.Max(1, content.StageEnergy[p.Key.Stage]));
         int stages = content.StageCount, characters = content.CharacterCosts.Length;
         var opened = new Milestone?[Players][];
         var bought = new Milestone?[Players][];
@@ -76,6 +79,18 @@ public static class Journey
                 int stage = Enumerable.Range(0, stages).Where(s => open[s] != null && ProfileRules.Playable(s, stages)).Max();
                 int character = Enumerable.Range(0, characters).Where(c => own[c] != null && cells.ContainsKey((stage, c)))
                     .OrderByDescending(c => medians[(stage, c)]).ThenBy(c => c).DefaultIfEmpty(-1).First();
+                bool canOpen = character >= 0 && stage + 1 < stages && ProfileRules.Playable(stage + 1, stages)
+                    && cells[(stage, character)].Any(r => r.SurviveTime >= rules.GateSeconds);
+                if (!canOpen)
+                {
+                    var farm = (from s in Enumerable.Range(0, stages)
+                                where open[s] != null && ProfileRules.Playable(s, stages)
+                                from c in Enumerable.Range(0, characters)
+                                where own[c] != null && cells.ContainsKey((s, c))
+                                orderby goldPerEnergy[(s, c)] descending, s descending, c
+                                select (s, c)).FirstOrDefault((-1, -1));
+                    if (farm.Item1 >= 0) (stage, character) = farm;
+                }
                 if (character < 0) break;
                 int cost = content.StageEnergy[stage];
                 if (energy < cost)

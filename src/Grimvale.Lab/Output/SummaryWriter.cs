@@ -74,7 +74,7 @@ public static class SummaryWriter
 
         sb.Append("## The journey\n\n");
         sb.Append(CultureInfo.InvariantCulture,
-            $"{Journey.Players} simulated players per pilot, each from a new profile, by the policy in `docs/balance.md` (the newest open stage, the owned character that lasts longest there, characters bought in turn as soon as affordable, then an item box and its upgrades); each run drawn from this lab's runs of that pilot. Quartiles over the players of the runs, the hours at play and the hours in all (waits for energy included) until each point; \"never\" where fewer than half got there within {Journey.MaxRuns} runs.\n\n");
+            $"{Journey.Players} simulated players per pilot, each from a new profile, by the policy in `docs/balance.md` (the newest open stage with the owned character that lasts longest there while that can open the next stage, else the open stage and character that pay the most gold per energy; characters bought in turn as soon as affordable, then an item box and its upgrades); each run drawn from this lab's runs of that pilot. Quartiles over the players of the runs, the hours at play and the hours in all (waits for energy included) until each point; \"never\" where fewer than half got there within {Journey.MaxRuns} runs.\n\n");
         foreach (var pilot in figures.Pilots.Where(p => p.Journey != null))
         {
             var j = pilot.Journey!;
