@@ -58,7 +58,7 @@ public static class SummaryWriter
                 sb.Append("|---|---:|---:|---|---|---|---|---|---|---|---|---|---:|\n");
                 foreach (var c in stage.OrderBy(c => c.Character))
                 {
-                    string top = c.TopCard >= 0 ? $"{c.TopShareMedian.Percent()} {content.CardNames[c.TopCard]}" : "—";
+                    string top = c.TopCard >= 0 ? $"{c.TopShareMedian.Percent()} {content.CardName(c.TopCard)}" : "—";
                     string alive = string.Join(" / ", c.AliveAt.Select(a => a is { } e ? e.Percent() : "—"));
                     sb.Append(CultureInfo.InvariantCulture,
                         $"| {Name(content, c.Character)} | {c.Runs} | {c.Deaths} | {BalanceCheck.Capped(c.SurviveQ1, capMinutes)} | **{BalanceCheck.Capped(c.SurviveMedian, capMinutes)}** | {BalanceCheck.Capped(c.SurviveQ3, capMinutes)} | {c.EndedEarly.Percent()} | {alive} | {Q(c.Level, "0")} | {Q(c.Gold, "0")} | {c.BossesMet:0.0} / {c.BossesDefeated:0.0} | {top} | {c.BasicShare.Median:P0} |\n");

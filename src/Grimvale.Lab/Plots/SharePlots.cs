@@ -11,7 +11,7 @@ public static class SharePlots
 
     public static void DrawToolShares(string path, IReadOnlyList<RunResult> runs, GameContent content, IReadOnlyList<string> pilots)
     {
-        var cards = Enumerable.Range(0, 21).Where(c => runs.Any(r => c < r.ToolDamage.Length && r.ToolDamage[c] > 0)).ToList();
+        var cards = Enumerable.Range(0, runs.Max(r => r.ToolDamage.Length)).Where(c => runs.Any(r => c < r.ToolDamage.Length && r.ToolDamage[c] > 0)).ToList();
         var panels = new List<ScottPlot.Plot>();
         int rows = 0;
         foreach (string pilot in pilots)
@@ -21,7 +21,7 @@ public static class SharePlots
             rows = Math.Max(rows, cells.Count);
             var shares = cells.Select(cell => cards.Select(c => cell.runs.Average(r => Share(r.ToolDamage, c))).ToArray()).ToArray();
             panels.Add(StackedShares.Build($"{pilot} pilot: share of the damage dealt by weapon and tool (mean over runs)", "% of damage dealt",
-                cells.Select(c => Label(c.stage, c.character, content)).ToList(), cards.Select(c => content.CardNames[c]).ToList(), shares, PlotStyle.Many));
+                cells.Select(c => Label(c.stage, c.character, content)).ToList(), cards.Select(content.CardName).ToList(), shares, PlotStyle.Many));
         }
         PlotStyle.SavePanels(path, panels, 1, Width, StackedShares.Height(rows));
     }

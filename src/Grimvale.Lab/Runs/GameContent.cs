@@ -19,6 +19,9 @@ public sealed class GameContent
     /// <summary>English card names by card index (card 0 is named "Basic weapon": it differs per character).</summary>
     public required string[] CardNames { get; init; }
 
+    /// <summary>A card's English name, or "card N" for one the table does not know.</summary>
+    public string CardName(int card) => card >= 0 && card < CardNames.Length ? CardNames[card] : "card " + card;
+
     /// <summary>Reads the content beside a built game (its `data/` and `Translations/` folders).</summary>
     public static GameContent Load(string gameFolder)
     {
