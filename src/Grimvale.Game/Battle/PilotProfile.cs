@@ -1,12 +1,6 @@
-namespace Grimvale.Game.Battle;
+using Grimvale.Game.Core;
 
-/// <summary>The built-in players, best first. The number is what a replay keeps.</summary>
-public enum PilotKind
-{
-    Expert = 0,
-    Casual = 1,
-    Novice = 2,
-}
+namespace Grimvale.Game.Battle;
 
 /// <summary>How a pilot takes its card from the level-up dialog.</summary>
 public enum CardRule

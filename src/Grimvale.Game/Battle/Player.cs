@@ -81,7 +81,7 @@ public sealed class Player : Behaviour, IFieldPlayer, Field.Tools.IToolOwner
     public PlayerHealth Health { get; }
     public PlayerBars Bars { get; }
     public PlayerEffects Effects { get; }
-    public PlayerRelics Relics { get; }
+    public PlayerRelics RelicRules { get; }
     public PlayerSkill Skill { get; }
     public PlayerMovement Movement { get; }
     public PlayerAttack Attack { get; }
@@ -96,7 +96,7 @@ public sealed class Player : Behaviour, IFieldPlayer, Field.Tools.IToolOwner
         Health = new PlayerHealth(this);
         Bars = new PlayerBars(this);
         Effects = new PlayerEffects(this);
-        Relics = new PlayerRelics(this);
+        RelicRules = new PlayerRelics(this);
         Skill = new PlayerSkill(this);
         Movement = new PlayerMovement(this);
         Attack = new PlayerAttack(this);
@@ -180,7 +180,7 @@ public sealed class Player : Behaviour, IFieldPlayer, Field.Tools.IToolOwner
         Stats.CalculateState();
         Hp = R.MaxHp;
         Tools.Create(CardManager.Instance?.PickCards.Length ?? CardManager.CardCount);
-        Relics.Create(relicHolder?.RelicCount ?? ResourceManager.Instance?.relics.Length ?? 0);
+        RelicRules.Create(relicHolder?.RelicCount ?? ResourceManager.Instance?.relics.Length ?? 0);
         started = true;
         StartRoutine(Attack.FindTarget());
         StartRoutine(MapTracker.MapMove());
@@ -212,7 +212,7 @@ public sealed class Player : Behaviour, IFieldPlayer, Field.Tools.IToolOwner
         Tools.Tick(dt, CardManager.Instance);
         Skill.Tick(dt);
         if (Effects.TickTimers(dt)) Stats.CalculateState();
-        for (int i = 0; i < Relics.Count; i++) Relics.CheckRelicEffect(i);
+        for (int i = 0; i < RelicRules.Count; i++) RelicRules.CheckRelicEffect(i);
         MapTracker.FollowCamera(dt);
     }
 
@@ -230,7 +230,7 @@ public sealed class Player : Behaviour, IFieldPlayer, Field.Tools.IToolOwner
 
     public void CheckInvincibility(float time, bool effect) => Effects.CheckInvincibility(time, effect);
 
-    public void SetRelicEffect(int index, float value) => Relics.SetRelicEffect(index, value);
+    public void SetRelicEffect(int index, float value) => RelicRules.SetRelicEffect(index, value);
 
     // The tool spawner's clocks and the hammers' heading: the tools' own code reads them here.
     public float GetToolTimer(int index) => Tools.GetToolTimer(index);

@@ -87,7 +87,7 @@ public sealed class PlayerEffects
     public void Debuff(int index, float duration)
     {
         if (duration > 15f) return;
-        if (player.HaveRelic(RelicIndex.WardingAmulet) && player.Relics.GetRelicEffect(RelicIndex.WardingAmulet) <= 0f)
+        if (player.HaveRelic(RelicIndex.WardingAmulet) && player.RelicRules.GetRelicEffect(RelicIndex.WardingAmulet) <= 0f)
         {
             // The shield takes the debuff and recharges.
             player.SetRelicEffect(RelicIndex.WardingAmulet, 30f);

@@ -30,7 +30,7 @@ public sealed class PlayerExperience
         if (player.Exp < player.Level * 20) return;
         player.Exp -= player.Level * 20;
         player.Level += 1;
-        if (player.HaveRelic(RelicIndex.GrowingHeart) && player.Relics.Count > 4) player.SetRelicEffect(RelicIndex.GrowingHeart, player.Relics.GetRelicEffect(RelicIndex.GrowingHeart) + 0.03f);
+        if (player.HaveRelic(RelicIndex.GrowingHeart) && player.RelicRules.Count > 4) player.SetRelicEffect(RelicIndex.GrowingHeart, player.RelicRules.GetRelicEffect(RelicIndex.GrowingHeart) + 0.03f);
         player.CheckInvincibility(1f, false);
         CardManager.Instance?.OpenChoice();
         ResourceManager.Instance?.PlaySound(Sound.LevelUp);

@@ -65,11 +65,11 @@ public sealed class PlayerHealth
         if (player.Hp <= 0)
         {
             player.Hp = 0;
-            if (player.HaveRelic(RelicIndex.PhoenixFeather) && player.Relics.Count > RelicIndex.PhoenixFeather && player.Relics.GetRelicCounter(RelicIndex.PhoenixFeather) == 0)
+            if (player.HaveRelic(RelicIndex.PhoenixFeather) && player.RelicRules.Count > RelicIndex.PhoenixFeather && player.RelicRules.GetRelicCounter(RelicIndex.PhoenixFeather) == 0)
             {
                 Heal(20);
                 player.CheckInvincibility(10f, true);
-                player.Relics.SetRelicCounter(RelicIndex.PhoenixFeather, 1);
+                player.RelicRules.SetRelicCounter(RelicIndex.PhoenixFeather, 1);
                 player.relicHolder?.ShowDecoration(-1, RelicDecoration.PhoenixSpent, true);
                 return;
             }

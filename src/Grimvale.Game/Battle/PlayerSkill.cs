@@ -96,11 +96,11 @@ public sealed class PlayerSkill
             player.skillDrag = false;
             return;
         }
-        if (player.HaveRelic(RelicIndex.SanctuarySeal) && player.Relics.GetRelicCounter(RelicIndex.SanctuarySeal) == 0)
+        if (player.HaveRelic(RelicIndex.SanctuarySeal) && player.RelicRules.GetRelicCounter(RelicIndex.SanctuarySeal) == 0)
         {
             player.CheckInvincibility(30f, true);
             if (player.skillImage != null) player.skillImage.sprite = Hub?.context?.Sprites.Find(player.playerStatusScript?.skillSprite);
-            player.Relics.SetRelicCounter(RelicIndex.SanctuarySeal, 1);
+            player.RelicRules.SetRelicCounter(RelicIndex.SanctuarySeal, 1);
             player.relicHolder?.ShowDecoration(-1, RelicDecoration.SealSpent, true);
             return;
         }

@@ -33,7 +33,7 @@ public sealed class PlayerStats
                 speed += AddItemStats(r, hub.relics[i].GetResultStatus());
             }
         }
-        float hpFactor = player.HaveRelic(RelicIndex.GrowingHeart) ? 1f + player.Relics.GetRelicEffect(RelicIndex.GrowingHeart) : 1f;
+        float hpFactor = player.HaveRelic(RelicIndex.GrowingHeart) ? 1f + player.RelicRules.GetRelicEffect(RelicIndex.GrowingHeart) : 1f;
         var cards = CardManager.Instance;
         if (cards != null)
         {

@@ -9,7 +9,7 @@ public sealed class GameOptions
     public bool Autopilot;
 
     /// <summary>How well the autopilot plays (--pilot).</summary>
-    public Battle.PilotKind Pilot;
+    public PilotKind Pilot;
 
     /// <summary>The game quits when its first run ends, so a report tells of that run alone.</summary>
     public bool OneRun;

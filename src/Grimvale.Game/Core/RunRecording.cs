@@ -22,7 +22,7 @@ public sealed class RunRecording
     public bool Autopilot;
     /// <summary>Which pilot played (kept in the autopilot's byte: 0 none, 1 + the pilot's number, so a replay
     /// written before there were several pilots reads as the expert, the only one there was).</summary>
-    public Battle.PilotKind Pilot;
+    public PilotKind Pilot;
     public int SpawnCrowd;
     public bool SpawnCrowdMixed;
     public bool HoldCrowd;
@@ -220,9 +220,9 @@ public sealed class RunRecording
         return list;
     }
 
-    private static bool PilotByte(byte value, out Battle.PilotKind pilot)
+    private static bool PilotByte(byte value, out PilotKind pilot)
     {
-        pilot = value == 0 ? Battle.PilotKind.Expert : (Battle.PilotKind)Bounded(value - 1, 0, (int)Battle.PilotKind.Novice);
+        pilot = value == 0 ? PilotKind.Expert : (PilotKind)Bounded(value - 1, 0, (int)PilotKind.Novice);
         return value != 0;
     }
 

@@ -69,7 +69,7 @@ public sealed class RelicHud
         {
             int slot = i;
             var button = ui.Button("Relic" + i, bar.gameObject, "ui/white", MenuUi.Center, SlotPosition(i), new Vector2(SlotSize - 12f, SlotSize - 12f),
-                () => player.Relics.ShowRelicInfo(slot));
+                () => player.RelicRules.ShowRelicInfo(slot));
             // On the running field's HUD: the keys' highlight stays off it, as the stick steers.
             button.navigable = false;
             var image = button.gameObject.GetComponent<Image>()!;

@@ -170,7 +170,7 @@ public sealed class RelicManager : Behaviour, IRelicHolder, IRelicChest, IRelicC
             selectedRelics[slot].gameObject.SetActive(true);
             selectedRelics[slot].sprite = RelicSprite(relic);
         }
-        player?.Relics.ReportGettingRelic(slot, relic);
+        player?.RelicRules.ReportGettingRelic(slot, relic);
     }
 
     /// <summary>The relic is owned from now on and counts for the stats.</summary>

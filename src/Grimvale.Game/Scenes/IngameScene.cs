@@ -88,13 +88,8 @@ public static class IngameScene
         StartingTools.Apply(cards, context.Options);
         player.gameObject.SetActive(true);
 
-        if (context.Options.OpenPanel is { } panel && DebugPanels.Battle.ContainsKey(panel))
-        {
-            var opener = scene.CreateObject("DebugPanel").AddComponent<DebugPanelOpener>();
-            opener.panel = panel;
-            opener.manager = manager;
-            opener.player = player;
-        }
+        if (context.Options.OpenPanel is { } panel && DebugPanels.Battle.TryGetValue(panel, out var open))
+            scene.CreateObject("DebugPanel").AddComponent<DebugPanelOpener>().open = () => open(manager, player);
         if (context.Options.Autopilot)
         {
             var pilot = scene.CreateObject("Autopilot").AddComponent<BattleAutopilot>();

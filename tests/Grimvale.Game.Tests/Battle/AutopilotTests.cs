@@ -1,5 +1,6 @@
 using Grimvale.Game.Battle;
 using Grimvale.Game.Content;
+using Grimvale.Game.Core;
 using Grimvale.Game.Tests.Core;
 using Grimvale.Game.Tests.TestSupport;
 

@@ -105,9 +105,9 @@ public sealed class RelicManagerTests
     {
         using var s = new IngameTestScene(relics: [21]);
         var relics = s.Relics();
-        s.Player.Relics.ShowRelicInfo(1);
+        s.Player.RelicRules.ShowRelicInfo(1);
         Assert.False(relics.relicInfoObject!.ActiveSelf);
-        s.Player.Relics.ShowRelicInfo(0);
+        s.Player.RelicRules.ShowRelicInfo(0);
         Assert.True(relics.relicInfoObject.ActiveSelf);
         Assert.Equal("[" + RelicManager.RelicName(21) + "]\n" + RelicManager.RelicDescription(21), relics.relicInfoText!.text);
         Assert.NotEmpty(RelicManager.RelicDescription(21));

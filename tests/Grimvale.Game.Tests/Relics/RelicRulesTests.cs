@@ -86,7 +86,7 @@ public sealed class RelicRulesTests
         Assert.False(zombie.Dash);
         Assert.False(brew.gameObject.ActiveSelf);
         Assert.True(holder.GetChild(1).gameObject.ActiveSelf);
-        Assert.Equal(10f, s.Player.Relics.GetRelicEffect(RelicIndex.DivinePoisonBrew), 0);
+        Assert.Equal(10f, s.Player.RelicRules.GetRelicEffect(RelicIndex.DivinePoisonBrew), 0);
         Run(s, 1.5f);
         Assert.True(Shown(s, RelicDecoration.BrewRecharge));
         Assert.Equal("08", Label(s, RelicDecoration.BrewRecharge));
@@ -115,7 +115,7 @@ public sealed class RelicRulesTests
             if (heals == 1) Assert.True(Shown(s, RelicDecoration.RegenCountdown));
         }
         Assert.Equal(100, heals);
-        Assert.Equal(2, p.Relics.GetRelicCounter(RelicIndex.TrollsBlood));
+        Assert.Equal(2, p.RelicRules.GetRelicCounter(RelicIndex.TrollsBlood));
         Assert.True(Shown(s, RelicDecoration.RegenSpent));
         Assert.False(s.Relics().relicDecorationTextList[RelicDecoration.RegenSpent]!.gameObject.ActiveSelf);
     }
@@ -183,7 +183,7 @@ public sealed class RelicRulesTests
         var p = s.Player;
         int max = p.R.MaxHp;
         p.Experience.AddExp(p.Experience.NeedExp());
-        Assert.Equal(0.03f, p.Relics.GetRelicEffect(RelicIndex.GrowingHeart), 4);
+        Assert.Equal(0.03f, p.RelicRules.GetRelicEffect(RelicIndex.GrowingHeart), 4);
         p.Stats.CalculateState();
         Assert.Equal((int)(1.03f * max), p.R.MaxHp);
         var coin = s.Scene.Instantiate("Coin_Big", s.PlayerAt() + new System.Numerics.Vector2(2f, 0f));

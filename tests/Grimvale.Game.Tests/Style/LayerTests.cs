@@ -20,17 +20,52 @@ public partial class LayerTests
             .SelectMany(f => File.ReadLines(f).Select((text, i) => (Path.GetRelativePath(GameFolder(), f), i + 1, text)));
 
     [Theory]
+    [InlineData("Core", "Menu|Battle|Field|Relics|Online|Scenes|Ui")]
+    [InlineData("Content", "Menu|Battle|Field|Relics|Online|Scenes|Ui")]
+    [InlineData("Equipment", "Menu|Battle|Field|Relics|Online|Scenes|Ui")]
     [InlineData("Field", "Battle|Relics|Menu|Online|Scenes")]
     [InlineData("Battle", "Menu|Relics|Scenes")]
     [InlineData("Menu", "Battle|Relics|Field|Scenes")]
     [InlineData("Online", "Menu|Battle|Field|Relics|Scenes")]
+    [InlineData("Relics", "Menu|Scenes")]
     [InlineData("Ui", "Menu|Battle|Field|Relics|Online|Scenes")]
-    [InlineData("Core", "Menu|Battle|Field|Relics|Online|Scenes|Ui")]
     public void A_folder_never_uses_the_layers_above_it(string folder, string above)
     {
-        var banned = new Regex($@"^\s*using\s+Grimvale\.Game\.({above})\s*;|\bGrimvale\.Game\.({above})\.");
+        var banned = Banned(above);
         var offenders = Lines(folder).Where(l => banned.IsMatch(l.text)).Select(l => $"{l.file}:{l.line}: {l.text.Trim()}").ToList();
         Assert.True(offenders.Count == 0, $"{folder}/ reaches up:\n" + string.Join("\n", offenders));
+    }
+
+    /// <summary>A line that names a namespace of <paramref name="above"/>: a using of any kind (plain, static, an alias,
+    /// global), a full name, or a name the file's own namespace lets it shorten (<c>Battle.Player</c> inside
+    /// <c>Grimvale.Game.Field</c>).</summary>
+    private static Regex Banned(string above) =>
+        new($@"\bGrimvale\.Game\.({above})\b|(?<![\w.""])({above})\.[A-Z]\w*[\s.(<;,)?\[]");
+
+    [Theory]
+    [InlineData("using Grimvale.Game.Battle;", true)]
+    [InlineData("using static Grimvale.Game.Battle.ToolShots;", true)]
+    [InlineData("using Shots = Grimvale.Game.Battle.ToolShots;", true)]
+    [InlineData("using B = Grimvale.Game.Battle;", true)]
+    [InlineData("global using Grimvale.Game.Battle.Tools;", true)]
+    [InlineData("var p = new Grimvale.Game.Battle.Player();", true)]
+    [InlineData("    Battle.Player? player = null;", true)]
+    [InlineData("using Grimvale.Game.BattleLab;", false)]
+    [InlineData("using Grimvale.Game.Field;", false)]
+    [InlineData("var list = menu.Battle.Count;", false)]
+    public void The_layer_check_sees_every_way_of_naming_a_namespace(string line, bool banned) =>
+        Assert.Equal(banned, Banned("Battle|Relics").IsMatch(line));
+
+    [Fact]
+    public void Every_folder_of_the_game_has_a_row()
+    {
+        var rows = typeof(LayerTests).GetMethod(nameof(A_folder_never_uses_the_layers_above_it))!
+            .GetCustomAttributes(typeof(InlineDataAttribute), false).Cast<InlineDataAttribute>()
+            .Select(a => (string)a.GetData(null!).First()[0]).ToHashSet();
+        // Scenes wires everything together and may use every folder.
+        var folders = Directory.EnumerateDirectories(GameFolder()).Select(Path.GetFileName)
+            .Where(n => n is not ("bin" or "obj" or "Scenes")).ToList();
+        Assert.All(folders, f => Assert.Contains(f!, rows));
     }
 
     [GeneratedRegex(@"\b(PlaySound|PlayBGM|StopBGM|UiText|Ui|GameText\.Tr|MenuFormat\.Tr|ShowNoticeText)\(\s*-?\d")]
