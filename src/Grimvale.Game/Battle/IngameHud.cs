@@ -331,8 +331,10 @@ public sealed class IngameHud
         var resume = ui.Button("Resume", frame.gameObject, "ui/button_green", MenuUi.Top, new Vector2(0f, -730f), new Vector2(520f, 140f), () => RunDialogs.Of(scene).CloseUI(root), click: false);
         resume.firstSelected = true;
         ui.Label("Label", resume.gameObject, Ui(UiTexts.Resume), 52f, MenuUi.Center, new Vector2(0f, 6f), new Vector2(480f, 110f));
-        var leave = ui.Button("Leave", frame.gameObject, "ui/button_red", MenuUi.Top, new Vector2(0f, -900f), new Vector2(520f, 140f), () => manager.ToMainmenu(), click: true);
+        var leave = ui.Button("Leave", frame.gameObject, "ui/button_red", MenuUi.Top, new Vector2(0f, -900f), new Vector2(520f, 140f), manager.AskLeave, click: true);
         ui.Label("Label", leave.gameObject, Ui(UiTexts.Leave), 52f, MenuUi.Center, new Vector2(0f, 6f), new Vector2(480f, 110f));
+        manager.leaveButton = leave;
+        BuildLeaveQuestion(root);
         var context = scene.GetService<GameContext>();
         string hint = context == null ? Ui(UiTexts.Controls) + ": " + Ui(UiTexts.ControlKeys) : ControlsHint.Text(context.Host.Bindings);
         var hintLabel = ui.Label("Hint", frame.gameObject, hint, 30f, MenuUi.Bottom, new Vector2(0f, 130f), new Vector2(800f, 150f), color: MenuUi.Muted);
@@ -341,6 +343,22 @@ public sealed class IngameHud
         hintLabel.minFontSize = 22f;
         if (ResourceManager.Instance is { } hub && context != null) volumes.Attach(hub, context.Host.Settings);
         manager.settingObject = root;
+        root.SetActive(false);
+    }
+
+    /// <summary>Over the pause dialog (closed with it): the run is given up only on yes.</summary>
+    private void BuildLeaveQuestion(GameObject pause)
+    {
+        var root = DialogRoot(pause, "LeaveQuestion");
+        var frame = ui.Image("Frame", root, "ui/dialog_frame", MenuUi.Center, Vector2.Zero, new Vector2(860f, 600f));
+        var question = ui.Label("Question", frame.gameObject, Ui(UiTexts.LeaveRunQuestion), 44f, MenuUi.Top, new Vector2(0f, -190f), new Vector2(760f, 240f));
+        question.wrap = true;
+        var yes = ui.Button("Yes", frame.gameObject, "ui/button_red", MenuUi.Bottom, new Vector2(-190f, 110f), new Vector2(320f, 130f), () => manager.ToMainmenu());
+        ui.Label("Label", yes.gameObject, Ui(UiTexts.Leave), 48f, MenuUi.Center, new Vector2(0f, 6f), new Vector2(280f, 100f));
+        var no = ui.Button("No", frame.gameObject, "ui/button_green", MenuUi.Bottom, new Vector2(190f, 110f), new Vector2(320f, 130f), manager.CloseLeaveQuestion);
+        no.firstSelected = true;
+        ui.Label("Label", no.gameObject, Ui(UiTexts.Cancel), 48f, MenuUi.Center, new Vector2(0f, 6f), new Vector2(280f, 100f));
+        manager.leaveQuestionObject = root;
         root.SetActive(false);
     }
 

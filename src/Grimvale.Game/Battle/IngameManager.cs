@@ -62,6 +62,9 @@ public sealed class IngameManager : Behaviour
     private GuardedFloat surviveTime;
     private bool rewardAdReady;
     private RunReporter? reporter;
+
+    /// <summary>This life of the run went to the server's board (or is on its way).</summary>
+    public bool RunReported => reporter?.reported == true;
     private bool countedRun;
     private bool firstRun;
 
@@ -176,7 +179,8 @@ public sealed class IngameManager : Behaviour
             bool focusPause = input != null && input.FocusLost && Context!.Comfort.PauseOnFocusLoss;
             if (input != null && (input.BackPressed || input.PausePressed || focusPause) && Time.TimeScale >= 1f && settingObject != null) Dialogs.OpenUI(settingObject);
         }
-        // Back or the pause key again closes the pause, as its resume button does.
+        // Back answers no to the leave question; back or the pause key again closes the pause, as its resume button does.
+        else if (input != null && input.BackPressed && leaveQuestionObject is { ActiveSelf: true }) CloseLeaveQuestion();
         else if (input != null && (input.BackPressed || input.PausePressed) && settingObject != null && settingObject.ActiveSelf) Dialogs.CloseUI(settingObject);
     }
 
@@ -232,13 +236,38 @@ public sealed class IngameManager : Behaviour
         player.CheckInvincibility(15f, true);
     }
 
-    /// <summary>Leaves the run: the best time is kept, the record saved, the report sent, the menu loaded.</summary>
+    /// <summary>The question the pause dialog's Leave asks before the run is given up.</summary>
+    public GameObject? leaveQuestionObject;
+
+    /// <summary>The pause dialog's Leave button, where the keys' highlight comes back when the question says no.</summary>
+    public Engine.UI.Selectable? leaveButton;
+
+    /// <summary>No to the leave question: back to the pause dialog, the highlight on Leave where the keys had it.</summary>
+    public void CloseLeaveQuestion()
+    {
+        if (leaveQuestionObject == null || !leaveQuestionObject.ActiveSelf) return;
+        leaveQuestionObject.SetActive(false);
+        var navigator = Engine.UI.FocusNavigator.Of(scene);
+        if (navigator.FromKeys && leaveButton != null) navigator.Highlight(leaveButton);
+    }
+
+    /// <summary>The pause dialog's Leave: asks first; the question's yes leaves.</summary>
+    public void AskLeave()
+    {
+        if (leaveQuestionObject == null) { ToMainmenu(); return; }
+        leaveQuestionObject.SetActive(true);
+    }
+
+    /// <summary>Back to the menu. After the results the record was kept when the hero fell and the report is sent;
+    /// a run left before its end is given up: the gold found is kept, but it never becomes the best time nor a run
+    /// on the board.</summary>
     public void ToMainmenu()
     {
         scene.Time.TimeScale = 1f;
-        StoreBestTime();
+        bool finished = IsGameOver;
+        if (finished) StoreBestTime();
         Purse.Save();
-        StartReport();
+        if (finished) StartReport();
         if (leaveOverride != null) { leaveOverride(); return; }
         scene.Manager?.LoadScene("Mainmenu");
     }

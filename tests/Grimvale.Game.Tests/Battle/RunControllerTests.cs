@@ -193,6 +193,8 @@ public sealed class RunControllerTests
         Assert.True(s.Run.IsGameOver);
         Assert.Equal(0f, s.Scene.Time.TimeScale);
         Assert.True(Data.Instance.GetScore(0) > 1.9f);
+        // A run that ended goes to the board (a left one does not: see below).
+        Assert.True(s.Run.RunReported);
         Assert.True(s.Run.resurrectionButton!.ActiveSelf);
         var leave = s.Run.results!.leaveRect!;
         Assert.Equal(ResultsScreen.LeaveBesideRevive, leave.anchoredPosition.X);
@@ -211,6 +213,28 @@ public sealed class RunControllerTests
         s.Run.ToMainmenu();
         s.Tick();
         Assert.Equal(1, s.MenuLoads);
+    }
+
+    [Fact]
+    public void A_run_left_from_the_pause_is_neither_the_best_time_nor_reported()
+    {
+        using var s = new IngameTestScene();
+        Data.Instance.SetScore(0, 1f);
+        s.RunFor(3f);
+        s.Input.BeginFrame();
+        s.Input.BackPressed = true;
+        s.Manager.Tick(IngameTestScene.Frame);
+        Assert.True(s.Run.settingObject!.ActiveSelf);
+        s.Run.AskLeave();
+        // Asking leaves nothing yet.
+        Assert.True(s.Run.leaveQuestionObject!.ActiveSelf);
+        Assert.Equal(0, s.MenuLoads);
+        var run = s.Run;
+        run.ToMainmenu();
+        s.Tick();
+        Assert.Equal(1, s.MenuLoads);
+        Assert.Equal(1f, Data.Instance.GetScore(0));
+        Assert.False(run.RunReported);
     }
 
     [Fact]

@@ -89,6 +89,18 @@ public sealed class GamepadRunTests
         pad.Tap(Buttons.DPadDown);
         for (int i = 0; i < 4 && Highlighted(s) != "Leave"; i++) pad.Tap(Buttons.DPadDown);
         Assert.Equal("Leave", Highlighted(s));
+        // Leave asks first, with no lit: B answers no, then left and A give the run up.
+        pad.Tap(Buttons.A);
+        Assert.True(run.leaveQuestionObject!.ActiveSelf);
+        Assert.Equal("No", Highlighted(s));
+        pad.Tap(Buttons.B);
+        Assert.False(run.leaveQuestionObject.ActiveSelf);
+        Assert.True(run.settingObject.ActiveSelf);
+        Assert.Equal("Leave", Highlighted(s));
+        pad.Tap(Buttons.A);
+        Assert.True(run.leaveQuestionObject.ActiveSelf);
+        pad.Tap(Buttons.DPadLeft);
+        Assert.Equal("Yes", Highlighted(s));
         pad.Tap(Buttons.A);
         for (int i = 0; i < 180 && s.Manager.Current!.FindComponent<MainMenuManager>() == null; i++) pad.Frame();
         Assert.NotNull(s.Manager.Current!.FindComponent<MainMenuManager>());
