@@ -9,7 +9,8 @@ function setup(thread)
 end
 
 function init(args)
-    math.randomseed(os.time() * 1000 + seed)
+    -- A table's address differs from process to process: several wrk runs at once make different players.
+    math.randomseed(os.time() * 1000 + seed + tonumber(tostring({}):match("0x(%x+)") or "0", 16) % 1000003)
 end
 
 local function guid()

@@ -48,4 +48,39 @@ public sealed class DatabaseSettingsTests
         Assert.Null(Resolve(["--db", Db, "--db-password-file", "/no/such/file"], null, out var missing));
         Assert.Contains("/no/such/file", missing);
     }
+
+    [Theory]
+    [InlineData("600", true)]
+    [InlineData("400", true)]
+    [InlineData("640", false)]
+    [InlineData("604", false)]
+    [InlineData("620", false)]
+    [InlineData("601", false)]
+    public void A_password_file_only_its_owner_may_use_is_read_and_any_other_is_refused(string mode, bool read)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+        var file = Path.GetTempFileName();
+        try
+        {
+            File.WriteAllText(file, "from-file\n");
+            File.SetUnixFileMode(file, (UnixFileMode)Convert.ToInt32(mode, 8));
+
+            var connection = Resolve(["--db", Db, "--db-password-file", file], null, out var error);
+
+            Assert.Equal(read, connection is not null);
+            Assert.Equal(read, error is null);
+            if (!read)
+            {
+                Assert.Contains($"mode {mode}", error);
+                Assert.DoesNotContain("from-file", error);
+            }
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
 }
