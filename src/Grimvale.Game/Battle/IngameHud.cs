@@ -270,8 +270,9 @@ public sealed class IngameHud
         var canvas = ui.Canvas("Notices", 30);
         canvas.GetComponent<Canvas>()!.expandToWindow = true;
         var banner = canvas.AddComponent<SaveFailureBanner>();
-        var panel = ui.Image("SaveFailed", canvas, "ui/dialog_frame", MenuUi.Top, new Vector2(0f, -40f), new Vector2(1000f, 260f));
-        var text = ui.Label("Text", panel.gameObject, "", 36f, MenuUi.Center, Vector2.Zero, new Vector2(900f, 210f), color: MenuUi.TextLight);
+        // Above the dialogs' title ribbons, so the pause and the cards still read.
+        var panel = ui.Image("SaveFailed", canvas, "ui/dialog_frame", MenuUi.Top, new Vector2(0f, -100f), new Vector2(1040f, 180f));
+        var text = ui.Label("Text", panel.gameObject, "", 34f, MenuUi.Center, Vector2.Zero, new Vector2(980f, 140f), color: MenuUi.TextLight);
         text.wrap = true;
         text.bestFit = true;
         text.minFontSize = 22f;

@@ -20,7 +20,7 @@ public sealed class SaveFailureBanner : Behaviour
             if (panel.ActiveSelf) panel.SetActive(false);
             return;
         }
-        if (!panel.ActiveSelf && Data.TakeSaveFailureNotice() is { } failure)
+        if (!panel.ActiveSelf && Data.TakeSaveFailureNotice(SaveNoticePlace.Battle) is { } failure)
         {
             text.text = SaveFailureText.For(failure, Data.Folder);
             panel.SetActive(true);

@@ -66,7 +66,7 @@ public sealed class Data
         clock = profileClock;
         instance = null;
         LastSaveFailure = null;
-        failureUntold = false;
+        failureUntold = SaveNoticePlace.None;
         lastSavedNumber = 0;
         lastRetry = 0;
     }
@@ -176,13 +176,14 @@ public sealed class Data
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             var kind = SaveFailure.KindOf(e);
-            // Told once for each cause: a save that keeps failing the same way is not told every second.
-            if (LastSaveFailure?.Kind != kind) failureUntold = true;
+            // Told once in the menu and once in battle for each cause: a save that keeps failing the same way is
+            // not told every second.
+            if (LastSaveFailure?.Kind != kind) failureUntold = SaveNoticePlace.Menu | SaveNoticePlace.Battle;
             LastSaveFailure = new SaveFailure(kind, e.Message, lastSavedNumber);
             return;
         }
         LastSaveFailure = null;
-        failureUntold = false;
+        failureUntold = SaveNoticePlace.None;
         lastSavedNumber = number;
         Saved?.Invoke(number);
     }
@@ -191,7 +192,7 @@ public sealed class Data
     public const long RetryMilliseconds = 5000;
 
     private static long lastSavedNumber;
-    private static bool failureUntold;
+    private static SaveNoticePlace failureUntold;
     private static long lastRetry;
 
     /// <summary>Why the last save failed; null once one has reached the disk.</summary>
@@ -205,11 +206,11 @@ public sealed class Data
         Save();
     }
 
-    /// <summary>The failure the player has not been told of yet, once; null when there is none.</summary>
-    public static SaveFailure? TakeSaveFailureNotice()
+    /// <summary>The failure the player has not been told of yet in this place, once; null when there is none.</summary>
+    public static SaveFailure? TakeSaveFailureNotice(SaveNoticePlace place)
     {
-        if (!failureUntold) return null;
-        failureUntold = false;
+        if ((failureUntold & place) == 0) return null;
+        failureUntold &= ~place;
         return LastSaveFailure;
     }
 

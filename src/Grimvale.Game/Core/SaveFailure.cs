@@ -9,6 +9,15 @@ public enum SaveFailureKind
     Other,
 }
 
+/// <summary>Where the player is told of a failed save: each place tells once for each cause.</summary>
+[Flags]
+public enum SaveNoticePlace
+{
+    None = 0,
+    Menu = 1,
+    Battle = 2,
+}
+
 /// <summary>A save that failed: why, the system's own words, and the save number of the newest copy on disk.</summary>
 public sealed record SaveFailure(SaveFailureKind Kind, string Message, long LastSaved)
 {

@@ -301,7 +301,7 @@ public sealed class MainMenuManager : Behaviour
         while (true)
         {
             Data.Save();
-            if (Data.TakeSaveFailureNotice() is { } failure) dialogs.ShowWarningDialog(SaveFailureText.For(failure, Data.Folder));
+            if (Data.TakeSaveFailureNotice(SaveNoticePlace.Menu) is { } failure) dialogs.ShowWarningDialog(SaveFailureText.For(failure, Data.Folder));
             EnergyTimeText(energyClock.Countdown);
             yield return second;
             if (energyClock.Tick(data, WallClock.Current.Now)) RefreshEnergy();

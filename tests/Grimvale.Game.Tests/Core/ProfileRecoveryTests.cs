@@ -117,6 +117,24 @@ public class ProfileRecoveryTests : IDisposable
     }
 
     [Fact]
+    public void AFlippedCopyBesideAFlippedChecksumIsStillCaught()
+    {
+        SaveThreeGenerations();
+        string sumPath = ProfileGenerations.SumPathOf(folder.SaveFile);
+        byte[] good = File.ReadAllBytes(folder.SaveFile), goodSum = File.ReadAllBytes(sumPath);
+        for (int i = 0; i < 60; i++)
+        {
+            File.WriteAllBytes(folder.SaveFile, Flip(good, (int)((long)i * 7919 * 8 % (good.Length * 8L))));
+            File.WriteAllBytes(sumPath, Flip(goodSum, i * 37 % (goodSum.Length * 8)));
+            var load = ProfileLoader.Load(folder.SaveFile, DataManager.Deserialize<Data>, folder.Clock.Now);
+            Assert.True(load.Generation == 1, $"flip {i}: sum bit {i * 37 % (goodSum.Length * 8)} of {goodSum.Length * 8}");
+            Assert.True(load.Recovered);
+            File.Move(load.Damaged[0], folder.SaveFile);
+            File.Move(load.Damaged[0] + ".sum", sumPath);
+        }
+    }
+
+    [Fact]
     public void WithEveryCopyDamagedANewProfileBeginsAndNothingIsDeleted()
     {
         SaveThreeGenerations();

@@ -53,9 +53,12 @@ public sealed class SaveFailureTests : IDisposable
         var failure = Data.LastSaveFailure;
         Assert.NotNull(failure);
         Assert.Equal(SaveFailureKind.FolderGone, failure.Kind);
-        Assert.Equal(failure, Data.TakeSaveFailureNotice());
+        Assert.Equal(failure, Data.TakeSaveFailureNotice(SaveNoticePlace.Menu));
         Data.Save();
-        Assert.Null(Data.TakeSaveFailureNotice());
+        Assert.Null(Data.TakeSaveFailureNotice(SaveNoticePlace.Menu));
+        // The next battle tells it too, once.
+        Assert.Equal(failure, Data.TakeSaveFailureNotice(SaveNoticePlace.Battle));
+        Assert.Null(Data.TakeSaveFailureNotice(SaveNoticePlace.Battle));
         Assert.Contains("the data folder is gone", failure.Line(moved));
         Assert.Contains("save 0", failure.Line(moved));
 
@@ -65,6 +68,6 @@ public sealed class SaveFailureTests : IDisposable
         Data.RetryFailedSave(2 * Data.RetryMilliseconds);
         Assert.Null(Data.LastSaveFailure);
         Assert.True(File.Exists(Path.Combine(moved, Data.FileName)));
-        Assert.Null(Data.TakeSaveFailureNotice());
+        Assert.Null(Data.TakeSaveFailureNotice(SaveNoticePlace.Menu));
     }
 }

@@ -59,14 +59,19 @@ public sealed record ProfileChecksum(string Sha256, long Length, long SaveNumber
         TryParse(text, out var hash, out long length, out long number) ? new ProfileChecksum(hash.ToString(), length, number) : null;
 
     /// <summary>The first line of the text that passes its check; failing that, the one line of an earlier
-    /// build's file. False when the text holds neither.</summary>
+    /// build's file. False when the text holds neither. Lines are split at every character that cannot be part of
+    /// one, so a damaged line break does not take the line after it along.</summary>
     public static bool TryParse(ReadOnlySpan<char> text, out ReadOnlySpan<char> sha256, out long length, out long saveNumber)
     {
+        const string LineChars = "0123456789abcdef ";
         var rest = text.Trim();
-        bool single = !rest.ContainsAny('\n', '\r');
-        foreach (var range in rest.SplitAny('\n', '\r'))
+        bool single = !rest.ContainsAnyExcept(LineChars);
+        while (!rest.IsEmpty)
         {
-            if (TryParseLine(rest[range].Trim(' '), single, out sha256, out length, out saveNumber)) return true;
+            int end = rest.IndexOfAnyExcept(LineChars);
+            var line = end < 0 ? rest : rest[..end];
+            if (TryParseLine(line.Trim(' '), single, out sha256, out length, out saveNumber)) return true;
+            rest = end < 0 ? default : rest[(end + 1)..];
         }
         sha256 = default;
         length = saveNumber = 0;
