@@ -56,6 +56,7 @@ public sealed class CommandLine
           --data-dir DIR            folder of the profile and settings
           --record PATH             write the last run played as a replay when the game ends
           --replay PATH             play a recorded run back (exit 2 for a damaged, cut or foreign file)
+          --replay-speed N          windowed replay at N times the recorded pace (0.25 to 16; 1 by default)
           --server URL              game server base address
           --offline                 no game server
           --relics 3,7,21           battle: start with these relics (up to three), without the roulette
@@ -71,6 +72,7 @@ public sealed class CommandLine
     {
         var cl = new CommandLine();
         error = null;
+        bool speedGiven = false;
         for (int i = 0; i < args.Length; i++)
         {
             string a = args[i];
@@ -132,6 +134,7 @@ public sealed class CommandLine
                     case "--data-dir": cl.DataDir = Path(a, Next()); break;
                     case "--record": cl.RecordPath = Path(a, Next()); break;
                     case "--replay": cl.ReplayPath = Path(a, Next()); break;
+                    case "--replay-speed": cl.Host.ReplaySpeed = (float)Number(a, Next(), 0.25, 16); speedGiven = true; break;
                     case "--server":
                         string url = Next() ?? throw new FormatException("--server needs an address");
                         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != "http" && uri.Scheme != "https"))
@@ -166,6 +169,7 @@ public sealed class CommandLine
         }
         if (cl.Game.Server != null && cl.Game.Offline) error = "--server and --offline cannot go together";
         else if (cl.Host.Headless && cl.Host.ScreenshotPath != null) error = "--screenshot needs a window; drop --headless";
+        else if (speedGiven && cl.ReplayPath == null) error = "--replay-speed needs --replay";
         return cl;
     }
 

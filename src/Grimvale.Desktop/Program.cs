@@ -33,9 +33,10 @@ if (cl.ReplayPath != null)
 {
     try
     {
-        var file = ReplayFile.Read(File.ReadAllBytes(cl.ReplayPath), AppInfo.BuildVersion);
+        var file = ReplayFile.Read(ReplayFile.ReadBytes(cl.ReplayPath), SimulationBuild.Current);
         replayed = RunRecording.Read(file.Header);
         replay = new ReplaySession(file);
+        cl.Host.ReplayCaption = Path.GetFileName(cl.ReplayPath);
     }
     catch (Exception e) when (e is ReplayFormatException or IOException or UnauthorizedAccessException)
     {
@@ -47,7 +48,7 @@ if (cl.ReplayPath != null)
     replayFolder = Directory.CreateTempSubdirectory("grimvale-replay-").FullName;
     cl.DataDir = replayFolder;
 }
-else replay = new ReplaySession(AppInfo.BuildVersion);
+else replay = new ReplaySession(SimulationBuild.Current);
 cl.Host.Replay = replay;
 
 try
@@ -173,7 +174,9 @@ int Recorded(int code)
     var bytes = replay.ToFile();
     if (bytes == null)
     {
-        Console.Error.WriteLine("grimvale: no run was played, so no replay was written");
+        Console.Error.WriteLine(replay.TooLong
+            ? $"grimvale: the run went on past what a replay holds ({ReplayLimits.MaxGameSeconds / 3600:0} hours of game time or {ReplayLimits.MaxFrames:N0} frames), so no replay was written"
+            : "grimvale: no run was played, so no replay was written");
         return code;
     }
     try

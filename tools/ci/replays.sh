@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
-# Replays: a headless autopilot run and a windowed run steered by key presses both replay headless to the same
-# report; a replay with a changed byte or from another game version is refused (exit 2), never a crash.
+# Replays: a headless autopilot run (one to its death, alone) and a windowed run steered by key presses both replay
+# headless to the same report; a replay with a changed byte, from another build or an older format, with a length
+# that points past any file, or a device in place of a file, is refused in one line (exit 2), never a crash.
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 work=$(mktemp -d)
@@ -26,6 +27,13 @@ PY
     --report "$work/live.json" --record "$work/auto.replay" >/dev/null
 "$game" --headless --replay "$work/auto.replay" --report "$work/again.json"
 same "$work/live.json" "$work/again.json" "headless autopilot run ($(stat -c %s "$work/auto.replay") bytes)"
+
+# One run to its death, alone: the replay quits where the run ended, as the recorded one did.
+"$game" --headless --scene Ingame --stage 0 --autopilot --one-run --seed 3 --offline --data-dir "$work/d4" --spawn Boss_0:6 --simulate 120 \
+    --report "$work/one.json" --record "$work/one.replay" >/dev/null
+"$game" --headless --replay "$work/one.replay" --report "$work/one-again.json"
+same "$work/one.json" "$work/one-again.json" "one run to its death"
+python3 -c 'import json,sys; r=json.load(open(sys.argv[1])); assert r["died"] and r["runs"] == 1, r["runs"]' "$work/one-again.json"
 
 # A held stress crowd with held shots: the crowd's refills and the shot fountain draw from the run's random source.
 "$game" --headless --scene Ingame --stage 0 --autopilot --simulate 20 --seed 5 --offline --data-dir "$work/d3" --max-tools \
@@ -54,19 +62,26 @@ xvfb-run -a -s "-screen 0 1280x1024x24" env GAME="$game" W="$work" sh "$work/ste
 "$game" --headless --replay "$work/window.replay" --report "$work/window-again.json"
 same "$work/window.json" "$work/window-again.json" "windowed run steered by keys ($(stat -c %s "$work/window.replay") bytes)"
 
-# A changed byte in the frames, and a file from another version.
+# A changed byte in the frames; a file of another build, of the older format, and with a header length near 2^31,
+# each with a checksum that matches, so it is what they say that is refused.
 python3 - "$work" <<'PY'
-import hashlib, sys, os
+import hashlib, os, struct, sys
 work = sys.argv[1]
 data = bytearray(open(os.path.join(work, "auto.replay"), "rb").read())
+def sealed(name, body):
+    open(os.path.join(work, name + ".replay"), "wb").write(bytes(body) + hashlib.sha256(bytes(body)).digest()[:16])
 flipped = bytearray(data); flipped[len(data) - 40] ^= 0x10
 open(os.path.join(work, "flipped.replay"), "wb").write(flipped)
-# Another version, with a checksum that matches, so it is the version that is refused.
-n = data[18]; body = bytearray(data[:-16])
-other = body[:19] + b"0.0.1" + body[19 + n:]; other[18] = 5
-open(os.path.join(work, "other.replay"), "wb").write(bytes(other) + hashlib.sha256(bytes(other)).digest()[:16])
+body = data[:-16]
+v = body[18]; f = 19 + v; n = body[f]
+sealed("other", body[:f + 1] + b"0" * n + body[f + 1 + n:])
+old = bytearray(body); old[16] = 1
+sealed("old", old)
+long = bytearray(body); long[f + 1 + n:f + 5 + n] = struct.pack("<i", 2**31 - 4)
+sealed("long", long)
 PY
-for kind in flipped other; do
+ln -s /dev/zero "$work/zero.replay"
+for kind in flipped other old long zero; do
     set +e
     "$game" --headless --replay "$work/$kind.replay" --report "$work/$kind.json" >"$work/$kind.out" 2>"$work/$kind.err"; code=$?
     set -e

@@ -40,6 +40,12 @@ public sealed class HostOptions
     /// <summary>Records the game's runs, or plays one back in place of the devices and the clock.</summary>
     public Replays.ReplaySession? Replay;
 
+    /// <summary>Windowed replay: the caption over its progress bar (the file's name, or whose run it is).</summary>
+    public string? ReplayCaption;
+
+    /// <summary>Windowed replay: times the recorded pace it starts at.</summary>
+    public float ReplaySpeed = 1f;
+
     public string ArtFolder => Path.Combine(ContentRoot, "art");
 
     /// <summary>Windowed: builds a missing art cache in another process (<see cref="Rendering.ArtBuildProcess"/>), so the

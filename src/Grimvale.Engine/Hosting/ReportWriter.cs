@@ -5,7 +5,7 @@ namespace Grimvale.Engine.Hosting;
 /// <summary>Writes the run report: the host's frame measurements and the game's own fields.</summary>
 public static class ReportWriter
 {
-    public static void Write(string path, FrameStats stats, double gameSeconds, IGameApp app, DrawStats? draw = null)
+    public static void Write(string path, FrameStats stats, double gameSeconds, IGameApp app, DrawStats? draw = null, Replays.ReplayPlayer? watched = null)
     {
         using var stream = new MemoryStream();
         using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
@@ -36,6 +36,8 @@ public static class ReportWriter
                 w.WriteEndObject();
                 w.WriteNumber("fpsMean", Math.Round(draw.FpsMean, 1));
             }
+            // A replay watched in a window: the wall-clock time from its first frame to its last.
+            if (watched != null) w.WriteNumber("replayWallSeconds", Math.Round(watched.WatchedSeconds, 3));
             app.WriteReport(w);
             w.WriteEndObject();
         }

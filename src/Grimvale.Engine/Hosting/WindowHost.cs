@@ -1,4 +1,5 @@
 using Grimvale.Engine.Audio;
+using Grimvale.Engine.Hosting.Replays;
 using Grimvale.Engine.Platform;
 using Grimvale.Engine.Rendering;
 using Grimvale.Engine.Scenes;
@@ -52,6 +53,8 @@ public sealed class WindowHost : Microsoft.Xna.Framework.Game
     private bool screenshotTaken;
     private Scene? settledScene;
     private int exitCode;
+    private ReplayPlayer? player;
+    private readonly ReplayControls replayControls = new();
 
     /// <summary>Stops the window with an exit code (a start-up fault is not 0).</summary>
     public void ExitWith(int code)
@@ -146,6 +149,11 @@ public sealed class WindowHost : Microsoft.Xna.Framework.Game
         services.Set(this);
         services.Set(fonts);
         if (options.Replay != null) services.Set(options.Replay);
+        if (options.Replay?.IsPlaying == true)
+        {
+            player = new ReplayPlayer(options.Replay, options.ReplayCaption ?? "", options.ReplaySpeed);
+            services.Set(player);
+        }
         WorldTextDrawer ??= DrawWorldText;
         // The atlas pages' copies, the font files and the sound renders are garbage now; the scene builds on a clean heap.
         Settle(null);
@@ -156,7 +164,9 @@ public sealed class WindowHost : Microsoft.Xna.Framework.Game
     protected override void Update(GameTime gameTime)
     {
         if (manager == null || services == null) return;
-        float dt = (float)gameTime.ElapsedGameTime.TotalSeconds;
+        // A stall longer than a replay's longest frame is taken as that frame: the game's clock takes at most a quarter
+        // of it anyway, and the recording stays readable.
+        float dt = Math.Min((float)gameTime.ElapsedGameTime.TotalSeconds, ReplayLimits.MaxFrameSeconds);
         input.BeginFrame();
         if (IsActive) WatchFullScreenKeys();
         ApplyDisplay(force: false);
@@ -168,29 +178,57 @@ public sealed class WindowHost : Microsoft.Xna.Framework.Game
         // bare X server does not).
         if (!active && input.PointerPressed) windowFocus?.TakeFocus(Window.Handle);
         var replay = options.Replay;
-        if (replay?.IsPlaying == true)
+        if (player != null)
         {
-            // The recording's input and frame times replace the devices and the clock; the window only shows it.
-            if (!replay.Next(input, out dt))
-            {
-                Exit();
-                return;
-            }
+            Watch(player, gameTime);
+            base.Update(gameTime);
+            return;
         }
-        else replay?.Capture(input, dt);
+        replay?.Capture(input, dt);
+        Step(dt);
+        audio?.Update();
+        if (options.SimulateSeconds.HasValue && hostSeconds >= options.SimulateSeconds.Value && options.ScreenshotPath == null) Exit();
+        base.Update(gameTime);
+    }
+
+    /// <summary>One frame of the game: the input in place, the scene and its helpers run for <paramref name="dt"/>.</summary>
+    private void Step(float dt)
+    {
         long start = stats.FrameStart();
-        if (manager.Current != null) bridge?.Feed(manager.Current, input);
-        UpdateUi?.Invoke(services, dt);
-        app.BeforeFrame(services);
+        if (manager!.Current != null) bridge?.Feed(manager.Current, input);
+        UpdateUi?.Invoke(services!, dt);
+        app.BeforeFrame(services!);
         manager.Tick(dt);
         ads?.Tick(dt);
-        audio?.Update();
-        app.AfterFrame(services);
+        app.AfterFrame(services!);
         stats.FrameEnd(start);
         hostSeconds += dt;
-        if (options.SimulateSeconds.HasValue && hostSeconds >= options.SimulateSeconds.Value && options.ScreenshotPath == null
-            && replay?.IsPlaying != true) Exit();
-        base.Update(gameTime);
+    }
+
+    /// <summary>A replay plays at its recorded pace against the wall clock: this drawn frame plays the recorded
+    /// frames that fell due since the last (several, or none), their input and times in place of the devices and the
+    /// clock. The controls read the devices first.</summary>
+    private void Watch(ReplayPlayer player, GameTime gameTime)
+    {
+        var size = Window.ClientBounds;
+        replayControls.Handle(player, input.PointerPosition, input.PointerPressed && IsActive, IsActive ? Keyboard.GetState() : default,
+            size.Width, size.Height);
+        if (player.LeaveAsked || player.Finished)
+        {
+            Exit();
+            return;
+        }
+        player.BeginUpdate(gameTime.ElapsedGameTime.TotalSeconds);
+        bool first = true;
+        while (true)
+        {
+            if (!first) input.BeginFrame();
+            if (!player.TryNext(input, out float dt)) break;
+            first = false;
+            Step(dt);
+        }
+        audio?.Update();
+        if (player.Finished) Exit();
     }
 
     protected override void Draw(GameTime gameTime)
@@ -329,11 +367,19 @@ public sealed class WindowHost : Microsoft.Xna.Framework.Game
             ui?.Draw(scene, batch, new System.Numerics.Vector2(w, h));
             DrawUi?.Invoke(services, batch, GraphicsDevice);
             app.DrawOverlay(services);
+            if (player != null && ui != null) DrawReplayControls(player, w, h);
         }
         finally
         {
             world.EndWalk();
         }
+    }
+
+    private void DrawReplayControls(ReplayPlayer player, int w, int h)
+    {
+        fonts?.EnsureFor(player.Caption);
+        fonts?.EnsureFor(player.LeaveLabel);
+        replayControls.Draw(batch!, ui!.White, size => fonts?.GetFont(size, isBold: true), player, w, h);
     }
 
     /// <summary>Scenes load their texts in the stored language; the fonts follow it.</summary>
@@ -382,7 +428,7 @@ public sealed class WindowHost : Microsoft.Xna.Framework.Game
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
         if (IsWindowedRun && appliedMode == DisplayMode.Windowed) placement?.Remember(this);
-        if (options.ReportPath != null) ReportWriter.Write(options.ReportPath, stats, hostSeconds, app, drawStats);
+        if (options.ReportPath != null) ReportWriter.Write(options.ReportPath, stats, hostSeconds, app, drawStats, player);
         app.Shutdown();
         base.OnExiting(sender, args);
     }

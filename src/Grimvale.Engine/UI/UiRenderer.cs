@@ -23,6 +23,9 @@ public sealed class UiRenderer : IDisposable
     private readonly GraphicsDevice device;
     private readonly FontLibrary? fonts;
     private readonly Texture2D white;
+
+    /// <summary>A white pixel, for anything the host draws in plain colours.</summary>
+    public Texture2D White => white;
     private readonly RasterizerState scissorState = new() { ScissorTestEnable = true, CullMode = CullMode.None };
     private readonly BasicEffect effect;
     private readonly List<Vector2> fan = new();

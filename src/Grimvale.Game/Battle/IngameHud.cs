@@ -421,13 +421,18 @@ public sealed class IngameHud
         results.leaveRect = leave.gameObject.GetComponent<RectTransform>();
         ui.Label("Label", leave.gameObject, Ui(UiTexts.MainMenu), 46f, MenuUi.Center, new Vector2(0f, 6f), new Vector2(360f, 100f));
         Text? replayLabel = null;
+        Text? shelfLabel = null;
         var keep = ui.Button("SaveReplay", frame.gameObject, "ui/button_purple", MenuUi.Bottom, new Vector2(0f, 270f), new Vector2(460f, 100f), () =>
         {
             var context = scene.GetService<GameContext>();
             string? saved = context == null ? null
                 : ReplayShelf.Save(context.Host.Get<ReplaySession>(), Engine.Platform.PersistentData.Path, Data.Clock, manager.Stage);
             if (replayLabel != null) replayLabel.text = Ui(saved != null ? UiTexts.ReplaySaved : UiTexts.ReplayNotSaved);
+            if (shelfLabel != null)
+                shelfLabel.text = ReplayShelf.Summary(ReplayShelf.List(Engine.Platform.PersistentData.Path, SimulationBuild.Current));
         });
+        shelfLabel = ui.Label("ReplayShelf", frame.gameObject, "", 26f, MenuUi.Bottom, new Vector2(0f, 200f), new Vector2(860f, 36f), color: MenuUi.Muted);
+        results.shelfText = shelfLabel;
         replayLabel = ui.Label("Label", keep.gameObject, Ui(UiTexts.SaveReplay), 38f, MenuUi.Center, new Vector2(0f, 5f), new Vector2(440f, 80f));
         results.replayText = replayLabel;
         results.replayPrompt = replayLabel.text;

@@ -25,6 +25,8 @@ public sealed class ResultsScreen
     /// revival offers to keep the longer run, not the "saved" of the first death.</summary>
     public Text? replayText;
     public string replayPrompt = "";
+    /// <summary>Under it once pressed: the replay shelf in one line (how many kept, how many of another version).</summary>
+    public Text? shelfText;
     /// <summary>The main-menu button: beside the revive button while a revival is offered, in the middle alone.</summary>
     public RectTransform? leaveRect;
     public const float LeaveBesideRevive = 220f;
@@ -87,5 +89,6 @@ public sealed class ResultsScreen
         if (goldText != null) goldText.text = gold.ToString("#,##0", CultureInfo.InvariantCulture);
         if (levelText != null) levelText.text = level.ToString(CultureInfo.InvariantCulture);
         if (replayText != null) replayText.text = replayPrompt;
+        if (shelfText != null) shelfText.text = "";
     }
 }

@@ -36,6 +36,54 @@ public static class ReplayShelf
         }
     }
 
+    public enum State
+    {
+        Playable,
+        /// <summary>Recorded by a build whose simulation this one does not run: it would play another run.</summary>
+        OtherVersion,
+        Damaged,
+    }
+
+    /// <summary>Every kept replay, newest first, with what playing it here would give.</summary>
+    public static List<(string path, State state)> List(string dataFolder, ReplayBuild build)
+    {
+        var list = new List<(string, State)>();
+        string folder = Folder(dataFolder);
+        if (!Directory.Exists(folder)) return list;
+        var files = Directory.GetFiles(folder, "*" + Extension);
+        Array.Sort(files, (a, b) => StringComparer.Ordinal.Compare(b, a));
+        foreach (string file in files) list.Add((file, Check(file, build)));
+        return list;
+    }
+
+    public static State Check(string path, ReplayBuild build)
+    {
+        try
+        {
+            RunRecording.Read(ReplayFile.Read(ReplayFile.ReadBytes(path), build).Header);
+            return State.Playable;
+        }
+        catch (ReplayFormatException e)
+        {
+            return e.Problem == ReplayProblem.OtherBuild ? State.OtherVersion : State.Damaged;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return State.Damaged;
+        }
+    }
+
+    /// <summary>The shelf in one line: how many are kept, and how many were recorded by another version or are
+    /// damaged (those are not played).</summary>
+    public static string Summary(IReadOnlyList<(string path, State state)> shelf)
+    {
+        var text = new System.Text.StringBuilder(string.Format(CultureInfo.InvariantCulture, GameText.Ui(UiTexts.ReplaysKept), shelf.Count));
+        int other = shelf.Count(e => e.state == State.OtherVersion), damaged = shelf.Count(e => e.state == State.Damaged);
+        if (other > 0) text.Append(" · ").Append(other).Append(' ').Append(GameText.Ui(UiTexts.ReplayOtherVersion));
+        if (damaged > 0) text.Append(" · ").Append(damaged).Append(' ').Append(GameText.Ui(UiTexts.ReplayDamaged));
+        return text.ToString();
+    }
+
     /// <summary>Leaves the newest <see cref="Kept"/> replays; names sort by their time.</summary>
     public static void Prune(string folder)
     {

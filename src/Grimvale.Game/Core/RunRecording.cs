@@ -11,8 +11,9 @@ namespace Grimvale.Game.Core;
 /// goes into a replay, so one can be shared.</summary>
 public sealed class RunRecording
 {
-    // 2 added the held crowd and the held shots; a description of kind 1 reads with neither.
-    private const byte HeaderVersion = 2;
+    // 2 added the held crowd and the held shots; a description of kind 1 reads with neither. 3 added the one-run
+    // choice (the game quits when the run ends), which earlier kinds read as not chosen.
+    private const byte HeaderVersion = 3;
     private const byte FirstHeaderVersion = 1;
 
     public int Seed;
@@ -23,6 +24,7 @@ public sealed class RunRecording
     /// <summary>Which pilot played (kept in the autopilot's byte: 0 none, 1 + the pilot's number, so a replay
     /// written before there were several pilots reads as the expert, the only one there was).</summary>
     public PilotKind Pilot;
+    public bool OneRun;
     public int SpawnCrowd;
     public bool SpawnCrowdMixed;
     public bool HoldCrowd;
@@ -37,19 +39,28 @@ public sealed class RunRecording
     public (int id, int star, int upgrade)?[] Worn = new (int, int, int)?[Data.EquipmentSlots];
 
     /// <summary>Called first thing when a battle scene is built: a replay takes its run's seed; otherwise a new
-    /// seed is drawn, the scene's random draws start from it, and the recorder is told a run begins.</summary>
-    public static void StartRun(Scene scene, GameContext context)
+    /// seed is drawn, the scene's random draws start from it, and the recorder is told a run begins. False when the
+    /// battle must not be built: a replay's run is over.</summary>
+    public static bool StartRun(Scene scene, GameContext context)
     {
         var session = context.Host.Get<ReplaySession>();
         var random = context.Host.Scenes.Random;
         if (session?.Playing is { } playing)
         {
+            // A replay holds one run: a second battle begun while it plays (the pilot starting again after the
+            // recorded death) lies past its end, so the playback stops before that battle's first frame.
+            if (session.PlayedFrames > 0)
+            {
+                session.End();
+                return false;
+            }
             Reseed(random, Read(playing.Header).Seed);
-            return;
+            return true;
         }
         int seed = random.Range(1, int.MaxValue);
         Reseed(random, seed);
         session?.BeginRun(Of(context, seed).Write());
+        return true;
     }
 
     // Guarded numbers read back exactly whatever their masks, so the masks keep drawing from their own source:
@@ -67,6 +78,7 @@ public sealed class RunRecording
             Character = context.Run.Character,
             Autopilot = o.Autopilot,
             Pilot = o.Pilot,
+            OneRun = o.OneRun,
             SpawnCrowd = o.SpawnCrowd,
             SpawnCrowdMixed = o.SpawnCrowdMixed,
             HoldCrowd = o.HoldCrowd,
@@ -94,6 +106,7 @@ public sealed class RunRecording
         o.Character = Character;
         o.Autopilot = Autopilot;
         o.Pilot = Pilot;
+        o.OneRun = OneRun;
         o.SpawnCrowd = SpawnCrowd;
         o.SpawnCrowdMixed = SpawnCrowdMixed;
         o.HoldCrowd = HoldCrowd;
@@ -157,6 +170,7 @@ public sealed class RunRecording
                 w.Write(worn.HasValue);
                 if (worn is { } x) { w.Write(x.id); w.Write(x.star); w.Write(x.upgrade); }
             }
+            w.Write(OneRun);
         }
         return stream.ToArray();
     }
@@ -185,7 +199,7 @@ public sealed class RunRecording
                 x.HoldShots = Bounded(r.ReadInt32(), 0, 100000);
             }
             int spawns = Bounded(r.ReadInt32(), 0, 1000);
-            for (int i = 0; i < spawns; i++) x.Spawn.Add((r.ReadString(), Bounded(r.ReadInt32(), 1, 1000)));
+            for (int i = 0; i < spawns; i++) x.Spawn.Add((KindName(r.ReadString()), Bounded(r.ReadInt32(), 1, 1000)));
             int relics = Bounded(r.ReadInt32(), -1, 1000);
             if (relics >= 0) x.Relics = Enumerable.Range(0, relics).Select(_ => Bounded(r.ReadInt32(), 0, 999)).ToArray();
             int tools = Bounded(r.ReadInt32(), 0, 100);
@@ -196,7 +210,8 @@ public sealed class RunRecording
             x.Masteries = ReadPairs(r, Data.MasteryCount);
             int worn = Bounded(r.ReadInt32(), 0, Data.EquipmentSlots);
             for (int i = 0; i < worn; i++)
-                if (r.ReadBoolean()) x.Worn[i] = (r.ReadInt32(), r.ReadInt32(), r.ReadInt32());
+                if (r.ReadBoolean()) x.Worn[i] = (Bounded(r.ReadInt32(), 0, MaxItemId), Bounded(r.ReadInt32(), 0, ItemUpgrades.MaxStar), Bounded(r.ReadInt32(), 0, MaxValue));
+            if (version >= 3) x.OneRun = r.ReadBoolean();
             if (r.BaseStream.Position != header.Length) throw new ReplayFormatException(ReplayProblem.Damaged, "its run description has bytes left over");
             return x;
         }
@@ -216,7 +231,7 @@ public sealed class RunRecording
     {
         int count = Bounded(r.ReadInt32(), 0, size);
         var list = new List<(int, int)>(count);
-        for (int i = 0; i < count; i++) list.Add((Bounded(r.ReadInt32(), 0, size - 1), r.ReadInt32()));
+        for (int i = 0; i < count; i++) list.Add((Bounded(r.ReadInt32(), 0, size - 1), Bounded(r.ReadInt32(), 0, MaxValue)));
         return list;
     }
 
@@ -225,6 +240,14 @@ public sealed class RunRecording
         pilot = value == 0 ? PilotKind.Expert : (PilotKind)Bounded(value - 1, 0, (int)PilotKind.Novice);
         return value != 0;
     }
+    // A level, a mastery step or an item's upgrade: far above any the game gives, far below an overflow.
+    private const int MaxValue = 100_000;
+    private const int MaxItemId = 100_000;
+
+    /// <summary>An enemy kind's name as the command line takes it (letters, digits, underscores; short).</summary>
+    private static string KindName(string name) =>
+        name.Length is > 0 and <= 64 && name.All(ch => char.IsAsciiLetterOrDigit(ch) || ch == '_') ? name
+            : throw new ReplayFormatException(ReplayProblem.Damaged, "its run description is damaged");
 
     private static int Bounded(int value, int min, int max) =>
         value < min || value > max ? throw new ReplayFormatException(ReplayProblem.Damaged, "its run description is damaged") : value;

@@ -209,6 +209,18 @@ public static class UiTexts
     /// <summary>The same button when the disk refused it.</summary>
     public const int ReplayNotSaved = 246;
 
+    /// <summary>A watched replay's button that stops watching.</summary>
+    public const int ReplayLeave = 298;
+
+    /// <summary>The replay shelf's note on a kept replay whose simulation this build does not run.</summary>
+    public const int ReplayOtherVersion = 299;
+
+    /// <summary>The replay shelf's heading on the results screen, with the number of replays kept.</summary>
+    public const int ReplaysKept = 300;
+
+    /// <summary>The replay shelf's note on a kept replay that cannot be read.</summary>
+    public const int ReplayDamaged = 301;
+
     // ---- The market and the mastery panel ----
 
     public const int Market = 54;

@@ -32,12 +32,15 @@ public static class IngameScene
         scene.SetService(context);
         if (context.Options.Stage.HasValue) context.Run.Stage = context.Options.Stage.Value;
         // Before anything else draws a random number: the run's draws start from its own seed, so it can be replayed.
-        RunRecording.StartRun(scene, context);
+        // A replay plays one run: past its end the scene stays empty while the host stops.
+        if (!RunRecording.StartRun(scene, context)) return;
         if (ResourceManager.translations[TranslationTable.Ui].Count == 0)
         {
             string language = context.Host.Settings.GetString("Language", AppInfo.SystemLanguage());
             XMLParsing.LoadTranslation(language, Path.Combine(context.Host.ContentRoot, "Translations"));
         }
+        // A watched replay's leave button speaks the player's language.
+        if (context.Host.Get<Engine.Hosting.Replays.ReplayPlayer>() is { } watching) watching.LeaveLabel = GameText.Ui(UiTexts.ReplayLeave);
         var hub = HubBuilder.Build(scene, context);
         _ = Data.Instance;
         PlayerTemplates.Register(scene, context);

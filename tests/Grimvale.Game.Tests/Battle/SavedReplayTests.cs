@@ -15,10 +15,12 @@ namespace Grimvale.Game.Tests.Battle;
 [Collection(ProfileCollection.Name)]
 public sealed class SavedReplayTests
 {
+    private static readonly ReplayBuild Build = new("1.2.3", "test-build");
+
     [Fact]
     public void The_results_button_keeps_the_run_as_a_replay_and_the_shelf_keeps_the_newest_twenty()
     {
-        var session = new ReplaySession("1.2.3");
+        var session = new ReplaySession(Build);
         using var s = new IngameTestScene(replay: session);
         s.RunFor(2f);
         s.Player.Hit(100000, WeaponType.마법, ElementalType.무속성, ZombieType.인간형);
@@ -31,10 +33,10 @@ public sealed class SavedReplayTests
 
         var saved = Directory.GetFiles(folder, "*" + ReplayShelf.Extension);
         Assert.Equal(before + 1, saved.Length);
-        var replay = ReplayFile.Read(File.ReadAllBytes(saved.Max(StringComparer.Ordinal)!), "1.2.3");
+        var replay = ReplayFile.Read(File.ReadAllBytes(saved.Max(StringComparer.Ordinal)!), Build);
         var run = RunRecording.Read(replay.Header);
         Assert.Equal((0, 0), (run.Stage, run.Character));
-        Assert.InRange(replay.Frames.Length, 100, 200);
+        Assert.InRange(replay.FrameCount, 100, 200);
 
         for (int i = 0; i < ReplayShelf.Kept + 5; i++) File.WriteAllBytes(Path.Combine(folder, $"20000101-0000{i:00}-stage1{ReplayShelf.Extension}"), [1]);
         ReplayShelf.Prune(folder);
@@ -47,7 +49,7 @@ public sealed class SavedReplayTests
     [Fact]
     public void A_second_death_after_a_revival_offers_to_keep_the_longer_run()
     {
-        var session = new ReplaySession("1.2.3");
+        var session = new ReplaySession(Build);
         using var s = new IngameTestScene(replay: session);
         s.RunFor(2f);
         s.Player.Hit(100000, WeaponType.마법, ElementalType.무속성, ZombieType.인간형);

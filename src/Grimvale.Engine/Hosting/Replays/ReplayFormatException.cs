@@ -6,7 +6,8 @@ public enum ReplayProblem
     Truncated,
     Damaged,
     OtherFormat,
-    OtherGameVersion,
+    /// <summary>Recorded by a build whose simulation differs (or by a format this build cannot check).</summary>
+    OtherBuild,
 }
 
 /// <summary>A replay file that cannot be played, and why, in words a player can act on.</summary>

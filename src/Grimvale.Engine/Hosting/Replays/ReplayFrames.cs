@@ -8,7 +8,7 @@ namespace Grimvale.Engine.Hosting.Replays;
 public sealed class ReplayFrames
 {
     [Flags]
-    private enum Changed : byte
+    internal enum Changed : byte
     {
         Seconds = 1,
         Pointer = 2,
@@ -20,7 +20,7 @@ public sealed class ReplayFrames
     }
 
     // What the first frame must carry; the highlight presses came later and are written only when pressed.
-    private const Changed FirstFrame = (Changed)63;
+    internal const Changed FirstFrame = (Changed)63;
 
     private byte[] bytes;
     private int length;
@@ -30,17 +30,32 @@ public sealed class ReplayFrames
 
     public int Count { get; private set; }
 
+    /// <summary>Every frame's time added up, in the order they came.</summary>
+    public double GameSeconds { get; private set; }
+
+    /// <summary>True once a frame came that a replay could not hold: past <see cref="ReplayLimits.MaxFrames"/> or
+    /// <see cref="ReplayLimits.MaxGameSeconds"/>. Nothing more is kept.</summary>
+    public bool Full { get; private set; }
+
     public ReadOnlySpan<byte> Bytes => bytes.AsSpan(0, length);
 
     public void Clear()
     {
         length = 0;
         Count = 0;
+        GameSeconds = 0;
+        Full = false;
         last = default;
     }
 
     public void Add(in ReplayFrame frame)
     {
+        if (Full) return;
+        if (Count >= ReplayLimits.MaxFrames || GameSeconds + frame.Seconds > ReplayLimits.MaxGameSeconds)
+        {
+            Full = true;
+            return;
+        }
         if (length + 40 > bytes.Length) Array.Resize(ref bytes, bytes.Length * 2);
         var span = bytes.AsSpan(length);
         Changed changed = 0;
@@ -67,53 +82,14 @@ public sealed class ReplayFrames
         length += at;
         last = frame;
         Count++;
+        GameSeconds += frame.Seconds;
     }
 
-    /// <summary>Reads packed frames back; a cut or garbled stream throws <see cref="ReplayFormatException"/>.</summary>
-    public static ReplayFrame[] Unpack(ReadOnlySpan<byte> packed, int count)
-    {
-        var frames = new ReplayFrame[count];
-        var frame = default(ReplayFrame);
-        int at = 0;
-        for (int i = 0; i < count; i++)
-        {
-            var changed = (Changed)Take(packed, ref at, 1)[0];
-            if ((byte)changed > 127 || (i == 0 && (changed & FirstFrame) != FirstFrame)) throw Garbled();
-            if ((changed & Changed.Seconds) != 0) frame.Seconds = GetFloat(packed, ref at);
-            if ((changed & Changed.Pointer) != 0) frame.Pointer = new(GetFloat(packed, ref at), GetFloat(packed, ref at));
-            if ((changed & Changed.Steer) != 0) frame.Steer = new(GetFloat(packed, ref at), GetFloat(packed, ref at));
-            if ((changed & Changed.Wheel) != 0) frame.Wheel = GetFloat(packed, ref at);
-            if ((changed & Changed.Buttons) != 0) frame.Buttons = (ReplayButtons)Take(packed, ref at, 1)[0];
-            if ((changed & Changed.Screen) != 0)
-            {
-                var s = Take(packed, ref at, 4);
-                frame.ScreenWidth = BinaryPrimitives.ReadInt16LittleEndian(s);
-                frame.ScreenHeight = BinaryPrimitives.ReadInt16LittleEndian(s[2..]);
-            }
-            if ((changed & Changed.Nav) != 0) frame.Nav = (NavButtons)BinaryPrimitives.ReadUInt16LittleEndian(Take(packed, ref at, 2));
-            if (!float.IsFinite(frame.Seconds) || frame.Seconds < 0 || frame.Seconds > 1 || !float.IsFinite(frame.Steer.X) || !float.IsFinite(frame.Steer.Y))
-                throw Garbled();
-            frames[i] = frame;
-        }
-        if (at != packed.Length) throw Garbled();
-        return frames;
-    }
-
-    private static ReplayFormatException Garbled() => new(ReplayProblem.Damaged, "its frames are garbled");
+    internal static ReplayFormatException Garbled() => new(ReplayProblem.Damaged, "its frames are garbled");
 
     private static int PutFloat(Span<byte> to, float value)
     {
         BinaryPrimitives.WriteSingleLittleEndian(to, value);
         return 4;
-    }
-
-    private static float GetFloat(ReadOnlySpan<byte> from, ref int at) => BinaryPrimitives.ReadSingleLittleEndian(Take(from, ref at, 4));
-
-    private static ReadOnlySpan<byte> Take(ReadOnlySpan<byte> from, ref int at, int count)
-    {
-        if (at + count > from.Length) throw new ReplayFormatException(ReplayProblem.Truncated, "its frames end early");
-        var s = from.Slice(at, count);
-        at += count;
-        return s;
     }
 }
