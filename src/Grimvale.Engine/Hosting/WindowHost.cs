@@ -151,7 +151,7 @@ public sealed class WindowHost : Microsoft.Xna.Framework.Game
         if (options.Replay != null) services.Set(options.Replay);
         if (options.Replay?.IsPlaying == true)
         {
-            player = new ReplayPlayer(options.Replay, options.ReplayCaption ?? "", options.ReplaySpeed);
+            player = new ReplayPlayer(options.Replay, options.ReplayCaption ?? "", options.ReplaySpeed) { FramePerDraw = options.Uncapped };
             services.Set(player);
         }
         WorldTextDrawer ??= DrawWorldText;

@@ -66,4 +66,32 @@ public sealed class SavedReplayTests
         Assert.Equal(prompt, label.text);
         Directory.Delete(ReplayShelf.Folder(PersistentData.Path), true);
     }
+
+    [Fact]
+    public void The_shelf_tells_a_replay_of_another_version_and_a_damaged_one_from_those_that_play()
+    {
+        var session = new ReplaySession(Build);
+        using var s = new IngameTestScene(replay: session);
+        s.RunFor(1f);
+        var bytes = session.ToFile()!;
+        string folder = Directory.CreateTempSubdirectory("grimvale-shelf-").FullName;
+        try
+        {
+            string shelf = ReplayShelf.Folder(folder);
+            Directory.CreateDirectory(shelf);
+            File.WriteAllBytes(Path.Combine(shelf, "3-mine" + ReplayShelf.Extension), bytes);
+            var other = new ReplaySession(Build with { Fingerprint = "another-build" });
+            other.BeginRun(RunRecording.Read(ReplayFile.Read(bytes, Build).Header).Write());
+            other.Capture(new InputState(), 1 / 60f);
+            File.WriteAllBytes(Path.Combine(shelf, "2-other" + ReplayShelf.Extension), other.ToFile()!);
+            File.WriteAllBytes(Path.Combine(shelf, "1-cut" + ReplayShelf.Extension), bytes[..^9]);
+            var list = ReplayShelf.List(folder, Build);
+            Assert.Equal(new[] { ReplayShelf.State.Playable, ReplayShelf.State.OtherVersion, ReplayShelf.State.Damaged }, list.Select(e => e.state));
+            Assert.Equal("Replays kept: 3 · 1 recorded by another version · 1 damaged", ReplayShelf.Summary(list));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }

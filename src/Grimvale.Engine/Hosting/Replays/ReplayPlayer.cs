@@ -13,7 +13,7 @@ public sealed class ReplayPlayer
 
     /// <summary>The most recorded frames one drawn frame plays; a window drawing too slowly to keep up falls behind
     /// instead of stalling ever longer.</summary>
-    public const int MaxFramesPerUpdate = 64;
+    public const int MaxFramesPerUpdate = 512;
 
     /// <summary>Game time owed is never allowed past this many seconds of the wall clock: after a stall (a window
     /// dragged, a machine asleep) the replay goes on from where it was, not in a rush.</summary>
@@ -47,6 +47,10 @@ public sealed class ReplayPlayer
 
     public bool Paused { get; set; }
 
+    /// <summary>For measuring a frame (an uncapped window): one recorded frame per drawn frame, as fast as the window
+    /// draws, so every build draws the same frames.</summary>
+    public bool FramePerDraw { get; set; }
+
     /// <summary>The viewer asked to stop watching.</summary>
     public bool LeaveAsked { get; private set; }
 
@@ -79,7 +83,7 @@ public sealed class ReplayPlayer
     {
         seconds = 0f;
         if (Paused || LeaveAsked || playedThisUpdate >= MaxFramesPerUpdate || !Session.PeekSeconds(out float upcoming)) return false;
-        if (owed < upcoming * 0.5) return false;
+        if (FramePerDraw ? playedThisUpdate > 0 : owed < upcoming * 0.5) return false;
         if (!Session.Next(input, out seconds)) return false;
         if (!watched.IsRunning && !Finished) watched.Start();
         owed -= seconds;
