@@ -301,9 +301,16 @@ public sealed class ReplayFileTests(ITestOutputHelper output)
                 string fifo = Path.Combine(folder, "pipe.replay");
                 System.Diagnostics.Process.Start("mkfifo", fifo)!.WaitForExit();
                 paths.Add(fifo); // opening it would wait for a writer forever
+                string link = Path.Combine(folder, "zero.replay");
+                File.CreateSymbolicLink(link, "/dev/zero");
+                paths.Add(link);
             }
             foreach (string path in paths)
-                Assert.Equal(ReplayProblem.NotAReplay, Assert.Throws<ReplayFormatException>(() => ReplayFile.ReadBytes(path)).Problem);
+            {
+                var e = Assert.Throws<ReplayFormatException>(() => ReplayFile.ReadBytes(path));
+                Assert.Equal(ReplayProblem.NotAReplay, e.Problem);
+                Assert.DoesNotContain("grew", e.Message);
+            }
             string sound = Path.Combine(folder, "sound.replay");
             File.WriteAllBytes(sound, Recorded().file);
             Assert.Equal(600, ReplayFile.Read(ReplayFile.ReadBytes(sound), Build).FrameCount);

@@ -84,6 +84,8 @@ public sealed class ReplayFile
     public static byte[] ReadBytes(string path)
     {
         var info = new FileInfo(path);
+        // A link is judged by what it finally points at (its own size is that of the name it holds).
+        if (info.LinkTarget != null && info.ResolveLinkTarget(returnFinalTarget: true) is FileInfo target) info = target;
         if (!info.Exists)
             throw Directory.Exists(path) ? new ReplayFormatException(ReplayProblem.NotAReplay, "it is a folder, not a replay file")
                 : new FileNotFoundException("there is no such file", path);
