@@ -86,10 +86,14 @@ public sealed class PointGrid
         end = cellStart[at + lastColumn + 1];
     }
 
-    /// <summary>Every point in the cells the box touches, as the grid last held them: row by row upwards, each row's
+    /// <summary>The stretches of <see cref="Order"/> the box touches, one per row of cells, rows upwards: each row's
     /// cells left to right, a cell's points in their own order. Allocates nothing; use it in a foreach.</summary>
-    public PointGridQuery Near(float minX, float minY, float maxX, float maxY) =>
+    public PointGridStretches Stretches(float minX, float minY, float maxX, float maxY) =>
         new(this, Column(minX), Column(maxX), Row(minY), Row(maxY));
+
+    /// <summary>Every point in the cells the box touches, as the grid last held them, in the order of
+    /// <see cref="Stretches"/>. Allocates nothing; use it in a foreach.</summary>
+    public PointGridQuery Near(float minX, float minY, float maxX, float maxY) => new(this, Stretches(minX, minY, maxX, maxY));
 
     internal int[] OrderArray => order;
 }

@@ -3,24 +3,16 @@ namespace Grimvale.Engine.Physics;
 /// <summary>The points in a box of cells of a <see cref="PointGrid"/>, one row's stretch after another.</summary>
 public ref struct PointGridQuery
 {
-    private readonly PointGrid grid;
     private readonly int[] order;
-    private readonly int firstColumn;
-    private readonly int lastColumn;
-    private readonly int lastRow;
-    private int row;
+    private PointGridStretches rows;
     private int at;
     private int end;
     private int current;
 
-    internal PointGridQuery(PointGrid grid, int firstColumn, int lastColumn, int firstRow, int lastRow)
+    internal PointGridQuery(PointGrid grid, PointGridStretches rows)
     {
-        this.grid = grid;
         order = grid.OrderArray;
-        this.firstColumn = firstColumn;
-        this.lastColumn = lastColumn;
-        this.lastRow = lastRow;
-        row = firstRow - 1;
+        this.rows = rows;
         at = end = 0;
         current = -1;
     }
@@ -33,8 +25,8 @@ public ref struct PointGridQuery
     {
         while (at >= end)
         {
-            if (++row > lastRow || firstColumn > lastColumn) return false;
-            grid.RowStretch(row, firstColumn, lastColumn, out at, out end);
+            if (!rows.MoveNext()) return false;
+            (at, end) = (rows.Current.Start, rows.Current.End);
         }
         current = order[at++];
         return true;

@@ -294,12 +294,9 @@ public sealed class ZombieCrowd : Behaviour
             float reach = ra + largest;
             float x = px[e], y = py[e];
             float moveX = 0f, moveY = 0f;
-            int c0 = grid.Column(x - reach), c1 = grid.Column(x + reach);
-            int r1 = grid.Row(y + reach);
-            for (int row = grid.Row(y - reach); row <= r1; row++)
+            foreach (var stretch in grid.Stretches(x - reach, y - reach, x + reach, y + reach))
             {
-                grid.RowStretch(row, c0, c1, out int f, out int stop);
-                for (; f < stop; f++)
+                for (int f = stretch.Start; f < stretch.End; f++)
                 {
                     if (f == e) continue;
                     float dx = x - px[f], dy = y - py[f];
@@ -348,12 +345,9 @@ public sealed class ZombieCrowd : Behaviour
             float ra = pr[e];
             float reach = ra + maxRadius;
             float x = px[e], y = py[e];
-            int c0 = grid.Column(x - reach), c1 = grid.Column(x + reach);
-            int r1 = grid.Row(y + reach);
-            for (int row = grid.Row(y - reach); row <= r1; row++)
+            foreach (var stretch in grid.Stretches(x - reach, y - reach, x + reach, y + reach))
             {
-                grid.RowStretch(row, c0, c1, out int f, out int stop);
-                for (; f < stop; f++)
+                for (int f = stretch.Start; f < stretch.End; f++)
                 {
                     if (eboss[f]) continue;
                     float dx = x - px[f], dy = y - py[f];
@@ -382,12 +376,9 @@ public sealed class ZombieCrowd : Behaviour
         bool solid = collider == null || !collider.isTrigger;
         var pp = player.transform.Position;
         float reach = pr + maxRadius;
-        int c0 = grid.Column(pp.X - reach), c1 = grid.Column(pp.X + reach);
-        int r1 = grid.Row(pp.Y + reach);
-        for (int row = grid.Row(pp.Y - reach); row <= r1; row++)
+        foreach (var stretch in grid.Stretches(pp.X - reach, pp.Y - reach, pp.X + reach, pp.Y + reach))
         {
-            grid.RowStretch(row, c0, c1, out int e, out int end);
-            for (; e < end; e++)
+            for (int e = stretch.Start; e < stretch.End; e++)
             {
                 var z = ez[e];
                 if (z == null) continue;
@@ -445,12 +436,9 @@ public sealed class ZombieCrowd : Behaviour
         float reach = radius + maxRadius + CellDrift;
         var min = Vector2.Min(origin, end) - new Vector2(reach);
         var max = Vector2.Max(origin, end) + new Vector2(reach);
-        int c0 = grid.Column(min.X), c1 = grid.Column(max.X);
-        int r1 = grid.Row(max.Y);
-        for (int row = grid.Row(min.Y); row <= r1; row++)
+        foreach (var stretch in grid.Stretches(min.X, min.Y, max.X, max.Y))
         {
-            grid.RowStretch(row, c0, c1, out int e, out int stop);
-            for (; e < stop; e++)
+            for (int e = stretch.Start; e < stretch.End; e++)
             {
                 if (!sweep.Hits(new Vector2(ex[e], ey[e]), er[e], out float t)) continue;
                 var z = ez[e];
@@ -458,12 +446,11 @@ public sealed class ZombieCrowd : Behaviour
                 Insert(results, from, z, t);
             }
         }
-        for (int k = 0; k < newcomers.Count; k++)
+        foreach (var (z, at) in Newcomers())
         {
-            var z = newcomers[k];
             var body = z.ZombieRigidbody!;
             if (skip.Length > 0 && skip.Contains(body.serial)) continue;
-            if (z.isActiveAndEnabled && sweep.Hits(z.transform.Position, body.radius, out float t)) Insert(results, from, z, t);
+            if (sweep.Hits(at, body.radius, out float t)) Insert(results, from, z, t);
         }
         return results.Count - from;
     }
@@ -574,12 +561,9 @@ public sealed class ZombieCrowd : Behaviour
         results.Clear();
         EnsureGrid();
         float reach = radius + maxRadius + CellDrift;
-        int c0 = grid.Column(point.X - reach), c1 = grid.Column(point.X + reach);
-        int r1 = grid.Row(point.Y + reach);
-        for (int row = grid.Row(point.Y - reach); row <= r1; row++)
+        foreach (var stretch in grid.Stretches(point.X - reach, point.Y - reach, point.X + reach, point.Y + reach))
         {
-            grid.RowStretch(row, c0, c1, out int e, out int stop);
-            for (; e < stop; e++)
+            for (int e = stretch.Start; e < stretch.End; e++)
             {
                 float r = radius + er[e];
                 float dx = ex[e] - point.X, dy = ey[e] - point.Y;
@@ -588,12 +572,10 @@ public sealed class ZombieCrowd : Behaviour
                 if (z != null && z.isActiveAndEnabled) results.Add(z);
             }
         }
-        for (int k = 0; k < newcomers.Count; k++)
+        foreach (var (z, at) in Newcomers())
         {
-            var z = newcomers[k];
-            if (!z.isActiveAndEnabled) continue;
             float r = radius + z.ZombieRigidbody!.radius;
-            if (Vector2.DistanceSquared(z.transform.Position, point) <= r * r) results.Add(z);
+            if (Vector2.DistanceSquared(at, point) <= r * r) results.Add(z);
         }
         return results.Count;
     }
@@ -605,13 +587,10 @@ public sealed class ZombieCrowd : Behaviour
         results.Clear();
         EnsureGrid();
         float look = reach + CellDrift;
-        int c0 = grid.Column(point.X - look), c1 = grid.Column(point.X + look);
-        int r1 = grid.Row(point.Y + look);
         float rr = reach * reach;
-        for (int row = grid.Row(point.Y - look); row <= r1; row++)
+        foreach (var stretch in grid.Stretches(point.X - look, point.Y - look, point.X + look, point.Y + look))
         {
-            grid.RowStretch(row, c0, c1, out int e, out int stop);
-            for (; e < stop; e++)
+            for (int e = stretch.Start; e < stretch.End; e++)
             {
                 float dx = ex[e] - point.X, dy = ey[e] - point.Y;
                 if (dx * dx + dy * dy > rr) continue;
@@ -619,13 +598,8 @@ public sealed class ZombieCrowd : Behaviour
                 if (z != null && z.isActiveAndEnabled) results.Add(new CrowdPlace(new Vector2(ex[e], ey[e]), eboss[e]));
             }
         }
-        for (int k = 0; k < newcomers.Count; k++)
-        {
-            var z = newcomers[k];
-            if (!z.isActiveAndEnabled) continue;
-            var at = z.transform.Position;
+        foreach (var (z, at) in Newcomers())
             if (Vector2.DistanceSquared(at, point) <= rr) results.Add(new CrowdPlace(at, z.Boss));
-        }
         return results.Count;
     }
 
@@ -647,15 +621,39 @@ public sealed class ZombieCrowd : Behaviour
                 if (d < best) { best = d; at = p; }
             }
         }
-        for (int k = 0; k < newcomers.Count; k++)
+        foreach (var (z, p) in Newcomers())
         {
-            var z = newcomers[k];
-            if (!z.Boss || !z.isActiveAndEnabled) continue;
-            var p = z.transform.Position;
+            if (!z.Boss) continue;
             float d = Vector2.DistanceSquared(p, point);
             if (d < best) { best = d; at = p; }
         }
         return best < float.MaxValue;
+    }
+
+    /// <summary>The living zombies that came in since the grid was built, each with where it stands now: every query
+    /// looks at them one by one after the grid's stretches, until the next build.</summary>
+    private NewcomerWalk Newcomers() => new(newcomers);
+
+    private ref struct NewcomerWalk(List<Zombie> list)
+    {
+        private int k = -1;
+        private (Zombie zombie, Vector2 at) current;
+
+        public readonly (Zombie zombie, Vector2 at) Current => current;
+
+        public readonly NewcomerWalk GetEnumerator() => this;
+
+        public bool MoveNext()
+        {
+            while (++k < list.Count)
+            {
+                var z = list[k];
+                if (!z.isActiveAndEnabled) continue;
+                current = (z, z.transform.Position);
+                return true;
+            }
+            return false;
+        }
     }
 
     /// <summary>A zombie moved itself between two steps (a charge): the queries meet it where it is now.</summary>

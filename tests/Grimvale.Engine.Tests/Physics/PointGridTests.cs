@@ -44,4 +44,28 @@ public class PointGridTests
         grid.Build(new Vector2(100f, 100f), xs, ys, 2);
         Assert.Equal([0, 1], Near(grid, -1000f, -1000f, 1000f, 1000f));
     }
+
+    [Theory]
+    // box                        stretches of the order, one per row of cells the box touches
+    [InlineData(-0.9f, -0.9f, 0.9f, 0.9f, "0-1 1-4")]       // rows 4 and 5, columns 4..5
+    [InlineData(0.1f, 0.1f, 0.2f, 0.2f, "2-4")]             // one cell of two points
+    [InlineData(1.1f, -3f, 2.9f, -1.1f, "0-0 0-0")]         // empty cells: empty stretches where the next row begins
+    [InlineData(2f, 2f, 100f, 100f, "4-4 4-5 5-5")]         // clamped to the border: rows 7 to 9
+    [InlineData(-100f, -100f, 100f, 100f, "0-0 0-0 0-0 0-0 0-1 1-4 4-4 4-4 4-5 5-5")]
+    public void Stretches_are_one_per_row_upwards_and_cover_what_near_walks(float minX, float minY, float maxX, float maxY, string expected)
+    {
+        var grid = new PointGrid(cellSize: 1f, cells: 10);
+        float[] xs = [0.5f, -0.5f, 0.2f, 0.5f, 3.5f];
+        float[] ys = [0.5f, 0.5f, 0.7f, -0.5f, 3.5f];
+        grid.Build(Vector2.Zero, xs, ys, xs.Length);
+        var stretches = new List<string>();
+        var walked = new List<int>();
+        foreach (var s in grid.Stretches(minX, minY, maxX, maxY))
+        {
+            stretches.Add($"{s.Start}-{s.End}");
+            for (int k = s.Start; k < s.End; k++) walked.Add(grid.Order[k]);
+        }
+        Assert.Equal(expected, string.Join(' ', stretches));
+        Assert.Equal(Near(grid, minX, minY, maxX, maxY), walked);
+    }
 }
