@@ -8,10 +8,8 @@ namespace Grimvale.Game.Field;
 /// its first two children. A pooled projectile is put back into this shape before it goes out again.</summary>
 internal struct BulletShape
 {
-    internal readonly record struct Values(int damage, int penetrate, float movementSpeed, float size, float lifeTime, float knockback,
-        float clearHitListCooldown, float clearHitListTimer, bool customMove, bool customAttack, bool vectorMove);
-
-    private Values values;
+    private ValueSnapshot numbers;
+    private (bool customMove, bool customAttack, bool vectorMove) flags;
     private Vector2 scale;
     private Vector2 child0Position, child1Position;
     private float child0Angle, child1Angle;
@@ -22,10 +20,11 @@ internal struct BulletShape
         var t = bullet.transform;
         var shape = new BulletShape
         {
-            values = bullet.TemplateValues(),
+            flags = bullet.TemplateFlags(),
             scale = t.LocalScale,
             animator = bullet.gameObject.GetComponent<Animator>(),
         };
+        PlayerBullet.TemplateNumbers.Capture(bullet, ref shape.numbers);
         if (t.ChildCount > 0) (shape.child0Position, shape.child0Angle) = (t.GetChild(0).LocalPosition, t.GetChild(0).LocalAngle);
         if (t.ChildCount > 1) (shape.child1Position, shape.child1Angle) = (t.GetChild(1).LocalPosition, t.GetChild(1).LocalAngle);
         return shape;
@@ -33,7 +32,7 @@ internal struct BulletShape
 
     public readonly void Restore(PlayerBullet bullet)
     {
-        bullet.RestoreValues(values);
+        bullet.RestoreTemplate(numbers, flags);
         var t = bullet.transform;
         t.LocalScale = scale;
         if (t.ChildCount > 0) Place(t.GetChild(0), child0Position, child0Angle);

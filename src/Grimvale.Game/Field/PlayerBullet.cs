@@ -50,6 +50,17 @@ public class PlayerBullet : Behaviour, IAnimationEventReceiver
     /// <summary>The pool this projectile goes back to; null for one that is destroyed.</summary>
     internal Tools.ProjectilePool? pool;
 
+    /// <summary>The numbers the template sets, put back before each reuse from the pool.</summary>
+    internal static readonly GuardedValues<PlayerBullet> TemplateNumbers = new GuardedValues<PlayerBullet>()
+        .Whole(b => ref b.damage)
+        .Whole(b => ref b.penetrate)
+        .Decimal(b => ref b.movementSpeed)
+        .Decimal(b => ref b.size)
+        .Decimal(b => ref b.lifeTime)
+        .Decimal(b => ref b.knockback)
+        .Decimal(b => ref b.clearHitListCooldown)
+        .Decimal(b => ref b.clearHitListTimer);
+
     public int Index => index;
     public int Penetrate { get => penetrate.Value; set => penetrate.Value = value; }
     public float MovementSpeed { get => movementSpeed.Value; set => movementSpeed.Value = value; }
@@ -85,23 +96,13 @@ public class PlayerBullet : Behaviour, IAnimationEventReceiver
         debuffDurations = GuardedFloatArray.Plain(durations[..n], FloatMaskKind.WholeNumber);
     }
 
-    /// <summary>The values a pooled projectile goes back to before each reuse.</summary>
-    internal BulletShape.Values TemplateValues() => new(Damage, Penetrate, MovementSpeed, Size, LifeTime, Knockback, ClearHitListCooldown,
-        ClearHitListTimer, customMove, customAttack, vectorMove);
+    /// <summary>The flags a pooled projectile goes back to before each reuse (its numbers are <see cref="TemplateNumbers"/>).</summary>
+    internal (bool customMove, bool customAttack, bool vectorMove) TemplateFlags() => (customMove, customAttack, vectorMove);
 
-    internal void RestoreValues(in BulletShape.Values v)
+    internal void RestoreTemplate(in ValueSnapshot numbers, (bool customMove, bool customAttack, bool vectorMove) flags)
     {
-        Damage = v.damage;
-        Penetrate = v.penetrate;
-        MovementSpeed = v.movementSpeed;
-        Size = v.size;
-        LifeTime = v.lifeTime;
-        Knockback = v.knockback;
-        ClearHitListCooldown = v.clearHitListCooldown;
-        ClearHitListTimer = v.clearHitListTimer;
-        customMove = v.customMove;
-        customAttack = v.customAttack;
-        vectorMove = v.vectorMove;
+        TemplateNumbers.Restore(this, numbers);
+        (customMove, customAttack, vectorMove) = flags;
         moveVector = Vector2.Zero;
         hitCount = 0;
     }
@@ -114,15 +115,8 @@ public class PlayerBullet : Behaviour, IAnimationEventReceiver
     protected override void Awake()
     {
         gameObject.name = "PlayerBullet";
-        penetrate.Initialize();
-        damage.Initialize();
+        TemplateNumbers.Guard(this);
         bossDamage.Initialize();
-        movementSpeed.Initialize();
-        size.Initialize();
-        lifeTime.Initialize();
-        knockback.Initialize();
-        clearHitListCooldown.Initialize();
-        clearHitListTimer.Initialize();
         debuffIndexes.Initialize();
         debuffDurations.Initialize();
         crowd = ZombieCrowd.Of(scene);

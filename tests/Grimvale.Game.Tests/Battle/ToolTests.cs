@@ -242,6 +242,28 @@ public sealed class ToolTests
     }
 
     [Fact]
+    public void A_projectile_changed_in_flight_comes_back_from_the_pool_with_its_template_s_numbers_and_flags()
+    {
+        using var s = Fire(16, 1);
+        var first = Assert.Single(SceneQuery.Bullets(s.Scene, "ToolAura0"));
+        (float, float, float, bool, bool, bool) Shape(PlayerBullet b) =>
+            (b.MovementSpeed, b.Knockback, b.ClearHitListCooldown, b.customMove, b.customAttack, b.vectorMove);
+        var template = Shape(first);
+        first.MovementSpeed = 9f;
+        first.Knockback = 9f;
+        first.ClearHitListCooldown = 9f;
+        first.customMove = !first.customMove;
+        first.customAttack = !first.customAttack;
+        first.vectorMove = !first.vectorMove;
+        first.Remove();
+        s.RunFor(1.05f);
+        var again = Assert.Single(SceneQuery.Bullets(s.Scene, "ToolAura0"));
+        Assert.Same(first, again);
+        Assert.Equal(template, Shape(again));
+        Assert.Equal(6, again.Damage);
+    }
+
+    [Fact]
     public void Tool_hits_count_for_the_tool_on_the_results_screen_and_in_the_run_report()
     {
         using var s = new IngameTestScene();

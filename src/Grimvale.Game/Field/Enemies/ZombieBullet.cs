@@ -46,6 +46,16 @@ public sealed class ZombieBullet : Behaviour
     internal int slot = -1;
     private ZombieShots? shots;
 
+    /// <summary>The numbers a shot takes from its kind.</summary>
+    private static readonly CopiedValues<ZombieBullet, ShotKind> KindValues = new CopiedValues<ZombieBullet, ShotKind>()
+        .Whole(k => k.penetrate, b => ref b.penetrate)
+        .Decimal(k => k.movementSpeed, b => ref b.movementSpeed)
+        .Decimal(k => k.size, b => ref b.size)
+        .Decimal(k => k.lifeTime, b => ref b.lifeTime)
+        .Decimal(k => k.knockback, b => ref b.knockback)
+        .Decimal(k => k.clearHitListCooldown, b => ref b.clearHitListCooldown)
+        .Decimal(k => k.clearHitListCooldown, b => ref b.clearHitListTimer);
+
     public int Penetrate { get => penetrate.Value; set => penetrate.Value = value; }
     public float MovementSpeed { get => movementSpeed.Value; set => movementSpeed.Value = value; }
     public float Size { get => size.Value; set => size.Value = value; }
@@ -61,13 +71,7 @@ public sealed class ZombieBullet : Behaviour
         kind = k;
         weaponType = Enum.TryParse<WeaponType>(k.weaponType, out var w) ? w : WeaponType.마법;
         elementalType = Enum.TryParse<ElementalType>(k.elementalType, out var e) ? e : ElementalType.무속성;
-        penetrate = GuardedInt.Plain(k.penetrate);
-        movementSpeed = GuardedFloat.Plain(k.movementSpeed);
-        size = GuardedFloat.Plain(k.size);
-        lifeTime = GuardedFloat.Plain(k.lifeTime);
-        knockback = GuardedFloat.Plain(k.knockback);
-        clearHitListCooldown = GuardedFloat.Plain(k.clearHitListCooldown);
-        clearHitListTimer = GuardedFloat.Plain(k.clearHitListCooldown);
+        KindValues.Plain(k, this);
         customAttack = k.customAttack;
         customMove = k.customMove;
         blind = k.blind;
@@ -79,13 +83,7 @@ public sealed class ZombieBullet : Behaviour
     protected override void Awake()
     {
         gameObject.name = "ZombieBullet";
-        penetrate.Initialize();
-        movementSpeed.Initialize();
-        size.Initialize();
-        lifeTime.Initialize();
-        knockback.Initialize();
-        clearHitListCooldown.Initialize();
-        clearHitListTimer.Initialize();
+        KindValues.Guard(this);
         damage.Initialize();
     }
 
@@ -93,14 +91,7 @@ public sealed class ZombieBullet : Behaviour
     internal void Rearm()
     {
         alreadyHitList.Clear();
-        if (kind == null) return;
-        Penetrate = kind.penetrate;
-        MovementSpeed = kind.movementSpeed;
-        Size = kind.size;
-        LifeTime = kind.lifeTime;
-        Knockback = kind.knockback;
-        ClearHitListCooldown = kind.clearHitListCooldown;
-        ClearHitListTimer = kind.clearHitListCooldown;
+        if (kind != null) KindValues.Set(kind, this);
     }
 
     private ZombieShots Shots => shots ??= ZombieShots.Of(scene);
