@@ -381,4 +381,35 @@ public sealed class AccountTransferEndpointsTests
         Assert.Equal([HttpStatusCode.OK, HttpStatusCode.OK, HttpStatusCode.TooManyRequests], first);
         Assert.Equal(HttpStatusCode.OK, other);
     }
+
+    [Theory]
+    [InlineData("203.0.113.77", "::ffff:203.0.113.77", true)]
+    [InlineData("2001:db8:5:6::1", "2001:db8:5:6:a:b:c:d", true)]
+    [InlineData("2001:db8:5:6::1", "2001:db8:5:7::1", false)]
+    [InlineData("203.0.113.77", "203.0.113.78", false)]
+    public async Task Wrong_codes_count_per_network_however_its_address_is_written(string first, string second, bool shared)
+    {
+        await using var server = await TestGameServer.StartAsync(Backends.Sqlite, o => o with
+        {
+            ImportFailureLimit = 2,
+            TrustedProxies = [IPAddress.Loopback],
+        });
+        async Task<HttpStatusCode> WrongFrom(string address)
+        {
+            using var request = new HttpRequestMessage(HttpMethod.Post, server.Url(ImportAsSent))
+            {
+                Content = new FormUrlEncodedContent([KeyValuePair.Create("code", "2222222222222222")]),
+            };
+            request.Headers.Add("X-Forwarded-For", address);
+            using var client = new HttpClient();
+            using var response = await client.SendAsync(request);
+            return response.StatusCode;
+        }
+
+        await WrongFrom(first);
+        await WrongFrom(first);
+        var third = await WrongFrom(second);
+
+        Assert.Equal(shared ? HttpStatusCode.TooManyRequests : HttpStatusCode.OK, third);
+    }
 }
