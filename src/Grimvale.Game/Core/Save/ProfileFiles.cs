@@ -36,6 +36,9 @@ internal sealed class ProfileFiles
 
     public string OldSum { get; }
 
+    /// <summary>The moves of the save under way.</summary>
+    public ProfileGenerations.Moves Moves { get; } = new();
+
     /// <summary>Set once the folder has been made the player's alone.</summary>
     public bool FolderPrivate { get; set; }
 

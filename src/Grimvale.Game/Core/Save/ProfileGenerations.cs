@@ -42,7 +42,8 @@ public static class ProfileGenerations
         long number = newest == long.MaxValue ? newest : newest + 1;
         Span<byte> sum = stackalloc byte[ProfileChecksum.MaxFileBytes];
         int sumLength = ProfileChecksum.WriteFile(bytes, number, sum);
-        var moves = new Moves();
+        var moves = files.Moves;
+        moves.Clear();
         try
         {
             PrivateFiles.WriteFlushed(files.TempCopy, bytes);
@@ -66,9 +67,11 @@ public static class ProfileGenerations
         return number;
     }
 
-    /// <summary>The moves of one save, so a failure can put each file back.</summary>
-    private sealed class Moves
+    /// <summary>The moves of one save, so a failure can put each file back; one per profile, kept for every save.</summary>
+    internal sealed class Moves
     {
+        public void Clear() => done.Clear();
+
         private readonly List<(string From, string To)> done = new(2 * Count + 2);
 
         /// <summary>Moves the file when there is one, over whatever lies at the target.</summary>
