@@ -3,6 +3,7 @@ using Grimvale.Engine.Animation;
 using Grimvale.Engine.Rendering;
 using Grimvale.Engine.Scenes;
 using Grimvale.Game.Core;
+using Grimvale.Game.Field;
 
 namespace Grimvale.Game.Battle;
 
@@ -13,21 +14,9 @@ public static class PlayerTemplates
     public const int FigureLayer = 10;
     public const int EffectLayer = 14;
 
-    private static readonly Dictionary<string, AnimatorController> cache = new(StringComparer.Ordinal);
-
-    /// <summary>Reads an animation of the content folder once per process.</summary>
-    public static AnimatorController? Animation(GameContext context, string name)
-    {
-        lock (cache)
-        {
-            if (cache.TryGetValue(name, out var c)) return c;
-            string path = Path.Combine(context.Host.ContentRoot, "animations", name + ".json");
-            if (!File.Exists(path)) return null;
-            c = AnimatorController.Parse(File.ReadAllText(path), name);
-            cache[name] = c;
-            return c;
-        }
-    }
+    /// <summary>An animation of the content folder, read once per process (the field's cache).</summary>
+    public static AnimatorController? Animation(GameContext context, string name) =>
+        FieldContent.Animation(Path.Combine(context.Host.ContentRoot, "animations"), name);
 
     public static void Register(Scene scene, GameContext context)
     {

@@ -66,23 +66,6 @@ public sealed class ContentCatalog
         return this;
     }
 
-    private static T[] ReadFile<T>(string folder, string file) where T : new()
-    {
-        string path = Path.Combine(folder, file);
-        if (!File.Exists(path)) throw new ContentException($"{file}: missing from {folder}");
-        try
-        {
-            using JsonDocument document = JsonDocument.Parse(File.ReadAllBytes(path),
-                new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-            return new CatalogueRecordReader<T>(file).ReadAll(document.RootElement);
-        }
-        catch (JsonException e)
-        {
-            throw new ContentException($"{file}: not valid JSON (line {e.LineNumber + 1}): {e.Message}", e);
-        }
-        catch (IOException e)
-        {
-            throw new ContentException($"{file}: cannot be read: {e.Message}", e);
-        }
-    }
+    private static T[] ReadFile<T>(string folder, string file) where T : new() =>
+        ContentFile.Read(Path.Combine(folder, file), root => new CatalogueRecordReader<T>(file).ReadAll(root));
 }

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Grimvale.Engine.Animation;
+using Grimvale.Game.Content;
 using Grimvale.Game.Field.Enemies;
 
 namespace Grimvale.Game.Field;
@@ -7,15 +8,10 @@ namespace Grimvale.Game.Field;
 /// <summary>The battlefield's authored content: stages, zombie kinds, groups, loot tables and animations.</summary>
 public sealed class FieldContent
 {
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        IncludeFields = true,
-        PropertyNameCaseInsensitive = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
+    // Every animation file read in this process, by path: the field's kinds and the player's effects share them, and
+    // a scene loaded again parses none. A controller is data the animators only read.
+    private static readonly Dictionary<string, AnimatorController> animations = new(StringComparer.Ordinal);
 
-    private readonly Dictionary<string, AnimatorController> animations = new(StringComparer.Ordinal);
     private readonly string animationFolder;
 
     public StageFile Stages { get; }
@@ -54,22 +50,26 @@ public sealed class FieldContent
             Read<ShotFile>(Path.Combine(data, "shots.json")));
     }
 
-    public static T Read<T>(string path) where T : new()
-    {
-        if (!File.Exists(path)) return new T();
-        return JsonSerializer.Deserialize<T>(File.ReadAllText(path), Options) ?? new T();
-    }
+    /// <exception cref="ContentException">The file is missing or not of its shape; the message names it.</exception>
+    public static T Read<T>(string path) where T : new() => ContentFile.Deserialize<T>(path);
 
-    /// <summary>An animator controller of the animations folder by file name, loaded once; null when missing.</summary>
-    public AnimatorController? Animation(string name)
+    /// <summary>An animator controller of the animations folder by file name, loaded once; null when there is no
+    /// such file (a kind without an animation plays its sprite).</summary>
+    /// <exception cref="ContentException">The file is not an animation; the message names it.</exception>
+    public AnimatorController? Animation(string name) => string.IsNullOrEmpty(name) ? null : Animation(animationFolder, name);
+
+    /// <summary>An animation of <paramref name="folder"/>, read once per process; null when there is no such file.</summary>
+    public static AnimatorController? Animation(string folder, string name)
     {
-        if (string.IsNullOrEmpty(name)) return null;
-        if (animations.TryGetValue(name, out var c)) return c;
-        string path = Path.Combine(animationFolder, name + ".json");
-        if (!File.Exists(path)) return null;
-        c = AnimatorController.Parse(File.ReadAllText(path), name);
-        animations[name] = c;
-        return c;
+        string path = Path.Combine(folder, name + ".json");
+        lock (animations)
+        {
+            if (animations.TryGetValue(path, out var c)) return c;
+            if (!File.Exists(path)) return null;
+            c = ContentFile.Parse(path, text => AnimatorController.Parse(text, name));
+            animations[path] = c;
+            return c;
+        }
     }
 
     private readonly Dictionary<ZombieGroup, (string template, System.Numerics.Vector2 offset)[]> members = new();

@@ -18,23 +18,13 @@ public sealed class MarketContent
     public MarketBox Pool { get; init; } = new();
 
     /// <exception cref="ContentException">The file is missing or malformed.</exception>
-    public static MarketContent Read(string path)
+    public static MarketContent Read(string path) => ContentFile.Read(path, root =>
     {
-        if (!File.Exists(path)) throw new ContentException($"{FileName}: missing from {Path.GetDirectoryName(path)}");
-        try
-        {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-            var root = doc.RootElement;
             var boxes = root.GetProperty("boxes").EnumerateArray().Select(ReadBox).ToArray();
             var pages = root.GetProperty("pages").EnumerateArray().Select(p => p.EnumerateArray().Select(x => x.GetInt32()).ToArray()).ToArray();
             var tiers = root.GetProperty("pool").EnumerateArray().Select(t => Pickup.Plain(Ints(t, "ids"), Ints(t, "weights"))).ToArray();
             return new MarketContent { Boxes = boxes, Pages = pages, Pool = new MarketBox { name = "pool 0", pickup = tiers } };
-        }
-        catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException or FormatException)
-        {
-            throw new ContentException($"{FileName}: {e.Message}");
-        }
-    }
+    });
 
     private static MarketBox ReadBox(JsonElement e, int number) => new()
     {

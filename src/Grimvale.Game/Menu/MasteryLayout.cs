@@ -4,6 +4,7 @@ using Grimvale.Engine.Rendering;
 using Grimvale.Engine.Rendering.Text;
 using Grimvale.Engine.Scenes;
 using Grimvale.Engine.UI;
+using Grimvale.Game.Content;
 using Grimvale.Game.Core;
 using Grimvale.Game.Ui;
 
@@ -61,12 +62,7 @@ public static class MasteryLayout
 
     private sealed record MasteryButton(string icon, int descriptionIndex);
 
-    private static List<MasteryButton> Read(string path)
-    {
-        if (!File.Exists(path)) return [];
-        using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
-        return doc.RootElement.EnumerateArray()
-            .Select(e => new MasteryButton(e.GetProperty("icon").GetString() ?? "", e.GetProperty("descriptionIndex").GetInt32()))
-            .ToList();
-    }
+    private static List<MasteryButton> Read(string path) => ContentFile.Read(path, root => root.EnumerateArray()
+        .Select(e => new MasteryButton(e.GetProperty("icon").GetString() ?? "", e.GetProperty("descriptionIndex").GetInt32()))
+        .ToList());
 }

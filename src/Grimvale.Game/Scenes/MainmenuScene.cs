@@ -4,6 +4,7 @@ using Grimvale.Engine.Rendering;
 using Grimvale.Engine.Scenes;
 using Grimvale.Engine.UI;
 using Grimvale.Game.Core;
+using Grimvale.Game.Field;
 using Grimvale.Game.Menu;
 using Grimvale.Game.Online;
 using Grimvale.Game.Ui;
@@ -31,7 +32,10 @@ public static class MainmenuScene
         managerObject.SetActive(false);
         var menu = managerObject.AddComponent<MainMenuManager>();
         menu.context = context;
-        menu.stageInfos = StageInfoReader.Read(Path.Combine(context.DataFolder, "stages.json"));
+        // stages.json is read once, by the field's content; the menu shows each stage's name, icon, goals and energy.
+        var field = scene.GetService<FieldContent>() ?? FieldContent.Load(context.Host.ContentRoot);
+        scene.SetService(field);
+        menu.stageInfos = StageInfos(field.Stages);
         int goalRows = Math.Max(2, menu.stageInfos.Count == 0 ? 0 : menu.stageInfos.Max(s => s.rewards.Length));
 
         var ui = new MenuUi(scene, context.Sprites);
@@ -99,4 +103,7 @@ public static class MainmenuScene
         }
         ResourceManager.Instance?.PlayBGM(MenuMusic);
     }
+
+    private static List<StageInfo> StageInfos(StageFile stages) =>
+        stages.stages.Select(s => new StageInfo { nameIndex = s.nameIndex, iconSprite = s.iconSprite, rewards = s.rewards, energy = s.energy }).ToList();
 }
