@@ -70,10 +70,10 @@ public sealed class EnergyClock
         data.EnergyLeftTime = Countdown;
     }
 
-    /// <summary>The countdown as the energy bar shows it: "2:59", or "0:00" at full energy.</summary>
+    /// <summary>The countdown as the energy bar shows it: "2:59", or "Full" at full energy (nothing counts down).</summary>
     public static string TimeText(Data data, int time)
     {
-        if (data.Energy >= data.MaxEnergy) return "0:00";
+        if (data.Energy >= data.MaxEnergy) return GameText.Ui(UiTexts.EnergyFull);
         time = Math.Max(0, time);
         // The bar shows a new countdown every second: each of the countdown's texts is made once.
         if (time > SecondsPerPoint) return CountdownText(time);

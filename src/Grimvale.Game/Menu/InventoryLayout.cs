@@ -93,6 +93,8 @@ public static class InventoryLayout
             var view = Slot(ui, row, "Slot" + n, MenuUi.Left, new Vector2(95f + 170f * n, 0f), 140f, overlay: false);
             var trigger = view.frame!.gameObject.AddComponent<EventTrigger>();
             trigger.pointerDown.AddListener(e => inv.OnEquipmentPointerDown(e, slot));
+            trigger.pointerEnter.AddListener(e => inv.OnEquipmentPointerEnter(e, slot));
+            trigger.pointerExit.AddListener(e => inv.OnEquipmentPointerExit(e, slot));
             trigger.pointerUp.AddListener(e => inv.OnPointerUp(e, slot));
             views[n] = view;
         }
@@ -104,7 +106,7 @@ public static class InventoryLayout
         var row = ui.Rect("Actions", panel, MenuUi.Top, new Vector2(0f, -870f), new Vector2(1040f, 110f)).gameObject;
         var size = new Vector2(196f, 100f);
         float X(int i) => -416f + 208f * i;
-        inv.inventoryButtonObjects[InventoryManager.EquipButton] = ui.TranslatedButton("Equip", row, "ui/button_green", UiTexts.Equip, 36f, MenuUi.Center, new Vector2(X(0), 0f), size, inv.wearing.EquipItem, click: false).gameObject;
+        inv.inventoryButtonObjects[InventoryManager.EquipButton] = ui.TranslatedButton("Equip", row, "ui/button_green", UiTexts.Equip, 36f, MenuUi.Center, new Vector2(X(0), 0f), size, () => inv.wearing.EquipItem(), click: false).gameObject;
         inv.inventoryButtonObjects[InventoryManager.UnequipButton] = ui.TranslatedButton("Unequip", row, "ui/button_grey", UiTexts.Unequip, 36f, MenuUi.Center, new Vector2(X(0), 0f), size, inv.wearing.UnequipItem, click: false).gameObject;
         var upgrade = ui.TextButton("Upgrade", row, "ui/button_blue", "", 36f, MenuUi.Center, new Vector2(X(1), 0f), size, inv.upgrades.OpenUpgradeDialog);
         inv.inventoryButtonObjects[InventoryManager.UpgradeButton] = upgrade.gameObject;

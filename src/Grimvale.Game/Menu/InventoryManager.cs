@@ -116,12 +116,40 @@ public sealed class InventoryManager : Behaviour
         if (index2 == slot) index2 = -1;
     }
 
+    /// <summary>The worn slot under the pointer, -1 for none: a stored item dropped there is worn.</summary>
+    public int wearTarget = -1;
+
+    public void OnEquipmentPointerEnter(PointerEventData? e, int slot) => wearTarget = slot;
+
+    public void OnEquipmentPointerExit(PointerEventData? e, int slot)
+    {
+        if (wearTarget == slot) wearTarget = -1;
+    }
+
     public void OnPointerUp(PointerEventData? e, int slot)
     {
+        bool dragged = drag.IsShown;
         if (index1 != -1) drag.End(index1);
-        SwapItem();
+        if (dragged && index1 != -1 && wearTarget != -1) WearDragged();
+        else SwapItem();
         index1 = index2 = -1;
         Hub?.PlaySound(Sound.Button);
+    }
+
+    /// <summary>A stored item dropped on a worn slot: worn there when it fits that slot (what was worn goes to the
+    /// store slot it came from), else it goes back with the refusal sound.</summary>
+    private void WearDragged()
+    {
+        var hub = Hub;
+        var item = Store[index1];
+        if (hub == null || item == null || !ItemUpgrades.IsValid(item, hub.items)) return;
+        if (!WearRules.Hints(hub.items[item.ID], wearTarget))
+        {
+            hub.PlaySound(Sound.Refused);
+            return;
+        }
+        selectedIndex = index1;
+        wearing.EquipItem(wearTarget);
     }
 
     /// <summary>Exchanges the pressed slot with the one under the pointer and selects the destination, which now

@@ -204,12 +204,32 @@ public sealed class InventoryUpgrades
         inventory.nowEquipmentTransfroms[2].ShowParts(picture, tier, target.Upgrade, target.Star + 1);
     }
 
-    /// <summary>The star dialog's confirmation: the material is used up and the target gains a star.</summary>
+    /// <summary>The star dialog's confirmation: the material is used up and the target gains a star. A material of a
+    /// higher level than the target is asked about first.</summary>
     public void StarUpgrade()
     {
         var hub = Hub;
         if (hub == null) return;
         hub.PlaySound(Sound.Button);
+        var target = Target;
+        int material = inventory.starIndex;
+        if (target != null && material == inventory.selectedIndex) material = -1;
+        var store = InventoryManager.Store;
+        if (target != null && material >= 0 && material < store.MaxCapacity && store[material] is { } used && used.Upgrade > target.Upgrade
+            && inventory.Menu?.dialogs is { } dialogs && dialogs.actionDialogObject != null)
+        {
+            string question = GameText.Ui(UiTexts.StarUpHigherLevel).Replace(";va1;", used.Upgrade.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
+            dialogs.ShowQuestionDialog(question, StarUpgradeConfirmed);
+            return;
+        }
+        StarUpgradeConfirmed();
+    }
+
+    /// <summary>The star upgrade itself, once asked where it had to be.</summary>
+    public void StarUpgradeConfirmed()
+    {
+        var hub = Hub;
+        if (hub == null) return;
         var target = Target;
         int material = inventory.starIndex;
         if (target != null && material == inventory.selectedIndex) material = -1;

@@ -12,7 +12,9 @@ public sealed class InventoryWearing
 
     public InventoryWearing(InventoryManager inventory) => this.inventory = inventory;
 
-    public void EquipItem()
+    /// <summary>Wears the selected stored item; preferredSlot, when it is one the item fits (the accessory slot it
+    /// was dropped on), is where it goes.</summary>
+    public void EquipItem(int preferredSlot = -1)
     {
         var hub = InventoryManager.Hub;
         var store = InventoryManager.Store;
@@ -37,6 +39,7 @@ public sealed class InventoryWearing
             inventory.Notice(UiTexts.InvalidItem);
             return;
         }
+        if (preferredSlot >= 0 && preferredSlot < equipments.Length && WearRules.Hints(hub.items[item.ID], preferredSlot)) target = preferredSlot;
         store[slot] = equipments[target];
         equipments[target] = item;
         Data.Save();

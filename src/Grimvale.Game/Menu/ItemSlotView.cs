@@ -11,7 +11,7 @@ namespace Grimvale.Game.Menu;
 /// Any part may be missing where a view has no such part.</summary>
 public sealed class ItemSlotView
 {
-    public const string LevelPrefix = "lv.";
+    public const string LevelPrefix = "Lv.";
 
     public GameObject? root;
     public Image? frame;

@@ -153,7 +153,7 @@ public sealed class MainMenuManager : Behaviour
 
     protected override void Start()
     {
-        if (gameVersionText != null) gameVersionText.text = "Current VER " + (context?.Host.App.Version ?? "");
+        if (gameVersionText != null) gameVersionText.text = Online.VersionText.Installed(context?.Host.App.Version ?? "");
         var data = Data.Instance;
         if (nicknameText != null) nicknameText.text = data.NickName;
         changeNameInputFiled?.SetTextWithoutNotify(data.NickName);

@@ -122,6 +122,8 @@ public static class MainScreenLayout
         m.stageHighScoreText.tabularDigits = true;
         var board = ui.Button("LeaderboardButton", panel, "ui/button_blue", MenuUi.TopRight, new Vector2(-75f, -180f), new Vector2(96f, 76f), () => m.leaderboard?.Open(), click: false);
         ui.Image("Icon", board.gameObject, "ui/icon_trophy", MenuUi.Center, new Vector2(0f, 3f), new Vector2(58f, 58f), aspect: true);
+        m.Stages.recordParts.Add(m.stageHighScoreText.gameObject);
+        m.Stages.recordParts.Add(board.gameObject);
 
         string[] goalIcons = ["ui/icon_skull", "ui/icon_boss", "ui/icon_sword"];
         int[] goalLabels = [UiTexts.Kills, UiTexts.Boss, UiTexts.Missions];
@@ -132,6 +134,7 @@ public static class MainScreenLayout
             ui.Translated("Label", row, TranslationTable.Ui, goalLabels[Math.Min(i, goalLabels.Length - 1)], 30f, MenuUi.Left, new Vector2(180f, 0f), new Vector2(220f, 50f), HorizontalAlign.Left, MenuUi.Muted);
             ui.Image("Gold", row, "ui/icon_gold", MenuUi.Right, new Vector2(-170f, 0f), new Vector2(44f, 44f), aspect: true);
             m.stageGoalTextList.Add(ui.Label("Reward", row, "", 34f, MenuUi.Right, new Vector2(-75f, 0f), new Vector2(140f, 50f), HorizontalAlign.Left));
+            m.Stages.recordParts.Add(row);
         }
         var energy = ui.Image("EnergyRow", panel, "ui/panel_inset", MenuUi.TopRight, new Vector2(-315f, -245f - 66f * goalRows), new Vector2(540f, 58f)).gameObject;
         ui.Image("Icon", energy, "ui/icon_energy", MenuUi.Left, new Vector2(36f, 0f), new Vector2(46f, 46f), aspect: true);
@@ -145,9 +148,11 @@ public static class MainScreenLayout
             var button = ui.Button("Bonus" + i, panel, "ui/slot", MenuUi.Bottom, new Vector2(-40f + 175f * i, 105f), new Vector2(150f, 150f), () => m.Stages.OpenBonusChest(chest), click: false);
             m.bonusImages[i] = ui.Image("Chest", button.gameObject, "ui/chest_closed", MenuUi.Center, new Vector2(0f, 12f), new Vector2(112f, 112f), aspect: true);
             ui.Label("Time", button.gameObject, times[i], 28f, MenuUi.Bottom, new Vector2(0f, 16f), new Vector2(140f, 36f));
+            m.Stages.recordParts.Add(button.gameObject);
         }
         var label = ui.Translated("BonusLabel", panel, TranslationTable.Ui, UiTexts.BonusChest, 34f, MenuUi.Bottom, new Vector2(-330f, 105f), new Vector2(250f, 110f), color: MenuUi.Muted);
         label.wrap = true;
+        m.Stages.recordParts.Add(label.gameObject);
         m.bonusSprites[0] = ui.Sprite("ui/chest_closed");
         m.bonusSprites[1] = ui.Sprite("ui/chest_closed");
         m.bonusSprites[2] = ui.Sprite("ui/chest_open");

@@ -18,7 +18,8 @@ public static class MenuDialogLayout
         BuildCost(ui, canvas, m);
 
         var action = new DialogFrame(ui, canvas, "ActionDialog", new Vector2(900f, 700f), UiTexts.Notice);
-        ui.Translated("Message", action.Body, TranslationTable.Ui, UiTexts.RatingOffer, 44f, MenuUi.Center, new Vector2(0f, 20f), new Vector2(720f, 360f), color: MenuUi.TextDark, outline: false);
+        d.actionText = ui.Label("Message", action.Body, GameText.Ui(UiTexts.RatingOffer), 44f, MenuUi.Center, new Vector2(0f, 20f), new Vector2(720f, 360f), color: MenuUi.TextDark, outline: false);
+        d.actionText.wrap = true;
         d.actionYesButton = YesNo(ui, action, m, UiTexts.Yes, UiTexts.No);
         d.actionDialogObject = action.Root;
 
@@ -113,7 +114,11 @@ public static class MenuDialogLayout
         field.textComponent = ui.Label("Text", box.gameObject, "", 48f, MenuUi.Center, Vector2.Zero, new Vector2(580f, 90f));
         var placeholder = ui.Translated("Placeholder", box.gameObject, TranslationTable.Ui, UiTexts.Nickname, 44f, MenuUi.Center, Vector2.Zero, new Vector2(580f, 90f), color: MenuUi.Muted, outline: false);
         field.placeholder = placeholder;
-        ui.Label("Rule", dialog.Body, "2 - 12", 30f, MenuUi.Center, new Vector2(0f, -70f), new Vector2(600f, 50f), color: MenuUi.TextDark, outline: false);
+        // The rule is there before the first try, not only after a refused one.
+        var rule = ui.Translated("Rule", dialog.Body, TranslationTable.Ui, UiTexts.NicknameRefused, 30f, MenuUi.Center, new Vector2(0f, -95f), new Vector2(740f, 100f), color: MenuUi.TextDark, outline: false);
+        rule.wrap = true;
+        rule.bestFit = true;
+        rule.minFontSize = 22f;
         ui.TranslatedButton("Yes", dialog.Window, "ui/button_green", UiTexts.Ok, 48f, MenuUi.Bottom, new Vector2(-180f, 90f), new Vector2(300f, 120f), m.ChangeNickname, click: false);
         ui.TranslatedButton("No", dialog.Window, "ui/button_red", UiTexts.Cancel, 48f, MenuUi.Bottom, new Vector2(180f, 90f), new Vector2(300f, 120f), () => m.dialogs.CloseDialog(dialog.Root), click: false);
         m.changeNameInputFiled = field;

@@ -29,6 +29,9 @@ public sealed class MenuDialogs
     public GameObject? actionDialogObject;
     public Button? actionYesButton;
 
+    /// <summary>The action dialog's message (the rating offer's, unless a question was put in it).</summary>
+    public Text? actionText;
+
     public GameObject? plainDialogObject;
     public Text? plainText;
 
@@ -124,6 +127,7 @@ public sealed class MenuDialogs
     public void ShowActionDialog(Action callback)
     {
         if (actionDialogObject == null) return;
+        if (actionText != null) actionText.text = GameText.Ui(UiTexts.RatingOffer);
         if (actionYesButton != null)
         {
             actionYesButton.onClick.RemoveAllListeners();
@@ -131,6 +135,17 @@ public sealed class MenuDialogs
             actionYesButton.onClick.AddListener(callback);
         }
         OpenDialog(actionDialogObject);
+    }
+
+    /// <summary>The yes/no dialog with a question of the caller's; yes runs the callback.</summary>
+    public void ShowQuestionDialog(string question, Action callback)
+    {
+        ShowActionDialog(() =>
+        {
+            if (actionDialogObject != null) CloseDialog(actionDialogObject);
+            callback();
+        });
+        if (actionText != null) actionText.text = question;
     }
 
     public void ShowPlainDialog(string text)

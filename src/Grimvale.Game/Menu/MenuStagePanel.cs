@@ -10,6 +10,10 @@ public sealed class MenuStagePanel
 
     public MenuStagePanel(MainMenuManager menu) => this.menu = menu;
 
+    /// <summary>What speaks of a stage's record and rewards (best time, board, goals, chests): a stage still to come
+    /// has none of them.</summary>
+    public readonly List<Engine.Scenes.GameObject> recordParts = new();
+
     public void RefreshStage()
     {
         var stageInfos = menu.stageInfos;
@@ -20,6 +24,9 @@ public sealed class MenuStagePanel
         var data = Data.Instance;
         if (menu.stageFieldNameText != null) menu.stageFieldNameText.text = MenuFormat.Tr(TranslationTable.Stage, t.nameIndex);
         float s = data.GetScore(stage);
+        bool comingSoon = MenuRunStart.IsComingSoon(stage, stageInfos.Count);
+        foreach (var part in recordParts)
+            if (part.ActiveSelf == comingSoon) part.SetActive(!comingSoon);
         if (menu.stageHighScoreText != null) menu.stageHighScoreText.text = MenuFormat.Ui(UiTexts.BestTime) + " " + MenuFormat.BestTime(s);
         bool open = menu.CheckStagePermission(stage);
         var icon = menu.stageIconImage;

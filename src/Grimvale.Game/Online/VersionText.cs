@@ -1,3 +1,4 @@
+using Grimvale.Game.Core;
 using System.Globalization;
 
 namespace Grimvale.Game.Online;
@@ -22,9 +23,10 @@ public static class VersionText
     }
 
     /// <summary>What the menu shows before the server has answered.</summary>
-    public static string Installed(string gameVersion) => "Current VER " + gameVersion;
+    public static string Installed(string gameVersion) => GameText.Ui(UiTexts.CurrentVersion) + " " + gameVersion;
 
     /// <summary>The latest version beside the installed one, which shows red when it is outdated.</summary>
     public static string WithLatest(string serverVersion, string gameVersion, bool outdated) =>
-        "Latest VER " + serverVersion + "        <color=" + (outdated ? "#FF0000" : "#FFFFFF") + ">Current VER " + gameVersion + "</color>";
+        GameText.Ui(UiTexts.LatestVersion) + " " + serverVersion + "        <color=" + (outdated ? "#FF0000" : "#FFFFFF") + ">"
+        + GameText.Ui(UiTexts.CurrentVersion) + " " + gameVersion + "</color>";
 }

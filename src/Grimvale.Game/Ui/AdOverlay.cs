@@ -18,6 +18,9 @@ public sealed class AdOverlay : Behaviour
     public Button? closeButton;
     public Image? closeImage;
 
+    /// <summary>Says the card is playing, then that it has paid.</summary>
+    public Text? messageText;
+
     /// <summary>Builds the overlay on its own canvas above every other one.</summary>
     public static AdOverlay Build(Scene scene, GameContext context)
     {
@@ -33,7 +36,8 @@ public sealed class AdOverlay : Behaviour
         var art = ui.Image("Art", frame.gameObject, "ui/menu_background", MenuUi.Top, new Vector2(0f, -360f), new Vector2(820f, 560f), aspect: true);
         _ = art;
         ui.Label("Sponsor", frame.gameObject, "Grimvale", 100f, MenuUi.Top, new Vector2(0f, -720f), new Vector2(820f, 120f), color: MenuUi.Gold);
-        ui.Translated("Message", frame.gameObject, TranslationTable.Ui, UiTexts.WatchAdForReward, 44f, MenuUi.Top, new Vector2(0f, -850f), new Vector2(820f, 120f));
+        overlay.messageText = ui.Label("Message", frame.gameObject, GameText.Ui(UiTexts.AdPlaying), 44f, MenuUi.Top, new Vector2(0f, -850f), new Vector2(820f, 120f));
+        overlay.messageText.wrap = true;
         ui.Image("Icon", frame.gameObject, "ui/icon_ad", MenuUi.Bottom, new Vector2(-60f, 170f), new Vector2(90f, 90f), aspect: true);
         overlay.countdownText = ui.Label("Countdown", frame.gameObject, "", 60f, MenuUi.Bottom, new Vector2(40f, 170f), new Vector2(200f, 90f));
         overlay.closeButton = ui.Button("Close", card, "ui/button_red", MenuUi.TopRight, new Vector2(-90f, -90f), new Vector2(120f, 120f), overlay.Close);
@@ -55,5 +59,6 @@ public sealed class AdOverlay : Behaviour
         if (card.ActiveSelf != showing) card.SetActive(showing);
         if (!showing) return;
         if (countdownText != null) countdownText.text = ads!.CanClose ? "" : ads.SecondsLeft.ToString(CultureInfo.InvariantCulture);
+        if (messageText != null) messageText.text = GameText.Ui(ads!.CanClose ? UiTexts.AdFinished : UiTexts.AdPlaying);
     }
 }

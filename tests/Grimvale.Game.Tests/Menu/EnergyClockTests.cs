@@ -10,6 +10,8 @@ public sealed class EnergyClockTests : IDisposable
 {
     private readonly ProfileFolder profile = new();
 
+    public EnergyClockTests() => XMLParsing.LoadTranslation("English", Path.Combine(AppContext.BaseDirectory, "Translations"));
+
     public void Dispose() => profile.Dispose();
 
     private static Data Record(int energy, int left)
@@ -63,7 +65,7 @@ public sealed class EnergyClockTests : IDisposable
         Assert.True(clock.Tick(data, now.AddSeconds(1)));
         Assert.Equal(100, data.Energy);
         Assert.Equal(180, clock.Countdown);
-        Assert.Equal("0:00", EnergyClock.TimeText(data, clock.Countdown));
+        Assert.Equal("Full", EnergyClock.TimeText(data, clock.Countdown));
         Assert.Equal("2026-03-14 12:00:01", data.LastPlayTime);
         Assert.Equal(180, data.EnergyLeftTime);
     }
@@ -86,8 +88,8 @@ public sealed class EnergyClockTests : IDisposable
     [InlineData(50, 179, "2:59")]
     [InlineData(50, 60, "1:00")]
     [InlineData(50, 5, "0:05")]
-    [InlineData(100, 179, "0:00")]
-    [InlineData(120, 0, "0:00")]
+    [InlineData(100, 179, "Full")]
+    [InlineData(120, 0, "Full")]
     public void TheCountdownReadsMinutesAndSeconds(int energy, int time, string text) =>
         Assert.Equal(text, EnergyClock.TimeText(Record(energy, 180), time));
 }

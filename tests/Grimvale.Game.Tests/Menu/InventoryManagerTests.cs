@@ -97,6 +97,50 @@ public sealed class InventoryManagerTests
         Assert.True(inv.itemScrollRect!.verticalNormalizedPosition < 0.99f);
     }
 
+    [Theory]
+    [InlineData(Boots, 5, 5)]
+    [InlineData(CopperRing, 4, 4)]
+    [InlineData(CopperRing, 3, 3)]
+    // A slot the item does not fit takes nothing: the item goes back to the store.
+    [InlineData(Boots, 0, -1)]
+    public void A_stored_item_dragged_onto_its_worn_slot_is_worn_there(int id, int dropOn, int wornIn)
+    {
+        using var menu = new MenuScene(d => Put(d, 2, id));
+        var inv = Open(menu);
+        var events = Grimvale.Engine.UI.EventSystem.Of(menu.Manager.Current!);
+        var screen = new System.Numerics.Vector2(540f, 960f);
+        events.SetScreenSize(screen);
+        events.Layout();
+        static System.Numerics.Vector2 At(Grimvale.Engine.UI.Image frame)
+        {
+            var r = frame.rectTransform.Rect;
+            return frame.rectTransform.Canvas!.CanvasToScreen(new System.Numerics.Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f));
+        }
+        void Feed(System.Numerics.Vector2 p, bool down)
+        {
+            events.Feed(new Grimvale.Engine.UI.Events.PointerSnapshot(p, down, 0f, screen));
+            menu.Tick();
+        }
+        var from = At(inv.slots[2].frame!);
+        var to = At(inv.inventoryEquipmentViewerTransforms[dropOn].frame!);
+        Feed(from, false);
+        Feed(from, true);
+        for (int i = 1; i <= 10; i++) Feed(System.Numerics.Vector2.Lerp(from, to, i / 10f), true);
+        Feed(to, false);
+
+        var worn = menu.Data.Equipments;
+        if (wornIn < 0)
+        {
+            Assert.Equal(id, menu.Data.Inventory[2]!.ID);
+            Assert.All(worn, w => Assert.Null(w));
+            return;
+        }
+        Assert.Equal(id, worn[wornIn]!.ID);
+        Assert.Null(menu.Data.Inventory[2]);
+        menu.Profile.Reopen();
+        Assert.Equal(id, Data.Instance.Equipments[wornIn]!.ID);
+    }
+
     [Fact]
     public void DraggingOntoAnotherItemExchangesThem()
     {
@@ -273,7 +317,14 @@ public sealed class InventoryManagerTests
         Assert.Equal(5, inv.nowEquipmentTransfroms[2].stars.Count(s => s.gameObject.ActiveSelf));
         Assert.Equal(0, inv.selectedIndex);
 
+        // The material is of a higher level than the item it stars: asked first, and nothing is used up yet.
         inv.upgrades.StarUpgrade();
+        Assert.True(menu.Dialogs.actionDialogObject!.ActiveSelf);
+        Assert.Contains("Lv. 12", menu.Dialogs.actionText!.text);
+        Assert.Equal(4, menu.Data.Inventory[0]!.Star);
+        Assert.NotNull(menu.Data.Inventory[3]);
+        menu.Dialogs.actionYesButton!.onClick.Invoke();
+        Assert.False(menu.Dialogs.actionDialogObject.ActiveSelf);
         Assert.Equal(5, menu.Data.Inventory[0]!.Star);
         Assert.Null(menu.Data.Inventory[3]);
         menu.Run(1.6f);
@@ -342,7 +393,7 @@ public sealed class InventoryManagerTests
         inv.SortInventory();
         Assert.Equal([Boots, ScaleArmor, Greaves, Cap], Enumerable.Range(0, 4).Select(i => menu.Data.Inventory[i]!.ID));
         Assert.Null(menu.Data.Inventory[4]);
-        Assert.Equal("lv.1", inv.slots[0].level!.text);
+        Assert.Equal("Lv.1", inv.slots[0].level!.text);
     }
 
     [Fact]

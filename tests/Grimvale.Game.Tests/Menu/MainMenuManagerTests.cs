@@ -302,7 +302,7 @@ public sealed class MainMenuManagerTests
     public void TheVersionAndNicknameShowOnArrival()
     {
         using var menu = new MenuScene();
-        Assert.Equal("Current VER 1.2.3", menu.Menu.gameVersionText!.text);
+        Assert.Equal("Current version 1.2.3", menu.Menu.gameVersionText!.text);
         Assert.Equal("user", menu.Menu.nicknameText!.text);
     }
 
@@ -311,5 +311,31 @@ public sealed class MainMenuManagerTests
         for (var t = go.Transform; t != null; t = t.Parent)
             if (t.gameObject == root) return true;
         return false;
+    }
+
+    [Fact]
+    public void A_stage_still_to_come_shows_no_best_time_board_goals_or_chests()
+    {
+        using var menu = new MenuScene();
+        var parts = menu.Menu.Stages.recordParts;
+        Assert.NotEmpty(parts);
+        menu.Menu.Stages.SelectStage(0);
+        Assert.All(parts, p => Assert.True(p.ActiveSelf));
+        menu.Menu.Stages.SelectStage(menu.Menu.stageInfos.Count - 1);
+        Assert.All(parts, p => Assert.False(p.ActiveSelf));
+        menu.Menu.Stages.MoveStage(+1);
+        Assert.All(parts, p => Assert.True(p.ActiveSelf));
+    }
+
+    [Fact]
+    public void The_nickname_dialog_shows_its_rule_before_the_first_try_and_types_at_once()
+    {
+        using var menu = new MenuScene();
+        menu.Menu.dialogs.OpenDialog(menu.Menu.changeNameDialogObject!);
+        var dialog = menu.Menu.changeNameDialogObject!;
+        var texts = new List<Grimvale.Engine.UI.Text>();
+        dialog.GetComponentsInChildren(texts);
+        Assert.Contains(texts, t => t.text == MenuScene.Ui(UiTexts.NicknameRefused));
+        Assert.True(menu.Menu.changeNameInputFiled!.isFocused);
     }
 }

@@ -101,4 +101,17 @@ public sealed class MenuAdsTests
         Assert.Equal(3000, menu.Data.Gold);
         Assert.Equal(MenuScene.Ui(UiTexts.AdNotReady), menu.Notice);
     }
+
+    [Fact]
+    public void The_sponsor_card_says_it_is_playing_and_then_that_it_has_paid()
+    {
+        using var menu = new MenuScene();
+        menu.Ads.AutoClose = false;
+        var overlay = menu.Manager.Current!.FindComponent<Grimvale.Game.Ui.AdOverlay>()!;
+        menu.Menu.ads!.ShowAds(0);
+        menu.Run(0.3f);
+        Assert.Equal(MenuScene.Ui(UiTexts.AdPlaying), overlay.messageText!.text);
+        menu.Run(1.5f);
+        Assert.Equal(MenuScene.Ui(UiTexts.AdFinished), overlay.messageText.text);
+    }
 }

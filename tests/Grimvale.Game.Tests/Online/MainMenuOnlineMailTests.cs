@@ -144,7 +144,7 @@ public class MainMenuOnlineMailTests : IAsyncLifetime
         Assert.Equal("2", old.View.Badge);
         Assert.True(old.View.PostVersionVisible);
         Assert.False(old.View.PostEmptyVisible);
-        Assert.Equal("Latest VER 1.0.10        <color=#FF0000>Current VER 1.0.9</color>", old.View.VersionText);
+        Assert.Equal("Latest version 1.0.10        <color=#FF0000>Current version 1.0.9</color>", old.View.VersionText);
 
         old.Online.ExportDataButton();
         old.Driver.RunAll();

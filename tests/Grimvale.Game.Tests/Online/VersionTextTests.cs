@@ -2,6 +2,7 @@ using Grimvale.Game.Online;
 
 namespace Grimvale.Game.Tests.Online;
 
+[Collection(Grimvale.Game.Tests.Core.ProfileCollection.Name)]
 public class VersionTextTests
 {
     [Theory]
@@ -24,8 +25,13 @@ public class VersionTextTests
     [Fact]
     public void TheVersionLineShowsAnOutdatedGameInRed()
     {
-        Assert.Equal("Latest VER 1.0.10        <color=#FF0000>Current VER 1.0.9</color>", VersionText.WithLatest("1.0.10", "1.0.9", true));
-        Assert.Equal("Latest VER 1.0.9        <color=#FFFFFF>Current VER 1.0.10</color>", VersionText.WithLatest("1.0.9", "1.0.10", false));
-        Assert.Equal("Current VER 1.0.9", VersionText.Installed("1.0.9"));
+        Grimvale.Game.Core.XMLParsing.LoadTranslation("English", Path.Combine(AppContext.BaseDirectory, "Translations"));
+        Assert.Equal("Latest version 1.0.10        <color=#FF0000>Current version 1.0.9</color>", VersionText.WithLatest("1.0.10", "1.0.9", true));
+        Assert.Equal("Latest version 1.0.9        <color=#FFFFFF>Current version 1.0.10</color>", VersionText.WithLatest("1.0.9", "1.0.10", false));
+        Assert.Equal("Current version 1.0.9", VersionText.Installed("1.0.9"));
+        // The captions are the player's language's.
+        Grimvale.Game.Core.XMLParsing.LoadTranslation("Japanese", Path.Combine(AppContext.BaseDirectory, "Translations"));
+        Assert.Equal("現在のバージョン 1.0.9", VersionText.Installed("1.0.9"));
+        Grimvale.Game.Core.XMLParsing.LoadTranslation("English", Path.Combine(AppContext.BaseDirectory, "Translations"));
     }
 }
