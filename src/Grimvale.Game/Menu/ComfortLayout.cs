@@ -71,5 +71,24 @@ public static class ComfortLayout
             if (shown != null) shown.text = value();
         });
         shown = ui.Write(ui.Stretch("Label", button.gameObject, 10f).gameObject, value(), 36f);
+        // The choice can change outside the dialog (F11 or Alt+Enter switch the display mode): the label follows.
+        var live = button.gameObject.AddComponent<ChoiceLabel>();
+        live.label = shown;
+        live.value = value;
+    }
+
+    /// <summary>Shows a row's current choice while the dialog is open. The value's texts come from the translation
+    /// tables, so an unchanged choice compares equal without a new string.</summary>
+    private sealed class ChoiceLabel : Behaviour
+    {
+        public Text? label;
+        public Func<string>? value;
+
+        protected override void Update()
+        {
+            if (label == null || value == null) return;
+            string now = value();
+            if (!string.Equals(now, label.text, StringComparison.Ordinal)) label.text = now;
+        }
     }
 }

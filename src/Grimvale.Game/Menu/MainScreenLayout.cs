@@ -23,8 +23,11 @@ public static class MainScreenLayout
         // Beside the start button, the panels' buttons: the inner places hold the equipment and the collection,
         // the outer ones are free for the market and the masteries.
         m.panelButtonSlots.AddRange([new Vector2(-455f, 100f), new Vector2(-300f, 100f), new Vector2(300f, 100f), new Vector2(455f, 100f)]);
-        var startLabel = ui.Translated("Label", start.gameObject, TranslationTable.Ui, UiTexts.Start, 72f, MenuUi.Center, new Vector2(-75f, 8f), new Vector2(250f, 110f));
+        // The label keeps a gap before the energy icon: a larger text size shrinks the word back, on one line.
+        var startLabel = ui.Translated("Label", start.gameObject, TranslationTable.Ui, UiTexts.Start, 72f, MenuUi.Center, new Vector2(-88f, 8f), new Vector2(224f, 110f));
         startLabel.gameObject.name = "StartLabel";
+        startLabel.wrap = false;
+        startLabel.bestFit = true;
         ui.Image("EnergyIcon", start.gameObject, "ui/icon_energy", MenuUi.Right, new Vector2(-130f, 8f), new Vector2(60f, 60f), aspect: true);
         m.startEnergyText = ui.Label("Cost", start.gameObject, "", 46f, MenuUi.Right, new Vector2(-50f, 8f), new Vector2(90f, 70f), HorizontalAlign.Left);
     }
@@ -118,8 +121,11 @@ public static class MainScreenLayout
         var well = ui.Image("Picture", panel, "ui/panel_inset", MenuUi.TopLeft, new Vector2(200f, -150f - 130f), new Vector2(260f, 260f)).gameObject;
         m.stageIconImage = ui.Image("Icon", well, null, MenuUi.Center, Vector2.Zero, new Vector2(236f, 236f), aspect: true);
         m.stageLockObject = ui.Image("Lock", well, "ui/icon_lock", MenuUi.Center, Vector2.Zero, new Vector2(110f, 110f), aspect: true).gameObject;
-        m.stageHighScoreText = ui.Label("BestTime", panel, "", 36f, MenuUi.TopRight, new Vector2(-355f, -180f), new Vector2(450f, 56f), HorizontalAlign.Left);
+        // Clear of the board's button beside it, on one line, whatever the text size.
+        m.stageHighScoreText = ui.Label("BestTime", panel, "", 36f, MenuUi.TopRight, new Vector2(-370f, -180f), new Vector2(420f, 56f), HorizontalAlign.Left);
         m.stageHighScoreText.tabularDigits = true;
+        m.stageHighScoreText.wrap = false;
+        m.stageHighScoreText.bestFit = true;
         var board = ui.Button("LeaderboardButton", panel, "ui/button_blue", MenuUi.TopRight, new Vector2(-75f, -180f), new Vector2(96f, 76f), () => m.leaderboard?.Open(), click: false);
         ui.Image("Icon", board.gameObject, "ui/icon_trophy", MenuUi.Center, new Vector2(0f, 3f), new Vector2(58f, 58f), aspect: true);
         m.Stages.recordParts.Add(m.stageHighScoreText.gameObject);

@@ -1,3 +1,4 @@
+using Grimvale.Game.Core;
 using Grimvale.Engine.Hosting;
 using Grimvale.Game.Menu;
 using Grimvale.Game.Tests.Core;
@@ -108,5 +109,33 @@ public sealed class MenuComfortTests
         var label = MenuScene.Named(s.Manager.Current!.Find("Canvas")!, "StartLabel")!.GetComponent<Grimvale.Engine.UI.Text>()!;
         Assert.Equal(startSize, label.fontSize);
         Assert.Equal(size == 150 ? 72f : 0f, label.baseFontSize);
+    }
+
+    [Fact]
+    public void The_display_button_follows_a_mode_switched_by_the_keys_while_the_dialog_is_open()
+    {
+        using var s = new MenuScene();
+        var dialog = s.Menu.comfortDialogObject!;
+        s.Menu.dialogs.OpenDialog(dialog);
+        Frame(s, focus: true);
+        var label = FindNamed(dialog, "Choice0")!;
+        var text = label.GetComponentInChildren<Grimvale.Engine.UI.Text>()!;
+        Assert.Equal(MenuScene.Ui(UiTexts.Windowed), text.text);
+        // F11 in the window host writes the mode to the same settings.
+        var display = new DisplaySettings(s.Settings);
+        display.Mode = DisplayMode.FullScreen;
+        Frame(s, focus: true);
+        Assert.Equal(MenuScene.Ui(UiTexts.FullScreen), text.text);
+        display.Mode = DisplayMode.Windowed;
+        Frame(s, focus: true);
+        Assert.Equal(MenuScene.Ui(UiTexts.Windowed), text.text);
+    }
+
+    private static Grimvale.Engine.Scenes.GameObject? FindNamed(Grimvale.Engine.Scenes.GameObject root, string name)
+    {
+        if (root.name == name) return root;
+        for (int i = 0; i < root.Transform.ChildCount; i++)
+            if (FindNamed(root.Transform.GetChild(i).gameObject, name) is { } found) return found;
+        return null;
     }
 }
