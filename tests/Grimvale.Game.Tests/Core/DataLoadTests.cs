@@ -196,11 +196,12 @@ public class DataLoadTests : IDisposable
     private static byte[] OtherRecord()
     {
         var item = new Grimvale.Game.Equipment.Item().Initialize();
-        string path = Path.GetTempFileName();
+        // A folder of its own: a save makes its folder private, and the system's temporary folder must stay open to all.
+        string folder = Directory.CreateTempSubdirectory("grimvale-record-").FullName;
+        string path = Path.Combine(folder, "record");
         DataManager.BinarySerialize(item, path);
         byte[] bytes = File.ReadAllBytes(path);
-        File.Delete(path);
-        File.Delete(DataManager.BackupPathFor(path));
+        Directory.Delete(folder, recursive: true);
         return bytes;
     }
 }
