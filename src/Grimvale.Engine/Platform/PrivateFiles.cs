@@ -11,7 +11,9 @@ public static class PrivateFiles
     private const UnixFileMode Others = UnixFileMode.GroupRead | UnixFileMode.GroupWrite | UnixFileMode.GroupExecute
         | UnixFileMode.OtherRead | UnixFileMode.OtherWrite | UnixFileMode.OtherExecute;
 
-    /// <summary>Makes the folder when it is missing; takes the group's and others' rights off one that exists.</summary>
+    /// <summary>Makes the folder when it is missing; takes the group's and others' rights off one that exists,
+    /// unless it is a folder shared by design (sticky or writable by others, like /tmp) or the player's home: a
+    /// data folder pointed at such a place must not lock everyone else out of it.</summary>
     public static void MakeFolder(string folder)
     {
         if (OperatingSystem.IsWindows())
@@ -27,12 +29,21 @@ public static class PrivateFiles
         try
         {
             var mode = File.GetUnixFileMode(folder);
-            if ((mode & Others) != 0) File.SetUnixFileMode(folder, mode & ~Others);
+            if ((mode & Others) != 0 && !IsShared(folder, mode)) File.SetUnixFileMode(folder, mode & ~Others);
         }
         catch (UnauthorizedAccessException)
         {
             // Another user's folder lent to the game: its owner decides.
         }
+    }
+
+    /// <summary>A folder others are meant to use: sticky, writable by others, or the player's home folder.</summary>
+    public static bool IsShared(string folder, UnixFileMode mode)
+    {
+        if ((mode & (UnixFileMode.StickyBit | UnixFileMode.OtherWrite)) != 0) return true;
+        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return home.Length > 0 && string.Equals(Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder)),
+            Path.TrimEndingDirectorySeparator(Path.GetFullPath(home)), StringComparison.Ordinal);
     }
 
     /// <summary>Opens the file for writing, made or cut to nothing, readable by the player alone.</summary>
