@@ -28,6 +28,10 @@ PY
 "$game" --headless --replay "$work/auto.replay" --report "$work/again.json"
 same "$work/live.json" "$work/again.json" "headless autopilot run ($(stat -c %s "$work/auto.replay") bytes)"
 
+# The same autopilot replay in a window, at 16 times its pace (the pilot waits on the game's clock, as headless).
+xvfb-run -a -s "-screen 0 1280x1024x24" "$game" --replay "$work/auto.replay" --replay-speed 16 --report "$work/auto-window.json" >/dev/null 2>&1
+same "$work/live.json" "$work/auto-window.json" "headless autopilot run watched in a window at 16x"
+
 # One run to its death, alone: the replay quits where the run ended, as the recorded one did.
 "$game" --headless --scene Ingame --stage 0 --autopilot --one-run --seed 3 --offline --data-dir "$work/d4" --spawn Boss_0:6 --simulate 120 \
     --report "$work/one.json" --record "$work/one.replay" >/dev/null

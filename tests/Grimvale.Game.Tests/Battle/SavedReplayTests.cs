@@ -6,6 +6,7 @@ using Grimvale.Engine.Scenes;
 using Grimvale.Engine.UI;
 using Grimvale.Game.Content;
 using Grimvale.Game.Core;
+using Grimvale.Game.Scenes;
 using Grimvale.Game.Tests.Core;
 using Grimvale.Game.Tests.TestSupport;
 
@@ -93,5 +94,26 @@ public sealed class SavedReplayTests
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    [Fact]
+    public void A_playback_ends_where_a_second_battle_would_begin_and_never_builds_it()
+    {
+        var recording = new ReplaySession(Build);
+        byte[] file;
+        using (var live = new IngameTestScene(replay: recording))
+        {
+            live.RunFor(1f);
+            file = recording.ToFile()!;
+        }
+        var playing = new ReplaySession(ReplayFile.Read(file, Build));
+        using var s = new IngameTestScene(replay: playing);
+        Assert.NotNull(s.Scene.Find("IngameManager"));
+        Assert.True(playing.Next(s.Input, out _));
+        // The pilot (or the player) starts another battle: it lies past the recorded run.
+        s.Manager.LoadNow(IngameScene.Name);
+        Assert.True(playing.Finished);
+        Assert.Null(s.Scene.Find("IngameManager"));
+        Assert.False(playing.Next(s.Input, out _));
     }
 }
