@@ -6,18 +6,11 @@ public static class ItemTier
     public const int Lowest = 1;
     public const int Highest = 7;
 
+    // The one table of the letters, tier 1 first: every screen that names a tier reads it here.
+    private static readonly string[] Letters = ["F", "E", "D", "C", "B", "A", "AA"];
+
     /// <summary>The letter of a tier, empty outside 1 to 7.</summary>
-    public static string Letter(int grade) => grade switch
-    {
-        1 => "F",
-        2 => "E",
-        3 => "D",
-        4 => "C",
-        5 => "B",
-        6 => "A",
-        7 => "AA",
-        _ => "",
-    };
+    public static string Letter(int grade) => grade is >= Lowest and <= Highest ? Letters[grade - Lowest] : "";
 
     /// <summary>The tag before an item's name: "[D] " for tier 3, nothing outside 1 to 7.</summary>
     public static string Tag(int grade)

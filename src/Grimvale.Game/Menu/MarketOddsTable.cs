@@ -4,6 +4,7 @@ using Grimvale.Engine.Rendering.Text;
 using Grimvale.Engine.Scenes;
 using Grimvale.Engine.UI;
 using Grimvale.Game.Core;
+using Grimvale.Game.Equipment;
 using Grimvale.Game.Ui;
 
 namespace Grimvale.Game.Menu;
@@ -43,7 +44,7 @@ public sealed class MarketOddsTable
             if (weights[t] == 0) continue;
             var picker = tiers[t];
             int grade = picker.Count > 0 && picker.GetPickableIndex(0) is int first && first >= 0 && first < hub.items.Length ? hub.items[first].Grade : t + 1;
-            string header = string.Format(CultureInfo.InvariantCulture, "{0} {1}%", MenuFormat.GetItemTierText(grade), weights[t]);
+            string header = string.Format(CultureInfo.InvariantCulture, "{0} {1}%", ItemTier.Letter(grade), weights[t]);
             headers.Add(header);
             AddHeader(header, b);
             for (int j = 0; j < picker.Count; j++) AddRow(picker.GetPickableIndex(j), b + HeaderHeight + RowPitch * j);

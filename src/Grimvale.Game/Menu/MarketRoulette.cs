@@ -10,11 +10,6 @@ namespace Grimvale.Game.Menu;
 /// item stays; then the result panel shows it.</summary>
 public sealed class MarketRoulette
 {
-    public const float RunSeconds = 3f;
-    public const float FirstDelay = 0.05f;
-    public const float SlowFrom = 1f;
-    public const float HoldSeconds = 1f;
-
     public GameObject? RouletteObject;
     public Image? RouletteItem;
     public Image? RouletteItemTier;
@@ -58,7 +53,7 @@ public sealed class MarketRoulette
         RouletteObject?.SetActive(true);
         var candidates = Candidates(boxId, probabilities);
         var random = market.scene.Random;
-        float elapsed = 0f, delay = FirstDelay;
+        var clock = RouletteClock.Start();
         int previous = -1;
         while (true)
         {
@@ -71,15 +66,13 @@ public sealed class MarketRoulette
             ResourceManager.Instance?.PlaySound(Sound.Tick);
             if (position >= 0) ShowItem(RouletteItem, RouletteItemTier, candidates[position]);
             previous = position;
-            if (elapsed >= RunSeconds)
+            if (clock.Over)
             {
                 ShowItem(RouletteItem, RouletteItemTier, itemId);
-                yield return new WaitForSeconds(HoldSeconds);
+                yield return new WaitForSeconds(RouletteClock.HoldSeconds);
                 break;
             }
-            yield return new WaitForSeconds(delay);
-            elapsed += delay;
-            if (elapsed >= SlowFrom) delay += FirstDelay;
+            yield return new WaitForSeconds(clock.Next());
         }
         RouletteObject?.SetActive(false);
         ShowResult(itemId);

@@ -24,17 +24,4 @@ public static class MenuFormat
 
     /// <summary>A best time as "mm:ss:hh" (125.57 seconds give 02:05:57), rounded as the battle clock rounds.</summary>
     public static string BestTime(float seconds) => ClockText.Format(seconds);
-
-    /// <summary>The display letter of an item grade, empty outside 1 to 7.</summary>
-    public static string GetItemTierText(int grade) => grade switch
-    {
-        1 => "F",
-        2 => "E",
-        3 => "D",
-        4 => "C",
-        5 => "B",
-        6 => "A",
-        7 => "AA",
-        _ => "",
-    };
 }

@@ -23,6 +23,7 @@ public sealed class MainMenuOnline
     public const int MinimumCodeLength = 12;
 
     private readonly GameServerClient client;
+    private readonly VersionGate versions;
     private readonly IMainMenuOnlineView view;
     private readonly MailIcons icons;
     private readonly SettingsStore settings;
@@ -43,6 +44,7 @@ public sealed class MainMenuOnline
         string gameVersion, Action<IEnumerator> startRoutine)
     {
         this.client = client;
+        versions = new VersionGate(client, gameVersion);
         this.view = view;
         this.icons = icons;
         this.settings = settings;
@@ -99,20 +101,13 @@ public sealed class MainMenuOnline
 
     public IEnumerator GetMailList()
     {
-        var version = client.Post(ServerPaths.Version);
-        yield return version;
-        if (!version.Reply.Connected)
+        yield return versions.Ask();
+        if (versions.Standing is VersionStanding.Unreachable or VersionStanding.Unreadable)
         {
             MailNotFetched();
             yield break;
         }
-        bool? outdated = VersionText.IsOutdated(gameVersion, version.Reply.Text);
-        if (outdated == null)
-        {
-            MailNotFetched();
-            yield break;
-        }
-        bool current = !outdated.Value;
+        bool current = versions.Standing == VersionStanding.Current;
         if (!current)
         {
             view.SetPostVersionVisible(true);
@@ -398,31 +393,26 @@ public sealed class MainMenuOnline
 
     public IEnumerator VersionCheck()
     {
-        var version = client.Post(ServerPaths.Version);
-        yield return version;
-        if (!version.Reply.Connected) yield break;
-        bool? outdated = VersionText.IsOutdated(gameVersion, version.Reply.Text);
-        if (outdated == null) yield break;
-        view.SetGameVersionText(VersionText.WithLatest(version.Reply.Text, gameVersion, outdated.Value));
+        yield return versions.Ask();
+        if (versions.Standing is VersionStanding.Unreachable or VersionStanding.Unreadable) yield break;
+        view.SetGameVersionText(VersionText.WithLatest(versions.Latest, gameVersion, versions.Standing == VersionStanding.Outdated));
     }
 
     /// <summary>False, after the notice, when the server cannot be reached or the game is older
     /// (outdatedNotice); false without a notice when the version is not a number.</summary>
-    private bool PassesVersion(ServerReply reply, int outdatedNotice)
+    private bool PassesVersion(int outdatedNotice)
     {
-        if (!reply.Connected)
+        switch (versions.Standing)
         {
-            view.ShowNoticeText(UiTexts.ServerUnreachable);
-            return false;
+            case VersionStanding.Unreachable:
+                view.ShowNoticeText(UiTexts.ServerUnreachable);
+                return false;
+            case VersionStanding.Outdated:
+                view.ShowNoticeText(outdatedNotice);
+                return false;
+            default:
+                return versions.Standing == VersionStanding.Current;
         }
-        bool? outdated = VersionText.IsOutdated(gameVersion, reply.Text);
-        if (outdated == null) return false;
-        if (outdated.Value)
-        {
-            view.ShowNoticeText(outdatedNotice);
-            return false;
-        }
-        return true;
     }
 
     private List<KeyValuePair<string, string>> CommonFieldsWith(string name, string value)
@@ -443,9 +433,8 @@ public sealed class MainMenuOnline
         if (!exchange.Ready()) notice = UiTexts.SomethingWentWrong;
         else
         {
-            var version = client.Post(ServerPaths.Version);
-            yield return version;
-            if (PassesVersion(version.Reply, exchange.OutdatedNotice))
+            yield return versions.Ask();
+            if (PassesVersion(exchange.OutdatedNotice))
             {
                 var fields = exchange.Fields();
                 if (fields == null) notice = UiTexts.SomethingWentWrong;

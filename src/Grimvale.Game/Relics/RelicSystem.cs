@@ -17,13 +17,6 @@ public sealed class RelicSystem : Behaviour
     /// <summary>"(Acquired)", after the relic's name on the result panel.</summary>
     public const int AcquiredText = UiTexts.Acquired;
 
-    /// <summary>The roulette's clock in whole milliseconds, so twenty steps of 50 make exactly one second.</summary>
-    public const int FirstDelayMs = 50;
-    public const int SlowDownAfterMs = 1000;
-    public const int SlowDownStepMs = 50;
-    public const int SpinMs = 3000;
-    public const float RevealWait = 1f;
-
     // Scene references (the scene builder fills them).
     public RelicManager? manager;
     public GameObject? rouletteBoard;
@@ -84,7 +77,8 @@ public sealed class RelicSystem : Behaviour
     {
         var random = scene.Random;
         int result = drawIndex[random.Range(0, drawIndex.Length)];
-        int elapsed = 0, delay = FirstDelayMs, last = -1;
+        var clock = RouletteClock.Start();
+        int last = -1;
         Steps = 0;
         while (true)
         {
@@ -95,13 +89,11 @@ public sealed class RelicSystem : Behaviour
             Steps++;
             Hub?.PlaySound(StepSound);
             if (relicIcon != null) relicIcon.sprite = manager?.RelicSprite(drawIndex[position]);
-            if (elapsed >= SpinMs) break;
-            yield return new WaitForSecondsRealtime(delay / 1000f);
-            elapsed += delay;
-            if (elapsed >= SlowDownAfterMs) delay += SlowDownStepMs;
+            if (clock.Over) break;
+            yield return new WaitForSecondsRealtime(clock.Next());
         }
         if (relicIcon != null) relicIcon.sprite = manager?.RelicSprite(result);
-        yield return new WaitForSecondsRealtime(RevealWait);
+        yield return new WaitForSecondsRealtime(RouletteClock.HoldSeconds);
         ResultObjectActive(result);
         Hub?.PlaySound(StopSound);
         manager?.Own(result);

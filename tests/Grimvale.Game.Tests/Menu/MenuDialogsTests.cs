@@ -1,4 +1,5 @@
 using Grimvale.Game.Core;
+using Grimvale.Game.Equipment;
 using Grimvale.Game.Menu;
 using Grimvale.Game.Tests.Core;
 
@@ -107,5 +108,5 @@ public sealed class MenuDialogsTests
     [InlineData(7, "AA")]
     [InlineData(8, "")]
     [InlineData(-1, "")]
-    public void ItemTierLetters(int grade, string letter) => Assert.Equal(letter, MenuFormat.GetItemTierText(grade));
+    public void ItemTierLetters(int grade, string letter) => Assert.Equal(letter, ItemTier.Letter(grade));
 }
