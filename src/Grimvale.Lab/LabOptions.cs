@@ -16,6 +16,9 @@ public sealed class LabOptions
 
     /// <summary>--compare: two earlier labs' folders whose aims are set side by side (no runs are played).</summary>
     public (string first, string second)? Compare;
+
+    /// <summary>--replot: a folder whose runs.csv is read instead of playing; its summary and plots are drawn again.</summary>
+    public string? Replot;
     public string Out = "lab";
     public int Jobs = Math.Clamp(Environment.ProcessorCount / 2, 1, 8);
     public int[]? Stages;
@@ -39,6 +42,8 @@ public sealed class LabOptions
           --characters 0,2  only these characters (default all)
           --game PATH       the built game to play (default: build src/Grimvale.Desktop in Release)
           --compare A B     set the aims of two earlier labs' folders side by side: do the intervals overlap?
+          --replot DIR      read DIR/runs.csv instead of playing and draw its summary and plots again into DIR
+                            (give the same --minutes it was played with)
         """;
 
     public static LabOptions Parse(string[] args)
@@ -58,6 +63,7 @@ public sealed class LabOptions
                     if (o.Pilots.Length == 0) throw new FormatException("--pilots needs at least one pilot");
                     break;
                 case "--compare": o.Compare = (Next(), Next()); break;
+                case "--replot": o.Replot = Next(); break;
                 case "--minutes": o.Minutes = double.Parse(Next(), CultureInfo.InvariantCulture); break;
                 case "--out": o.Out = Next(); break;
                 case "--jobs": o.Jobs = Int(Next(), 1, 256); break;

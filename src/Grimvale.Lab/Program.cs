@@ -40,7 +40,9 @@ var clock = Stopwatch.StartNew();
 string file, prefix, folder;
 try
 {
-    if (options.Game == null) Console.WriteLine("lab: building the game (Release)");
+    if (options.Game == null && options.Replot == null) Console.WriteLine("lab: building the game (Release)");
+    // A replot reads the content of the game beside it (names, prices): the built tree's, without building.
+    if (options.Replot != null && options.Game == null) options.Game = GameBuild.BuiltFolder();
     (file, prefix, folder) = GameBuild.Locate(options.Game);
 }
 catch (InvalidOperationException e)
@@ -51,14 +53,22 @@ catch (InvalidOperationException e)
 var content = GameContent.Load(folder);
 int[] stages = options.Stages ?? Enumerable.Range(0, content.StageCount).ToArray();
 int[] characters = options.Characters ?? Enumerable.Range(0, content.CharacterNames.Length).ToArray();
-var seeds = Enumerable.Range(options.FirstSeed, options.Runs).ToArray();
+int[] seeds = Enumerable.Range(options.FirstSeed, options.Runs).ToArray();
 // The longest runs (the best pilot, the first stages) go first, so the last games to finish are short ones.
 var runs = (from p in options.Pilots from s in stages from c in characters from seed in seeds select new LabRun(s, c, seed, p)).ToList();
 Console.WriteLine($"lab: {runs.Count} runs ({options.Pilots.Length} pilots × {stages.Length} stages × {characters.Length} characters × {options.Runs} seeds) of up to {options.Minutes:0.#} min, {options.Jobs} at once");
 
 var runner = new LabRunner(file, prefix, options.Minutes * 60);
 var played = new List<RunResult>();
-await AnsiConsole.Progress()
+if (options.Replot != null)
+{
+    played = ResultsCsv.Read(File.ReadAllText(Path.Combine(options.Replot, "runs.csv")));
+    options.Out = options.Replot;
+    options.Pilots = options.Pilots.Where(p => played.Any(r => r.Run.Pilot == p)).ToArray();
+    seeds = played.Select(r => r.Run.Seed).Distinct().Order().ToArray();
+    options.Runs = played.GroupBy(r => (r.Run.Pilot, r.Run.Stage, r.Run.Character)).Min(g => g.Count());
+}
+else await AnsiConsole.Progress()
     .Columns(new TaskDescriptionColumn(), new ProgressBarColumn(), new PercentageColumn(), new ElapsedTimeColumn(), new RemainingTimeColumn())
     .StartAsync(async ctx =>
     {
@@ -74,7 +84,7 @@ if (played.Count == 0)
 double playedSeconds = clock.Elapsed.TotalSeconds;
 
 Directory.CreateDirectory(options.Out);
-File.WriteAllText(Path.Combine(options.Out, "runs.csv"), ResultsCsv.Write(played));
+if (options.Replot == null) File.WriteAllText(Path.Combine(options.Out, "runs.csv"), ResultsCsv.Write(played));
 var figures = LabFigures.Of(played, content, options.Minutes, options.Pilots, ProfileRules.FromGame());
 if (!PlotStyle.RegisterFont()) Console.Error.WriteLine("lab: no Latin font found: the plots carry no text");
 foreach (var stage in played.GroupBy(r => r.Run.Stage).OrderBy(g => g.Key))
@@ -88,8 +98,15 @@ SharePlots.DrawDamageTaken(Path.Combine(options.Out, "damage-taken.png"), played
 DeathPlot.Draw(Path.Combine(options.Out, "death-causes.png"), played, content, options.Pilots);
 JourneyPlot.Draw(Path.Combine(options.Out, "journey.png"), figures, content);
 
+// Drawn again, the lab keeps what the summary said of the playing.
+string playedText = string.Create(CultureInfo.InvariantCulture, $"played in {playedSeconds:0} s with {options.Jobs} games at once");
+if (options.Replot != null && File.Exists(Path.Combine(options.Out, "summary.md")))
+{
+    string? said = File.ReadLines(Path.Combine(options.Out, "summary.md")).FirstOrDefault(l => l.Contains("played in ", StringComparison.Ordinal));
+    if (said != null) playedText = said[said.IndexOf("played in ", StringComparison.Ordinal)..].TrimEnd('.');
+}
 string heading = string.Create(CultureInfo.InvariantCulture,
-    $"{played.Count} autopilot runs ({string.Join(", ", options.Pilots)}), seeds {seeds[0]} to {seeds[^1]}, {options.Runs} per stage × character × pilot, at most {options.Minutes:0.#} minutes each; played in {playedSeconds:0} s with {options.Jobs} games at once{(runner.Failures.Count > 0 ? $"; {runner.Failures.Count} runs failed and are left out" : "")}.");
+    $"{played.Count} autopilot runs{(options.Replot != null ? " (drawn again from runs.csv)" : "")} ({string.Join(", ", options.Pilots)}), seeds {seeds[0]} to {seeds[^1]}, {options.Runs} per stage × character × pilot, at most {options.Minutes:0.#} minutes each; {playedText}{(runner.Failures.Count > 0 ? $"; {runner.Failures.Count} runs failed and are left out" : "")}.");
 string summary = SummaryWriter.Write(figures, content, heading, options.Minutes);
 File.WriteAllText(Path.Combine(options.Out, "summary.md"), summary);
 File.WriteAllText(Path.Combine(options.Out, "aims.csv"), AimsCsv.Write(figures.Targets));

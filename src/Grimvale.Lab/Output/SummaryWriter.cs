@@ -17,6 +17,13 @@ public static class SummaryWriter
         int decided = targets.Count(t => t.Verdict != Verdict.Undecided);
         sb.Append(CultureInfo.InvariantCulture,
             $"Every figure in brackets is a 90 % interval: the percentile bootstrap ({Intervals.Resamples} resamples, a fixed seed) for medians, quartiles, ratios and differences, Wilson's interval for shares. An aim is met when its whole interval is on the aim's side, missed when the whole interval is on the other, undecided when it straddles the bound: {decided} of {targets.Count} aims are decided at this run count.\n\n");
+        int perCell = figures.Pilots.SelectMany(p => p.Cells).Select(c => c.Runs).DefaultIfEmpty(0).Min();
+        if (perCell > 0)
+        {
+            var half = Intervals.Share(perCell / 2, perCell);
+            sb.Append(CultureInfo.InvariantCulture,
+                $"With {perCell} runs a cell, a share's interval is at most ±{(half.High - half.Low) * 50:0} points wide (at 50 %), narrower near 0 and 100 %; a median's is as wide as the runs cluster around it (a cell whose runs split between early deaths and a boss wall gets a wide one). An undecided aim is one the content sits on the edge of: more runs narrow it, or a tuning moves it off the bound.\n\n");
+        }
 
         var pilots = figures.Pilots.Select(p => p.Pilot).ToList();
         sb.Append("## Balance aims\n\n| Aim |");

@@ -27,6 +27,11 @@ public static class GameBuild
         throw new InvalidOperationException("no built game in " + folder);
     }
 
+    /// <summary>The tree's Release build folder, as it stands (nothing is built).</summary>
+    public static string BuiltFolder() =>
+        Path.Combine(RepositoryRoot() ?? throw new InvalidOperationException("no Grimvale.sln above the current folder; name the game with --game"),
+            "src", "Grimvale.Desktop", "bin", "Release", "net10.0");
+
     private static string? RepositoryRoot()
     {
         for (var dir = new DirectoryInfo(Directory.GetCurrentDirectory()); dir != null; dir = dir.Parent)

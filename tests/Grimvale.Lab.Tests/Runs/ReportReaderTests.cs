@@ -45,6 +45,19 @@ public class ReportReaderTests
         Assert.Equal("expert,1,2,3,412.5,812,17,640,true,Ranger shot,6,Boss_0,,3;9,4;7;9;12;14;15,600,300,100,40,12", lines[1]);
     }
 
+    [Fact]
+    public void The_csv_reads_back_to_the_same_runs()
+    {
+        var alive = ReportReader.Read(new LabRun(0, 1, 9, "novice"), Report, 300);
+        var dead = ReportReader.Read(new LabRun(1, 2, 3), Report, 600);
+        string csv = ResultsCsv.Write([alive, dead]);
+        var back = ResultsCsv.Read(csv);
+        Assert.Equal(csv, ResultsCsv.Write(back));
+        var d = back.Single(r => r.Run == dead.Run);
+        Assert.Equal(("Ranger shot", 12, (8, 0.3)), (d.KilledBy, d.DamageTakenBy["Ranger shot"], d.TopTool()));
+        Assert.Equal(dead.BossesMet, d.BossesMet);
+    }
+
     [Theory]
     [InlineData("[0, 50, 0, 70, 30]", "[2, 4]", 4, 0.2)]      // card 3 deals more but is no tool
     [InlineData("[0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 40, 60]", "[8, 21]", 21, 0.4)]
