@@ -36,7 +36,7 @@ public static class LevelPlot
                 }
                 // The runs alive at each minute, in the character's colour, one row each below the axis.
                 double y = -band * (k + 1);
-                var label = plot.Add.Text(content.CharacterNames[group.Key][..Math.Min(3, content.CharacterNames[group.Key].Length)], -0.15, y);
+                var label = plot.Add.Text(content.CharacterNames[group.Key][..Math.Min(3, content.CharacterNames[group.Key].Length)], -end * 0.04, y);
                 Style(label, colour, Alignment.MiddleRight);
                 for (int m = 0; m <= (int)end; m++)
                 {
@@ -50,7 +50,7 @@ public static class LevelPlot
             plot.Axes.Left.SetTicks(ticks, ticks.Select(t => t.ToString("0", System.Globalization.CultureInfo.InvariantCulture)).ToArray());
             var minutes = Enumerable.Range(0, (int)end + 1).Where(m => end <= 10 || m % 2 == 0).Select(m => (double)m).ToArray();
             plot.Axes.Bottom.SetTicks(minutes, minutes.Select(m => m.ToString("0", System.Globalization.CultureInfo.InvariantCulture)).ToArray());
-            plot.Axes.SetLimits(-0.9, end + 0.3, -band * (groups.Count + 0.7), top * 1.12);
+            plot.Axes.SetLimits(-end * 0.13, end + 0.3, -band * (groups.Count + 0.7), top * 1.12);
             plot.XLabel("minutes of the run (numbers under the axis: runs still alive)");
             plot.ShowLegend(Alignment.UpperLeft);
             panels.Add(plot);

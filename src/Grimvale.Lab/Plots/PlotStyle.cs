@@ -36,8 +36,11 @@ public static class PlotStyle
 
     public static Color Colour(int i) => new ScottPlot.Palettes.Category10().GetColor(i);
 
-    /// <summary>Colours for many parts (enemy kinds, tools): twenty distinct ones, then another palette.</summary>
-    public static Color Many(int i) => i < 20 ? new ScottPlot.Palettes.Category20().GetColor(i) : new ScottPlot.Palettes.Tsitsulin().GetColor(i);
+    // Category20 without its two greys: grey is kept for the runs alive at the cap and for "other".
+    private static readonly int[] Coloured = [0, 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 16, 17, 18, 19];
+
+    /// <summary>Colours for many parts (enemy kinds, tools): eighteen distinct ones (no grey), then another palette.</summary>
+    public static Color Many(int i) => i < Coloured.Length ? new ScottPlot.Palettes.Category20().GetColor(Coloured[i]) : new ScottPlot.Palettes.Tsitsulin().GetColor(i);
 
     /// <summary>A line's pattern and width by its place, so lines lying on one another stay told apart: the first
     /// is wide and solid, the next narrower and dashed, then dotted, each drawn over the one before.</summary>

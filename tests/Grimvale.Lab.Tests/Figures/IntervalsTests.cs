@@ -41,4 +41,14 @@ public class IntervalsTests
     {
         Assert.Equal(verdict, BalanceTarget.Within(new Estimate(value, low, high), from, to));
     }
+
+    [Theory]
+    // later stage's runs, earlier stage's runs, how often a later run outlasts an earlier one (a tie counts half)
+    [InlineData(new[] { 1.0, 2, 3 }, new[] { 2.0 }, 0.5)]
+    [InlineData(new[] { 1.0, 1 }, new[] { 5.0, 6 }, 0.0)]
+    [InlineData(new[] { 15.0, 15 }, new[] { 15.0, 3 }, 0.75)]
+    public void A_later_stage_is_shorter_when_its_runs_outlast_the_earlier_ones_less_than_half_the_time(double[] later, double[] earlier, double share)
+    {
+        Assert.Equal(share, BalanceCheck.Outlasts(later, earlier), 9);
+    }
 }
