@@ -124,7 +124,8 @@ public class ExactMathTests
     public void Nothing_is_allocated()
     {
         float sum = 0;
-        for (int i = 0; i < 100; i++) sum += ExactMath.Sin(i) + ExactMath.SinCos(i).Cos + ExactMath.Atan2(i, 3) + ExactMath.Pow(1.1f, i);
+        // Every function once first (Log and Exp too), so a first call's set-up is not counted as the loop's.
+        for (int i = 1; i < 100; i++) sum += ExactMath.Sin(i) + ExactMath.SinCos(i).Cos + ExactMath.Atan2(i, 3) + ExactMath.Pow(1.1f, i) + ExactMath.Log(i) + ExactMath.Exp(-i);
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 1; i <= 10_000; i++) sum += ExactMath.Sin(i) + ExactMath.SinCos(i).Cos + ExactMath.Atan2(i, 3) + ExactMath.Pow(1.1f, i) + ExactMath.Log(i) + ExactMath.Exp(-i);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
