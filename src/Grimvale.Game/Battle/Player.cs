@@ -230,6 +230,8 @@ public sealed class Player : Behaviour, IFieldPlayer, Field.Tools.IToolOwner
 
     public void CheckInvincibility(float time, bool effect) => Effects.CheckInvincibility(time, effect);
 
+    public void Debuff(int index, float duration) => Effects.Debuff(index, duration);
+
     public void SetRelicEffect(int index, float value) => RelicRules.SetRelicEffect(index, value);
 
     // The tool spawner's clocks and the hammers' heading: the tools' own code reads them here.

@@ -120,9 +120,11 @@ public sealed class PlayerAttack
             if (player.Character == 1 && Player.Gone(target)) yield break;
             var at = muzzle.Position;
             var scene = player.scene;
-            if (objects.Length > 0 && scene.Templates.Contains(objects[0]))
+            string template = objects.Length > 0 ? objects[0] : "";
+            if (level >= ShotTemplates.EmpLevel) template = ShotTemplates.EmpOf(template);
+            if (objects.Length > 0 && scene.Templates.Contains(template))
             {
-                var shot = Field.Tools.ProjectilePool.Of(scene).Spawn(objects[0], at, angle + scene.Random.Range(-5f, 5f));
+                var shot = Field.Tools.ProjectilePool.Of(scene).Spawn(template, at, angle + scene.Random.Range(-5f, 5f));
                 var bullet = shot.GetComponent<PlayerBullet>();
                 if (bullet != null)
                 {

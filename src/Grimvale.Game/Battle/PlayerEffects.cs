@@ -27,6 +27,12 @@ public sealed class PlayerEffects
     public int Cleaning { get => cleaning.Value; set => cleaning.Value = value; }
     public int PassiveCounter { get => passiveCounter.Value; set => passiveCounter.Value = value; }
     public bool IsSlow => GetDebuff((int)DebuffType.슬로우) > 0f;
+
+    /// <summary>Stunned, frozen or turned to stone: the player cannot walk (the weapons keep firing).</summary>
+    public bool IsCantMove => GetDebuff((int)DebuffType.기절) > 0f || GetDebuff((int)DebuffType.빙결) > 0f || GetDebuff((int)DebuffType.석화) > 0f;
+
+    /// <summary>The speed factor while slowed.</summary>
+    public const float SlowFactor = 0.6f;
     public bool IsSuperStar => GetBuff((int)BuffType.슈퍼스타) > 0f;
 
     private static ResourceManager? Hub => ResourceManager.Instance;
@@ -92,6 +98,7 @@ public sealed class PlayerEffects
             // The shield takes the debuff and recharges.
             player.SetRelicEffect(RelicIndex.WardingAmulet, 30f);
             SwitchEffectObject(3, false);
+            Hub?.PlaySound(Sound.Bubble);
             return;
         }
         if (duration < GetDebuff(index)) return;

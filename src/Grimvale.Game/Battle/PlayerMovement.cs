@@ -44,7 +44,7 @@ public sealed class PlayerMovement
         var body = player.playerRigidbody;
         var animator = player.playerAnimator;
         var v = body?.velocity ?? Vector2.Zero;
-        if (MathF.Abs(v.X) >= KnockbackSpeed || MathF.Abs(v.Y) >= KnockbackSpeed || moveVector == Vector2.Zero)
+        if (MathF.Abs(v.X) >= KnockbackSpeed || MathF.Abs(v.Y) >= KnockbackSpeed || moveVector == Vector2.Zero || player.Effects.IsCantMove)
         {
             animator?.SetBool("Run", false);
             return;

@@ -52,7 +52,9 @@ public sealed class PlayerStats
         }
         speed += player.Skill.StateSpeed();
         r.MaxHp = (int)(hpFactor * r.MaxHp);
-        r.MovementSpeed = (player.Effects.IsSuperStar ? speed + 0.5f : speed) * r.MovementSpeed;
+        if (player.Effects.IsSuperStar) speed += 0.5f;
+        if (player.Effects.IsSlow) speed *= PlayerEffects.SlowFactor;
+        r.MovementSpeed = speed * r.MovementSpeed;
         if (r.MaxHp != oldMax && oldMax > 0)
         {
             if (player.Hp > r.MaxHp) player.Hp = r.MaxHp;

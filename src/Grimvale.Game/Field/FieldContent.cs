@@ -25,6 +25,9 @@ public sealed class FieldContent
         Stages = stages;
         Zombies = zombies;
         Shots = shots ?? new ShotFile();
+        foreach (var k in Shots.shots)
+            if (k.debuff.Length > 0 && !(Enum.TryParse<DebuffType>(k.debuff, out var d) && Enum.IsDefined(d)))
+                throw new ContentException($"shots.json: shot \"{k.name}\" leaves an unknown debuff \"{k.debuff}\"");
         this.animationFolder = animationFolder;
         foreach (var t in loot.tables) Loot[t.name] = t;
         foreach (var g in stages.groups) Groups[g.name] = g;

@@ -33,5 +33,8 @@ public interface IFieldPlayer
 
     void Knockback(Vector2 position, float value);
 
+    /// <summary>A harmful effect (a <c>DebuffType</c> value) for some seconds, unless a ward takes it.</summary>
+    void Debuff(int index, float duration);
+
     void CheckInvincibility(float time, bool effect);
 }

@@ -19,12 +19,22 @@ public static class ShotTemplates
         new("BasicShot2", "projectiles/bullet_2", WeaponType.물리, ElementalType.무속성, 7f, 0.18f, 1.5f, 3f, new(0f, 0f)),
     ];
 
+    /// <summary>The basic weapon level from which its shots carry the EMP flag: they cancel the enemy shots they
+    /// meet (each cancel uses one of the shot's hits) and wear a crackling ring.</summary>
+    public const int EmpLevel = 7;
+
+    private static readonly Dictionary<string, string> EmpShots = Shots.ToDictionary(s => s.name, s => s.name + "Emp", StringComparer.Ordinal);
+
+    /// <summary>The EMP form of a basic shot template, or the template itself when it has none.</summary>
+    public static string EmpOf(string template) => EmpShots.TryGetValue(template, out var emp) ? emp : template;
+
     public static void Register(TemplateRegistry templates, FieldContent content, SpriteLibrary sprites)
     {
         foreach (var def in Shots)
         {
             var s = def;
-            templates.Register(s.name, root => BuildShot(root, s, sprites));
+            templates.Register(s.name, root => BuildShot(root, s, sprites, false));
+            templates.Register(EmpShots[s.name], root => BuildShot(root, s, sprites, true));
         }
         for (int i = 0; i < 3; i++)
         {
@@ -36,17 +46,24 @@ public static class ShotTemplates
         templates.Register(FieldTemplates.ExplosionEffect, root => BuildExplosion(root, content, sprites));
     }
 
-    private static void BuildShot(GameObject root, ShotDef def, SpriteLibrary sprites)
+    private static void BuildShot(GameObject root, ShotDef def, SpriteLibrary sprites, bool emp)
     {
         var scene = root.Scene;
         root.SetActive(false);
         var look = scene.CreateObject("Look", root.transform);
         FieldTemplates.AddSprite(look, sprites, def.sprite, SortingLayers.Projectile);
+        if (emp)
+        {
+            var ring = scene.CreateObject("EmpRing", look.transform);
+            ring.transform.LocalScale = new Vector2(0.6f);
+            FieldTemplates.AddSprite(ring, sprites, "projectiles/emp", SortingLayers.Projectile);
+        }
         scene.CreateObject("HitCenter", root.transform).transform.LocalPosition = def.tip;
         var bullet = root.AddComponent<PlayerBullet>();
         bullet.weaponType = def.weaponType;
         bullet.elementalType = def.element;
         bullet.SetDesignerValues(10, 1, def.speed, def.size, def.lifeTime, def.knockback);
+        bullet.emp = emp;
         root.SetActive(true);
     }
 

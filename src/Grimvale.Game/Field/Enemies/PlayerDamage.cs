@@ -8,16 +8,18 @@ namespace Grimvale.Game.Field.Enemies;
 /// (after immunities, dodge and guard) under that source for the run report.</summary>
 public static class PlayerDamage
 {
-    public static void Hit(Scene scene, IFieldPlayer player, string source, int damage, WeaponType weaponType, ElementalType elementalType, ZombieType zombieType)
+    /// <summary>Returns the hit points the hit took.</summary>
+    public static int Hit(Scene scene, IFieldPlayer player, string source, int damage, WeaponType weaponType, ElementalType elementalType, ZombieType zombieType)
     {
         int before = player.Hp;
         player.Hit(damage, weaponType, elementalType, zombieType);
         int taken = before - player.Hp;
-        if (taken <= 0 || source.Length == 0) return;
+        if (taken <= 0 || source.Length == 0) return taken;
         var stats = scene.GetService<GameContext>()?.Stats;
-        if (stats == null) return;
+        if (stats == null) return taken;
         stats.AddDamageTaken(source, taken);
         // The hit that took the last hit points of the first run names its end.
         if (before > 0 && player.Hp <= 0 && stats.KilledBy == null) stats.KilledBy = source;
+        return taken;
     }
 }

@@ -19,6 +19,11 @@ public sealed class ShotKind
     public bool knockbackZombie;
     public bool empImmune;
 
+    /// <summary>The harm a hit on the player leaves behind (a <c>DebuffType</c> name: "슬로우" slows, "기절" stuns),
+    /// for <see cref="debuffTime"/> seconds; empty for none.</summary>
+    public string debuff = "";
+    public float debuffTime;
+
     /// <summary>Degrees per second the picture turns while it flies (thrown knives, cleavers); the flight keeps its line.</summary>
     public float spin;
 

@@ -26,6 +26,13 @@ public sealed class ZombieBullet : Behaviour
     public bool blind;
     public bool knockbackZombie;
     public bool empImmune;
+
+    /// <summary>The debuff a hit that lands on the player leaves (−1 for none) and for how long.</summary>
+    public int debuff = -1;
+    public float debuffTime;
+
+    /// <summary>The kind of enemy that fired it: a beast's shots are a beast's hits.</summary>
+    public ZombieType shooterType = ZombieType.미분류;
     public string[] objects = [];
     public readonly List<GameObject> alreadyHitList = new(4);
     public bool headShot;
@@ -77,6 +84,8 @@ public sealed class ZombieBullet : Behaviour
         blind = k.blind;
         knockbackZombie = k.knockbackZombie;
         empImmune = k.empImmune;
+        debuff = Enum.TryParse<DebuffType>(k.debuff, out var d) && Enum.IsDefined(d) && k.debuffTime > 0f ? (int)d : -1;
+        debuffTime = k.debuffTime;
         spin = k.spin;
     }
 
@@ -171,13 +180,16 @@ public sealed class ZombieBullet : Behaviour
         if (emp != null && tEmp <= tPlayer)
         {
             emp.Penetrate -= 1;
+            Shots.CountCancelled();
             Remove();
             return;
         }
         if (player != null && tPlayer < float.MaxValue)
         {
             int dealt = (int)(Damage * scene.Random.Range(0.8f, 1.2f));
-            PlayerDamage.Hit(scene, player, source, dealt, weaponType, elementalType, ZombieType.미분류);
+            int taken = PlayerDamage.Hit(scene, player, source, dealt, weaponType, elementalType, shooterType);
+            // What a hit leaves behind lands only with the hit: a dodge, an immunity or invincibility take both.
+            if (taken > 0 && debuff >= 0 && player.Hp > 0) player.Debuff(debuff, debuffTime);
             player.Knockback(origin, Knockback);
             if (blind) Shots.TellBlinded();
             Penetrate -= 1;

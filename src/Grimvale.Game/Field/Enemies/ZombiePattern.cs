@@ -66,7 +66,7 @@ public abstract class ZombiePattern : Behaviour, IAnimationEventReceiver
     protected IFieldPlayer? PlayerScript => RunRoster.Of(scene).Player;
 
     protected ZombieBullet? Fire(string template, float angle, int damage) =>
-        Shots.Fire(template, transform.Position, angle, damage, shotSource);
+        Shots.Fire(template, transform.Position, angle, damage, shotSource, zombieScript?.type ?? Content.ZombieType.미분류);
 
     protected ZombieBullet? FireAtTarget(string template, int damage, float offsetDegrees = 0f) =>
         Fire(template, AimAngle(transform.Position, Target) + offsetDegrees, damage);

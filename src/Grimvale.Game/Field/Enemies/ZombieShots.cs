@@ -1,6 +1,7 @@
 using System.Numerics;
 using Grimvale.Engine.Physics;
 using Grimvale.Engine.Scenes;
+using Grimvale.Game.Content;
 using Grimvale.Game.Core;
 
 namespace Grimvale.Game.Field.Enemies;
@@ -18,6 +19,11 @@ public sealed class ZombieShots : Behaviour
     public event Action? Blinded;
 
     internal void TellBlinded() => Blinded?.Invoke();
+
+    /// <summary>Enemy shots the player's EMP shots have cancelled this run.</summary>
+    public int Cancelled { get; private set; }
+
+    internal void CountCancelled() => Cancelled++;
 
     /// <summary>Enemy shots active in the scene (fired and carried).</summary>
     public int Count => flying.Count;
@@ -38,7 +44,7 @@ public sealed class ZombieShots : Behaviour
 
     /// <summary>Fires a shot of the template at a point with a z angle and a damage; from the pool when one is spent.
     /// Null when the template is unknown.</summary>
-    public ZombieBullet? Fire(string template, Vector2 at, float angle, int damage, string source)
+    public ZombieBullet? Fire(string template, Vector2 at, float angle, int damage, string source, ZombieType shooter = ZombieType.미분류)
     {
         ZombieBullet? shot = null;
         if (idle.TryGetValue(template, out var stack))
@@ -68,6 +74,7 @@ public sealed class ZombieShots : Behaviour
         }
         shot.Damage = damage;
         shot.source = source;
+        shot.shooterType = shooter;
         return shot;
     }
 
