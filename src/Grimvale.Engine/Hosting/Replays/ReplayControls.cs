@@ -82,9 +82,11 @@ public sealed class ReplayControls
         var small = font(26 * k);
         if (small != null)
         {
-            small.DrawText(batch, player.Caption, new XnaVector2(l.Bar.X, l.Panel.Y + 12 * k), Ink);
             string time = $"{Clock(player.PlayedSeconds)} / {Clock(total)}";
-            small.DrawText(batch, time, new XnaVector2(l.Bar.Right - small.MeasureString(time).X, l.Panel.Y + 12 * k), Ink);
+            float timeWidth = small.MeasureString(time).X;
+            small.DrawText(batch, time, new XnaVector2(l.Bar.Right - timeWidth, l.Panel.Y + 12 * k), Ink);
+            string caption = Fitted(small, player.Caption, l.Bar.Width - timeWidth - 24 * k);
+            small.DrawText(batch, caption, new XnaVector2(l.Bar.X, l.Panel.Y + 12 * k), Ink);
         }
         batch.Draw(white, l.Pause, Button);
         if (player.Paused) PlayMark(batch, white, l.Pause);
@@ -98,6 +100,15 @@ public sealed class ReplayControls
         batch.Draw(white, l.Leave, Button);
         if (label != null) Centred(batch, label, player.LeaveLabel, l.Leave);
         batch.End();
+    }
+
+    /// <summary>The text, cut short with an ellipsis where it would run into the time.</summary>
+    private static string Fitted(SpriteFontBase font, string text, float width)
+    {
+        if (font.MeasureString(text).X <= width) return text;
+        int keep = text.Length;
+        while (keep > 0 && font.MeasureString(string.Concat(text.AsSpan(0, keep), "…")).X > width) keep--;
+        return string.Concat(text.AsSpan(0, keep), "…");
     }
 
     private static void Centred(SpriteBatch batch, SpriteFontBase font, string text, XnaRectangle box)
