@@ -213,13 +213,25 @@ public sealed class CardManager : Behaviour
     }
 
     /// <summary>The description for the level the card's next pick reaches.</summary>
-    public string GetCardInfo(int index)
+    public string GetCardInfo(int index) => DescriptionAt(index, GetPickCards(index));
+
+    /// <summary>The description of the level a card reaches by its next pick after <paramref name="pick"/> picks.</summary>
+    public string DescriptionAt(int index, int pick)
     {
         if (index < 0 || index >= cardInfo.Count) return "";
         var parts = cardInfo[index];
         if (parts.Count < 3) return parts.Count > 0 ? parts[0] : "";
-        int p = GetPickCards(index);
+        int p = Math.Max(0, pick);
         return p > 10 || p >= parts.Count ? parts[^1] : parts[p];
+    }
+
+    /// <summary>The card's next-level description with what changes from the level owned marked, or the
+    /// description alone for a card not yet taken.</summary>
+    public string OfferDescription(int index)
+    {
+        int pick = GetPickCards(index);
+        string next = DescriptionAt(index, pick);
+        return CardOfferText.MarkChanges(pick > 0 ? DescriptionAt(index, pick - 1) : null, next);
     }
 
     /// <summary>The dialog's picture of a card for its current pick count.</summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Grimvale.Engine.Animation;
+using Grimvale.Engine.Rendering;
 using Grimvale.Engine.Scenes;
 using Grimvale.Engine.UI;
 using Grimvale.Game.Core;
@@ -17,8 +18,12 @@ public sealed class CardSystem : Behaviour
     public readonly Text?[] nameText = new Text?[3];
     public readonly Text?[] infoText = new Text?[3];
     public readonly Image?[] cardIcon = new Image?[3];
+    /// <summary>NEW for a card not yet taken, else the level it goes from and to.</summary>
+    public readonly Text?[] levelText = new Text?[3];
     private readonly GuardedIntArray cardIndex = new(3);
     public GameObject? rerollButtton;
+    public static readonly Color NewColor = Color.FromHex("#7CFC8A");
+    public static readonly Color LevelColor = Color.FromHex("#ffffff");
     public Text? rerollButttonText;
     public Animator? cardAnimator;
 
@@ -67,7 +72,13 @@ public sealed class CardSystem : Behaviour
             cardIndex.Set(slot, card);
             int nameIndex = cards.cards[card].nameIndex;
             if (nameText[slot] != null) nameText[slot]!.text = nameIndex >= 0 && nameIndex < names.Count ? names[nameIndex] : "";
-            if (infoText[slot] != null) infoText[slot]!.text = cards.GetCardInfo(card);
+            if (infoText[slot] != null) infoText[slot]!.text = cards.OfferDescription(card);
+            if (levelText[slot] is { } level)
+            {
+                int pick = cards.GetPickCards(card);
+                level.text = CardOfferText.LevelLine(pick, UiText(UiTexts.CardNew));
+                level.color = pick <= 0 ? NewColor : LevelColor;
+            }
             if (cardIcon[slot] != null) cardIcon[slot]!.sprite = sprites?.Invoke(cards.DialogPicture(card));
         }
     }

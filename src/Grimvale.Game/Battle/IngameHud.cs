@@ -297,6 +297,9 @@ public sealed class IngameHud
             var name = ui.Label("Name", button.gameObject, "", 50f, MenuUi.Top, new Vector2(150f, -60f), new Vector2(560f, 70f), HorizontalAlign.Left, MenuUi.Gold);
             var info = ui.Label("Info", button.gameObject, "", 34f, MenuUi.Center, new Vector2(150f, -40f), new Vector2(560f, 200f), HorizontalAlign.Left);
             info.verticalAlignment = VerticalAlign.Top;
+            // Under the picture: NEW, or the level the pick goes from and to; one line.
+            var level = ui.Label("Level", button.gameObject, "", 34f, MenuUi.Left, new Vector2(170f, -142f), new Vector2(270f, 46f));
+            cardSystem.levelText[s] = level;
             cardSystem.nameText[s] = name;
             cardSystem.infoText[s] = info;
             cardSystem.cardIcon[s] = picture;

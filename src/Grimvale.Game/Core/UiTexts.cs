@@ -390,4 +390,7 @@ public static class UiTexts
 
     /// <summary>The settings file could not be read (";va1;" is where its copy is kept).</summary>
     public const int SettingsUnreadable = 297;
+
+    /// <summary>A level-up card not taken yet this run.</summary>
+    public const int CardNew = 302;
 }

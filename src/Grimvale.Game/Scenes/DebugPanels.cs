@@ -23,7 +23,12 @@ public static class DebugPanels
     public static readonly IReadOnlyDictionary<string, Action<IngameManager, Player>> Battle = new Dictionary<string, Action<IngameManager, Player>>(StringComparer.Ordinal)
     {
         ["pause"] = (run, _) => { if (run.settingObject != null) RunDialogs.Of(run.scene).OpenUI(run.settingObject); },
-        ["cards"] = (_, player) => player.Experience.AddExp(20),
+        // Starting tools (--tools) count as cards taken: the level catches up with them first, so the offer opens.
+        ["cards"] = (_, player) =>
+        {
+            if (CardManager.Instance is { } cards && player.Level < cards.SelectCount) player.Level = cards.SelectCount;
+            player.Experience.AddExp(Math.Max(1, player.Experience.NeedExp() - player.Exp));
+        },
         ["results"] = (run, _) => run.GameOver(),
     };
 
