@@ -338,6 +338,11 @@ public sealed class IngameHud
         var leave = ui.Button("Leave", frame.gameObject, "ui/button_red", MenuUi.Top, new Vector2(0f, -900f), new Vector2(520f, 140f), manager.AskLeave, click: true);
         ui.Label("Label", leave.gameObject, Ui(UiTexts.Leave), 52f, MenuUi.Center, new Vector2(0f, 6f), new Vector2(480f, 110f));
         manager.leaveButton = leave;
+        var page = BuildBuildPage(root);
+        var build = ui.Button("Build", frame.gameObject, "ui/button_blue", MenuUi.Top, new Vector2(0f, -1050f), new Vector2(520f, 110f), page.Open, click: true);
+        ui.Label("Label", build.gameObject, Ui(UiTexts.BuildPage), 44f, MenuUi.Center, new Vector2(0f, 5f), new Vector2(480f, 90f));
+        manager.buildPageObject = page.gameObject;
+        manager.buildButton = build;
         BuildLeaveQuestion(root);
         var context = scene.GetService<GameContext>();
         string hint = context == null ? Ui(UiTexts.Controls) + ": " + Ui(UiTexts.ControlKeys) : ControlsHint.Text(context.Host.Bindings);
@@ -349,6 +354,67 @@ public sealed class IngameHud
         manager.settingObject = root;
         root.SetActive(false);
     }
+
+    /// <summary>Over the pause dialog (closed with it): what the run has built so far, filled when it opens.</summary>
+    private BuildPage BuildBuildPage(GameObject pause)
+    {
+        var root = DialogRoot(pause, "BuildPage");
+        var page = root.AddComponent<BuildPage>();
+        page.player = player;
+        var frame = ui.Image("Frame", root, "ui/dialog_frame", MenuUi.Center, Vector2.Zero, new Vector2(980f, 1780f)).gameObject;
+        var title = ui.Image("Title", frame, "ui/dialog_title", MenuUi.Top, new Vector2(0f, -10f), new Vector2(620f, 130f));
+        ui.Label("Text", title.gameObject, Ui(UiTexts.BuildPage), 58f, MenuUi.Center, new Vector2(0f, 6f), new Vector2(560f, 100f));
+        Heading(frame, "Weapons", Ui(UiTexts.Weapons) + " · " + Ui(UiTexts.DamagePerSecond), -165f);
+        for (int i = 0; i < BuildPage.WeaponRows; i++)
+        {
+            float x = i % 2 == 0 ? -235f : 235f, y = -240f - 105f * (i / 2);
+            var icon = ui.Image("Weapon" + i, frame, null, MenuUi.Top, new Vector2(x - 175f, y), new Vector2(88f, 88f), aspect: true);
+            var name = ui.Label("Name", icon.gameObject, "", 28f, MenuUi.Center, new Vector2(220f, 20f), new Vector2(330f, 40f), HorizontalAlign.Left);
+            var line = ui.Label("Line", icon.gameObject, "", 24f, MenuUi.Center, new Vector2(220f, -20f), new Vector2(330f, 36f), HorizontalAlign.Left, MenuUi.Gold);
+            name.bestFit = line.bestFit = true;
+            name.wrap = line.wrap = true;
+            name.minFontSize = line.minFontSize = 16f;
+            page.weaponIcons[i] = icon;
+            page.weaponNames[i] = name;
+            page.weaponLines[i] = line;
+        }
+        Heading(frame, "Passives", Ui(UiTexts.Passives), -660f);
+        for (int i = 0; i < BuildPage.PassiveSlots; i++)
+        {
+            var icon = ui.Image("Passive" + i, frame, null, MenuUi.Top, new Vector2(-372f + 124f * i, -745f), new Vector2(96f, 96f), aspect: true);
+            page.passiveIcons[i] = icon;
+            page.passiveLevels[i] = ui.Label("Level", icon.gameObject, "", 26f, MenuUi.Bottom, new Vector2(0f, -18f), new Vector2(112f, 30f));
+        }
+        Heading(frame, "Relics", Ui(UiTexts.Relics), -860f);
+        for (int i = 0; i < BuildPage.RelicRows; i++)
+        {
+            var icon = ui.Image("Relic" + i, frame, null, MenuUi.Top, new Vector2(-390f, -950f - 122f * i), new Vector2(96f, 96f), aspect: true);
+            var text = ui.Label("Text", icon.gameObject, "", 28f, MenuUi.Center, new Vector2(440f, 0f), new Vector2(760f, 116f), HorizontalAlign.Left);
+            text.wrap = true;
+            text.bestFit = true;
+            text.minFontSize = 16f;
+            page.relicIcons[i] = icon;
+            page.relicTexts[i] = text;
+        }
+        Heading(frame, "Stats", Ui(UiTexts.Stats), -1310f);
+        for (int c = 0; c < 2; c++)
+        {
+            var column = ui.Label("Stats" + c, frame, "", 28f, MenuUi.Top, new Vector2(c == 0 ? -225f : 225f, -1485f), new Vector2(440f, 290f), HorizontalAlign.Left);
+            column.verticalAlignment = VerticalAlign.Top;
+            column.wrap = true;
+            column.bestFit = true;
+            column.minFontSize = 16f;
+            page.statColumns[c] = column;
+        }
+        var back = ui.Button("Back", frame, "ui/button_green", MenuUi.Bottom, new Vector2(0f, 80f), new Vector2(420f, 110f), manager.CloseBuildPage);
+        back.firstSelected = true;
+        ui.Label("Label", back.gameObject, Ui(UiTexts.Back), 46f, MenuUi.Center, new Vector2(0f, 5f), new Vector2(380f, 90f));
+        root.SetActive(false);
+        return page;
+    }
+
+    private void Heading(GameObject frame, string name, string text, float y) =>
+        ui.Label(name, frame, text, 34f, MenuUi.Top, new Vector2(0f, y), new Vector2(880f, 48f), color: MenuUi.Muted);
 
     /// <summary>Over the pause dialog (closed with it): the run is given up only on yes.</summary>
     private void BuildLeaveQuestion(GameObject pause)

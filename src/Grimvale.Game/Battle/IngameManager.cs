@@ -181,6 +181,7 @@ public sealed class IngameManager : Behaviour
         }
         // Back answers no to the leave question; back or the pause key again closes the pause, as its resume button does.
         else if (input != null && input.BackPressed && leaveQuestionObject is { ActiveSelf: true }) CloseLeaveQuestion();
+        else if (input != null && input.BackPressed && buildPageObject is { ActiveSelf: true }) CloseBuildPage();
         else if (input != null && (input.BackPressed || input.PausePressed) && settingObject != null && settingObject.ActiveSelf) Dialogs.CloseUI(settingObject);
     }
 
@@ -241,6 +242,9 @@ public sealed class IngameManager : Behaviour
 
     /// <summary>The pause dialog's Leave button, where the keys' highlight comes back when the question says no.</summary>
     public Engine.UI.Selectable? leaveButton;
+    /// <summary>The pause dialog's build page and the button that opens it.</summary>
+    public GameObject? buildPageObject;
+    public Engine.UI.Selectable? buildButton;
 
     /// <summary>No to the leave question: back to the pause dialog, the highlight on Leave where the keys had it.</summary>
     public void CloseLeaveQuestion()
@@ -249,6 +253,15 @@ public sealed class IngameManager : Behaviour
         leaveQuestionObject.SetActive(false);
         var navigator = Engine.UI.FocusNavigator.Of(scene);
         if (navigator.FromKeys && leaveButton != null) navigator.Highlight(leaveButton);
+    }
+
+    /// <summary>Back from the pause dialog's build page to the pause dialog, the highlight on its button.</summary>
+    public void CloseBuildPage()
+    {
+        if (buildPageObject == null || !buildPageObject.ActiveSelf) return;
+        buildPageObject.SetActive(false);
+        var navigator = Engine.UI.FocusNavigator.Of(scene);
+        if (navigator.FromKeys && buildButton != null) navigator.Highlight(buildButton);
     }
 
     /// <summary>The pause dialog's Leave: asks first; the question's yes leaves.</summary>

@@ -393,4 +393,10 @@ public static class UiTexts
 
     /// <summary>A level-up card not taken yet this run.</summary>
     public const int CardNew = 302;
+
+    /// <summary>The pause dialog's build page: its button and title.</summary>
+    public const int BuildPage = 303;
+
+    /// <summary>The build page's heading over the character's stats.</summary>
+    public const int Stats = 304;
 }

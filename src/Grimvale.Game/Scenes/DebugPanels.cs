@@ -4,7 +4,7 @@ using Grimvale.Game.Menu;
 namespace Grimvale.Game.Scenes;
 
 /// <summary>The panels a debug run opens on (<c>--open-panel NAME</c>), each name with what opens it: the menu's
-/// screens and settings, and over the battle its pause, the cards of a level-up or the results. A new screen that a
+/// screens and settings, and over the battle its pause, its build page, the cards of a level-up or the results. A new screen that a
 /// screenshot should show adds its line here.</summary>
 public static class DebugPanels
 {
@@ -30,6 +30,11 @@ public static class DebugPanels
             player.Experience.AddExp(Math.Max(1, player.Experience.NeedExp() - player.Exp));
         },
         ["results"] = (run, _) => run.GameOver(),
+        ["build"] = (run, _) =>
+        {
+            if (run.settingObject != null) RunDialogs.Of(run.scene).OpenUI(run.settingObject);
+            run.buildPageObject?.GetComponent<BuildPage>()?.Open();
+        },
     };
 
     public static bool Known(string name) => Menu.ContainsKey(name) || Battle.ContainsKey(name);
