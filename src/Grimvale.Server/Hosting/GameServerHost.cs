@@ -109,6 +109,7 @@ public static class GameServerHost
         builder.Services.AddSingleton<MailEndpoints>();
         builder.Services.AddSingleton<RunReportEndpoint>();
         builder.Services.AddSingleton<LeaderboardEndpoint>();
+        builder.Services.AddSingleton<UnrankedRuns>();
         return builder.Build();
     }
 

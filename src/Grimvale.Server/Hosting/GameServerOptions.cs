@@ -73,7 +73,17 @@ public sealed record GameServerOptions
     public TimeSpan RankingClockSlack { get; init; } = TimeSpan.FromMinutes(2);
 
     /// <summary>More kills per second of survival than this no stage can spawn; such a run is kept but not ranked.</summary>
-    public double MaxKillsPerSecond { get; init; } = 40;
+    public double MaxKillsPerSecond { get; init; } = Leaderboard.GameRanges.MaxKillsPerSecond;
+
+    /// <summary>New players one address (an IPv6 /64) may register per window; known players register freely.</summary>
+    public int NewPlayersPerAddress { get; init; } = 20;
+
+    public TimeSpan NewPlayerWindow { get; init; } = TimeSpan.FromHours(1);
+
+    /// <summary>Run reports one address may send per window: far more than anyone plays, far fewer than a flood.</summary>
+    public int ReportsPerAddress { get; init; } = 120;
+
+    public TimeSpan ReportWindow { get; init; } = TimeSpan.FromHours(1);
 
     /// <summary>Console logging for the stand-alone server; the embedded server stays quiet.</summary>
     public bool ConsoleLogging { get; init; }

@@ -11,7 +11,7 @@ internal sealed class LeaderboardEndpoint(IGameStore store, TimeProvider clock)
 {
     public const string Path = "/api/leaderboard";
     public const int Top = 100;
-    private const int MaxStage = 999;
+    private const int MaxStage = GameRanges.Stages - 1;
 
     public async Task<IResult> HandleAsync(HttpContext context)
     {

@@ -14,20 +14,29 @@ public static class LeaderboardRules
 
     public static DateTimeOffset WeekStart(long week) => DateTimeOffset.FromUnixTimeSeconds(week * 86400);
 
-    /// <summary>Why a run cannot be ranked, or null when it can. A run can last no longer than the player has
-    /// been known (give or take the clock slack), cannot kill faster than any stage spawns, and cannot reach a
-    /// level it had no kills for.</summary>
+    /// <summary>Why a run cannot be ranked, or null when it can. It must say how many it killed and what level it
+    /// reached, last no longer than the player has been known (give or take the clock slack), kill no faster than
+    /// any stage spawns (the opening crowd arrives over its first seconds: a run of no time killed nothing), and
+    /// reach no level it had no kills for.</summary>
     public static string? WhyNotRanked(double survive, int? kills, int? level, DateTimeOffset? firstSeen, DateTimeOffset now,
         TimeSpan clockSlack, double maxKillsPerSecond)
     {
-        if (firstSeen is null) return "the player never registered";
+        if (firstSeen is null) return NeverRegistered;
+        if (kills is null || level is null) return NoKillsOrLevel;
         double known = (now - firstSeen.Value).TotalSeconds + clockSlack.TotalSeconds;
-        if (survive > known) return "longer than the player has been registered";
-        if (kills is { } k && k > maxKillsPerSecond * survive + KillsGrace) return "more kills than a stage spawns in that time";
-        if (level is { } l && kills is { } k2 && l > k2 + 1) return "a level with no kills to reach it";
+        if (survive > known) return LongerThanKnown;
+        double opening = GameRanges.OpeningCrowd * Math.Min(1, survive / GameRanges.OpeningSeconds);
+        if (kills.Value > maxKillsPerSecond * survive + opening) return TooManyKills;
+        if (level.Value > kills.Value + 1) return LevelWithoutKills;
         return null;
     }
 
-    /// <summary>The first moments of a run spawn a crowd at once; a short run is allowed that many besides.</summary>
-    private const int KillsGrace = 60;
+    public const string NeverRegistered = "the player never registered";
+    public const string NoKillsOrLevel = "no kills or level reported";
+    public const string LongerThanKnown = "longer than the player has been registered";
+    public const string TooManyKills = "more kills than a stage spawns in that time";
+    public const string LevelWithoutKills = "a level with no kills to reach it";
+
+    /// <summary>Every reason a run goes unranked: a bounded set, so each can be a counter's label.</summary>
+    public static readonly IReadOnlyList<string> Reasons = [NeverRegistered, NoKillsOrLevel, LongerThanKnown, TooManyKills, LevelWithoutKills];
 }

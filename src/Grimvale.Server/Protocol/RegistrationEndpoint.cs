@@ -1,3 +1,4 @@
+using Grimvale.Server.Hosting;
 using Grimvale.Server.Players;
 using Grimvale.Server.Storage;
 using Microsoft.AspNetCore.Http;
@@ -5,9 +6,12 @@ using Microsoft.AspNetCore.Http;
 namespace Grimvale.Server.Protocol;
 
 /// <summary>regist_user.jsp: stores or updates the player with their currencies, worn items and last-seen time.</summary>
-internal sealed class RegistrationEndpoint(IGameStore store, TimeProvider clock)
+/// <remarks>One address may bring only so many new players an hour (a flood of made-up identities is what it
+/// stops); a player already known registers again freely, as the game does at every start.</remarks>
+internal sealed class RegistrationEndpoint(IGameStore store, TimeProvider clock, GameServerOptions options)
 {
     public const string Registered = "OK";
+    public const string NewPlayersByAddress = "regist-addr";
 
     public async Task<IResult> HandleAsync(HttpContext context)
     {
@@ -24,9 +28,16 @@ internal sealed class RegistrationEndpoint(IGameStore store, TimeProvider clock)
         {
             return Reply.Refused();
         }
+        var ct = context.RequestAborted;
+        var now = clock.GetUtcNow();
+        if (await store.FindPlayerAsync(guid!, ct) is null
+            && await store.ReserveAsync(NewPlayersByAddress, ClientAddress.Of(context), now, options.NewPlayerWindow, ct) > options.NewPlayersPerAddress)
+        {
+            context.Response.Headers.RetryAfter = ((long)options.NewPlayerWindow.TotalSeconds).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            return Reply.Refused(StatusCodes.Status429TooManyRequests);
+        }
         await store.UpsertPlayerAsync(
-            new PlayerRecord(guid!, nickname!, version!, gold.Value, gem.Value, scrap.Value, equip!, clock.GetUtcNow()),
-            context.RequestAborted);
+            new PlayerRecord(guid!, nickname!, version!, gold.Value, gem.Value, scrap.Value, equip!, now), ct);
         return Reply.Text(Registered);
     }
 }

@@ -3,23 +3,19 @@ using Grimvale.Server.Storage;
 using Grimvale.Server.Hosting;
 using Grimvale.Server.Leaderboard;
 using Microsoft.AspNetCore.Http;
-using Microsoft.Extensions.Logging;
 
 namespace Grimvale.Server.Protocol;
 
 /// <summary>report_game.jsp: keeps the end of a run; every field is held to its type and a sane range.</summary>
-internal sealed class RunReportEndpoint(IGameStore store, TimeProvider clock, GameServerOptions options, ILogger<RunReportEndpoint> log)
+/// <remarks>Stage, character, cards and relics must be ones the game has (<see cref="GameRanges"/>); one address
+/// may report only so many runs an hour; a report from a player the server has never seen can never rank and is
+/// counted, not kept.</remarks>
+internal sealed class RunReportEndpoint(IGameStore store, TimeProvider clock, GameServerOptions options, UnrankedRuns unranked)
 {
     public const string Stored = "OK";
-    private const int MaxCharacter = 199;
+    public const string ReportsByAddress = "report-addr";
     private const int MaxResurrections = 1000;
-    private const int MaxCard = 20;
-    private const int MaxRelic = 999;
-    private const int MaxStage = 999;
-    private const int MaxPicks = 200;
-    private const double MaxSurviveSeconds = 1e8;
-    private const int MaxKills = 100_000_000;
-    private const int MaxLevel = 100_000;
+    private const int MaxKills = (int)(GameRanges.MaxKillsPerSecond * GameRanges.MaxSurviveSeconds) + GameRanges.OpeningCrowd;
 
     public async Task<IResult> HandleAsync(HttpContext context)
     {
@@ -27,40 +23,45 @@ internal sealed class RunReportEndpoint(IGameStore store, TimeProvider clock, Ga
         var guid = form.Text("guid");
         var nickname = form.Text("nickname");
         var version = form.Text("version");
-        var character = form.Number("character", 0, MaxCharacter);
+        var character = form.Number("character", 0, GameRanges.Characters - 1);
         var resurrection = form.Number("resurrection", 0, MaxResurrections);
         var equip = form.Text("equip");
-        var cards = TextRules.IndexList(form.Text("card"), 0, MaxCard, MaxPicks);
-        var relics = TextRules.IndexList(form.Text("relic"), 0, MaxRelic, MaxPicks);
-        var stage = form.Number("stage", 0, MaxStage);
-        var survive = form.Decimal("survive", 0, MaxSurviveSeconds);
+        var cards = TextRules.IndexList(form.Text("card"), 0, GameRanges.Cards - 1, GameRanges.MaxPicks);
+        var relics = TextRules.IndexList(form.Text("relic"), 0, GameRanges.Relics - 1, GameRanges.MaxPicks);
+        var stage = form.Number("stage", 0, GameRanges.Stages - 1);
+        var survive = form.Decimal("survive", 0, GameRanges.MaxSurviveSeconds);
         // Kills and level came later: a report without them is still a report, ranked on its time alone.
         var kills = form.Text("kills") is null ? (long?)null : form.Number("kills", 0, MaxKills) ?? -1;
-        var level = form.Text("level") is null ? (long?)null : form.Number("level", 0, MaxLevel) ?? -1;
+        var level = form.Text("level") is null ? (long?)null : form.Number("level", 1, GameRanges.MaxLevel) ?? -1;
         if (!PlayerRules.IsGuid(guid) || !PlayerRules.IsNickname(nickname) || !PlayerRules.IsVersion(version)
             || character is null || resurrection is null || !TextRules.IsFreeText(equip, TextRules.MaxEquipLength)
             || cards is null || relics is null || stage is null || survive is null || kills < 0 || level < 0)
         {
             return Reply.Refused();
         }
+        var ct = context.RequestAborted;
         var now = clock.GetUtcNow();
-        await store.AddRunReportAsync(new RunReport(guid!, nickname!, version!, (int)character.Value, (int)resurrection.Value,
-            equip!, cards, relics, (int)stage.Value, survive.Value, now), context.RequestAborted);
-        await RankAsync(new RankedRun(guid!, nickname!, (int)character.Value, (int)stage.Value, survive.Value,
-            (int?)kills, (int?)level, now), context.RequestAborted);
-        return Reply.Text(Stored);
-    }
-
-    private async Task RankAsync(RankedRun run, CancellationToken ct)
-    {
+        if (await store.ReserveAsync(ReportsByAddress, ClientAddress.Of(context), now, options.ReportWindow, ct) > options.ReportsPerAddress)
+        {
+            context.Response.Headers.RetryAfter = ((long)options.ReportWindow.TotalSeconds).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            return Reply.Refused(StatusCodes.Status429TooManyRequests);
+        }
+        var run = new RankedRun(guid!, nickname!, (int)character.Value, (int)stage.Value, survive.Value, (int?)kills, (int?)level, now);
         var firstSeen = await store.Leaderboard.FirstSeenAsync(run.Guid, ct);
-        string? why = LeaderboardRules.WhyNotRanked(run.Survive, run.Kills, run.Level, firstSeen, run.ReportedAt,
+        string? why = LeaderboardRules.WhyNotRanked(run.Survive, run.Kills, run.Level, firstSeen, now,
             options.RankingClockSlack, options.MaxKillsPerSecond);
+        // A player the server has never seen can never rank this run: nothing of it is kept, it is only counted.
+        if (firstSeen is not null)
+        {
+            await store.AddRunReportAsync(new RunReport(guid!, nickname!, version!, (int)character.Value, (int)resurrection.Value,
+                equip!, cards, relics, (int)stage.Value, survive.Value, now), ct);
+        }
         if (why != null)
         {
-            log.LogInformation("Run on stage {Stage} kept but not ranked: {Reason}", run.Stage, why);
-            return;
+            unranked.Count(why);
+            return Reply.Text(Stored);
         }
-        await store.Leaderboard.RecordAsync(run, LeaderboardRules.WeekOf(run.ReportedAt), ct);
+        await store.Leaderboard.RecordAsync(run, LeaderboardRules.WeekOf(now), ct);
+        return Reply.Text(Stored);
     }
 }

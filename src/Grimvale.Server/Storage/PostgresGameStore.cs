@@ -29,6 +29,8 @@ public sealed class PostgresGameStore : SqlGameStore
     protected override async ValueTask<DbConnection> OpenAsync(CancellationToken ct) => await dataSource.OpenConnectionAsync(ct);
 
     // Every transaction on the codes takes the total's row first, so two of them never hold rows the other waits for.
+    private protected override string RowLockSql => " FOR UPDATE";
+
     private protected override string? LockTransferTotalsSql => "SELECT chars FROM transfer_totals WHERE address = '*' FOR UPDATE";
 
     /// <summary>The connections the database lets this login open: max_connections less the slots kept for

@@ -58,5 +58,12 @@ internal static class PostgresMigrations
             INSERT INTO transfer_totals (address, chars) SELECT '*', COALESCE(SUM(chars), 0) FROM account_codes;
             INSERT INTO transfer_totals (address, chars) SELECT address, SUM(chars) FROM account_codes GROUP BY address;
             """),
+        new(6, """
+            CREATE TABLE leaderboard_counts (
+                stage_index BIGINT NOT NULL, period BIGINT NOT NULL, whole_second BIGINT NOT NULL, runs BIGINT NOT NULL,
+                PRIMARY KEY (stage_index, period, whole_second));
+            INSERT INTO leaderboard_counts (stage_index, period, whole_second, runs)
+                SELECT stage_index, period, CAST(FLOOR(survive) AS BIGINT), COUNT(*) FROM leaderboard_best GROUP BY stage_index, period, CAST(FLOOR(survive) AS BIGINT);
+            """),
     ];
 }

@@ -12,7 +12,7 @@ public abstract class SqlGameStore : IGameStore
     {
         this.migrator = migrator;
         this.clock = clock;
-        Leaderboard = new SqlLeaderboard(OpenAsync, EnterWriteAsync);
+        Leaderboard = new SqlLeaderboard(OpenAsync, EnterWriteAsync, RowLockSql);
     }
 
     public ILeaderboardStore Leaderboard { get; }
@@ -102,6 +102,10 @@ public abstract class SqlGameStore : IGameStore
     /// <summary>Run first in every transaction that adds or takes codes, where the database lets writers run side by
     /// side (PostgreSQL): it takes the total's row, so those transactions queue on one row in one order.</summary>
     private protected virtual string? LockTransferTotalsSql => null;
+
+    /// <summary>Appended to a select whose row the transaction goes on to change: PostgreSQL locks it, SQLite's one
+    /// writer needs nothing.</summary>
+    private protected virtual string RowLockSql => "";
 
     /// <summary>Null when the database lets this store open as many connections as its pool may hold.</summary>
     public virtual Task<string?> CheckPoolAsync(CancellationToken ct) => Task.FromResult<string?>(null);

@@ -5,7 +5,8 @@ namespace Grimvale.Server.Storage;
 /// <summary>The boards in SQL, the same for SQLite and PostgreSQL. The best rows are kept up to date as runs
 /// arrive, so reading a board is one index range, however many reports there are.</summary>
 internal sealed class SqlLeaderboard(
-    Func<CancellationToken, ValueTask<DbConnection>> open, Func<CancellationToken, ValueTask<WriteGate>> enterWrite) : ILeaderboardStore
+    Func<CancellationToken, ValueTask<DbConnection>> open, Func<CancellationToken, ValueTask<WriteGate>> enterWrite,
+    string lockRow) : ILeaderboardStore
 {
     public async Task RecordAsync(RankedRun run, long weekPeriod, CancellationToken ct)
     {
@@ -24,18 +25,7 @@ internal sealed class SqlLeaderboard(
         }
         foreach (long period in new[] { LeaderboardPeriods.AllTime, weekPeriod })
         {
-            // Strictly longer replaces: of two equal times the earlier report keeps its place.
-            await using var best = Command(connection, transaction, """
-                INSERT INTO leaderboard_best (stage_index, period, guid, nickname, character_index, survive, reported_at, report_id)
-                VALUES (@stage, @period, @guid, @nickname, @character, @survive, @at, @id)
-                ON CONFLICT (stage_index, period, guid) DO UPDATE SET nickname = excluded.nickname,
-                    character_index = excluded.character_index, survive = excluded.survive,
-                    reported_at = excluded.reported_at, report_id = excluded.report_id
-                WHERE excluded.survive > leaderboard_best.survive
-                """, ("@stage", (long)run.Stage), ("@period", period), ("@guid", run.Guid), ("@nickname", run.Nickname),
-                ("@character", (long)run.Character), ("@survive", run.Survive), ("@at", SqlCommands.ToUnixMs(run.ReportedAt)),
-                ("@id", id));
-            await best.ExecuteNonQueryAsync(ct);
+            await KeepBestAsync(connection, transaction, run, period, id, ct);
         }
         await transaction.CommitAsync(ct);
     }
@@ -62,25 +52,104 @@ internal sealed class SqlLeaderboard(
     {
         await using var connection = await open(ct);
         await using var command = Command(connection, null, """
-            SELECT b.guid, b.nickname, b.character_index, b.survive, b.reported_at,
-                (SELECT COUNT(*) FROM leaderboard_best o WHERE o.stage_index = b.stage_index AND o.period = b.period
-                    AND (o.survive > b.survive OR (o.survive = b.survive
-                        AND (o.reported_at < b.reported_at OR (o.reported_at = b.reported_at AND o.report_id < b.report_id)))))
-            FROM leaderboard_best b WHERE b.stage_index = @stage AND b.period = @period AND b.guid = @guid
+            SELECT guid, nickname, character_index, survive, reported_at, report_id FROM leaderboard_best
+            WHERE stage_index = @stage AND period = @period AND guid = @guid
             """, ("@stage", (long)stage), ("@period", period), ("@guid", guid));
-        await using var reader = await command.ExecuteReaderAsync(ct);
-        if (!await reader.ReadAsync(ct)) return null;
-        return new LeaderboardEntry(reader.GetInt64(5) + 1, reader.GetString(0), reader.GetString(1), (int)reader.GetInt64(2),
-            reader.GetDouble(3), SqlCommands.FromUnixMs(reader.GetInt64(4)));
+        string foundGuid, nickname;
+        long character, reportedAt, reportId;
+        double survive;
+        await using (var reader = await command.ExecuteReaderAsync(ct))
+        {
+            if (!await reader.ReadAsync(ct)) return null;
+            (foundGuid, nickname, character, survive, reportedAt, reportId) = (reader.GetString(0), reader.GetString(1),
+                reader.GetInt64(2), reader.GetDouble(3), reader.GetInt64(4), reader.GetInt64(5));
+        }
+        // The rank: the kept counts of every whole second above this run's, then the better runs of its own second,
+        // an index range no longer than one second's runs. Nothing counts the board.
+        long bucket = SecondOf(survive);
+        await using var rank = Command(connection, null, """
+            SELECT (SELECT COALESCE(SUM(runs), 0) FROM leaderboard_counts
+                    WHERE stage_index = @stage AND period = @period AND whole_second > @second)
+                 + (SELECT COUNT(*) FROM leaderboard_best o WHERE o.stage_index = @stage AND o.period = @period
+                    AND o.survive >= @survive AND o.survive < @next
+                    AND (o.survive > @survive OR o.reported_at < @at OR (o.reported_at = @at AND o.report_id < @id)))
+            """, ("@stage", (long)stage), ("@period", period), ("@second", bucket), ("@survive", survive),
+            ("@next", (double)(bucket + 1)), ("@at", reportedAt), ("@id", reportId));
+        long better = Convert.ToInt64(await rank.ExecuteScalarAsync(ct));
+        return new LeaderboardEntry(better + 1, foundGuid, nickname, (int)character, survive, SqlCommands.FromUnixMs(reportedAt));
     }
 
+    /// <summary>The players on a board, from the kept counts per second (as many rows as the longest run has seconds).</summary>
     public async Task<long> CountAsync(int stage, long period, CancellationToken ct)
     {
         await using var connection = await open(ct);
         await using var command = Command(connection, null,
-            "SELECT COUNT(*) FROM leaderboard_best WHERE stage_index = @stage AND period = @period",
+            "SELECT COALESCE(SUM(runs), 0) FROM leaderboard_counts WHERE stage_index = @stage AND period = @period",
             ("@stage", (long)stage), ("@period", period));
         return Convert.ToInt64(await command.ExecuteScalarAsync(ct));
+    }
+
+    /// <summary>The whole second a time falls in: the boards keep how many best runs each second holds.</summary>
+    public static long SecondOf(double survive) => (long)Math.Floor(survive);
+
+    // Makes the run the player's best of the period where it beats the one there, and keeps the counts per second
+    // in the same transaction. A new row is told by the insert itself; an existing one is locked (PostgreSQL) before
+    // it is compared, so two reports of one player at once move the counts once each.
+    private async Task KeepBestAsync(DbConnection connection, DbTransaction transaction, RankedRun run, long period, long id,
+        CancellationToken ct)
+    {
+        int inserted;
+        await using (var insert = Command(connection, transaction, """
+            INSERT INTO leaderboard_best (stage_index, period, guid, nickname, character_index, survive, reported_at, report_id)
+            VALUES (@stage, @period, @guid, @nickname, @character, @survive, @at, @id)
+            ON CONFLICT (stage_index, period, guid) DO NOTHING
+            """, ("@stage", (long)run.Stage), ("@period", period), ("@guid", run.Guid), ("@nickname", run.Nickname),
+            ("@character", (long)run.Character), ("@survive", run.Survive), ("@at", SqlCommands.ToUnixMs(run.ReportedAt)),
+            ("@id", id)))
+        {
+            inserted = await insert.ExecuteNonQueryAsync(ct);
+        }
+        if (inserted == 1)
+        {
+            await CountAsync(connection, transaction, run.Stage, period, SecondOf(run.Survive), +1, ct);
+            return;
+        }
+        double old;
+        await using (var select = Command(connection, transaction,
+            "SELECT survive FROM leaderboard_best WHERE stage_index = @stage AND period = @period AND guid = @guid" + lockRow,
+            ("@stage", (long)run.Stage), ("@period", period), ("@guid", run.Guid)))
+        {
+            old = Convert.ToDouble(await select.ExecuteScalarAsync(ct));
+        }
+        // Strictly longer replaces: of two equal times the earlier report keeps its place.
+        if (!(run.Survive > old)) return;
+        await using (var update = Command(connection, transaction, """
+            UPDATE leaderboard_best SET nickname = @nickname, character_index = @character, survive = @survive,
+                reported_at = @at, report_id = @id
+            WHERE stage_index = @stage AND period = @period AND guid = @guid
+            """, ("@stage", (long)run.Stage), ("@period", period), ("@guid", run.Guid), ("@nickname", run.Nickname),
+            ("@character", (long)run.Character), ("@survive", run.Survive), ("@at", SqlCommands.ToUnixMs(run.ReportedAt)),
+            ("@id", id)))
+        {
+            await update.ExecuteNonQueryAsync(ct);
+        }
+        if (SecondOf(old) != SecondOf(run.Survive))
+        {
+            // A best only grows, so the old second is the lower: counts are always taken lowest first, and two transactions
+            // moving counts on PostgreSQL never wait on each other in a ring.
+            await CountAsync(connection, transaction, run.Stage, period, SecondOf(old), -1, ct);
+            await CountAsync(connection, transaction, run.Stage, period, SecondOf(run.Survive), +1, ct);
+        }
+    }
+
+    private static async Task CountAsync(DbConnection connection, DbTransaction transaction, long stage, long period, long second,
+        int change, CancellationToken ct)
+    {
+        await using var count = Command(connection, transaction, """
+            INSERT INTO leaderboard_counts (stage_index, period, whole_second, runs) VALUES (@stage, @period, @second, @change)
+            ON CONFLICT (stage_index, period, whole_second) DO UPDATE SET runs = leaderboard_counts.runs + excluded.runs
+            """, ("@stage", stage), ("@period", period), ("@second", second), ("@change", (long)change));
+        await count.ExecuteNonQueryAsync(ct);
     }
 
     public async Task<int> RemovePlayerAsync(string guid, int? stage, CancellationToken ct)
@@ -88,18 +157,24 @@ internal sealed class SqlLeaderboard(
         await using var gate = await enterWrite(ct);
         await using var connection = await open(ct);
         await using var transaction = await connection.BeginTransactionAsync(ct);
-        const string where = "guid = @guid AND (@stage IS NULL OR stage_index = @stage)";
+        // PostgreSQL cannot type a parameter that is only ever null: without a stage the condition leaves it out.
+        string where = stage is null ? "guid = @guid" : "guid = @guid AND stage_index = @stage";
         int removed;
         await using (var runs = Command(connection, transaction, $"DELETE FROM leaderboard_runs WHERE {where}",
-            ("@guid", guid), ("@stage", (long?)stage)))
+            ("@guid", guid), ("@stage", (long)(stage ?? 0))))
         {
             removed = await runs.ExecuteNonQueryAsync(ct);
         }
-        await using (var best = Command(connection, transaction, $"DELETE FROM leaderboard_best WHERE {where}",
-            ("@guid", guid), ("@stage", (long?)stage)))
+        var gone = new List<(long Stage, long Period, double Survive)>();
+        await using (var best = Command(connection, transaction,
+            $"DELETE FROM leaderboard_best WHERE {where} RETURNING stage_index, period, survive",
+            ("@guid", guid), ("@stage", (long)(stage ?? 0))))
+        await using (var reader = await best.ExecuteReaderAsync(ct))
         {
-            await best.ExecuteNonQueryAsync(ct);
+            while (await reader.ReadAsync(ct)) gone.Add((reader.GetInt64(0), reader.GetInt64(1), reader.GetDouble(2)));
         }
+        gone.Sort();
+        foreach (var (s, p, survive) in gone) await CountAsync(connection, transaction, s, p, SecondOf(survive), -1, ct);
         await transaction.CommitAsync(ct);
         return removed;
     }

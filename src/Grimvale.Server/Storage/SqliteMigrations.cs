@@ -58,5 +58,12 @@ internal static class SqliteMigrations
             INSERT INTO transfer_totals (address, chars) SELECT '*', COALESCE(SUM(chars), 0) FROM account_codes;
             INSERT INTO transfer_totals (address, chars) SELECT address, SUM(chars) FROM account_codes GROUP BY address;
             """),
+        new(6, """
+            CREATE TABLE leaderboard_counts (
+                stage_index INTEGER NOT NULL, period INTEGER NOT NULL, whole_second INTEGER NOT NULL, runs INTEGER NOT NULL,
+                PRIMARY KEY (stage_index, period, whole_second));
+            INSERT INTO leaderboard_counts (stage_index, period, whole_second, runs)
+                SELECT stage_index, period, CAST(survive AS INTEGER), COUNT(*) FROM leaderboard_best GROUP BY stage_index, period, CAST(survive AS INTEGER);
+            """),
     ];
 }

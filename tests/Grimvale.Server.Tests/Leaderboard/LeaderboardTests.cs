@@ -8,7 +8,7 @@ namespace Grimvale.Server.Tests.Leaderboard;
 public sealed class LeaderboardTests
 {
     private static Task<ServerReply> ReportAsync(TestGameServer server, string guid, string nickname, double survive, int stage = 1,
-        int character = 0, int? kills = null, int? level = null)
+        int character = 0, int? kills = 0, int? level = 1)
     {
         var fields = new List<(string, string)>
         {
@@ -92,6 +92,10 @@ public sealed class LeaderboardTests
     [InlineData(true, 4000.0, null, null)]
     [InlineData(true, 100.0, 50000, 20)]
     [InlineData(true, 100.0, 5, 30)]
+    [InlineData(true, 100.0, null, null)]
+    [InlineData(true, 100.0, null, 500)]
+    [InlineData(true, 0.0, 60, 2)]
+    [InlineData(true, 1.0, 60, 2)]
     public async Task An_impossible_run_is_kept_but_not_ranked(bool registered, double survive, int? kills, int? level)
     {
         await using var server = await TestGameServer.StartAsync(Backends.Sqlite);
@@ -102,7 +106,8 @@ public sealed class LeaderboardTests
 
         Assert.Equal("OK", (await ReportAsync(server, g, "Cheat", survive, kills: kills, level: level)).Text);
 
-        Assert.Equal(1, await store.CountRunReportsAsync(g, CancellationToken.None));
+        // A player the server never saw can never rank: nothing of the report is kept.
+        Assert.Equal(registered ? 1 : 0, await store.CountRunReportsAsync(g, CancellationToken.None));
         var board = await BoardAsync(server, $"stage=1&guid={g}");
         Assert.Empty(Names(board));
         Assert.Equal(JsonValueKind.Null, board.GetProperty("me").ValueKind);
@@ -152,5 +157,58 @@ public sealed class LeaderboardTests
         Assert.StartsWith("1 ranked run", said);
         Assert.Equal(new[] { "Bram" }, Names(await BoardAsync(server, "stage=1")));
         Assert.Equal(2, (await server.OperatorAsync("leaderboard", "remove", "--guid", "nope")).Code);
+    }
+
+    [Theory, SqliteBackend, PostgresBackend]
+    public async Task Every_rank_and_the_total_match_a_count_of_the_board_as_runs_improve_and_go(string backend)
+    {
+        await using var server = await TestGameServer.StartAsync(backend, o => o with { NewPlayersPerAddress = 100 });
+        var guids = Enumerable.Range(0, 24).Select(_ => TestGameServer.NewGuid()).ToArray();
+        foreach (var g in guids) await server.RegisterAsync(g);
+        server.Clock.Advance(TimeSpan.FromHours(1));
+        // Times crowd into a few whole seconds, ties among them, and players improve within and across seconds.
+        var best = new Dictionary<string, (double Survive, int Order)>();
+        int order = 0;
+        foreach (var (player, survive) in new[] { (0, 10.25), (1, 10.5), (2, 10.25), (3, 11.0), (4, 10.99), (5, 9.0), (6, 10.5),
+            (7, 12.0), (8, 10.0), (9, 10.25), (0, 10.75), (5, 10.25), (8, 11.5), (3, 10.0), (10, 0.5), (11, 10.25) }
+            .Concat(Enumerable.Range(12, 12).Select(p => (p, 5.0 + p % 4 * 0.5))))
+        {
+            string g = guids[player];
+            Assert.Equal("OK", (await ReportAsync(server, g, "Runner" + (char)('a' + player), survive)).Text);
+            if (!best.TryGetValue(g, out var old) || survive > old.Survive) best[g] = (survive, order);
+            order++;
+            server.Clock.Advance(TimeSpan.FromSeconds(1));
+        }
+        async Task CheckAsync()
+        {
+            var ranked = best.OrderByDescending(b => b.Value.Survive).ThenBy(b => b.Value.Order).Select(b => b.Key).ToList();
+            foreach (var g in guids)
+            {
+                var board = await BoardAsync(server, $"stage=1&guid={g}");
+                Assert.Equal(ranked.Count, board.GetProperty("total").GetInt64());
+                var me = board.GetProperty("me");
+                if (!best.ContainsKey(g)) Assert.Equal(JsonValueKind.Null, me.ValueKind);
+                else Assert.Equal(ranked.IndexOf(g) + 1, me.GetProperty("rank").GetInt32());
+            }
+        }
+        await CheckAsync();
+        Assert.Equal(0, (await server.OperatorAsync("leaderboard", "remove", "--guid", guids[1])).Code);
+        best.Remove(guids[1]);
+        await CheckAsync();
+    }
+
+    [Fact]
+    public async Task A_flood_of_new_players_from_one_network_is_held_to_its_hourly_share()
+    {
+        await using var server = await TestGameServer.StartAsync(Backends.Sqlite, o => o with { NewPlayersPerAddress = 20 });
+        var guids = Enumerable.Range(0, 120).Select(_ => TestGameServer.NewGuid()).ToArray();
+
+        var replies = await Task.WhenAll(guids.Select(g => server.RegisterAsync(g)));
+
+        Assert.Equal(20, replies.Count(r => r.Text == "OK"));
+        Assert.All(replies.Where(r => r.Text != "OK"), r => Assert.Equal(System.Net.HttpStatusCode.TooManyRequests, r.Status));
+        // A player already known comes back at every start, however full the network's share is.
+        var known = guids[Array.FindIndex(replies, r => r.Text == "OK")];
+        Assert.Equal("OK", (await server.RegisterAsync(known)).Text);
     }
 }

@@ -253,7 +253,7 @@ public sealed class AccountTransferEndpointsTests
     [Theory, SqliteBackend, PostgresBackend]
     public async Task An_export_flood_from_one_address_stores_only_its_hourly_share(string backend)
     {
-        await using var server = await TestGameServer.StartAsync(backend);
+        await using var server = await TestGameServer.StartAsync(backend, o => o with { NewPlayersPerAddress = 100 });
         var big = new string('Q', 256 * 1024);
         var guids = Enumerable.Range(0, 40).Select(_ => TestGameServer.NewGuid()).ToList();
         foreach (var guid in guids)

@@ -23,7 +23,8 @@ public sealed class RunReportEndpointTests
         var empty = Report();
         empty["card"] = "";
         empty["relic"] = "";
-        empty["survive"] = "1.234567E+07";
+        empty["survive"] = "1.234567E+04";
+        await server.RegisterAsync(Guid);
 
         var full = await SendAsync(server, Report());
         var bare = await SendAsync(server, empty);
@@ -33,7 +34,12 @@ public sealed class RunReportEndpointTests
     }
 
     [Theory]
-    [InlineData("character", "200")]
+    [InlineData("character", "3")]
+    [InlineData("stage", "4")]
+    [InlineData("relic", "28")]
+    [InlineData("survive", "86400.5")]
+    [InlineData("kills", "-1")]
+    [InlineData("level", "0")]
     [InlineData("character", "-1")]
     [InlineData("resurrection", "x")]
     [InlineData("card", "3 21")]
@@ -49,6 +55,7 @@ public sealed class RunReportEndpointTests
     {
         await using var server = await TestGameServer.StartAsync(Backends.Sqlite);
         await using var store = server.Database.OpenStore(server.Clock);
+        await server.RegisterAsync(Guid);
         var fields = Report();
         fields[field] = value;
 
@@ -56,5 +63,28 @@ public sealed class RunReportEndpointTests
 
         Assert.Equal("E", reply.Text);
         Assert.Equal(0, await store.CountRunReportsAsync(Guid, CancellationToken.None));
+    }
+}
+
+public sealed class ReportLimitTests
+{
+    [Theory, SqliteBackend, PostgresBackend]
+    public async Task One_network_reports_only_its_hourly_share_and_is_told_when_to_come_back(string backend)
+    {
+        await using var server = await TestGameServer.StartAsync(backend, o => o with { ReportsPerAddress = 5 });
+        string guid = TestGameServer.NewGuid();
+        await server.RegisterAsync(guid);
+        var fields = new[] { ("guid", guid), ("nickname", "user"), ("version", "1.0.0"), ("character", "0"), ("resurrection", "0"),
+            ("equip", ""), ("card", ""), ("relic", ""), ("stage", "0"), ("survive", "10") };
+
+        var replies = new List<ServerReply>();
+        for (int i = 0; i < 7; i++) replies.Add(await server.PostAsync("/MainServer/Grimvale/report_game.jsp", fields));
+
+        Assert.Equal(5, replies.Count(r => r.Text == "OK"));
+        Assert.Equal(2, replies.Count(r => r.Status == System.Net.HttpStatusCode.TooManyRequests));
+        await using var store = server.Database.OpenStore(server.Clock);
+        Assert.Equal(5, await store.CountRunReportsAsync(guid, CancellationToken.None));
+        server.Clock.Advance(TimeSpan.FromHours(1.01));
+        Assert.Equal("OK", (await server.PostAsync("/MainServer/Grimvale/report_game.jsp", fields)).Text);
     }
 }
