@@ -64,7 +64,8 @@ wait_all
 imported=$(cat "$work"/import.* | grep -c 'AAEAAAD' || true)
 
 # 300 registrations, 60 at a time, spread over the servers: more requests at once than the pools hold, none fails.
-seq 0 299 | xargs -P 60 -I{} sh -c 'curl -s -o /dev/null -w "%{http_code}\n" --data "guid=$(printf "%032x" $((1000000 + {})))&nickname=user&version=1.0.0&gold=1&gem=1&scrap=0&equip=" \
+# Each comes through the proxy from a network of its own (one network may bring only so many new players an hour).
+seq 0 299 | xargs -P 60 -I{} sh -c 'curl -s -o /dev/null -w "%{http_code}\n" -H "X-Forwarded-For: 198.51.$(({} / 250)).$(({} % 250 + 1))" --data "guid=$(printf "%032x" $((1000000 + {})))&nickname=user&version=1.0.0&gold=1&gem=1&scrap=0&equip=" \
     "http://127.0.0.1:$((18471 + {} % 3))/MainServer/Grimvale/regist_user.jsp"' > "$work/crowd"
 crowd_ok=$(grep -c '^200$' "$work/crowd" || true)
 

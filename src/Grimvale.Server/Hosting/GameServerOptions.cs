@@ -75,6 +75,9 @@ public sealed record GameServerOptions
     /// <summary>More kills per second of survival than this no stage can spawn; such a run is kept but not ranked.</summary>
     public double MaxKillsPerSecond { get; init; } = Leaderboard.GameRanges.MaxKillsPerSecond;
 
+    /// <summary>How long an instance keeps a board's top and total before it reads them again.</summary>
+    public TimeSpan BoardCacheTime { get; init; } = TimeSpan.FromSeconds(1);
+
     /// <summary>New players one address (an IPv6 /64) may register per window; known players register freely.</summary>
     public int NewPlayersPerAddress { get; init; } = 20;
 

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Grimvale.Server.Hosting;
 using Grimvale.Server.Players;
 using Grimvale.Server.Storage;
 using Microsoft.AspNetCore.Http;
@@ -7,7 +8,10 @@ namespace Grimvale.Server.Leaderboard;
 
 /// <summary>GET /api/leaderboard?stage=N&amp;period=week|all&amp;guid=G: a stage's best runs as JSON, with the asking
 /// player's own row and rank even when it is outside the top.</summary>
-internal sealed class LeaderboardEndpoint(IGameStore store, TimeProvider clock)
+/// <remarks>The top of a board and its total are the same for every asker: each instance keeps them for
+/// <see cref="GameServerOptions.BoardCacheTime"/> (a run ranked here empties them at once), so a crowd of askers
+/// costs the database only their own rows, each a lookup by key and a range within one second's runs.</remarks>
+internal sealed class LeaderboardEndpoint(IGameStore store, TimeProvider clock, GameServerOptions options)
 {
     public const string Path = "/api/leaderboard";
     public const int Top = 100;
@@ -34,12 +38,28 @@ internal sealed class LeaderboardEndpoint(IGameStore store, TimeProvider clock)
         long week = LeaderboardRules.WeekOf(clock.GetUtcNow());
         long key = period == "week" ? week : LeaderboardPeriods.AllTime;
         var ct = context.RequestAborted;
-        var top = await store.Leaderboard.TopAsync(stage, key, Top, ct);
+        var (top, total) = await TopAndTotalAsync(stage, key, ct);
         var me = guid == null ? null : await store.Leaderboard.FindAsync(stage, key, guid, ct);
-        long total = await store.Leaderboard.CountAsync(stage, key, ct);
         return Results.Json(new LeaderboardReply(stage, period, LeaderboardRules.WeekStart(week).ToString("yyyy-MM-dd"), total,
             top.Select(e => Row(e, guid)).ToArray(), me == null ? null : Row(me, guid)), JsonOptions);
     }
+
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<(int Stage, long Period), CachedBoard> cache = new();
+
+    private async Task<(IReadOnlyList<LeaderboardEntry> Top, long Total)> TopAndTotalAsync(int stage, long period, CancellationToken ct)
+    {
+        var now = clock.GetUtcNow();
+        if (cache.TryGetValue((stage, period), out var kept) && now < kept.Until) return (kept.Top, kept.Total);
+        var top = await store.Leaderboard.TopAsync(stage, period, Top, ct);
+        long total = await store.Leaderboard.CountAsync(stage, period, ct);
+        if (options.BoardCacheTime > TimeSpan.Zero) cache[(stage, period)] = new CachedBoard(top, total, now + options.BoardCacheTime);
+        return (top, total);
+    }
+
+    /// <summary>A run was ranked or taken off here: every board is read afresh.</summary>
+    public void Forget() => cache.Clear();
+
+    private sealed record CachedBoard(IReadOnlyList<LeaderboardEntry> Top, long Total, DateTimeOffset Until);
 
     // A player's identifier is what claims their mail: it never leaves the server, the asker learns only which row is theirs.
     private static LeaderboardRow Row(LeaderboardEntry e, string? asker) =>

@@ -10,7 +10,8 @@ namespace Grimvale.Server.Protocol;
 /// <remarks>Stage, character, cards and relics must be ones the game has (<see cref="GameRanges"/>); one address
 /// may report only so many runs an hour; a report from a player the server has never seen can never rank and is
 /// counted, not kept.</remarks>
-internal sealed class RunReportEndpoint(IGameStore store, TimeProvider clock, GameServerOptions options, UnrankedRuns unranked)
+internal sealed class RunReportEndpoint(IGameStore store, TimeProvider clock, GameServerOptions options, UnrankedRuns unranked,
+    LeaderboardEndpoint boards)
 {
     public const string Stored = "OK";
     public const string ReportsByAddress = "report-addr";
@@ -62,6 +63,7 @@ internal sealed class RunReportEndpoint(IGameStore store, TimeProvider clock, Ga
             return Reply.Text(Stored);
         }
         await store.Leaderboard.RecordAsync(run, LeaderboardRules.WeekOf(now), ct);
+        boards.Forget();
         return Reply.Text(Stored);
     }
 }

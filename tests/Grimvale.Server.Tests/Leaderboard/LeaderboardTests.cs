@@ -194,6 +194,7 @@ public sealed class LeaderboardTests
         await CheckAsync();
         Assert.Equal(0, (await server.OperatorAsync("leaderboard", "remove", "--guid", guids[1])).Code);
         best.Remove(guids[1]);
+        server.Clock.Advance(TimeSpan.FromSeconds(2)); // the operator's removal reaches a board once its kept top expires
         await CheckAsync();
     }
 
