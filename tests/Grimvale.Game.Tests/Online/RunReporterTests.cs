@@ -45,6 +45,9 @@ public class RunReporterTests : IDisposable
         await using var server = await TestGameServer.StartAsync();
         using var client = new GameServerClient(server.BaseAddress);
         var reporter = new RunReporter(client, "1.0.3", OnlineTestBed.Catalogue());
+        // The server keeps runs only of players it knows: the menu registers at every start.
+        await server.Store.UpsertPlayerAsync(new Grimvale.Server.Storage.PlayerRecord(Data.Instance.GUID, "user", "1.0.3", 0, 0, 0, "",
+            DateTimeOffset.UtcNow), CancellationToken.None);
 
         new RoutineDriver().Run(reporter.ReportGame(0, 0, [1, 0, 0], [], 0, 61.25f));
 
