@@ -10,6 +10,10 @@ namespace Grimvale.Game.Battle;
 public sealed class BlinkAndHide : Behaviour
 {
     public Text? text;
+
+    /// <summary>A picture behind the text that shows, blinks and hides with it.</summary>
+    public Graphic? picture;
+    private Color basePicture;
     public float seconds = 2.4f;
     public int blinks = 3;
 
@@ -27,8 +31,10 @@ public sealed class BlinkAndHide : Behaviour
             baseColor = text.color;
             baseOutline = text.outlineColor;
             baseShadow = text.shadowColor;
+            if (picture != null) basePicture = picture.color;
             captured = true;
         }
+        picture?.gameObject.SetActive(true);
         Apply();
     }
 
@@ -55,7 +61,10 @@ public sealed class BlinkAndHide : Behaviour
         text.color = Faded(baseColor, alpha);
         text.outlineColor = Faded(baseOutline, alpha);
         text.shadowColor = Faded(baseShadow, alpha);
+        if (picture != null) picture.color = Faded(basePicture, alpha);
     }
+
+    protected override void OnDisable() => picture?.gameObject.SetActive(false);
 
     private static Color Faded(Color c, float alpha) => new(c.R, c.G, c.B, (byte)(c.A * alpha));
 }

@@ -106,6 +106,7 @@ public sealed class BossBar
             warning.SetActive(false);
             warning.SetActive(true);
         }
+        Hub?.PlaySound(Sound.BossHorn);
         Hub?.PlayBGM(Music[1]);
         Hub?.StopBGM(Music[0]);
     }

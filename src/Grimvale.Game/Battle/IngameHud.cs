@@ -87,7 +87,11 @@ public sealed class IngameHud
         var night = ui.Stretch("Night", hud);
         var dark = ui.Paint(night.gameObject, "ui/white");
         dark.color = new Color(10, 0, 30, 0);
-        night.gameObject.AddComponent<NightFall>().shade = dark;
+        var vignette = ui.Paint(ui.Stretch("Vignette", night.gameObject).gameObject, "effects/night_vignette");
+        vignette.color = new Color(255, 255, 255, 0);
+        var fall = night.gameObject.AddComponent<NightFall>();
+        fall.shade = dark;
+        fall.vignette = vignette;
         night.gameObject.SetActive(false);
         CrowdCounter.Of(scene).Night = night.gameObject;
         var ink = ui.Stretch("Ink", hud);
@@ -221,6 +225,8 @@ public sealed class IngameHud
         // dark outline, so it reads on grass, asphalt, snow and ash alike.
         var banner = ui.Canvas("Banner", 15);
         banner.GetComponent<Canvas>()!.expandToWindow = true;
+        var sign = ui.Image("BossWarningSign", banner, "effects/boss_warning", MenuUi.Center, new Vector2(0f, 300f), new Vector2(1120f, 280f));
+        sign.gameObject.SetActive(false);
         var warning = ui.Label("BossWarning", banner, Ui(UiTexts.BossAppeared), 72f, MenuUi.Center, new Vector2(0f, 300f), new Vector2(1040f, 140f), color: new Color(255, 96, 96));
         warning.outlineColor = new Color(24, 8, 16, 255);
         warning.outlineWidth = 8f;
@@ -230,6 +236,7 @@ public sealed class IngameHud
         // Screen texts take no animator tracks, so the warning blinks and hides itself.
         var blink = warning.gameObject.AddComponent<BlinkAndHide>();
         blink.text = warning;
+        blink.picture = sign;
         warning.gameObject.SetActive(false);
         BossBar.Of(scene).Hand(bar.gameObject, fill.rectTransform, thumb, warning.gameObject);
     }

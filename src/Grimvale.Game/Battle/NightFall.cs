@@ -11,6 +11,9 @@ public sealed class NightFall : Behaviour
     public const float FadeSeconds = 0.6f;
 
     public Graphic? shade;
+
+    /// <summary>The dark edge of the night, which comes and goes with it.</summary>
+    public Graphic? vignette;
     public Color fullColor = new(10, 0, 30, 90);
     private bool night;
     private float level;
@@ -29,6 +32,7 @@ public sealed class NightFall : Behaviour
         float step = Time.UnscaledDeltaTime / FadeSeconds;
         level = night ? MathF.Min(1f, level + step) : MathF.Max(0f, level - step);
         if (shade != null) shade.color = new Color(fullColor.R, fullColor.G, fullColor.B, (byte)(fullColor.A * level));
+        if (vignette != null) vignette.color = new Color(255, 255, 255, (byte)(255 * level));
         if (!night && level <= 0f) gameObject.SetActive(false);
     }
 }

@@ -232,6 +232,15 @@ public sealed class Player : Behaviour, IFieldPlayer, Field.Tools.IToolOwner
 
     public void Debuff(int index, float duration) => Effects.Debuff(index, duration);
 
+    /// <summary>A short effect over the hero (level-up, heal), riding along with it.</summary>
+    public void ShowEffect(string template)
+    {
+        if (!scene.Templates.Contains(template)) return;
+        var effect = scene.Instantiate(template, transform.Position);
+        effect.transform.SetParent(transform);
+        effect.transform.LocalPosition = new Vector2(0f, 0.3f);
+    }
+
     public void SetRelicEffect(int index, float value) => RelicRules.SetRelicEffect(index, value);
 
     // The tool spawner's clocks and the hammers' heading: the tools' own code reads them here.

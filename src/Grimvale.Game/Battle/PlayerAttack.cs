@@ -132,11 +132,13 @@ public sealed class PlayerAttack
                     bullet.Penetrate = pattern.penetrate;
                 }
             }
-            if (objects.Length > 1 && scene.Templates.Contains(objects[1]))
+            string flash = objects.Length > 1 ? objects[1] : "";
+            if (level >= ShotTemplates.EmpLevel && flash.Length > 0) flash = ShotTemplates.EmpFlash;
+            if (objects.Length > 1 && scene.Templates.Contains(flash))
             {
                 var transform = player.transform;
                 var body = transform.ChildCount > 0 ? transform.GetChild(0) : transform;
-                scene.Instantiate(objects[1], at, body.Angle, body.Mirrored);
+                scene.Instantiate(flash, at, body.Angle, body.Mirrored);
             }
             ResourceManager.Instance?.PlaySound(pattern.sound);
             yield return ShotGap;

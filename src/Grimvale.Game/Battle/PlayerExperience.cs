@@ -1,5 +1,6 @@
 using Grimvale.Game.Content;
 using Grimvale.Game.Core;
+using Grimvale.Game.Field;
 
 namespace Grimvale.Game.Battle;
 
@@ -34,5 +35,6 @@ public sealed class PlayerExperience
         player.CheckInvincibility(1f, false);
         CardManager.Instance?.OpenChoice();
         ResourceManager.Instance?.PlaySound(Sound.LevelUp);
+        player.ShowEffect(ShotTemplates.LevelUpEffect);
     }
 }

@@ -34,6 +34,9 @@ public sealed class PlayerHealth
         body.velocity = Field.Knockback.Velocity(player.transform.Position, position, value);
     }
 
+    /// <summary>The hero's pose as a hit lands, and the one as the skill is cast (states of the body's animation).</summary>
+    public const string HitPose = "Hit", CastPose = "Cast";
+
     public void Hit(int damage, WeaponType weaponType, ElementalType elementalType, ZombieType zombieType)
     {
         if (damage < 0) return;
@@ -42,6 +45,7 @@ public sealed class PlayerHealth
         if ((elementalType == ElementalType.불 && player.HaveRelic(RelicIndex.SalamanderScale)) || (zombieType == ZombieType.짐승형 && player.HaveRelic(RelicIndex.BeastmastersTotem)))
         {
             manager?.MakeDamageText(DamageTextKind.PlayerImmune, -1, at);
+            ResourceManager.Instance?.PlaySound(Sound.Block);
             return;
         }
         if (player.Effects.Invincibility) return;
@@ -50,6 +54,7 @@ public sealed class PlayerHealth
         if (player.scene.Random.Range(0, 100) < dodge)
         {
             manager?.MakeDamageText(DamageTextKind.PlayerDodge, -1, at);
+            ResourceManager.Instance?.PlaySound(Sound.Whoosh);
             return;
         }
         int guard = weaponType == WeaponType.물리 ? r.MeleeGuard : weaponType == WeaponType.마법 ? r.RangeGuard : 0;
@@ -59,6 +64,7 @@ public sealed class PlayerHealth
         float before = player.Hp / (float)max;
         player.Hp -= taken;
         ResourceManager.Instance?.PlaySound(Sound.PlayerHit);
+        player.playerAnimator?.Play(HitPose);
         manager?.MakeDamageText(weaponType == WeaponType.물리 ? DamageTextKind.PlayerPhysical : DamageTextKind.PlayerOther,
             taken, at);
         feedback.Play();

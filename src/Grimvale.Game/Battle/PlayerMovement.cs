@@ -50,6 +50,7 @@ public sealed class PlayerMovement
             return;
         }
         animator?.SetBool("Run", true);
+        if (animator != null && animator.IsInState("Idle")) animator.Play("Run");
         var r = player.R;
         float ramp = MovementAcceleration;
         if (ramp < 1f)

@@ -114,6 +114,7 @@ public sealed class PlayerSkill
         SkillTimer = r.SkillCooldown * (1f - r.CooldownReduce);
         lastCooldownSecond = int.MinValue;
         Hub?.PlaySound(Sound.Skill);
+        player.playerAnimator?.Play(PlayerHealth.CastPose);
         switch (player.Character)
         {
             case 0:

@@ -54,7 +54,7 @@ public sealed class RunReactions
         if (player == null) return;
         switch (pickup.Kind)
         {
-            case DropKind.회복: player.Health.Heal(v); hub?.PlaySound(Sound.Heal); break;
+            case DropKind.회복: player.Health.Heal(v); hub?.PlaySound(Sound.Heal); player.ShowEffect(ShotTemplates.HealEffect); break;
             case DropKind.청소기: player.Effects.CheckCleaning(v); hub?.PlaySound(Sound.PowerUp); break;
             case DropKind.수류탄: player.toolSpawner?.ShootGrenade(player, v); hub?.PlaySound(Sound.PowerUp); break;
             case DropKind.파이프폭탄: player.toolSpawner?.ShootPipeBomb(player, v); hub?.PlaySound(Sound.PowerUp); break;

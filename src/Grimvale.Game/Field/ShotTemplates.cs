@@ -43,6 +43,9 @@ public static class ShotTemplates
         }
         templates.Register("BlinkEffect1", root => BuildFlash(root, sprites, "effects/pickup_sparkle", 0.3f, new Vector2(1.2f)));
         templates.Register("HitFlash", root => BuildFlash(root, sprites, "effects/hit_flash", 0.1f, new Vector2(0.6f)));
+        templates.Register(LevelUpEffect, root => BuildBurst(root, content, sprites, "effects/level_up", 0.7f, 0.5f));
+        templates.Register(HealEffect, root => BuildBurst(root, content, sprites, "effects/heal_burst", 0.6f, 0.6f));
+        templates.Register(EmpFlash, root => BuildFlash(root, sprites, "effects/muzzle_flash", 0.1f, new Vector2(0.9f)));
         templates.Register(FieldTemplates.ExplosionEffect, root => BuildExplosion(root, content, sprites));
     }
 
@@ -64,6 +67,20 @@ public static class ShotTemplates
         bullet.elementalType = def.element;
         bullet.SetDesignerValues(10, 1, def.speed, def.size, def.lifeTime, def.knockback);
         bullet.emp = emp;
+        root.SetActive(true);
+    }
+
+    public const string LevelUpEffect = "LevelUpEffect", HealEffect = "HealEffect", EmpFlash = "EmpFlash";
+
+    /// <summary>A picture that swells and fades over its seconds, then goes.</summary>
+    private static void BuildBurst(GameObject root, FieldContent content, SpriteLibrary sprites, string sprite, float seconds, float scale)
+    {
+        root.SetActive(false);
+        root.transform.LocalScale = new Vector2(scale);
+        FieldTemplates.AddSprite(root, sprites, sprite, SortingLayers.Effect);
+        var animator = root.AddComponent<Animator>();
+        animator.controller = content.Animation("effect_burst");
+        root.AddComponent<LifeTime>().SetDesignerTime(seconds);
         root.SetActive(true);
     }
 

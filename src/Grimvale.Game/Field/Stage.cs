@@ -214,6 +214,8 @@ public sealed class Stage : Behaviour
         while (true)
         {
             BeginLevel(Level);
+            // The next wave announces itself.
+            if (Level > 0) ResourceManager.Instance?.PlaySound(Sound.ZombieGroan);
             var design = levels.Length > 0 ? levels[TempLevel] : null;
             if (design == null) yield break;
             bool spawned = false;

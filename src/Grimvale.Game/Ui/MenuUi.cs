@@ -125,6 +125,13 @@ public sealed class MenuUi
         var image = Image(name, parent, sprite, anchor, position, size);
         image.raycastTarget = true;
         var button = image.gameObject.AddComponent<Button>();
+        if (sprites.Find(PressedPicture.PressedName(sprite)) is { } pressed)
+        {
+            var swap = image.gameObject.AddComponent<PressedPicture>();
+            swap.button = button;
+            swap.image = image;
+            swap.pressed = pressed;
+        }
         if (click) button.onClick.AddListener(() => ResourceManager.Instance?.PlaySound(Sound.Button));
         button.onClick.AddListener(action);
         return button;

@@ -29,7 +29,9 @@ public sealed class BladesTool : ToolKind
     {
         if (step == 0) FrontBlades(player, volley.level, volley.angle);
         else SideBlades(player, volley.level, volley.angle);
-        if (step == volley.steps - 1) Hub?.PlaySound(Sound.BladeSwish);
+        if (step != volley.steps - 1) return;
+        Hub?.PlaySound(Sound.BladeSwish);
+        if (player.HaveRelic(PlayerToolSpawner.BladeRelic)) Hub?.PlaySound(Sound.RelicBlades);
     }
 
     private void FrontBlades(Player player, int level, float angle)
@@ -46,7 +48,6 @@ public sealed class BladesTool : ToolKind
             Arm(Spawn(player, slot, at, angle + 180f, marker), damage, 25);
             if (relic) Arm(Spawn(player, RelicBladeSlot, at, angle + 180f), level * 25, ToolPatterns.TemplatePenetration);
         }
-        if (relic) Hub?.PlaySound(Sound.RelicBlades);
     }
 
     private void SideBlades(Player player, int level, float angle)
@@ -60,6 +61,5 @@ public sealed class BladesTool : ToolKind
             Arm(Spawn(player, slot, at, angle + 90f * side, marker), level * 25, 25);
             if (relic) Arm(Spawn(player, RelicBladeSlot, at, angle + 90f * side), level * 12, ToolPatterns.TemplatePenetration);
         }
-        if (relic) Hub?.PlaySound(Sound.RelicBlades);
     }
 }

@@ -181,6 +181,7 @@ public sealed class ZombieBullet : Behaviour
         {
             emp.Penetrate -= 1;
             Shots.CountCancelled();
+            ResourceManager.Instance?.PlaySound(Sound.Crackle);
             Remove();
             return;
         }
