@@ -490,7 +490,7 @@ public sealed class IngameHud
             relic.gameObject.SetActive(false);
             results.gameoverRelicImageList.Add(relic);
         }
-        var revive = ui.Button("Revive", frame.gameObject, "ui/button_yellow", MenuUi.Bottom, new Vector2(-220f, 110f), new Vector2(400f, 140f), () => manager.Resurrection());
+        var revive = ui.Button("Revive", frame.gameObject, "ui/button_yellow", MenuUi.Bottom, new Vector2(-220f, 110f), new Vector2(400f, 140f), () => manager.Revival.Ask());
         ui.Image("Ad", revive.gameObject, "ui/icon_ad", MenuUi.Left, new Vector2(60f, 6f), new Vector2(64f, 64f), aspect: true);
         ui.Label("Label", revive.gameObject, Ui(UiTexts.Revive), 46f, MenuUi.Center, new Vector2(30f, 6f), new Vector2(300f, 100f));
         var leave = ui.Button("Leave", frame.gameObject, "ui/button_blue", MenuUi.Bottom, new Vector2(ResultsScreen.LeaveBesideRevive, 110f), new Vector2(400f, 140f), () => manager.ToMainmenu());
@@ -512,7 +512,7 @@ public sealed class IngameHud
         replayLabel = ui.Label("Label", keep.gameObject, Ui(UiTexts.SaveReplay), 38f, MenuUi.Center, new Vector2(0f, 5f), new Vector2(440f, 80f));
         results.replayText = replayLabel;
         results.replayPrompt = replayLabel.text;
-        manager.resurrectionButton = revive.gameObject;
+        manager.Revival.Button = revive.gameObject;
         manager.gameoverObject = root;
         manager.results = results;
         root.SetActive(false);

@@ -8,15 +8,14 @@ using Grimvale.Game.Online;
 
 namespace Grimvale.Game.Battle;
 
-/// <summary>The controller of one run: the survived-time clock, damage numbers, the one revival,
-/// the best time and the way back to the menu. The living zombies and drops are the run's <see cref="RunRoster"/>;
-/// the missions (<see cref="RunMissions"/>), the boss bar and music (<see cref="BossBar"/>), pause and dialogs
-/// (<see cref="RunDialogs"/>), the gold (<see cref="RunPurse"/>), the zombie counter (<see cref="CrowdCounter"/>) and the other consequences of the field's events (<see cref="RunReactions"/>) have
-/// their own homes: scene services the battle's code reaches directly.</summary>
+/// <summary>The controller of one run: the survived-time clock, damage numbers, the results, the best time and the
+/// way back to the menu. The living zombies and drops are the run's <see cref="RunRoster"/>; the missions
+/// (<see cref="RunMissions"/>), the boss bar and music (<see cref="BossBar"/>), pause and dialogs
+/// (<see cref="RunDialogs"/>), the gold (<see cref="RunPurse"/>), the zombie counter (<see cref="CrowdCounter"/>) and
+/// the other consequences of the field's events (<see cref="RunReactions"/>) are scene services the battle's code
+/// reaches directly; the one revival is <see cref="RunRevival"/>.</summary>
 public sealed class IngameManager : Behaviour
 {
-    public const string RevivalAdUnit = "revival";
-    public const string RevivalReward = "Resurrection";
 
     private static IngameManager? instance;
 
@@ -39,6 +38,11 @@ public sealed class IngameManager : Behaviour
 
     private RunPurse Purse => RunPurse.Of(scene);
 
+    /// <summary>The run's one revival: its advertisement, the results' Revive button.</summary>
+    public RunRevival Revival => revival ??= new RunRevival(this);
+
+    private RunRevival? revival;
+
     // Scene references (the scene builder fills them).
     /// <summary>The run's player; the roster is told of it too (zombies chase it, drops fly to it).</summary>
     public Player? PlayerScript
@@ -55,12 +59,10 @@ public sealed class IngameManager : Behaviour
     public GameObject? MuckmoolObject;
     public GameObject? settingObject;
     public GameObject? gameoverObject;
-    public GameObject? resurrectionButton;
     public ResultsScreen? results;
     public DamageTextPool? damageTexts;
 
     private GuardedFloat surviveTime;
-    private bool rewardAdReady;
     private RunReporter? reporter;
 
     /// <summary>This life of the run went to the server's board (or is on its way).</summary>
@@ -97,7 +99,7 @@ public sealed class IngameManager : Behaviour
 
     private static ResourceManager? Hub => ResourceManager.Instance;
 
-    private GameContext? Context => scene.GetService<GameContext>();
+    internal GameContext? Context => scene.GetService<GameContext>();
 
     protected override void Awake()
     {
@@ -137,7 +139,7 @@ public sealed class IngameManager : Behaviour
         var context = Context;
         var hub = Hub;
         if (context != null && hub != null) reporter = OnlineServices.NewRunReporter(context, hub);
-        RequestRevivalAd();
+        Revival.Load();
         if (context != null && !countedRun)
         {
             countedRun = true;
@@ -146,16 +148,6 @@ public sealed class IngameManager : Behaviour
         }
         CrowdCounter.Of(scene).Refresh();
         Purse.Begin(this);
-    }
-
-    private void RequestRevivalAd()
-    {
-        resurrectionButton?.SetActive(false);
-        var ads = Context?.Host.Ads;
-        if (ads == null) return;
-        ads.Load(RevivalAdUnit);
-        rewardAdReady = ads.IsLoaded(RevivalAdUnit);
-        if (rewardAdReady) resurrectionButton?.SetActive(true);
     }
 
     // The missions' lines, moved by the frame's kills, are written once the frame's updates are over.
@@ -200,41 +192,13 @@ public sealed class IngameManager : Behaviour
         MuckmoolObject.SetActive(true);
     }
 
-    public void Resurrection()
+    /// <summary>The revival was watched: the results close and the run goes on.</summary>
+    internal void Revive()
     {
-        if (player == null || player.Resurrection != 0) return;
-        resurrectionButton?.SetActive(false);
-        var ads = Context?.Host.Ads;
-        if (ads == null || !ads.IsLoaded(RevivalAdUnit)) return;
-        ads.Show(RevivalAdUnit, OnRevivalReward, OnRevivalAdClosed);
-    }
-
-    /// <summary>An advertisement closed before it was watched revives nothing: the results stay, and the
-    /// revival may be asked for again.</summary>
-    private void OnRevivalAdClosed()
-    {
-        if (!IsGameOver || player == null || player.Resurrection != 0) return;
-        rewardAdReady = Context?.Host.Ads.IsLoaded(RevivalAdUnit) ?? false;
-        resurrectionButton?.SetActive(rewardAdReady);
-        results?.PlaceLeave(rewardAdReady);
-    }
-
-    internal void OnRevivalReward(string type, double amount)
-    {
-        if (string.IsNullOrEmpty(type) || amount == 0) return;
-        if (type != RevivalReward)
-        {
-            scene.Time.TimeScale = 0f;
-            return;
-        }
-        if (player == null || player.Resurrection != 0) return;
         gameoverObject?.SetActive(false);
         IsGameOver = false;
         scene.Time.TimeScale = 1f;
         reporter?.Revived();
-        player.Resurrection = 1;
-        player.Health.Heal(100);
-        player.CheckInvincibility(15f, true);
     }
 
     /// <summary>The question the pause dialog's Leave asks before the run is given up.</summary>
@@ -314,8 +278,8 @@ public sealed class IngameManager : Behaviour
         if (record || Purse.Unsaved) Purse.Save();
         results?.ShowRecord(record);
         results?.ShowSummary(SurviveTime, Missions.Get(0), Purse.Gold, player?.Level ?? 1);
-        bool revivable = rewardAdReady && player != null && player.Resurrection == 0;
-        resurrectionButton?.SetActive(revivable);
+        bool revivable = Revival.Offered;
+        Revival.Button?.SetActive(revivable);
         results?.PlaceLeave(revivable);
         scene.Time.TimeScale = 0f;
         gameoverObject?.SetActive(true);

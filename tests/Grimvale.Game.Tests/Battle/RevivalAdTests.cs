@@ -41,7 +41,7 @@ public sealed class RevivalAdTests
         s.Player.Hit(100000, WeaponType.마법, ElementalType.무속성, ZombieType.인간형);
         Assert.True(s.Run.IsGameOver);
 
-        Press(s.Run.resurrectionButton!);
+        Press(s.Run.Revival.Button!);
         var overlay = s.Scene.FindComponent<AdOverlay>()!;
         Assert.True(overlay.card!.ActiveSelf);
         Assert.True(s.Run.IsGameOver);
@@ -53,7 +53,7 @@ public sealed class RevivalAdTests
         Assert.Equal(!watched, s.Run.gameoverObject!.ActiveSelf);
         Assert.Equal(watched ? 1 : 0, s.Player.Resurrection);
         // Closed early, the revival may be asked for again.
-        Assert.Equal(!watched, s.Run.resurrectionButton!.ActiveSelf);
+        Assert.Equal(!watched, s.Run.Revival.Button!.ActiveSelf);
     }
 
     private static Vector2 ScreenCenter(GameObject target)

@@ -195,10 +195,10 @@ public sealed class RunControllerTests
         Assert.True(Data.Instance.GetScore(0) > 1.9f);
         // A run that ended goes to the board (a left one does not: see below).
         Assert.True(s.Run.RunReported);
-        Assert.True(s.Run.resurrectionButton!.ActiveSelf);
+        Assert.True(s.Run.Revival.Button!.ActiveSelf);
         var leave = s.Run.results!.leaveRect!;
         Assert.Equal(ResultsScreen.LeaveBesideRevive, leave.anchoredPosition.X);
-        s.Run.Resurrection();
+        s.Run.Revival.Ask();
         s.RunFor(1.2f);
         Assert.False(s.Run.IsGameOver);
         Assert.Equal(1, s.Player.Resurrection);
@@ -207,7 +207,7 @@ public sealed class RunControllerTests
         s.RunFor(15.5f);
         if (!s.Run.IsGameOver) s.Player.Hit(100000, WeaponType.마법, ElementalType.무속성, ZombieType.인간형);
         Assert.True(s.Run.IsGameOver);
-        Assert.False(s.Run.resurrectionButton.ActiveSelf);
+        Assert.False(s.Run.Revival.Button.ActiveSelf);
         // Alone, the main-menu button stands in the middle.
         Assert.Equal(0f, leave.anchoredPosition.X);
         s.Run.ToMainmenu();

@@ -60,7 +60,7 @@ public sealed class SavedReplayTests
         buttonObject.GetComponent<Button>()!.onClick.Invoke();
         Assert.NotEqual(prompt, label.text);
 
-        s.Run.Resurrection();
+        s.Run.Revival.Ask();
         s.RunFor(17f);
         if (!s.Run.IsGameOver) s.Player.Hit(100000, WeaponType.마법, ElementalType.무속성, ZombieType.인간형);
         Assert.True(s.Run.IsGameOver);

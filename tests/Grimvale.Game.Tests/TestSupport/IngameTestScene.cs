@@ -28,7 +28,7 @@ public sealed class IngameTestScene : IDisposable
         Manager = new SceneManager(new RandomSource(seed));
         Settings = SettingsStore.OpenIn(profile.Path);
         settings?.Invoke(Settings);
-        Ads = new StandInAds(new Dictionary<string, AdReward> { [IngameManager.RevivalAdUnit] = new(IngameManager.RevivalReward, 1) },
+        Ads = new StandInAds(new Dictionary<string, AdReward> { [RunRevival.AdUnit] = new(RunRevival.Reward, 1) },
             countdownSeconds: 1f) { AutoClose = true };
         Host = new HostServices(Manager, TestContent.Sprites, audio, Settings, Input, new AppInfo(() => { }, "1.2.3") { OpensUrls = false },
             Ads, AppContext.BaseDirectory, headless: headless);
