@@ -62,7 +62,7 @@ public sealed class LabRunner
             {
                 string said = (await errors).Trim();
                 if (!lastTry) return null;
-                lock (Failures) Failures.Add($"stage {run.Stage} character {run.Character} seed {run.Seed}: exit {p.ExitCode} {said}");
+                lock (Failures) Failures.Add($"{run.Pilot} pilot, stage {run.Stage} character {run.Character} seed {run.Seed}: exit {p.ExitCode} {said}");
                 return null;
             }
             await output;
