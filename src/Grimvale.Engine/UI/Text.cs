@@ -101,6 +101,11 @@ public sealed class Text : Graphic
     /// that size (within the same floor).</summary>
     public float keepLinesAt;
 
+    /// <summary>With best fit or a grown size: the labels drawn at one size with this one (the smallest of their fits).</summary>
+    public TextSizeGroup? sizeGroup;
+
+    private int groupVersion = -1;
+
     /// <summary>The size the last layout was drawn at (below fontSize when best fit shrank it).</summary>
     public float FittedFontSize { get; private set; }
 
@@ -123,7 +128,8 @@ public sealed class Text : Graphic
         }
         // Try the last fitted size first, so an unchanged label costs nothing per frame.
         float fitted = FittedFontSize > 0f && FittedFontSize <= fontSize ? FittedFontSize : fontSize;
-        if (!layout.Update(value, settings with { FontSize = fitted }, measurer)) return layout;
+        bool groupMoved = sizeGroup != null && sizeGroup.Version != groupVersion;
+        if (!layout.Update(value, settings with { FontSize = fitted }, measurer) && !groupMoved) return layout;
         int lines = int.MaxValue;
         if (keepLinesAt > 0f)
         {
@@ -136,7 +142,18 @@ public sealed class Text : Graphic
             // What the label is drawn at at its own size: the larger setting shrinks no further.
             floor = bestFit ? Fit(value, settings, measurer, baseFontSize, MathF.Min(minFontSize, baseFontSize), int.MaxValue) : baseFontSize;
         }
-        FittedFontSize = Fit(value, settings, measurer, fontSize, floor, lines);
+        float own = Fit(value, settings, measurer, fontSize, floor, lines);
+        if (sizeGroup != null)
+        {
+            float shared = sizeGroup.Report(this, own);
+            groupVersion = sizeGroup.Version;
+            if (shared < own)
+            {
+                own = shared;
+                layout.Update(value, settings with { FontSize = own }, measurer);
+            }
+        }
+        FittedFontSize = own;
         return layout;
     }
 

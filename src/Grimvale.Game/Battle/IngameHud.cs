@@ -123,7 +123,10 @@ public sealed class IngameHud
         // Clock at the right under the gold, clear of the weapon row that grows from the left.
         var clockPill = ui.Image("ClockPill", hud, "ui/pill", MenuUi.TopRight, new Vector2(-190f, -264f), new Vector2(330f, 84f));
         clockPill.color = new Color(255, 255, 255, 220);
-        var clock = ui.Label("Clock", clockPill.gameObject, "00:00:00", 52f, MenuUi.Center, Vector2.Zero, new Vector2(330f, 74f));
+        // Inside the pill's rounded ends, on one line at every text size.
+        var clock = ui.Label("Clock", clockPill.gameObject, "00:00:00", 52f, MenuUi.Center, Vector2.Zero, new Vector2(270f, 74f));
+        clock.wrap = false;
+        clock.bestFit = true;
         clock.tabularDigits = true;
         manager.surviveTimeTexts.Add(clock);
 
@@ -134,8 +137,11 @@ public sealed class IngameHud
         var counter = ui.Label("ZombieCounter", skull.gameObject, "0", 40f, MenuUi.Right, new Vector2(80f, 0f), new Vector2(120f, 50f * grow), HorizontalAlign.Left);
         CrowdCounter.Of(scene).Label = counter;
         // The count is of zombies on the field now, not of kills (the kill mission counts those): say so.
-        var caption = ui.Label("ZombieCaption", skull.gameObject, Ui(UiTexts.ZombiesAlive), 30f, MenuUi.Left, new Vector2(-72f, 0f), new Vector2(128f, 44f * grow), HorizontalAlign.Right);
+        // Its box ends short of the HP bar, and a long word shrinks inside it rather than run into the bar.
+        var caption = ui.Label("ZombieCaption", skull.gameObject, Ui(UiTexts.ZombiesAlive), 30f, MenuUi.Left, new Vector2(-62f, 0f), new Vector2(104f, 44f * grow), HorizontalAlign.Right);
         caption.wrap = false;
+        caption.bestFit = true;
+        caption.minFontSize = 16f;
         var coin = ui.Image("GoldIcon", hud, "ui/icon_gold", MenuUi.TopRight, new Vector2(-300f, -180f), new Vector2(54f, 54f), aspect: true);
         RunPurse.Of(scene).Labels[0] = ui.Label("GoldCount", coin.gameObject, "0", 40f, MenuUi.Right, new Vector2(80f, 0f), new Vector2(130f, 50f * grow), HorizontalAlign.Left, MenuUi.Gold);
         var total = ui.Label("GoldTotal", hud, "0", 1f, MenuUi.TopRight, new Vector2(-100f, -180f), new Vector2(2f, 2f));
@@ -307,6 +313,11 @@ public sealed class IngameHud
             // Under the picture: NEW, or the level the pick goes from and to; one line.
             var level = ui.Label("Level", button.gameObject, "", 34f, MenuUi.Left, new Vector2(170f, -142f), new Vector2(270f, 46f));
             cardSystem.levelText[s] = level;
+            // The three descriptions fit their boxes and are drawn at one size.
+            info.wrap = true;
+            info.bestFit = true;
+            info.minFontSize = 22f;
+            info.sizeGroup = ui.SizeGroup("CardInfo");
             cardSystem.nameText[s] = name;
             cardSystem.infoText[s] = info;
             cardSystem.cardIcon[s] = picture;

@@ -254,6 +254,8 @@ public sealed class InventoryManager : Behaviour
         }
         EndStarMode();
         itemViewerTransform.ShowEmpty(DefaultSprite(0));
+        // The summary of what is worn shows no item: no empty frame beside it.
+        itemViewerTransform.root?.SetActive(false);
         itemNameText?.gameObject.SetActive(false);
         itemInfoText?.gameObject.SetActive(false);
         statSumText?.gameObject.SetActive(true);
@@ -277,6 +279,7 @@ public sealed class InventoryManager : Behaviour
         SetLabel(inventoryUpgradeTexts[0], upgradeMax ? MaxText : GameText.Ui(UiTexts.Upgrade), upgradeMax ? maxColor : selectColor);
         bool starMax = item.Star > 4;
         SetLabel(inventoryUpgradeTexts[1], starMax ? MaxText : GameText.Ui(UiTexts.StarUp), starMax ? maxColor : selectColor);
+        itemViewerTransform.root?.SetActive(true);
         itemViewerTransform.Show(item, hub, DefaultSprite(0));
         nowEquipmentTransfroms[0].Show(item, hub, DefaultSprite(0));
         if (itemNameText != null)

@@ -48,9 +48,10 @@ public static class MainScreenLayout
         ui.Image("Icon", button.gameObject, icon, MenuUi.Bottom, new Vector2(0f, iconCentre), new Vector2(size, size), aspect: true);
         var text = ui.Translated("Label", button.gameObject, TranslationTable.Ui, label, 26f, MenuUi.Bottom, new Vector2(0f, foot + labelHeight * 0.5f),
             new Vector2(PanelButtonSize.X - 6f, labelHeight));
-        // One line: a word too long for the button shrinks rather than break.
+        // One line: a word too long for the button shrinks rather than break, and the row's labels share one size.
         text.wrap = false;
         text.bestFit = true;
+        text.sizeGroup = ui.SizeGroup("PanelButtons");
     }
 
     private static void BuildTopBar(MenuUi ui, GameObject canvas, MainMenuManager m)

@@ -99,6 +99,7 @@ public static class MarketLayout
         // Room for more lines: enlarged text wraps at its words instead of shrinking back to one line.
         info.keepLinesAt = 0f;
         ui.TranslatedButton("BuyButton", view, "ui/button_green", UiTexts.Buy, 48f, MenuUi.Bottom, new Vector2(200f, 75f), new Vector2(320f, 110f), cashShop ? m.CashShopCostUpdate : m.CostUpdate, click: false);
+        Wallet(ui, view, m.menu);
 
         var viewport = ui.Rect("Boxes", page, MenuUi.Bottom, new Vector2(0f, 40f + 630f), new Vector2(1040f, 1260f));
         var scroll = viewport.gameObject.AddComponent<ScrollRect>();
@@ -127,10 +128,33 @@ public static class MarketLayout
         else m.ExitMarket(page);
     }
 
+    /// <summary>What the player has to pay with (gold, gems, scrap), beside the buy button; the menu's goods refresh
+    /// keeps it current.</summary>
+    private static void Wallet(MenuUi ui, GameObject view, MainMenuManager? menu)
+    {
+        if (menu == null) return;
+        string[] icons = ["ui/icon_gold", "ui/icon_gem", "ui/icon_scrap"];
+        var lists = new[] { menu.goldTexts, menu.gemTexts, menu.scrapTexts };
+        for (int i = 0; i < icons.Length; i++)
+        {
+            var pill = ui.Image("Wallet" + i, view, "ui/pill", MenuUi.BottomLeft, new Vector2(105f + 160f * i, 62f), new Vector2(150f, 56f)).gameObject;
+            ui.Image("Icon", pill, icons[i], MenuUi.Left, new Vector2(26f, 0f), new Vector2(40f, 40f), aspect: true);
+            var value = ui.Label("Value", pill, "0", 28f, MenuUi.Right, new Vector2(-50f, 0f), new Vector2(92f, 44f));
+            value.wrap = false;
+            value.bestFit = true;
+            value.minFontSize = 16f;
+            lists[i].Add(value);
+        }
+    }
+
     private static void Tab(MenuUi ui, GameObject page, string name, int text, Vector2 position, bool selected, Action open)
     {
         var tab = ui.TranslatedButton(name, page, selected ? "ui/tab_selected" : "ui/tab", text, 40f, MenuUi.Top, position, new Vector2(250f, 100f), selected ? () => { } : open, click: false);
         tab.interactable = !selected;
+        if (!selected) return;
+        // The page's own tab is lit in full, its word in gold: not the faded look of a button that cannot be used.
+        tab.disabledColor = Color.White;
+        if (tab.gameObject.GetComponentInChildren<Text>() is { } label) label.color = MenuUi.Gold;
     }
 
     private static MarketBoxItem BoxButton(MenuUi ui, MarketManager m, GameObject grid, int number, bool cashShop)

@@ -38,7 +38,8 @@ public static class MasteryLayout
         layout.columns = Columns;
         layout.cellSize = new Vector2(Cell, Cell);
         layout.spacing = new Vector2(60f, 36f);
-        layout.padding = new Vector4(20f, 0f, 20f, 0f);
+        // Four cells and three gaps (900) centred in the 1000-wide row.
+        layout.padding = new Vector4(50f, 0f, 50f, 0f);
         layout.fitContent = true;
         m.levelUI = grid.gameObject;
         for (int i = 0; i < buttons.Count; i++)

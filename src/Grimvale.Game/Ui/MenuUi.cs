@@ -34,6 +34,15 @@ public sealed class MenuUi
 
     public Sprite? Sprite(string name) => sprites.Find(name);
 
+    private readonly Dictionary<string, TextSizeGroup> sizeGroups = new(StringComparer.Ordinal);
+
+    /// <summary>The labels of this screen drawn at one size under this name (the buttons of a row, the cards of a dialog).</summary>
+    public TextSizeGroup SizeGroup(string name)
+    {
+        if (!sizeGroups.TryGetValue(name, out var group)) sizeGroups[name] = group = new TextSizeGroup();
+        return group;
+    }
+
     public GameObject Canvas(string name, int order)
     {
         var go = scene.CreateObject(name);
@@ -177,6 +186,7 @@ public sealed class MenuUi
     public static Vector2 Center => new(0.5f, 0.5f);
     public static Vector2 TopLeft => new(0f, 1f);
     public static Vector2 TopRight => new(1f, 1f);
+    public static Vector2 BottomLeft => new(0f, 0f);
     public static Vector2 Left => new(0f, 0.5f);
     public static Vector2 Right => new(1f, 0.5f);
 }

@@ -258,6 +258,44 @@ public class WidgetTests
     }
 
     [Fact]
+    public void Labels_of_one_size_group_are_drawn_at_the_smallest_of_their_fits_and_grow_back_together()
+    {
+        var ui = new UiScene();
+        var measurer = Grimvale.Engine.Rendering.Text.FixedTextMeasurer.Instance;
+        var group = new TextSizeGroup();
+        Text Label(string text, float x)
+        {
+            var label = ui.Box(text, new Vector2(x, 960f), new Vector2(140f, 60f)).gameObject.AddComponent<Text>();
+            label.text = text;
+            label.fontSize = 39f;
+            label.wrap = false;
+            label.bestFit = true;
+            label.minFontSize = 10f;
+            label.sizeGroup = group;
+            return label;
+        }
+        Text[] labels = [Label("Market", 200f), Label("Equipment", 400f), Label("Collection", 600f), Label("Mastery", 800f)];
+        ui.Events.Layout();
+        var single = Label("Collection", 1000f);
+        single.sizeGroup = null;
+        ui.Events.Layout();
+        single.GetLayout(measurer);
+        float alone = single.FittedFontSize;
+        // Two passes, as two drawn frames: the first reports each fit, the second draws every label at the smallest.
+        for (int pass = 0; pass < 2; pass++) foreach (var l in labels) l.GetLayout(measurer);
+        Assert.True(alone < 39f);
+        Assert.All(labels, l => Assert.Equal(alone, l.FittedFontSize));
+        Assert.All(labels, l => Assert.All(l.GetLayout(measurer).Runs, r => Assert.Equal(alone, r.Size)));
+        // The long words go: the others grow back to what the short ones fit at.
+        labels[1].text = "Gear";
+        labels[2].text = "Cards";
+        for (int pass = 0; pass < 2; pass++) foreach (var l in labels) l.GetLayout(measurer);
+        float shared = labels[0].FittedFontSize;
+        Assert.True(shared > alone);
+        Assert.All(labels, l => Assert.Equal(shared, l.FittedFontSize));
+    }
+
+    [Fact]
     public void A_text_set_from_characters_lays_out_every_change_and_allocates_nothing_once_warm()
     {
         var ui = new UiScene();

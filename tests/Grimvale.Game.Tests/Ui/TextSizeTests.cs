@@ -24,8 +24,9 @@ public sealed class TextSizeTests
         public int Version => 0;
     }
 
-    /// <summary>A label as drawn: its size, its text, and how much of its box's width its widest line takes.</summary>
-    private readonly record struct Label(float size, string text, float widthFilled);
+    /// <summary>A label as drawn: its size, its text, how much of its box's width its widest line takes, and for a
+    /// label drawn at its size group's size, the most any label of the group fills of its own box.</summary>
+    private readonly record struct Label(float size, string text, float widthFilled, float groupFilled = 0f);
 
     public static TheoryData<string, bool> LanguagesAndFonts()
     {
@@ -54,12 +55,21 @@ public sealed class TextSizeTests
         EventSystem.Of(scene).Layout();
         var texts = new List<Text>();
         foreach (var root in scene.Roots) root.GetComponentsInChildren(texts);
+        texts.RemoveAll(t => !t.gameObject.ActiveInHierarchy || !t.enabled || string.IsNullOrWhiteSpace(t.text));
+        // One frame lays every label out, so labels drawn at one size have all told their group their fit.
+        foreach (var t in texts) t.GetLayout(measurer);
+        var filled = new Dictionary<TextSizeGroup, float>();
+        foreach (var t in texts)
+        {
+            float share = t.GetLayout(measurer).ContentWidth / t.rectTransform.Rect.Width;
+            if (t.sizeGroup != null) filled[t.sizeGroup] = MathF.Max(share, filled.GetValueOrDefault(t.sizeGroup));
+        }
         var sizes = new Dictionary<string, Label>();
         foreach (var t in texts)
         {
-            if (!t.gameObject.ActiveInHierarchy || !t.enabled || string.IsNullOrWhiteSpace(t.text)) continue;
             var layout = t.GetLayout(measurer);
-            sizes[PathOf(t.gameObject)] = new Label(t.FittedFontSize, t.text, layout.ContentWidth / t.rectTransform.Rect.Width);
+            float group = t.sizeGroup != null && t.FittedFontSize <= t.sizeGroup.Shared + 0.01f ? filled[t.sizeGroup] : 0f;
+            sizes[PathOf(t.gameObject)] = new Label(t.FittedFontSize, t.text, layout.ContentWidth / t.rectTransform.Rect.Width, group);
         }
         return sizes;
     }
@@ -68,15 +78,16 @@ public sealed class TextSizeTests
         IEnumerable<string> mustGrow)
     {
         Assert.Equal(normal.Keys.Order(), large.Keys.Order());
-        foreach (var (path, (size, text, _)) in normal)
+        foreach (var (path, (size, text, _, _)) in normal)
             Assert.True(large[path].size >= size - 0.01f, $"\"{text}\" ({path}) is drawn at {large[path].size} at the larger size, {size} at the normal one");
-        // Grown by a good part of the setting, or as far as the box's width lets it.
+        // Grown by a good part of the setting, or as far as the box's width lets it (for labels drawn at one size, the
+        // width of the group's longest).
         foreach (string name in mustGrow)
         {
             var grown = normal.Keys.Where(p => System.Text.RegularExpressions.Regex.IsMatch(p, "/" + name + "#[0-9]+(/Label#[0-9]+)?$")).ToList();
             Assert.NotEmpty(grown);
             foreach (string path in grown)
-                Assert.True(large[path].size >= normal[path].size * 1.2f || large[path].widthFilled >= 0.95f,
+                Assert.True(large[path].size >= normal[path].size * 1.2f || large[path].widthFilled >= 0.95f || large[path].groupFilled >= 0.95f,
                     $"\"{normal[path].text}\" ({path}) grows only from {normal[path].size} to {large[path].size}");
         }
     }
