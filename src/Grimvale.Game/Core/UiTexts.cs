@@ -399,4 +399,7 @@ public static class UiTexts
 
     /// <summary>The build page's heading over the character's stats.</summary>
     public const int Stats = 304;
+
+    /// <summary>The inventory's row of actions while no item is chosen.</summary>
+    public const int InventoryActionsHint = 305;
 }

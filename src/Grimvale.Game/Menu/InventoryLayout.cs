@@ -118,6 +118,11 @@ public static class InventoryLayout
         ui.TranslatedButton("Scrap", storeOnly, "ui/button_yellow", UiTexts.ScrapItem, 36f, MenuUi.Left, new Vector2(98f, 0f), size, inv.upgrades.OpenScrapDialog);
         ui.TranslatedButton("Discard", storeOnly, "ui/button_red", UiTexts.Discard, 36f, MenuUi.Right, new Vector2(-98f, 0f), size, inv.OpenDropDialog);
         inv.inventoryButtonObjects[InventoryManager.StoreButton] = storeOnly;
+        var hint = ui.Translated("ActionsHint", row, TranslationTable.Ui, UiTexts.InventoryActionsHint, 32f, MenuUi.Center, Vector2.Zero, new Vector2(1000f, 100f), color: MenuUi.Muted);
+        hint.wrap = true;
+        hint.bestFit = true;
+        hint.minFontSize = 22f;
+        inv.actionsHintObject = hint.gameObject;
     }
 
     private static void BuildGrid(MenuUi ui, GameObject panel, InventoryManager inv, int slotCount)

@@ -55,6 +55,9 @@ public sealed class InventoryManager : Behaviour
 
     public readonly GameObject?[] inventoryButtonObjects = new GameObject?[5];
 
+    /// <summary>Says what the row of actions is for while no item is chosen (the row is empty then).</summary>
+    public GameObject? actionsHintObject;
+
     /// <summary>0 the upgrade button's label, 1 the star button's.</summary>
     public readonly Text?[] inventoryUpgradeTexts = new Text?[2];
 
@@ -171,6 +174,7 @@ public sealed class InventoryManager : Behaviour
     public void OffSelectedItemEffect()
     {
         foreach (var button in inventoryButtonObjects) button?.SetActive(false);
+        actionsHintObject?.SetActive(true);
         foreach (var worn in inventoryEquipmentViewerTransforms) worn.SetFrameColor(selectNormalColor);
         foreach (var slot in slots) slot.SetFrameColor(selectNormalColor);
     }
@@ -392,6 +396,7 @@ public sealed class InventoryManager : Behaviour
     internal void ShowButton(int number)
     {
         if (number >= 0 && number < inventoryButtonObjects.Length) inventoryButtonObjects[number]?.SetActive(true);
+        actionsHintObject?.SetActive(false);
     }
 
     internal void Notice(int uiText) => Menu?.dialogs.ShowNoticeText(GameText.Ui(uiText));

@@ -49,7 +49,10 @@ public sealed class InventoryManagerTests
     {
         using var menu = new MenuScene(d => Put(d, 4, Boots));
         var inv = Open(menu);
+        // Nothing chosen: the row of actions says what it is for; an item chosen puts its buttons there.
+        Assert.True(inv.actionsHintObject!.ActiveInHierarchy);
         Drag(inv, 4, 10);
+        Assert.False(inv.actionsHintObject.ActiveSelf);
         Assert.Null(menu.Data.Inventory[4]);
         Assert.Equal(Boots, menu.Data.Inventory[10]!.ID);
         Assert.Equal(10, inv.selectedIndex);
