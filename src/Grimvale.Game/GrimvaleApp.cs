@@ -53,6 +53,12 @@ public sealed class GrimvaleApp : IGameApp
         var stats = context?.Stats;
         writer.WriteNumber("peakZombies", stats?.PeakZombies ?? 0);
         writer.WriteNumber("peakProjectiles", stats?.PeakProjectiles ?? 0);
+        // The stage and the character played: a server verifying a run compares them with the report.
+        if (context != null)
+        {
+            writer.WriteNumber("stage", context.Run.Stage);
+            writer.WriteNumber("character", context.Run.Character ?? Data.Instance.SelectedCharacter);
+        }
         writer.WriteNumber("kills", stats?.Kills ?? 0);
         writer.WriteNumber("level", stats?.Level ?? 0);
         writer.WriteNumber("surviveTime", Math.Round(stats?.SurviveTime ?? 0, 3));

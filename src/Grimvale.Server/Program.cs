@@ -32,6 +32,8 @@ try
         DataDir = dataDir,
         ConsoleLogging = true,
         DatabasePoolSize = poolSize.Value,
+        // The stand-alone server is the one players share: it ranks a run only once its replay was verified.
+        VerifyRuns = true,
     }, out var badValue);
     if (options is null)
     {

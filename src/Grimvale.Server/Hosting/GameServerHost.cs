@@ -40,6 +40,15 @@ public static class GameServerHost
             apps.Add(game);
             game.UseGameProtocol(options);
             await game.StartAsync(ct);
+            if (options.Verifier is { } verifier)
+            {
+                var boards = game.Services.GetRequiredService<LeaderboardEndpoint>();
+                var worker = new Verification.VerifierWorker(store, new Verification.ReplayVerifier(verifier), options.Clock,
+                    $"{Environment.MachineName}-{Environment.ProcessId}-server", game.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Grimvale.Server.Verifier"))
+                { Ranked = boards.Forget };
+                var stopping = game.Services.GetRequiredService<IHostApplicationLifetime>().ApplicationStopping;
+                _ = Task.Run(() => worker.RunAsync(stopping), CancellationToken.None);
+            }
             Uri? metricsAddress = null;
             if (options.MetricsUrl is { } metricsUrl)
             {

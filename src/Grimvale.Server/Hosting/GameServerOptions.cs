@@ -75,6 +75,19 @@ public sealed record GameServerOptions
     /// <summary>More kills per second of survival than this no stage can spawn; such a run is kept but not ranked.</summary>
     public double MaxKillsPerSecond { get; init; } = Leaderboard.GameRanges.MaxKillsPerSecond;
 
+    /// <summary>Rank a run only once a verifier has played its replay and it reproduced the report (the stand-alone
+    /// server); false ranks every plausible run at once (the game's own embedded server: a local board).</summary>
+    public bool VerifyRuns { get; init; }
+
+    /// <summary>When set, this instance runs one verifier worker of its own (the way with SQLite).</summary>
+    public Verification.VerifierSettings? Verifier { get; init; }
+
+    /// <summary>The largest replay a report may carry: ten minutes of play are a few KiB to a few hundred.</summary>
+    public int MaxReplayBytes { get; init; } = 512 * 1024;
+
+    /// <summary>A run report's body may be this large (its replay travels in Base64): only the report's path.</summary>
+    public long MaxReportBodyBytes { get; init; } = 768 * 1024;
+
     /// <summary>How long an instance keeps a board's top and total before it reads them again.</summary>
     public TimeSpan BoardCacheTime { get; init; } = TimeSpan.FromSeconds(1);
 

@@ -31,6 +31,7 @@ public static class ServerCommandLine
         new("metrics-urls", "URL", $"where /metrics is served for the operator (default {DefaultMetricsUrl}; '{NoMetrics}': nowhere)", true, false),
         new("trusted-proxy", "ADDRESS,...", "reverse proxies whose X-Forwarded-For names the player", true, false),
         new("rank-clock-slack", "SECONDS", "extra time a ranked run may last beyond the player's registration (default 120)", true, false),
+        new("verifier-game", "PATH", "the game (Grimvale.Desktop.dll) a verifier worker in this server plays replays with", true, true),
         new("to", "GUID|all", "", false, true),
         new("kind", "K", "", false, true),
         new("amount", "A", "", false, true),
@@ -40,6 +41,8 @@ public static class ServerCommandLine
         new("stage", "N", "", false, true),
         new("period", "week|all", "", false, true),
         new("guid", "GUID", "", false, true),
+        new("id", "N", "", false, true),
+        new("worker", "NAME", "", false, true),
     ];
 
     public static string Usage { get; } = BuildUsage();
@@ -125,6 +128,15 @@ public static class ServerCommandLine
                 return null;
             }
             options = options with { RankingClockSlack = TimeSpan.FromSeconds(seconds) };
+        }
+        if (command.Option("verifier-game") is { } game)
+        {
+            if (!File.Exists(game))
+            {
+                error = $"--verifier-game names no file: {game}";
+                return null;
+            }
+            options = options with { Verifier = new Verification.VerifierSettings { Game = Path.GetFullPath(game) } };
         }
         return options;
     }

@@ -16,6 +16,9 @@ public sealed class OperatorConsole(IGameStore store, TimeProvider clock, TextWr
           items set MIN MAX | items show
           leaderboard list --stage N [--period week|all] [--limit N]
           leaderboard remove --guid GUID [--stage N]
+          verify list [--limit N]
+          verify rerun --id N
+          verify work --verifier-game PATH [--worker NAME]
         """;
 
     public static string Usage => Hosting.ServerCommandLine.Usage;
@@ -34,6 +37,9 @@ public sealed class OperatorConsole(IGameStore store, TimeProvider clock, TextWr
             ("items", "show") when words.Count == 2 => await ShowItemRangeAsync(ct),
             ("leaderboard", "list") when words.Count == 2 => await new LeaderboardCommands(store, clock, output, error).ListAsync(command, ct),
             ("leaderboard", "remove") when words.Count == 2 => await new LeaderboardCommands(store, clock, output, error).RemoveAsync(command, ct),
+            ("verify", "list") when words.Count == 2 => await new VerifyCommands(store, clock, output, error).ListAsync(command, ct),
+            ("verify", "rerun") when words.Count == 2 => await new VerifyCommands(store, clock, output, error).RerunAsync(command, ct),
+            ("verify", "work") when words.Count == 2 => await new VerifyCommands(store, clock, output, error).WorkAsync(command, ct),
             _ => Fail(Usage),
         };
     }

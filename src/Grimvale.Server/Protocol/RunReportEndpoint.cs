@@ -20,6 +20,13 @@ internal sealed class RunReportEndpoint(IGameStore store, TimeProvider clock, Ga
 
     public async Task<IResult> HandleAsync(HttpContext context)
     {
+        // A report may carry its run's replay: a larger body than the other paths take, for this path only.
+        if (context.Features.Get<Microsoft.AspNetCore.Http.Features.IHttpMaxRequestBodySizeFeature>() is { IsReadOnly: false } size)
+        {
+            size.MaxRequestBodySize = options.MaxReportBodyBytes;
+        }
+        context.Features.Set<Microsoft.AspNetCore.Http.Features.IFormFeature>(new Microsoft.AspNetCore.Http.Features.FormFeature(context.Request,
+            new Microsoft.AspNetCore.Http.Features.FormOptions { ValueLengthLimit = (int)options.MaxReportBodyBytes }));
         var form = await ProtocolForm.ReadAsync(context.Request, context.RequestAborted);
         var guid = form.Text("guid");
         var nickname = form.Text("nickname");
@@ -34,6 +41,12 @@ internal sealed class RunReportEndpoint(IGameStore store, TimeProvider clock, Ga
         // Kills and level came later: a report without them is still a report, ranked on its time alone.
         var kills = form.Text("kills") is null ? (long?)null : form.Number("kills", 0, MaxKills) ?? -1;
         var level = form.Text("level") is null ? (long?)null : form.Number("level", 1, GameRanges.MaxLevel) ?? -1;
+        byte[]? replay = null;
+        if (form.Text("replay") is { } replayText)
+        {
+            replay = ReplayBytes(replayText, options.MaxReplayBytes);
+            if (replay is null) return Reply.Refused();
+        }
         if (!PlayerRules.IsGuid(guid) || !PlayerRules.IsNickname(nickname) || !PlayerRules.IsVersion(version)
             || character is null || resurrection is null || !TextRules.IsFreeText(equip, TextRules.MaxEquipLength)
             || cards is null || relics is null || stage is null || survive is null || kills < 0 || level < 0)
@@ -62,8 +75,26 @@ internal sealed class RunReportEndpoint(IGameStore store, TimeProvider clock, Ga
             unranked.Count(why);
             return Reply.Text(Stored);
         }
+        if (options.VerifyRuns)
+        {
+            // Ranked only once a verifier has played the replay and it did what the report says.
+            if (replay is null) unranked.Count(LeaderboardRules.NoReplay);
+            else await store.Verifications.EnqueueAsync(run, replay, ct);
+            return Reply.Text(Stored);
+        }
         await store.Leaderboard.RecordAsync(run, LeaderboardRules.WeekOf(now), ct);
         boards.Forget();
         return Reply.Text(Stored);
+    }
+
+    /// <summary>The replay's bytes from Base64 (either alphabet), or null for text that is not Base64 or too large.
+    /// The size is judged from the text's length before anything is decoded.</summary>
+    public static byte[]? ReplayBytes(string text, int maxBytes)
+    {
+        if (text.Length == 0 || (long)text.Length * 3 / 4 > maxBytes + 3) return null;
+        string standard = text.Replace('-', '+').Replace('_', '/');
+        standard = standard.PadRight(standard.Length + (4 - standard.Length % 4) % 4, '=');
+        var bytes = new byte[standard.Length * 3 / 4];
+        return Convert.TryFromBase64String(standard, bytes, out int written) && written > 0 && written <= maxBytes ? bytes[..written] : null;
     }
 }

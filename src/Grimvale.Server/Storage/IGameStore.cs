@@ -56,4 +56,7 @@ public interface IGameStore : IAsyncDisposable
 
     /// <summary>The ranked runs and the boards built from them.</summary>
     ILeaderboardStore Leaderboard { get; }
+
+    /// <summary>Runs waiting for a verifier to play their replay, and the verdicts.</summary>
+    IVerificationQueue Verifications { get; }
 }

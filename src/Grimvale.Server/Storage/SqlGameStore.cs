@@ -13,9 +13,12 @@ public abstract class SqlGameStore : IGameStore
         this.migrator = migrator;
         this.clock = clock;
         Leaderboard = new SqlLeaderboard(OpenAsync, EnterWriteAsync, RowLockSql);
+        Verifications = new SqlVerificationQueue(OpenAsync, EnterWriteAsync, RowLockSql == "" ? "" : " FOR UPDATE SKIP LOCKED");
     }
 
     public ILeaderboardStore Leaderboard { get; }
+
+    public IVerificationQueue Verifications { get; }
 
     internal int LatestSchemaVersion => migrator.LatestVersion;
 

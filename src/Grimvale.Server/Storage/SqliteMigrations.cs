@@ -65,5 +65,14 @@ internal static class SqliteMigrations
             INSERT INTO leaderboard_counts (stage_index, period, whole_second, runs)
                 SELECT stage_index, period, CAST(survive AS INTEGER), COUNT(*) FROM leaderboard_best GROUP BY stage_index, period, CAST(survive AS INTEGER);
             """),
+        new(7, """
+            CREATE TABLE run_verifications (
+                id INTEGER PRIMARY KEY AUTOINCREMENT, guid TEXT NOT NULL, nickname TEXT NOT NULL,
+                character_index INTEGER NOT NULL, stage_index INTEGER NOT NULL, survive REAL NOT NULL, kills INTEGER NOT NULL,
+                level INTEGER NOT NULL, reported_at INTEGER NOT NULL, replay BLOB NOT NULL,
+                state TEXT NOT NULL, taken_by TEXT NULL, taken_until INTEGER NULL, attempts INTEGER NOT NULL,
+                verdict TEXT NULL, reason TEXT NULL, finished_at INTEGER NULL);
+            CREATE INDEX run_verifications_waiting ON run_verifications (state, id);
+            """),
     ];
 }
