@@ -353,14 +353,14 @@ public sealed class IngameHud
         var resume = ui.Button("Resume", frame.gameObject, "ui/button_green", MenuUi.Top, new Vector2(0f, -730f), new Vector2(520f, 140f), () => RunDialogs.Of(scene).CloseUI(root), click: false);
         resume.firstSelected = true;
         ui.Label("Label", resume.gameObject, Ui(UiTexts.Resume), 52f, MenuUi.Center, new Vector2(0f, 6f), new Vector2(480f, 110f));
-        var leave = ui.Button("Leave", frame.gameObject, "ui/button_red", MenuUi.Top, new Vector2(0f, -900f), new Vector2(520f, 140f), manager.AskLeave, click: true);
+        var leave = ui.Button("Leave", frame.gameObject, "ui/button_red", MenuUi.Top, new Vector2(0f, -900f), new Vector2(520f, 140f), () => PausePages.Of(scene).AskLeave(manager.ToMainmenu), click: true);
         ui.Label("Label", leave.gameObject, Ui(UiTexts.Leave), 52f, MenuUi.Center, new Vector2(0f, 6f), new Vector2(480f, 110f));
-        manager.leaveButton = leave;
+        PausePages.Of(scene).LeaveButton = leave;
         var page = BuildBuildPage(root);
         var build = ui.Button("Build", frame.gameObject, "ui/button_blue", MenuUi.Top, new Vector2(0f, -1050f), new Vector2(520f, 110f), page.Open, click: true);
         ui.Label("Label", build.gameObject, Ui(UiTexts.BuildPage), 44f, MenuUi.Center, new Vector2(0f, 5f), new Vector2(480f, 90f));
-        manager.buildPageObject = page.gameObject;
-        manager.buildButton = build;
+        PausePages.Of(scene).BuildPage = page.gameObject;
+        PausePages.Of(scene).BuildButton = build;
         BuildLeaveQuestion(root);
         var context = scene.GetService<GameContext>();
         string hint = context == null ? Ui(UiTexts.Controls) + ": " + Ui(UiTexts.ControlKeys) : ControlsHint.Text(context.Host.Bindings);
@@ -424,7 +424,7 @@ public sealed class IngameHud
             column.minFontSize = 16f;
             page.statColumns[c] = column;
         }
-        var back = ui.Button("Back", frame, "ui/button_green", MenuUi.Bottom, new Vector2(0f, 80f), new Vector2(420f, 110f), manager.CloseBuildPage);
+        var back = ui.Button("Back", frame, "ui/button_green", MenuUi.Bottom, new Vector2(0f, 80f), new Vector2(420f, 110f), PausePages.Of(scene).CloseBuildPage);
         back.firstSelected = true;
         ui.Label("Label", back.gameObject, Ui(UiTexts.Back), 46f, MenuUi.Center, new Vector2(0f, 5f), new Vector2(380f, 90f));
         root.SetActive(false);
@@ -443,10 +443,10 @@ public sealed class IngameHud
         question.wrap = true;
         var yes = ui.Button("Yes", frame.gameObject, "ui/button_red", MenuUi.Bottom, new Vector2(-190f, 110f), new Vector2(320f, 130f), () => manager.ToMainmenu());
         ui.Label("Label", yes.gameObject, Ui(UiTexts.Leave), 48f, MenuUi.Center, new Vector2(0f, 6f), new Vector2(280f, 100f));
-        var no = ui.Button("No", frame.gameObject, "ui/button_green", MenuUi.Bottom, new Vector2(190f, 110f), new Vector2(320f, 130f), manager.CloseLeaveQuestion);
+        var no = ui.Button("No", frame.gameObject, "ui/button_green", MenuUi.Bottom, new Vector2(190f, 110f), new Vector2(320f, 130f), PausePages.Of(scene).CloseLeaveQuestion);
         no.firstSelected = true;
         ui.Label("Label", no.gameObject, Ui(UiTexts.Cancel), 48f, MenuUi.Center, new Vector2(0f, 6f), new Vector2(280f, 100f));
-        manager.leaveQuestionObject = root;
+        PausePages.Of(scene).LeaveQuestion = root;
         root.SetActive(false);
     }
 

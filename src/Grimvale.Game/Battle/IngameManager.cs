@@ -171,9 +171,9 @@ public sealed class IngameManager : Behaviour
             bool focusPause = input != null && input.FocusLost && Context!.Comfort.PauseOnFocusLoss;
             if (input != null && (input.BackPressed || input.PausePressed || focusPause) && Time.TimeScale >= 1f && settingObject != null) Dialogs.OpenUI(settingObject);
         }
-        // Back answers no to the leave question; back or the pause key again closes the pause, as its resume button does.
-        else if (input != null && input.BackPressed && leaveQuestionObject is { ActiveSelf: true }) CloseLeaveQuestion();
-        else if (input != null && input.BackPressed && buildPageObject is { ActiveSelf: true }) CloseBuildPage();
+        // Back closes a page over the pause (the leave question answers no); back or the pause key again closes the
+        // pause, as its resume button does.
+        else if (input != null && input.BackPressed && PausePages.Of(scene).Back()) { }
         else if (input != null && (input.BackPressed || input.PausePressed) && settingObject != null && settingObject.ActiveSelf) Dialogs.CloseUI(settingObject);
     }
 
@@ -199,40 +199,6 @@ public sealed class IngameManager : Behaviour
         IsGameOver = false;
         scene.Time.TimeScale = 1f;
         reporter?.Revived();
-    }
-
-    /// <summary>The question the pause dialog's Leave asks before the run is given up.</summary>
-    public GameObject? leaveQuestionObject;
-
-    /// <summary>The pause dialog's Leave button, where the keys' highlight comes back when the question says no.</summary>
-    public Engine.UI.Selectable? leaveButton;
-    /// <summary>The pause dialog's build page and the button that opens it.</summary>
-    public GameObject? buildPageObject;
-    public Engine.UI.Selectable? buildButton;
-
-    /// <summary>No to the leave question: back to the pause dialog, the highlight on Leave where the keys had it.</summary>
-    public void CloseLeaveQuestion()
-    {
-        if (leaveQuestionObject == null || !leaveQuestionObject.ActiveSelf) return;
-        leaveQuestionObject.SetActive(false);
-        var navigator = Engine.UI.FocusNavigator.Of(scene);
-        if (navigator.FromKeys && leaveButton != null) navigator.Highlight(leaveButton);
-    }
-
-    /// <summary>Back from the pause dialog's build page to the pause dialog, the highlight on its button.</summary>
-    public void CloseBuildPage()
-    {
-        if (buildPageObject == null || !buildPageObject.ActiveSelf) return;
-        buildPageObject.SetActive(false);
-        var navigator = Engine.UI.FocusNavigator.Of(scene);
-        if (navigator.FromKeys && buildButton != null) navigator.Highlight(buildButton);
-    }
-
-    /// <summary>The pause dialog's Leave: asks first; the question's yes leaves.</summary>
-    public void AskLeave()
-    {
-        if (leaveQuestionObject == null) { ToMainmenu(); return; }
-        leaveQuestionObject.SetActive(true);
     }
 
     /// <summary>Back to the menu. After the results the record was kept when the hero fell and the report is sent;

@@ -33,7 +33,7 @@ public static class DebugPanels
         ["build"] = (run, _) =>
         {
             if (run.settingObject != null) RunDialogs.Of(run.scene).OpenUI(run.settingObject);
-            run.buildPageObject?.GetComponent<BuildPage>()?.Open();
+            PausePages.Of(run.scene).BuildPage?.GetComponent<BuildPage>()?.Open();
         },
     };
 

@@ -22,7 +22,7 @@ public sealed class BuildPageTests
         s.Manager.Tick(IngameTestScene.Frame);
         var pause = s.Run.settingObject!;
         Assert.True(pause.ActiveSelf);
-        var page = s.Run.buildPageObject!.GetComponent<BuildPage>()!;
+        var page = PausePages.Of(s.Scene).BuildPage!.GetComponent<BuildPage>()!;
         page.Open();
 
         // The weapons by damage, each with its level and its damage per second so far.

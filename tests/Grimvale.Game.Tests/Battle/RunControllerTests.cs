@@ -225,9 +225,9 @@ public sealed class RunControllerTests
         s.Input.BackPressed = true;
         s.Manager.Tick(IngameTestScene.Frame);
         Assert.True(s.Run.settingObject!.ActiveSelf);
-        s.Run.AskLeave();
+        PausePages.Of(s.Scene).AskLeave(s.Run.ToMainmenu);
         // Asking leaves nothing yet.
-        Assert.True(s.Run.leaveQuestionObject!.ActiveSelf);
+        Assert.True(PausePages.Of(s.Scene).LeaveQuestion!.ActiveSelf);
         Assert.Equal(0, s.MenuLoads);
         var run = s.Run;
         run.ToMainmenu();

@@ -91,14 +91,14 @@ public sealed class GamepadRunTests
         Assert.Equal("Leave", Highlighted(s));
         // Leave asks first, with no lit: B answers no, then left and A give the run up.
         pad.Tap(Buttons.A);
-        Assert.True(run.leaveQuestionObject!.ActiveSelf);
+        Assert.True(PausePages.Of(s.Manager.Current!).LeaveQuestion!.ActiveSelf);
         Assert.Equal("No", Highlighted(s));
         pad.Tap(Buttons.B);
-        Assert.False(run.leaveQuestionObject.ActiveSelf);
+        Assert.False(PausePages.Of(s.Manager.Current!).LeaveQuestion!.ActiveSelf);
         Assert.True(run.settingObject.ActiveSelf);
         Assert.Equal("Leave", Highlighted(s));
         pad.Tap(Buttons.A);
-        Assert.True(run.leaveQuestionObject.ActiveSelf);
+        Assert.True(PausePages.Of(s.Manager.Current!).LeaveQuestion!.ActiveSelf);
         pad.Tap(Buttons.DPadLeft);
         Assert.Equal("Yes", Highlighted(s));
         pad.Tap(Buttons.A);
