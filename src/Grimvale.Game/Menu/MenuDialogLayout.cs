@@ -20,7 +20,8 @@ public static class MenuDialogLayout
         var action = new DialogFrame(ui, canvas, "ActionDialog", new Vector2(900f, 700f), UiTexts.Notice);
         d.actionText = ui.Label("Message", action.Body, GameText.Ui(UiTexts.RatingOffer), 44f, MenuUi.Center, new Vector2(0f, 20f), new Vector2(720f, 360f), color: MenuUi.TextDark, outline: false);
         d.actionText.wrap = true;
-        d.actionYesButton = YesNo(ui, action, m, UiTexts.Yes, UiTexts.No);
+        // It asks before something that cannot be taken back (an item used up): the keys light no first.
+        d.actionYesButton = YesNo(ui, action, m, UiTexts.Yes, UiTexts.No, noFirst: true);
         d.actionDialogObject = action.Root;
 
         var plain = new DialogFrame(ui, canvas, "PlainDialog", new Vector2(900f, 640f), UiTexts.Notice);
@@ -35,7 +36,8 @@ public static class MenuDialogLayout
 
         var quit = new DialogFrame(ui, canvas, "QuitDialog", new Vector2(860f, 600f), UiTexts.Quit);
         ui.Translated("Message", quit.Body, TranslationTable.Ui, UiTexts.QuitTheGame, 50f, MenuUi.Center, Vector2.Zero, new Vector2(680f, 260f), color: MenuUi.TextDark, outline: false);
-        YesNo(ui, quit, m, UiTexts.Yes, UiTexts.No).onClick.AddListener(m.QuitGame);
+        // Back opens it: a second confirm must not quit, so the keys light no first.
+        YesNo(ui, quit, m, UiTexts.Yes, UiTexts.No, noFirst: true).onClick.AddListener(m.QuitGame);
         m.quitDialogObject = quit.Root;
 
         BuildNickname(ui, canvas, m);
@@ -126,10 +128,11 @@ public static class MenuDialogLayout
     }
 
     /// <summary>Yes and no along the window's bottom; no closes the dialog. Returns yes, whose actions the caller sets.</summary>
-    private static Button YesNo(MenuUi ui, DialogFrame frame, MainMenuManager m, int yes, int no)
+    private static Button YesNo(MenuUi ui, DialogFrame frame, MainMenuManager m, int yes, int no, bool noFirst = false)
     {
         var y = ui.TranslatedButton("Yes", frame.Window, "ui/button_green", yes, 48f, MenuUi.Bottom, new Vector2(-180f, 90f), new Vector2(300f, 120f), () => { });
-        ui.TranslatedButton("No", frame.Window, "ui/button_red", no, 48f, MenuUi.Bottom, new Vector2(180f, 90f), new Vector2(300f, 120f), () => m.dialogs.CloseDialog(frame.Root), click: false);
+        var n = ui.TranslatedButton("No", frame.Window, "ui/button_red", no, 48f, MenuUi.Bottom, new Vector2(180f, 90f), new Vector2(300f, 120f), () => m.dialogs.CloseDialog(frame.Root), click: false);
+        n.firstSelected = noFirst;
         return y;
     }
 

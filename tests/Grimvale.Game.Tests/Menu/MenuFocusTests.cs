@@ -88,4 +88,18 @@ public sealed class MenuFocusTests
         Press(s, bridge, NavButtons.Accept);
         Assert.False(s.Dialogs.rewardDialogObject.ActiveSelf);
     }
+
+    [Fact]
+    public void Back_opens_the_quit_question_with_no_lit_so_a_second_confirm_does_not_quit()
+    {
+        using var s = new MenuScene();
+        var bridge = new UiBridge();
+        Press(s, bridge, NavButtons.Up);
+        Press(s, bridge, NavButtons.None, back: true);
+        Assert.True(s.Menu.quitDialogObject!.ActiveSelf);
+        Assert.Equal("No", Press(s, bridge, NavButtons.None));
+        Press(s, bridge, NavButtons.Accept);
+        Assert.False(s.Quit);
+        Assert.False(s.Menu.quitDialogObject.ActiveSelf);
+    }
 }
