@@ -514,6 +514,7 @@ public sealed class IngameHud
             var context = scene.GetService<GameContext>();
             string? saved = context == null ? null
                 : ReplayShelf.Save(context.Host.Get<ReplaySession>(), Engine.Platform.PersistentData.Path, Data.Clock, manager.Stage);
+            manager.runLog?.NoteReplay(saved);
             if (replayLabel != null) replayLabel.text = Ui(saved != null ? UiTexts.ReplaySaved : UiTexts.ReplayNotSaved);
             if (shelfLabel != null)
                 shelfLabel.text = ReplayShelf.Summary(ReplayShelf.List(Engine.Platform.PersistentData.Path, SimulationBuild.Current));

@@ -43,6 +43,9 @@ public sealed class IngameManager : Behaviour
 
     private RunRevival? revival;
 
+    /// <summary>Keeps the run in the profile's run history when it ends.</summary>
+    public RunLog? runLog;
+
     // Scene references (the scene builder fills them).
     /// <summary>The run's player; the roster is told of it too (zombies chase it, drops fly to it).</summary>
     public Player? PlayerScript
@@ -211,6 +214,7 @@ public sealed class IngameManager : Behaviour
         if (finished) StoreBestTime();
         Purse.Save();
         if (finished) StartReport();
+        else runLog?.Keep(fell: false);
         if (leaveOverride != null) { leaveOverride(); return; }
         scene.Manager?.LoadScene("Mainmenu");
     }
@@ -263,6 +267,7 @@ public sealed class IngameManager : Behaviour
             stats.Level = Math.Max(stats.Level, player?.Level ?? 0);
         }
         StartReport();
+        runLog?.Keep(fell: true);
         // --one-run: the report keeps this run alone; the results screen is not waited for.
         var context = Context;
         if (context != null && context.Options.OneRun) context.Host.App.Quit();

@@ -65,5 +65,8 @@ public sealed class PlayerTools
         return result;
     }
 
+    /// <summary>Damage dealt this run per card index.</summary>
+    public int[] GetToolDamage() => (int[])toolDPSs.Clone();
+
     public float GetToolDPSTime(int index) => index >= 0 && index < toolDPSTimes.Length ? toolDPSTimes[index] : 0f;
 }

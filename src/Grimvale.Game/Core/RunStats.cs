@@ -26,6 +26,25 @@ public sealed class RunStats
     {
         DamageTakenBy.TryGetValue(source, out int had);
         DamageTakenBy[source] = had + damage;
+        RunDamageTakenBy.TryGetValue(source, out had);
+        RunDamageTakenBy[source] = had + damage;
+    }
+
+    /// <summary>The same of the run being played alone (the run history keeps it), cleared as each run begins.</summary>
+    public readonly Dictionary<string, int> RunDamageTakenBy = new(StringComparer.Ordinal);
+
+    /// <summary>What took the last hit points of the run being played, the latest such hit when a revival carried
+    /// the run on; null while the player lives.</summary>
+    public string? RunKilledBy;
+
+    /// <summary>The source of the hit being dealt to the player, while it is dealt; null between hits.</summary>
+    public string? RunHitBy;
+
+    public void BeginRun()
+    {
+        RunDamageTakenBy.Clear();
+        RunKilledBy = null;
+        RunHitBy = null;
     }
 
     /// <summary>What ended the first run: the enemy kind ("Ranger") or shot ("Ranger shot") whose hit took the last

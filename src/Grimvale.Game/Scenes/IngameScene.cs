@@ -63,6 +63,7 @@ public static class IngameScene
         var managerObject = scene.CreateObject("IngameManager");
         managerObject.SetActive(false);
         var manager = managerObject.AddComponent<IngameManager>();
+        manager.runLog = managerObject.AddComponent<RunLog>();
         manager.characterOverride = context.Run.Character;
         var pool = scene.CreateObject("DamageTexts").AddComponent<DamageTextPool>();
         manager.damageTexts = pool;

@@ -67,4 +67,48 @@ public sealed class BuildPageTests
             (UiTexts.MeleeGuard, "5%"), (UiTexts.PhysicalCooldown, "-15%"), (UiTexts.PickupRange, "+30%"),
         }, lines);
     }
+
+    [Fact]
+    public void A_run_that_ends_is_kept_in_the_history_with_what_killed_it_and_a_revival_updates_its_record()
+    {
+        using var s = new IngameTestScene(relics: [3]);
+        s.RunFor(2f);
+        s.Player.Experience.AddExp(20);
+        s.RunFor(0.5f);
+        s.Dialog.Press(0);
+        s.RunFor(2f);
+        Grimvale.Game.Field.Enemies.PlayerDamage.Hit(s.Scene, s.Player, "Ranger shot", 100000, WeaponType.마법, ElementalType.무속성, ZombieType.인간형);
+        Assert.True(s.Run.IsGameOver);
+        s.Tick();
+        var run = Assert.Single(RunHistory.Load(Data.Folder));
+        Assert.True(run.died);
+        Assert.Equal("Ranger shot", run.killedBy);
+        Assert.Equal(s.Player.R.MaxHp, run.damageTaken["Ranger shot"]);
+        Assert.Equal((0, s.Player.Character, 2), (run.stage, run.character, run.level));
+        Assert.Equal(new[] { 3 }, run.relics);
+        Assert.Single(run.levelTimes);
+        Assert.InRange(run.levelTimes[0], 1.9, 2.1);
+        Assert.Contains(run.tools, t => t.card == CardIndex.BasicWeapon && t.level >= 1);
+        Assert.Equal(s.Run.SurviveTime, run.seconds, 2);
+
+        s.Run.Resurrection();
+        s.RunFor(1.2f);
+        s.RunFor(15.5f);
+        if (!s.Run.IsGameOver) s.Player.Hit(100000, WeaponType.마법, ElementalType.무속성, ZombieType.인간형);
+        var again = Assert.Single(RunHistory.Load(Data.Folder));
+        Assert.True(again.seconds > run.seconds + 15);
+        s.Run.ToMainmenu();
+        Assert.Single(RunHistory.Load(Data.Folder));
+    }
+
+    [Fact]
+    public void A_run_left_from_the_pause_is_kept_as_left()
+    {
+        using var s = new IngameTestScene();
+        s.RunFor(1f);
+        s.Run.ToMainmenu();
+        var run = Assert.Single(RunHistory.Load(Data.Folder));
+        Assert.False(run.died);
+        Assert.Null(run.killedBy);
+    }
 }
