@@ -91,7 +91,7 @@ public sealed class BuildPageTests
         Assert.Contains(run.tools, t => t.card == CardIndex.BasicWeapon && t.level >= 1);
         Assert.Equal(s.Run.SurviveTime, run.seconds, 2);
 
-        s.Run.Resurrection();
+        s.Run.Revival.Ask();
         s.RunFor(1.2f);
         s.RunFor(15.5f);
         if (!s.Run.IsGameOver) s.Player.Hit(100000, WeaponType.마법, ElementalType.무속성, ZombieType.인간형);
