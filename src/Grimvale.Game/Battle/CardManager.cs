@@ -11,7 +11,8 @@ namespace Grimvale.Game.Battle;
 /// and the battle screen's rows of owned weapons and passives.</summary>
 public sealed class CardManager : Behaviour
 {
-    public const int CardCount = 21;
+    /// <summary>Cards in the catalogue (data/cardInfo.json), tools and passives together.</summary>
+    public const int CardCount = ContentCatalog.CardCount;
     public const int ToolMaxLevel = 10;
     public const int UtilMaxLevel = 5;
     public const int ToolSlots = 8;

@@ -4,6 +4,25 @@ using Grimvale.Game.Core;
 
 namespace Grimvale.Game.Field;
 
+/// <summary>A record of the data whose designer values are read by name: every field it has beyond its own.
+/// A text is turned into a string once, so a template built again and again takes the same string.</summary>
+public class DesignerRecord
+{
+    private Dictionary<string, string>? texts;
+
+    /// <summary>Every field of the record the type does not name itself: the designer values by name.</summary>
+    [System.Text.Json.Serialization.JsonExtensionData]
+    public Dictionary<string, JsonElement> Values { get; set; } = new(StringComparer.Ordinal);
+
+    /// <summary>A text value as a string, made once.</summary>
+    internal string Text(string name, JsonElement value)
+    {
+        texts ??= new Dictionary<string, string>(StringComparer.Ordinal);
+        if (!texts.TryGetValue(name, out var text)) texts[name] = text = value.GetString() ?? "";
+        return text;
+    }
+}
+
 /// <summary>What the data may say about a kind of thing: the names its designer values go by.</summary>
 public interface IDesignerValues
 {
@@ -59,11 +78,11 @@ public sealed class DesignerValues<T> : IDesignerValues where T : class
 
     /// <summary>Puts the values the data names into the owner as plain numbers (the creation step guards them);
     /// a value the data leaves out keeps its field's starting value, and a name not listed is no value.</summary>
-    public void Read(IReadOnlyDictionary<string, JsonElement> data, T owner, string file, string record)
+    public void Read(DesignerRecord data, T owner, string file, string record)
     {
         foreach (var e in entries)
         {
-            if (!data.TryGetValue(e.Name, out var value)) continue;
+            if (!data.Values.TryGetValue(e.Name, out var value)) continue;
             try
             {
                 switch (e.Kind)
@@ -72,7 +91,7 @@ public sealed class DesignerValues<T> : IDesignerValues where T : class
                     case Kind.Decimal: e.Decimal!(owner) = GuardedFloat.Plain(value.GetSingle()); break;
                     case Kind.Int: e.Int!(owner) = value.GetInt32(); break;
                     case Kind.Float: e.Float!(owner) = value.GetSingle(); break;
-                    default: e.Text!(owner) = value.GetString() ?? ""; break;
+                    default: e.Text!(owner) = data.Text(e.Name, value); break;
                 }
             }
             catch (Exception ex) when (ex is InvalidOperationException or FormatException)

@@ -59,6 +59,6 @@ public sealed class GuardedValues<T> where T : class
 [InlineArray(Capacity)]
 public struct ValueSnapshot
 {
-    public const int Capacity = 12;
+    public const int Capacity = 8;
     private int first;
 }

@@ -1,18 +1,13 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 
 namespace Grimvale.Game.Field.Enemies;
 
 /// <summary>One attack pattern an enemy kind carries, as zombies.json writes it under "patterns": which behaviour
 /// (<see cref="kind"/>, a name of <see cref="EnemyPatterns"/>) and its designer values, by the names the
 /// behaviour lists. A boss may carry two.</summary>
-public sealed class EnemyPattern
+public sealed class EnemyPattern : DesignerRecord
 {
     public string kind = "";
-
-    /// <summary>Every other field of the record: the behaviour's designer values by name.</summary>
-    [JsonExtensionData]
-    public Dictionary<string, JsonElement> Values { get; set; } = new(StringComparer.Ordinal);
 
     public EnemyPattern() { }
 

@@ -43,7 +43,7 @@ public sealed class PatternKind
         {
             var pattern = root.AddComponent<T>();
             pattern.designer = values;
-            values.Read(data.Values, pattern, "zombies.json", data.kind);
+            values.Read(data, pattern, "zombies.json", data.kind);
             pattern.Build(pieces);
             return pattern;
         });

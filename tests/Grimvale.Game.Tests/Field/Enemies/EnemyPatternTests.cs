@@ -46,9 +46,12 @@ public sealed class EnemyPatternTests
         Assert.Equal(("Shot_Slow", "Shot_Orbit", 4, 3, 3.5f, 5f, 2, 3), (piggyman.bulletObject, piggyman.knifeShot, piggyman.Damage,
             piggyman.KnifeDamage, piggyman.AttackRange, piggyman.AttackCooldown, piggyman.AttackCount, piggyman.knifeCount));
         Assert.Equal(3, piggyman.knifeBulletScripts.Length);
-        var planter = Build<ZombiePlanter>(s, new EnemyPattern("Planter", new { shot = "Shot_T", shot2 = "Shot_Slow", pose = "" }));
+        var data = new EnemyPattern("Planter", new { shot = "Shot_T", shot2 = "Shot_Slow", pose = "" });
+        var planter = Build<ZombiePlanter>(s, data);
         Assert.Equal(new[] { "Shot_T", "Shot_Slow" }, planter.objects);
         Assert.Equal("", planter.pose);
+        // A template is built at every spawn: its texts are made once, not at each build.
+        Assert.Same(planter.objects[1], Build<ZombiePlanter>(s, data).objects[1]);
     }
 
     [Theory]
