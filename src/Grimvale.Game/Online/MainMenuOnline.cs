@@ -40,6 +40,9 @@ public sealed class MainMenuOnline
     /// <summary>Set while an export, import, claim or nickname registration runs; refuses a second one.</summary>
     public bool serverWait;
 
+    /// <summary>Run reports kept while the server could not be reached; sent after the next registration.</summary>
+    public PendingReports? pendingReports { get; init; }
+
     public MainMenuOnline(GameServerClient client, IMainMenuOnlineView view, MailIcons icons, SettingsStore settings,
         string gameVersion, Action<IEnumerator> startRoutine)
     {
@@ -55,7 +58,8 @@ public sealed class MainMenuOnline
     /// <summary>The menu's exchanges on the scene's hub, run as routines of the menu behaviour.</summary>
     public static MainMenuOnline ForMenu(Behaviour menu, GameContext context, ResourceManager hub, IMainMenuOnlineView view) =>
         new(OnlineServices.Client(context), view, MailIcons.FromHub(hub), context.Host.Settings, context.Host.App.Version,
-            r => menu.StartRoutine(r));
+            r => menu.StartRoutine(r))
+        { pendingReports = OnlineServices.Pending() };
 
     /// <summary>The account code of the last export, shown in `myCodeInputField`; empty for none.</summary>
     public string StoredCode => settings.GetString(CodeSetting, "");
@@ -94,7 +98,12 @@ public sealed class MainMenuOnline
         fields.Add(new("equip", ProfileFields.Equip(data.Equipments, icons.Items)));
         var request = client.Post(ServerPaths.RegistUser, fields);
         yield return request;
-        if (request.Reply.IsAnswer) startRoutine(GetMailList());
+        if (request.Reply.IsAnswer)
+        {
+            startRoutine(GetMailList());
+            // Runs reported while the server could not be reached go now that it answers and knows the player.
+            if (pendingReports != null) startRoutine(pendingReports.SendAll(client));
+        }
         else MailNotFetched();
         serverWait = false;
     }

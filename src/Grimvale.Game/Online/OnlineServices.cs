@@ -18,5 +18,10 @@ public static class OnlineServices
 
     /// <summary>A reporter for one battle scene: make it when the run starts (its flag starts clear).</summary>
     public static RunReporter NewRunReporter(GameContext context, ResourceManager hub) =>
-        new(Client(context), context.Host.App.Version, hub.items);
+        new(Client(context), context.Host.App.Version, hub.items,
+            () => context.Host.Get<Engine.Hosting.Replays.ReplaySession>() is { IsPlaying: false } session ? session.ToFile() : null,
+            Pending());
+
+    /// <summary>The reports kept for when the server can be reached again.</summary>
+    public static PendingReports Pending() => new(Data.Folder);
 }

@@ -16,12 +16,23 @@ public sealed class RunReporter
     /// <summary>The run report of this life was already sent.</summary>
     public bool reported;
 
-    public RunReporter(GameServerClient client, string gameVersion, ItemStatus[] items)
+    private readonly Func<byte[]?>? replay;
+    private readonly PendingReports? pending;
+
+    /// <param name="replay">the run's replay so far, sent with the report so the server can play it back</param>
+    /// <param name="pending">where a report the server could not be reached for is kept, to be sent later</param>
+    public RunReporter(GameServerClient client, string gameVersion, ItemStatus[] items, Func<byte[]?>? replay = null,
+        PendingReports? pending = null)
     {
         this.client = client;
         this.gameVersion = gameVersion;
         this.items = items;
+        this.replay = replay;
+        this.pending = pending;
     }
+
+    /// <summary>The largest replay sent; a longer run is reported without one (and is not ranked).</summary>
+    public const int MaxReplayBytes = 512 * 1024;
 
     /// <summary>The next game over sends a new report.</summary>
     public void Revived() => reported = false;
@@ -47,16 +58,22 @@ public sealed class RunReporter
         fields.Add(new("survive", SurviveText(surviveTime)));
         if (kills >= 0) fields.Add(new("kills", ProfileFields.Number(kills)));
         if (level >= 0) fields.Add(new("level", ProfileFields.Number(level)));
+        if (replay?.Invoke() is { Length: > 0 and <= MaxReplayBytes } bytes)
+        {
+            fields.Add(new("replay", Convert.ToBase64String(bytes).TrimEnd('=').Replace('+', '-').Replace('/', '_')));
+        }
         // Posted now, while the numbers are those of this death; the routine only waits it out.
-        return Wait(client.Post(ServerPaths.ReportGame, fields));
+        return Wait(client.Post(ServerPaths.ReportGame, fields), fields);
     }
 
     /// <summary>Seconds in the general format with up to 7 significant digits.</summary>
     public static string SurviveText(float seconds) => seconds.ToString("G7", CultureInfo.InvariantCulture);
 
-    private static IEnumerator Wait(ServerRequest request)
+    private IEnumerator Wait(ServerRequest request, List<KeyValuePair<string, string>> fields)
     {
         yield return request;
+        // No server (not offline: a server that did not answer) keeps the report for the next start.
+        if (!request.Reply.Connected && !client.IsOffline) pending?.Keep(fields);
     }
 
     private static IEnumerator Nothing()

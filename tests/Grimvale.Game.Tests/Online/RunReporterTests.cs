@@ -63,4 +63,33 @@ public class RunReporterTests : IDisposable
         new RoutineDriver().Run(reporter.ReportGame(0, 0, [], [], 0, 1f));
         Assert.True(reporter.reported);
     }
+
+    [Fact]
+    public async Task AReplayGoesWithTheReportAndAReportNoServerTookIsSentAtTheNextStart()
+    {
+        byte[] replay = [0xFB, 0xFF, 0x00, 0x3E, 1, 2, 3];
+        var pending = new PendingReports(folder.Path);
+        using (var down = new GameServerClient("http://127.0.0.1:" + GameServerClientTests.ClosedPort()))
+        {
+            new RoutineDriver().Run(new RunReporter(down, "1.0.3", [], () => replay, pending).ReportGame(0, 0, [], [], 0, 61.25f, 40, 5));
+        }
+        Assert.Single(pending.Files());
+
+        await using var server = await TestGameServer.StartAsync();
+        using var client = new GameServerClient(server.BaseAddress);
+        await server.Store.UpsertPlayerAsync(new Grimvale.Server.Storage.PlayerRecord(Data.Instance.GUID, "user", "1.0.3", 0, 0, 0, "",
+            DateTimeOffset.UtcNow), CancellationToken.None);
+        new RoutineDriver().Run(pending.SendAll(client));
+
+        Assert.Empty(pending.Files());
+        Assert.Equal(1, await server.Store.CountRunReportsAsync(Data.Instance.GUID, CancellationToken.None));
+
+        var stub = new StubHandler();
+        stub.Answers[ServerPaths.ReportGame] = (HttpStatusCode.OK, "OK");
+        using var stubbed = new GameServerClient("http://game.test", handler: stub);
+        new RoutineDriver().Run(new RunReporter(stubbed, "1.0.3", [], () => replay, pending).ReportGame(0, 0, [], [], 0, 61.25f, 40, 5));
+        // Base64 of the URL's own alphabet, without padding: the form carries it unescaped.
+        Assert.EndsWith("&kills=40&level=5&replay=-_8APgECAw", stub.Posts[0].body);
+        Assert.Empty(pending.Files());
+    }
 }
