@@ -53,11 +53,16 @@ public sealed class GrimvaleApp : IGameApp
         var stats = context?.Stats;
         writer.WriteNumber("peakZombies", stats?.PeakZombies ?? 0);
         writer.WriteNumber("peakProjectiles", stats?.PeakProjectiles ?? 0);
-        // The stage and the character played: a server verifying a run compares them with the report.
-        if (context != null)
+        // What the last run report said, at the moment it said it: a server verifying a run compares these.
+        if (stats?.Reported is { } reported)
         {
-            writer.WriteNumber("stage", context.Run.Stage);
-            writer.WriteNumber("character", context.Run.Character ?? Data.Instance.SelectedCharacter);
+            writer.WriteStartObject("reported");
+            writer.WriteNumber("stage", reported.Stage);
+            writer.WriteNumber("character", reported.Character);
+            writer.WriteString("survive", Online.RunReporter.SurviveText(reported.SurviveTime));
+            writer.WriteNumber("kills", reported.Kills);
+            writer.WriteNumber("level", reported.Level);
+            writer.WriteEndObject();
         }
         writer.WriteNumber("kills", stats?.Kills ?? 0);
         writer.WriteNumber("level", stats?.Level ?? 0);

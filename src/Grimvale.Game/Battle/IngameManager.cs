@@ -229,6 +229,11 @@ public sealed class IngameManager : Behaviour
 
     private void StartReport()
     {
+        // Taken online or not, so a replay of this run, played back offline, reports the same numbers.
+        if (PlayerScript != null && Context?.Stats is { } stats)
+        {
+            stats.Reported = new ReportedRun(Stage, CharacterChoice, SurviveTime, Missions.Get(0), PlayerScript.Level);
+        }
         if (reporter == null || PlayerScript == null) return;
         var cards = CardManager.Instance;
         var picks = new int[cards?.PickCards.Length ?? 0];

@@ -55,6 +55,11 @@ public sealed class RunStats
     /// ended (past the last design, the last ten repeat); -1 while the player lives.</summary>
     public int StageLevelAtDeath = -1, DesignAtDeath = -1;
 
+    /// <summary>What the last run report said, taken at the moment it was made (partway through the frame of the
+    /// death): a replay played back to its end makes the same report at the same moment, so a server verifying the
+    /// run compares these, not the numbers at the end of that frame. Null until a run was reported.</summary>
+    public ReportedRun? Reported;
+
     /// <summary>Boss kinds that came onto the field in the first run, and those killed, in order.</summary>
     public readonly List<string> BossesMet = new(), BossesDefeated = new();
 
@@ -70,3 +75,6 @@ public sealed class RunStats
     /// <summary>Damage dealt per card index (0 the basic weapon, 8 to 17 the tools), over every run.</summary>
     public readonly long[] ToolDamage = new long[21];
 }
+
+/// <summary>The numbers a run report sends.</summary>
+public sealed record ReportedRun(int Stage, int Character, float SurviveTime, int Kills, int Level);

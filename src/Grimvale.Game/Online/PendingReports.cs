@@ -24,7 +24,15 @@ public sealed class PendingReports(string dataFolder)
             Directory.CreateDirectory(Folder);
             var text = new StringBuilder();
             foreach (var (name, value) in fields) text.Append(WebUtility.UrlEncode(name)).Append('=').Append(WebUtility.UrlEncode(value)).Append('\n');
-            string path = Path.Combine(Folder, $"report-{DateTime.UtcNow.Ticks:D20}-{Guid.NewGuid():N}.form");
+            // Numbered one past the newest kept, so the names sort in the order the runs were played.
+            long next = 1;
+            foreach (string kept in Files())
+            {
+                string name = Path.GetFileNameWithoutExtension(kept);
+                if (long.TryParse(name.AsSpan("report-".Length), System.Globalization.NumberStyles.None,
+                        System.Globalization.CultureInfo.InvariantCulture, out long n) && n >= next) next = n + 1;
+            }
+            string path = Path.Combine(Folder, $"report-{next:D12}.form");
             Engine.Platform.AtomicFile.Write(path, Encoding.UTF8.GetBytes(text.ToString()));
             foreach (var old in Files().SkipLast(Kept)) File.Delete(old);
         }

@@ -31,7 +31,7 @@ public static class ServerCommandLine
         new("metrics-urls", "URL", $"where /metrics is served for the operator (default {DefaultMetricsUrl}; '{NoMetrics}': nowhere)", true, false),
         new("trusted-proxy", "ADDRESS,...", "reverse proxies whose X-Forwarded-For names the player", true, false),
         new("rank-clock-slack", "SECONDS", "extra time a ranked run may last beyond the player's registration (default 120)", true, false),
-        new("verifier-game", "PATH", "the game (Grimvale.Desktop.dll) a verifier worker in this server plays replays with", true, true),
+        new("verifier-game", "PATH", "the game (its Grimvale.dll) a verifier worker in this server plays replays with", true, true),
         new("to", "GUID|all", "", false, true),
         new("kind", "K", "", false, true),
         new("amount", "A", "", false, true),

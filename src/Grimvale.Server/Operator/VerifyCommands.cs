@@ -35,7 +35,7 @@ internal sealed class VerifyCommands(IGameStore store, TimeProvider clock, TextW
     /// <summary>A worker of its own: takes runs until stopped (Ctrl+C), beside any number of servers and workers.</summary>
     public async Task<int> WorkAsync(Hosting.CommandLine command, CancellationToken ct)
     {
-        if (command.Option("verifier-game") is not { } game || !File.Exists(game)) return Fail("--verifier-game must name the game's Grimvale.Desktop.dll");
+        if (command.Option("verifier-game") is not { } game || !File.Exists(game)) return Fail("--verifier-game must name the game's Grimvale.dll");
         string name = command.Option("worker") ?? $"{Environment.MachineName}-{Environment.ProcessId}";
         if (name.Length is 0 or > 64) return Fail("--worker must be 1 to 64 characters");
         using var stop = CancellationTokenSource.CreateLinkedTokenSource(ct);

@@ -8,7 +8,7 @@ namespace Grimvale.Server.Verification;
 /// <summary>How a verifier plays a replay: the game's own build, run headless in a child process.</summary>
 public sealed record VerifierSettings
 {
-    /// <summary>The game: its Grimvale.Desktop.dll (run with dotnet) or its executable.</summary>
+    /// <summary>The game: its Grimvale.dll (run with dotnet) or its executable.</summary>
     public required string Game { get; init; }
 
     /// <summary>The child is killed past this much wall time.</summary>
@@ -57,40 +57,44 @@ public sealed class ReplayVerifier(VerifierSettings settings)
         }
     }
 
-    /// <summary>The reported run against the played one: stage, character, kills and level exactly, the time to the
-    /// report's own precision (the game sends seven significant digits, the replay's report three decimals).</summary>
+    /// <summary>The reported run against the played one. The game notes what its report said at the moment it
+    /// said it (partway through the frame of the death), and a replay played to its end notes the same at the same
+    /// moment: stage, character, kills and level must be equal, and the time the very number the report's text
+    /// gives (seven significant digits, read the same way on both sides).</summary>
     public static (string Verdict, string Reason) Compare(RankedRun claimed, string reportJson)
     {
-        JsonElement root;
+        JsonElement played;
         try
         {
             using var doc = JsonDocument.Parse(reportJson);
-            root = doc.RootElement.Clone();
+            if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("reported", out var r)
+                || r.ValueKind != JsonValueKind.Object)
+            {
+                return (Verdicts.Differs, "differs in everything: the replay reports no run");
+            }
+            played = r.Clone();
         }
         catch (JsonException)
         {
             return (Verdicts.Failed, "the game's report cannot be read");
         }
         var differences = new List<string>();
-        void Whole(string name, string field, long claimedValue)
+        void Whole(string name, long claimedValue)
         {
-            long played = root.TryGetProperty(field, out var v) && v.TryGetInt64(out long n) ? n : long.MinValue;
-            if (played != claimedValue)
-                differences.Add(string.Create(CultureInfo.InvariantCulture, $"{name} (reported {claimedValue}, played {(played == long.MinValue ? "none" : played)})"));
+            long value = played.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetInt64(out long n) ? n : long.MinValue;
+            if (value != claimedValue)
+                differences.Add(string.Create(CultureInfo.InvariantCulture, $"{name} (reported {claimedValue}, played {(value == long.MinValue ? "none" : value)})"));
         }
-        Whole("stage", "stage", claimed.Stage);
-        Whole("character", "character", claimed.Character);
-        Whole("kills", "kills", claimed.Kills ?? -1);
-        Whole("level", "level", claimed.Level ?? -1);
-        double time = root.TryGetProperty("surviveTime", out var t) && t.TryGetDouble(out double d) ? d : double.NaN;
-        if (!(Math.Abs(time - claimed.Survive) <= TimeTolerance(claimed.Survive)))
+        Whole("stage", claimed.Stage);
+        Whole("character", claimed.Character);
+        Whole("kills", claimed.Kills ?? -1);
+        Whole("level", claimed.Level ?? -1);
+        double time = played.TryGetProperty("survive", out var t) && t.ValueKind == JsonValueKind.String
+            && double.TryParse(t.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out double d) ? d : double.NaN;
+        if (time != claimed.Survive)
             differences.Add(string.Create(CultureInfo.InvariantCulture, $"time (reported {claimed.Survive:0.###} s, played {time:0.###} s)"));
         return differences.Count == 0 ? (Verdicts.Matched, "") : (Verdicts.Differs, "differs in " + string.Join(", ", differences));
     }
-
-    // Half a unit of the coarser of the two texts: the report's three decimals or the claim's seventh digit.
-    private static double TimeTolerance(double survive) =>
-        0.0005 + (survive <= 0 ? 0 : 0.5 * Math.Pow(10, Math.Floor(Math.Log10(survive)) - 6)) + 1e-9;
 
     private async Task<(int Exit, string Error, bool TimedOut)> RunGameAsync(string replay, string report, string dataDir, CancellationToken ct)
     {

@@ -36,7 +36,8 @@ public sealed class VerificationTests : IDisposable
             clock, name, NullLogger.Instance);
 
     private static string Played(int stage = 1, int character = 0, int kills = 300, int level = 12, double survive = 120.5) =>
-        JsonSerializer.Serialize(new { stage, character, kills, level, surviveTime = survive });
+        JsonSerializer.Serialize(new { kills = kills + 2, reported = new { stage, character, kills, level,
+            survive = survive.ToString("G7", CultureInfo.InvariantCulture) } });
 
     private static Task<ServerReply> ReportAsync(TestGameServer server, string guid, string? replay, double survive = 120.5, int kills = 300,
         int level = 12)
