@@ -61,7 +61,7 @@ public sealed class CommandLine
           --offline                 no game server
           --relics 3,7,21           battle: start with these relics (up to three), without the roulette
           --give-items N            debug: the menu tops the inventory up to N items (1 to 98) of every kind
-          --open-panel NAME         debug: the menu opens on inventory, collection, market, shop, mastery, settings, comfort or controls; the battle on pause, cards or results
+          --open-panel NAME         debug: the menu opens on inventory, collection, market, shop, mastery, settings, comfort, controls or challenges; the battle on pause, cards or results
           --language NAME           Korean, English, Japanese, ChineseSimplified or ChineseTraditional, for this run
           --trace-saves             print the profile's save number at start and after every completed save
           --help                    this text
@@ -147,7 +147,7 @@ public sealed class CommandLine
                         break;
                     case "--give-items": cl.Game.GiveItems = Int(a, Next(), 1, 98); break;
                     case "--open-panel":
-                        string panel = Next() ?? throw new FormatException("--open-panel needs inventory, collection, market, shop, mastery, settings, comfort or controls");
+                        string panel = Next() ?? throw new FormatException("--open-panel needs inventory, collection, market, shop, mastery, settings, comfort, controls or challenges");
                         if (!DebugPanels.Known(panel)) throw new FormatException($"unknown panel \"{panel}\"");
                         cl.Game.OpenPanel = panel;
                         break;

@@ -222,6 +222,12 @@ public sealed class IngameManager : Behaviour
     private bool StoreBestTime()
     {
         var data = Data.Instance;
+        // A challenge's run is a best of that challenge, not of its stage (its relics and tools were given).
+        if (Context?.Run.Challenge is { } challenge)
+        {
+            data.challenges = Challenges.ChallengeBests.Record(data.challenges, challenge.Id, SurviveTime, out bool improved);
+            return improved;
+        }
         if (SurviveTime <= data.GetScore(Stage)) return false;
         data.SetScore(Stage, SurviveTime);
         return true;
@@ -241,7 +247,7 @@ public sealed class IngameManager : Behaviour
         var relics = new int[PlayerScript.relicHolder?.RelicCount ?? 0];
         for (int i = 0; i < relics.Length; i++) relics[i] = PlayerScript.HaveRelic(i) ? 1 : 0;
         StartRoutine(reporter.ReportGame(CharacterChoice, PlayerScript.Resurrection, picks, relics, Stage, SurviveTime,
-            Missions.Get(0), PlayerScript.Level));
+            Missions.Get(0), PlayerScript.Level, Context?.Run.Challenge?.Id));
     }
 
     /// <summary>The player's hit points reached 0: the results screen opens and the game stands still.</summary>

@@ -47,6 +47,10 @@ public sealed class Data
     public string lastPlayTime = "";
     public GuardedInt energyLeftTime;
 
+    /// <summary>The best time of each challenge played lately (<see cref="Challenges.ChallengeBests"/>); a profile
+    /// saved before there were challenges reads with none.</summary>
+    public string challenges = "";
+
     /// <summary>The live record, loaded from the save file on first use.</summary>
     public static Data Instance
     {

@@ -12,8 +12,9 @@ namespace Grimvale.Game.Core;
 public sealed class RunRecording
 {
     // 2 added the held crowd and the held shots; a description of kind 1 reads with neither. 3 added the one-run
-    // choice (the game quits when the run ends), which earlier kinds read as not chosen.
-    private const byte HeaderVersion = 3;
+    // choice (the game quits when the run ends), which earlier kinds read as not chosen. 4 added the challenge the
+    // run played (its relics and tools are among the recorded ones), which earlier kinds read as none.
+    private const byte HeaderVersion = 4;
     private const byte FirstHeaderVersion = 1;
 
     public int Seed;
@@ -25,6 +26,8 @@ public sealed class RunRecording
     /// written before there were several pilots reads as the expert, the only one there was).</summary>
     public PilotKind Pilot;
     public bool OneRun;
+    /// <summary>The challenge the run played ("" for none): its board and its best.</summary>
+    public string ChallengeId = "";
     public int SpawnCrowd;
     public bool SpawnCrowdMixed;
     public bool HoldCrowd;
@@ -57,7 +60,8 @@ public sealed class RunRecording
             Reseed(random, Read(playing.Header).Seed);
             return true;
         }
-        int seed = random.Range(1, int.MaxValue);
+        // A challenge's run starts from the seed of its date, the same for everyone.
+        int seed = context.Run.Challenge?.Seed ?? random.Range(1, int.MaxValue);
         Reseed(random, seed);
         session?.BeginRun(Of(context, seed).Write());
         return true;
@@ -71,6 +75,7 @@ public sealed class RunRecording
     {
         var o = context.Options;
         var data = Data.Instance;
+        var challenge = context.Run.Challenge;
         var r = new RunRecording
         {
             Seed = seed,
@@ -84,8 +89,10 @@ public sealed class RunRecording
             HoldCrowd = o.HoldCrowd,
             HoldShots = o.HoldShots,
             Spawn = o.Spawn.ToList(),
-            Relics = o.Relics?.ToArray(),
-            Tools = o.Tools.ToList(),
+            ChallengeId = challenge?.Id ?? "",
+            // In the order the battle gives them: the command line's, then the challenge's.
+            Relics = (o.Relics ?? challenge?.Relics)?.ToArray(),
+            Tools = o.Tools.Concat(challenge?.Tools ?? []).ToList(),
             MaxTools = o.MaxTools,
             SelectedCharacter = data.SelectedCharacter,
         };
@@ -171,6 +178,7 @@ public sealed class RunRecording
                 if (worn is { } x) { w.Write(x.id); w.Write(x.star); w.Write(x.upgrade); }
             }
             w.Write(OneRun);
+            w.Write(ChallengeId);
         }
         return stream.ToArray();
     }
@@ -212,6 +220,7 @@ public sealed class RunRecording
             for (int i = 0; i < worn; i++)
                 if (r.ReadBoolean()) x.Worn[i] = (Bounded(r.ReadInt32(), 0, MaxItemId), Bounded(r.ReadInt32(), 0, ItemUpgrades.MaxStar), Bounded(r.ReadInt32(), 0, MaxValue));
             if (version >= 3) x.OneRun = r.ReadBoolean();
+            if (version >= 4) x.ChallengeId = ChallengeName(r.ReadString());
             if (r.BaseStream.Position != header.Length) throw new ReplayFormatException(ReplayProblem.Damaged, "its run description has bytes left over");
             return x;
         }
@@ -247,6 +256,11 @@ public sealed class RunRecording
     /// <summary>An enemy kind's name as the command line takes it (letters, digits, underscores; short).</summary>
     private static string KindName(string name) =>
         name.Length is > 0 and <= 64 && name.All(ch => char.IsAsciiLetterOrDigit(ch) || ch == '_') ? name
+            : throw new ReplayFormatException(ReplayProblem.Damaged, "its run description is damaged");
+
+    /// <summary>A challenge's id as the game makes them ("d2027-01-05", "w2027-W01"), or "" for none.</summary>
+    private static string ChallengeName(string name) =>
+        name.Length <= 16 && name.All(ch => char.IsAsciiLetterOrDigit(ch) || ch == '-') ? name
             : throw new ReplayFormatException(ReplayProblem.Damaged, "its run description is damaged");
 
     private static int Bounded(int value, int min, int max) =>

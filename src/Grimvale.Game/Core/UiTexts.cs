@@ -402,4 +402,16 @@ public static class UiTexts
 
     /// <summary>The inventory's row of actions while no item is chosen.</summary>
     public const int InventoryActionsHint = 305;
+
+    /// <summary>The main screen's challenges button and the title of their dialog.</summary>
+    public const int Challenges = 306;
+
+    /// <summary>The challenges dialog: the day's card.</summary>
+    public const int DailyChallenge = 307;
+
+    /// <summary>The challenges dialog: the week's card.</summary>
+    public const int WeeklyChallenge = 308;
+
+    /// <summary>The time left until the next challenge of a card (";va1;" is the time).</summary>
+    public const int ChallengeNext = 309;
 }

@@ -100,6 +100,9 @@ public sealed class MainMenuManager : Behaviour
     /// <summary>The stage's leaderboard, opened from the stage panel.</summary>
     public LeaderboardPanel? leaderboard;
 
+    /// <summary>The daily and weekly challenges, opened from the main screen.</summary>
+    public ChallengePanel? challenges;
+
     /// <summary>True while a server exchange started from a button runs; blocks the nickname and server buttons.
     /// A menu without the online side (tests) never waits.</summary>
     public bool ServerWait => online?.serverWait ?? false;

@@ -16,6 +16,7 @@ public static class MainScreenLayout
         ui.Image("Backdrop", canvas, "ui/menu_background", MenuUi.Center, Vector2.Zero, new Vector2(1080f, 1920f));
         BuildTopBar(ui, canvas, m);
         ui.Label("Title", canvas, "Grimvale", 100f, MenuUi.Top, new Vector2(0f, -318f), new Vector2(1000f, 110f), color: MenuUi.Gold);
+        BuildChallengeButton(ui, canvas, m);
         BuildCharacterPanel(ui, canvas, m);
         BuildStagePanel(ui, canvas, m, goalRows);
         var start = ui.Button("StartButton", canvas, "ui/button_green", MenuUi.Bottom, new Vector2(0f, 100f), new Vector2(440f, 150f), m.RunStart.StartGame, click: false);
@@ -83,6 +84,17 @@ public static class MainScreenLayout
         var counter = ui.Label("EnergyTime", canvas, "", 34f, MenuUi.Top, new Vector2(390f, -262f), new Vector2(245f, 44f), color: MenuUi.Muted);
         counter.tabularDigits = true;
         m.energyTexts.Add(counter);
+    }
+
+    /// <summary>Left of the title: the day's and the week's challenges.</summary>
+    private static void BuildChallengeButton(MenuUi ui, GameObject canvas, MainMenuManager m)
+    {
+        var button = ui.Button("ChallengeButton", canvas, "ui/button_blue", MenuUi.TopLeft, new Vector2(165f, -318f), new Vector2(250f, 96f), () => m.challenges?.Open(), click: false);
+        ui.Image("Icon", button.gameObject, "ui/icon_trophy", MenuUi.Left, new Vector2(42f, 3f), new Vector2(56f, 56f), aspect: true);
+        var label = ui.Translated("Label", button.gameObject, TranslationTable.Ui, UiTexts.Challenges, 30f, MenuUi.Right, new Vector2(-92f, 4f), new Vector2(164f, 70f));
+        // One line: a longer word or a larger text size shrinks rather than break.
+        label.wrap = false;
+        label.bestFit = true;
     }
 
     private static void BuildCharacterPanel(MenuUi ui, GameObject canvas, MainMenuManager m)

@@ -1,5 +1,6 @@
 using System.Collections;
 using Grimvale.Engine.Timing;
+using Grimvale.Game.Challenges;
 using Grimvale.Game.Core;
 
 namespace Grimvale.Game.Menu;
@@ -48,6 +49,38 @@ public sealed class MenuRunStart
         starting = true;
         menu.fadeInObject?.SetActive(true);
         menu.StartRoutine(EnterStage(menu.Stage));
+    }
+
+    /// <summary>Starts a challenge: its stage and character whatever is chosen or owned, for its stage's energy.
+    /// The menu's own choice comes back when the run returns to the menu.</summary>
+    public void StartChallenge(Challenge challenge)
+    {
+        menu.PlayClick();
+        if (starting || challenge.Stage < 0 || challenge.Stage >= menu.stageInfos.Count) return;
+        int energy = menu.stageInfos[challenge.Stage].energy;
+        int refusal = !EnergyCostGuard.IsSane(energy) ? UiTexts.SomethingWentWrong : Data.Instance.Energy < energy ? UiTexts.NotEnoughEnergy : -1;
+        if (refusal >= 0)
+        {
+            menu.dialogs.ShowNoticeText(MenuFormat.Ui(refusal));
+            return;
+        }
+        starting = true;
+        menu.fadeInObject?.SetActive(true);
+        menu.StartRoutine(EnterChallenge(challenge, energy));
+    }
+
+    private IEnumerator EnterChallenge(Challenge challenge, int energy)
+    {
+        yield return new WaitForSecondsRealtime(0.1f);
+        var data = Data.Instance;
+        data.Energy -= energy;
+        menu.RefreshEnergy();
+        menu.StopEnergyClock();
+        Data.Save();
+        var context = menu.context;
+        if (context == null) yield break;
+        context.Run.BeginChallenge(challenge);
+        context.Host.Scenes.LoadScene(MainMenuManager.IngameSceneName);
     }
 
     private IEnumerator EnterStage(int chosen)

@@ -42,8 +42,9 @@ public sealed class RunReporter
     /// <param name="pickCards">every element of the run's card picks, in index order</param>
     /// <param name="pickRelics">every element of the run's relic picks, in index order</param>
     /// <param name="kills">the run's kills and the level reached: the leaderboard checks a time against them</param>
+    /// <param name="challenge">the id of the challenge the run played: its board, not the stage's</param>
     public IEnumerator ReportGame(int character, int resurrection, IReadOnlyList<int> pickCards, IReadOnlyList<int> pickRelics,
-        int stage, float surviveTime, int kills = -1, int level = -1)
+        int stage, float surviveTime, int kills = -1, int level = -1, string? challenge = null)
     {
         if (reported) return Nothing();
         reported = true;
@@ -58,6 +59,7 @@ public sealed class RunReporter
         fields.Add(new("survive", SurviveText(surviveTime)));
         if (kills >= 0) fields.Add(new("kills", ProfileFields.Number(kills)));
         if (level >= 0) fields.Add(new("level", ProfileFields.Number(level)));
+        if (challenge != null) fields.Add(new("challenge", challenge));
         if (replay?.Invoke() is { Length: > 0 and <= MaxReplayBytes } bytes)
         {
             fields.Add(new("replay", Convert.ToBase64String(bytes).TrimEnd('=').Replace('+', '-').Replace('/', '_')));

@@ -21,7 +21,8 @@ public static class RelicSetup
         go.SetActive(false);
         var manager = go.AddComponent<RelicManager>();
         manager.player = player;
-        if (context.Options.Relics != null) manager.startingRelics = context.Options.Relics;
+        // The command line's relics, else the challenge's (a replay of a challenge brings them as the command line's).
+        if ((context.Options.Relics ?? context.Run.Challenge?.Relics) is { } relics) manager.startingRelics = relics;
         var ui = new MenuUi(scene, context.Sprites);
         var hud = ui.Canvas("RelicHUD", HudOrder);
         var dialogs = ui.Canvas("RelicDialogs", DialogOrder);

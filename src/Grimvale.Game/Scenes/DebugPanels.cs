@@ -18,6 +18,7 @@ public static class DebugPanels
         ["settings"] = m => m.OpenSettingsPanel("settings"),
         ["comfort"] = m => m.OpenSettingsPanel("comfort"),
         ["controls"] = m => m.OpenSettingsPanel("controls"),
+        ["challenges"] = m => m.challenges?.Open(),
     };
 
     public static readonly IReadOnlyDictionary<string, Action<IngameManager, Player>> Battle = new Dictionary<string, Action<IngameManager, Player>>(StringComparer.Ordinal)

@@ -30,7 +30,8 @@ public static class IngameScene
     public static void Build(Scene scene, GameContext context)
     {
         scene.SetService(context);
-        if (context.Options.Stage.HasValue) context.Run.Stage = context.Options.Stage.Value;
+        // A challenge plays its own stage, whatever the command line named.
+        if (context.Options.Stage.HasValue && context.Run.Challenge == null) context.Run.Stage = context.Options.Stage.Value;
         // Before anything else draws a random number: the run's draws start from its own seed, so it can be replayed.
         // A replay plays one run: past its end the scene stays empty while the host stops.
         if (!RunRecording.StartRun(scene, context)) return;
@@ -89,7 +90,7 @@ public static class IngameScene
         // Awake order: the controller first (it owns the run), then the cards, then the player.
         managerObject.SetActive(true);
         cardObject.SetActive(true);
-        StartingTools.Apply(cards, context.Options);
+        StartingTools.Apply(cards, context.Options, context.Run);
         player.gameObject.SetActive(true);
 
         if (context.Options.OpenPanel is { } panel && DebugPanels.Battle.TryGetValue(panel, out var open))

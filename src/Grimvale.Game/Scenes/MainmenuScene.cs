@@ -25,6 +25,8 @@ public static class MainmenuScene
     public static void Build(Scene scene, GameContext context)
     {
         scene.SetService(context);
+        // Back from a challenge, the menu's own stage and character are the next run's again.
+        context.Run.EndChallenge();
         string language = context.Host.Settings.GetString("Language", AppInfo.SystemLanguage());
         XMLParsing.LoadTranslation(language, Path.Combine(context.Host.ContentRoot, "Translations"));
 
@@ -64,6 +66,7 @@ public static class MainmenuScene
         MenuDialogLayout.Build(ui, dialogs, menu);
         var onlineView = OnlinePanelsLayout.Build(ui, canvas, dialogs, menu);
         menu.leaderboard = new LeaderboardPanel(ui, dialogs, menu, OnlineServices.Client(context));
+        menu.challenges = ChallengePanel.Build(ui, dialogs, menu);
         var overlays = ui.Canvas("OverlayCanvas", 20);
         MenuDialogLayout.BuildOverlays(ui, overlays, menu);
         FocusVeil.Build(ui);

@@ -39,12 +39,35 @@ public sealed class RunRecordingTests
         plain.OneRun = false;
         var bytes = plain.Write();
         // The first kind had no held crowd (a bool) nor held shots (an int) after the mixed flag at byte 18, nor the
-        // one-run choice (a bool) at the end.
-        byte[] first = [1, .. bytes[1..19], .. bytes[24..^1]];
+        // one-run choice (a bool) and the challenge (an empty text, one byte) at the end.
+        byte[] first = [1, .. bytes[1..19], .. bytes[24..^2]];
         var back = RunRecording.Read(first);
         Assert.Equal((123456, 300, true, false, 0), (back.Seed, back.SpawnCrowd, back.SpawnCrowdMixed, back.HoldCrowd, back.HoldShots));
         Assert.Equal(bytes, back.Write());
-        Assert.Throws<ReplayFormatException>(() => RunRecording.Read([4, .. bytes[1..]]));
+        Assert.Throws<ReplayFormatException>(() => RunRecording.Read([5, .. bytes[1..]]));
+    }
+
+    [Theory]
+    [InlineData("d2027-01-05", true)]
+    [InlineData("w2026-W53", true)]
+    [InlineData("", true)]
+    [InlineData("../boards", false)]
+    [InlineData("d2027-01-05-and-more-than-that", false)]
+    public void The_challenge_a_run_played_is_kept_and_a_description_from_before_challenges_has_none(string id, bool reads)
+    {
+        var run = Sample();
+        run.ChallengeId = id;
+        var bytes = run.Write();
+        if (!reads)
+        {
+            Assert.Throws<ReplayFormatException>(() => RunRecording.Read(bytes));
+            return;
+        }
+        Assert.Equal(id, RunRecording.Read(bytes).ChallengeId);
+        // The third kind ended at the one-run choice.
+        byte[] third = [3, .. bytes[1..^(1 + id.Length)]];
+        var old = RunRecording.Read(third);
+        Assert.Equal(("", true, 123456), (old.ChallengeId, old.OneRun, old.Seed));
     }
 
     [Theory]

@@ -21,6 +21,7 @@ public partial class LayerTests
 
     [Theory]
     [InlineData("Core", "Menu|Battle|Field|Relics|Online|Scenes|Ui")]
+    [InlineData("Challenges", "Menu|Battle|Field|Relics|Online|Scenes|Ui|Equipment")]
     [InlineData("Content", "Menu|Battle|Field|Relics|Online|Scenes|Ui")]
     [InlineData("Equipment", "Menu|Battle|Field|Relics|Online|Scenes|Ui")]
     [InlineData("Field", "Battle|Relics|Menu|Online|Scenes")]

@@ -23,7 +23,8 @@ public sealed class IngameTestScene : IDisposable
 
     public IngameTestScene(int? character = 0, Action<Data>? prepare = null, bool autopilot = false, int seed = 1, int[]? relics = null,
         Grimvale.Game.Online.GameServerClient? server = null, Grimvale.Engine.Hosting.Replays.ReplaySession? replay = null,
-        Action<SettingsStore>? settings = null, bool headless = true, PilotKind pilot = PilotKind.Expert, Action<GameOptions>? options = null)
+        Action<SettingsStore>? settings = null, bool headless = true, PilotKind pilot = PilotKind.Expert, Action<GameOptions>? options = null,
+        Grimvale.Game.Challenges.Challenge? challenge = null)
     {
         Manager = new SceneManager(new RandomSource(seed));
         Settings = SettingsStore.OpenIn(profile.Path);
@@ -34,6 +35,7 @@ public sealed class IngameTestScene : IDisposable
             Ads, AppContext.BaseDirectory, headless: headless);
         Context = new GameContext(Host, TestContent.Audio, new GameOptions { Scene = "Ingame", Stage = 0, Character = character, Autopilot = autopilot, Pilot = pilot, Offline = true, Relics = relics });
         options?.Invoke(Context.Options);
+        if (challenge != null) Context.Run.BeginChallenge(challenge);
         if (server != null) Host.Set(server);
         if (replay != null) Host.Set(replay);
         prepare?.Invoke(Data.Instance);

@@ -66,6 +66,8 @@ internal sealed class SaveGraphReader
             nickname = record.GetString("nickname") ?? "",
             lastPlayTime = record.GetString("lastPlayTime") ?? "",
             energyLeftTime = ReadGuarded(record, "energyLeftTime"),
+            // Added after the first profiles were saved: those have no such member.
+            challenges = record.HasMember("challenges") ? record.GetString("challenges") ?? "" : "",
         };
         return data;
     }

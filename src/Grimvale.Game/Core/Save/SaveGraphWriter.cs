@@ -134,6 +134,7 @@ internal sealed class SaveGraphWriter
         WriteText(data.nickname);
         WriteText(data.lastPlayTime);
         WriteInt(data.energyLeftTime);
+        WriteText(data.challenges);
     }
 
     /// <summary>The scores as the file keeps them: "scores" value + mask, "scoresK" the whole-number mask (the kept one).</summary>
@@ -259,6 +260,7 @@ internal sealed class SaveGraphWriter
         members.Add(NrbfMember.Text("nickname"));
         members.Add(NrbfMember.Text("lastPlayTime"));
         Guarded("energyLeftTime");
+        members.Add(NrbfMember.Text("challenges"));
         return members.ToArray();
     }
 }

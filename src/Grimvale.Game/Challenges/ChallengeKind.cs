@@ -1,0 +1,8 @@
+namespace Grimvale.Game.Challenges;
+
+/// <summary>How long a challenge lasts: a UTC day, or an ISO week (Monday to Sunday, UTC).</summary>
+public enum ChallengeKind
+{
+    Daily,
+    Weekly,
+}
