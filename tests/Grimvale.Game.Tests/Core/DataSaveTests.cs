@@ -157,8 +157,11 @@ public class DataSaveTests : IDisposable
             "equipedSkins", "equipedSkinsK", "masterys", "masterysK", "scores", "scoresK", "scoreGifts", "scoreGiftsK",
             "achievements", "achievementsK", "inventory", "equipments", "guid", "nickname", "lastPlayTime",
             "energyLeftTime", "energyLeftTimeK",
+            // Added later, at the end: a profile from before has none, and a reader of the older members ignores it.
+            "challenges",
         ];
         Assert.Equal(expected, root.MemberNames);
+        Assert.Equal(data.challenges, root.GetString("challenges"));
         Assert.Equal(data.gold.Stored, root.GetInt32("gold"));
         Assert.Equal(data.gold.Mask, root.GetInt32("goldK"));
         Assert.Null(root.GetArrayRecord("equipedSkins"));
