@@ -12,6 +12,11 @@ public static class BalanceCheck
     public const double FirstStageLow = 5, FirstStageHigh = 12, MeanSpread = 1.5, TopShare = 0.5;
     public const int SecondCharacterRuns = 15, ThirdCharacterRuns = 40;
 
+    /// <summary>The characters' spread compares their mean survival within the first ten minutes (a longer run counts
+    /// ten): a mean over the whole run would hang on the cap the lab was given and on the few runs that outlast
+    /// every boss.</summary>
+    public const double SpreadHorizon = 10;
+
     /// <param name="runs">Every run of one pilot.</param>
     /// <param name="cells">That pilot's figures per stage × character.</param>
     public static List<BalanceTarget> Check(string pilot, IReadOnlyList<RunResult> runs, IReadOnlyList<CellFigures> cells,
@@ -47,10 +52,10 @@ public static class BalanceCheck
             if (samples.Count < 2) continue;
             var ratio = Intervals.Bootstrap(samples, v =>
             {
-                var means = v.Select(x => x.Average()).ToArray();
+                var means = v.Select(x => x.Average(m => Math.Min(m, SpreadHorizon))).ToArray();
                 return means.Min() > 0 ? means.Max() / means.Min() : double.PositiveInfinity;
             }, 200 + s);
-            targets.Add(new(pilot, $"stage {s}: longest character mean survival ≤ {MeanSpread}× the shortest", ratio, ratio.Text("0.00") + "×",
+            targets.Add(new(pilot, $"stage {s}: longest character mean survival (within {SpreadHorizon:0} min) ≤ {MeanSpread}× the shortest", ratio, ratio.Text("0.00") + "×",
                 BalanceTarget.Within(ratio, 0, MeanSpread)));
         }
         foreach (var ((stage, character), list) in byCell.OrderBy(p => p.Key.Stage).ThenBy(p => p.Key.Character))
