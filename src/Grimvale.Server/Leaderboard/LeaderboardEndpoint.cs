@@ -7,7 +7,8 @@ using Microsoft.AspNetCore.Http;
 namespace Grimvale.Server.Leaderboard;
 
 /// <summary>GET /api/leaderboard?stage=N&amp;period=week|all&amp;guid=G: a stage's best runs as JSON, with the asking
-/// player's own row and rank even when it is outside the top.</summary>
+/// player's own row and rank even when it is outside the top; &amp;challenge=ID in place of the period gives the
+/// board of that daily or weekly challenge.</summary>
 /// <remarks>The top of a board and its total are the same for every asker: each instance keeps them for
 /// <see cref="GameServerOptions.BoardCacheTime"/> (a run ranked here empties them at once), so a crowd of askers
 /// costs the database only their own rows, each a lookup by key and a range within one second's runs.</remarks>
@@ -26,7 +27,15 @@ internal sealed class LeaderboardEndpoint(IGameStore store, TimeProvider clock, 
             return Results.Json(new { error = "stage must be a number from 0 to " + MaxStage }, statusCode: StatusCodes.Status400BadRequest);
         }
         string period = query["period"].ToString() is { Length: > 0 } p ? p : "all";
-        if (period is not ("all" or "week"))
+        // A challenge's board: its id stands for the period (the stage is the challenge's).
+        long? challengeBoard = null;
+        if (query["challenge"].ToString() is { Length: > 0 } challenge)
+        {
+            challengeBoard = ChallengeBoards.PeriodOf(challenge, out _, out _);
+            if (challengeBoard is null) return Results.Json(new { error = "challenge is not a challenge id" }, statusCode: StatusCodes.Status400BadRequest);
+            period = challenge;
+        }
+        else if (period is not ("all" or "week"))
         {
             return Results.Json(new { error = "period must be week or all" }, statusCode: StatusCodes.Status400BadRequest);
         }
@@ -36,7 +45,7 @@ internal sealed class LeaderboardEndpoint(IGameStore store, TimeProvider clock, 
             return Results.Json(new { error = "guid is not a player identifier" }, statusCode: StatusCodes.Status400BadRequest);
         }
         long week = LeaderboardRules.WeekOf(clock.GetUtcNow());
-        long key = period == "week" ? week : LeaderboardPeriods.AllTime;
+        long key = challengeBoard ?? (period == "week" ? week : LeaderboardPeriods.AllTime);
         var ct = context.RequestAborted;
         var (top, total) = await TopAndTotalAsync(stage, key, ct);
         var me = guid == null ? null : await store.Leaderboard.FindAsync(stage, key, guid, ct);

@@ -37,7 +37,8 @@ public static class LeaderboardRules
     public const string TooManyKills = "more kills than a stage spawns in that time";
     public const string LevelWithoutKills = "a level with no kills to reach it";
     public const string NoReplay = "no replay to verify it";
+    public const string ChallengeClosed = "a challenge not begun or long over";
 
     /// <summary>Every reason a run goes unranked: a bounded set, so each can be a counter's label.</summary>
-    public static readonly IReadOnlyList<string> Reasons = [NeverRegistered, NoKillsOrLevel, LongerThanKnown, TooManyKills, LevelWithoutKills, NoReplay];
+    public static readonly IReadOnlyList<string> Reasons = [NeverRegistered, NoKillsOrLevel, LongerThanKnown, TooManyKills, LevelWithoutKills, NoReplay, ChallengeClosed];
 }

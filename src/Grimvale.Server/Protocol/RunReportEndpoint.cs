@@ -41,6 +41,10 @@ internal sealed class RunReportEndpoint(IGameStore store, TimeProvider clock, Ga
         // Kills and level came later: a report without them is still a report, ranked on its time alone.
         var kills = form.Text("kills") is null ? (long?)null : form.Number("kills", 0, MaxKills) ?? -1;
         var level = form.Text("level") is null ? (long?)null : form.Number("level", 1, GameRanges.MaxLevel) ?? -1;
+        // A challenge's run names its challenge: it ranks on that challenge's board, not the stage's.
+        string? challenge = form.Text("challenge");
+        long? challengeBoard = ChallengeBoards.PeriodOf(challenge, out var challengeStart, out var challengeEnd);
+        if (challenge != null && challengeBoard is null) return Reply.Refused();
         byte[]? replay = null;
         if (form.Text("replay") is { } replayText)
         {
@@ -60,10 +64,11 @@ internal sealed class RunReportEndpoint(IGameStore store, TimeProvider clock, Ga
             context.Response.Headers.RetryAfter = ((long)options.ReportWindow.TotalSeconds).ToString(System.Globalization.CultureInfo.InvariantCulture);
             return Reply.Refused(StatusCodes.Status429TooManyRequests);
         }
-        var run = new RankedRun(guid!, nickname!, (int)character.Value, (int)stage.Value, survive.Value, (int?)kills, (int?)level, now);
+        var run = new RankedRun(guid!, nickname!, (int)character.Value, (int)stage.Value, survive.Value, (int?)kills, (int?)level, now, challenge);
         var firstSeen = await store.Leaderboard.FirstSeenAsync(run.Guid, ct);
         string? why = LeaderboardRules.WhyNotRanked(run.Survive, run.Kills, run.Level, firstSeen, now,
             options.RankingClockSlack, options.MaxKillsPerSecond);
+        if (why == null && challenge != null && !ChallengeBoards.Open(challengeStart, challengeEnd, now)) why = LeaderboardRules.ChallengeClosed;
         // A player the server has never seen can never rank this run: nothing of it is kept, it is only counted.
         if (firstSeen is not null)
         {

@@ -4,7 +4,7 @@ namespace Grimvale.Server.Storage;
 public interface ILeaderboardStore
 {
     /// <summary>Keeps a plausible run and makes it the player's best for all time and for its week where it beats
-    /// the one there (a tie keeps the earlier run).</summary>
+    /// the one there (a tie keeps the earlier run); a challenge's run, on its challenge's board alone.</summary>
     Task RecordAsync(RankedRun run, long weekPeriod, CancellationToken ct);
 
     /// <summary>The best runs of a stage and period, best first, ties to the earlier report.</summary>
@@ -28,9 +28,10 @@ public static class LeaderboardPeriods
     public const long AllTime = -1;
 }
 
-/// <summary>One run that passed the plausibility checks.</summary>
+/// <summary>One run that passed the plausibility checks; a challenge's run names its challenge and ranks on that
+/// challenge's board alone.</summary>
 public sealed record RankedRun(string Guid, string Nickname, int Character, int Stage, double Survive, int? Kills, int? Level,
-    DateTimeOffset ReportedAt);
+    DateTimeOffset ReportedAt, string? Challenge = null);
 
 /// <summary>One row of a board: the rank counts from 1.</summary>
 public sealed record LeaderboardEntry(long Rank, string Guid, string Nickname, int Character, double Survive, DateTimeOffset ReportedAt);

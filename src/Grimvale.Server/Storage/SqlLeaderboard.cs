@@ -23,7 +23,9 @@ internal sealed class SqlLeaderboard(
         {
             id = Convert.ToInt64(await insert.ExecuteScalarAsync(ct));
         }
-        foreach (long period in new[] { LeaderboardPeriods.AllTime, weekPeriod })
+        long[] periods = run.Challenge is { } challenge && Leaderboard.ChallengeBoards.PeriodOf(challenge, out _, out _) is { } board
+            ? [board] : [LeaderboardPeriods.AllTime, weekPeriod];
+        foreach (long period in periods)
         {
             await KeepBestAsync(connection, transaction, run, period, id, ct);
         }

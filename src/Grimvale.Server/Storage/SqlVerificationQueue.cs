@@ -19,11 +19,12 @@ internal sealed class SqlVerificationQueue(
         await using var connection = await open(ct);
         await using var insert = SqlCommands.Create(connection, """
             INSERT INTO run_verifications (guid, nickname, character_index, stage_index, survive, kills, level, reported_at,
-                replay, state, attempts)
-            VALUES (@guid, @nickname, @character, @stage, @survive, @kills, @level, @at, @replay, @state, 0) RETURNING id
+                replay, state, attempts, challenge)
+            VALUES (@guid, @nickname, @character, @stage, @survive, @kills, @level, @at, @replay, @state, 0, @challenge) RETURNING id
             """, ("@guid", run.Guid), ("@nickname", run.Nickname), ("@character", (long)run.Character), ("@stage", (long)run.Stage),
             ("@survive", run.Survive), ("@kills", (long)(run.Kills ?? 0)), ("@level", (long)(run.Level ?? 0)),
-            ("@at", SqlCommands.ToUnixMs(run.ReportedAt)), ("@replay", replay), ("@state", Waiting));
+            ("@at", SqlCommands.ToUnixMs(run.ReportedAt)), ("@replay", replay), ("@state", Waiting),
+            ("@challenge", (object?)run.Challenge ?? DBNull.Value));
         return Convert.ToInt64(await insert.ExecuteScalarAsync(ct));
     }
 
@@ -37,13 +38,14 @@ internal sealed class SqlVerificationQueue(
             WHERE id = (SELECT id FROM run_verifications
                         WHERE state = @waiting OR (state = @taken AND taken_until < @now)
                         ORDER BY id LIMIT 1{skipLocked})
-            RETURNING id, guid, nickname, character_index, stage_index, survive, kills, level, reported_at, replay, attempts
+            RETURNING id, guid, nickname, character_index, stage_index, survive, kills, level, reported_at, replay, attempts, challenge
             """, ("@taken", Taken), ("@worker", worker), ("@until", nowMs + (long)lease.TotalMilliseconds), ("@waiting", Waiting),
             ("@now", nowMs));
         await using var reader = await take.ExecuteReaderAsync(ct);
         if (!await reader.ReadAsync(ct)) return null;
         var run = new RankedRun(reader.GetString(1), reader.GetString(2), (int)reader.GetInt64(3), (int)reader.GetInt64(4),
-            reader.GetDouble(5), (int)reader.GetInt64(6), (int)reader.GetInt64(7), SqlCommands.FromUnixMs(reader.GetInt64(8)));
+            reader.GetDouble(5), (int)reader.GetInt64(6), (int)reader.GetInt64(7), SqlCommands.FromUnixMs(reader.GetInt64(8)),
+            reader.IsDBNull(11) ? null : reader.GetString(11));
         return new QueuedRun(reader.GetInt64(0), run, (byte[])reader.GetValue(9), (int)reader.GetInt64(10));
     }
 

@@ -74,5 +74,9 @@ internal static class SqliteMigrations
                 verdict TEXT NULL, reason TEXT NULL, finished_at INTEGER NULL);
             CREATE INDEX run_verifications_waiting ON run_verifications (state, id);
             """),
+        // A challenge's run waits for its verdict with the challenge it names, and ranks on that challenge's board.
+        new(8, """
+            ALTER TABLE run_verifications ADD COLUMN challenge TEXT NULL;
+            """),
     ];
 }

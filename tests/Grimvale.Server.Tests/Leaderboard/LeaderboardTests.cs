@@ -8,7 +8,7 @@ namespace Grimvale.Server.Tests.Leaderboard;
 public sealed class LeaderboardTests
 {
     private static Task<ServerReply> ReportAsync(TestGameServer server, string guid, string nickname, double survive, int stage = 1,
-        int character = 0, int? kills = 0, int? level = 1)
+        int character = 0, int? kills = 0, int? level = 1, string? challenge = null)
     {
         var fields = new List<(string, string)>
         {
@@ -18,6 +18,7 @@ public sealed class LeaderboardTests
         };
         if (kills is { } k) fields.Add(("kills", k.ToString(CultureInfo.InvariantCulture)));
         if (level is { } l) fields.Add(("level", l.ToString(CultureInfo.InvariantCulture)));
+        if (challenge != null) fields.Add(("challenge", challenge));
         return server.PostAsync("/MainServer/Grimvale/report_game.jsp", fields.ToArray());
     }
 
@@ -55,6 +56,58 @@ public sealed class LeaderboardTests
         Assert.False(board.GetProperty("entries")[0].GetProperty("mine").GetBoolean());
         Assert.DoesNotContain(a, board.GetRawText());
         Assert.Equal(new[] { "Dima" }, Names(await BoardAsync(server, "stage=2")));
+    }
+
+    [Theory, SqliteBackend, PostgresBackend]
+    public async Task A_challenges_run_ranks_on_its_challenges_board_alone_while_the_challenge_is_open(string backend)
+    {
+        var clock = new ManualClock(new DateTimeOffset(2027, 1, 5, 11, 0, 0, TimeSpan.Zero));
+        await using var database = await TestDatabase.CreateAsync(backend);
+        await using var server = await TestGameServer.StartAsync(database, clock);
+        string a = TestGameServer.NewGuid(), b = TestGameServer.NewGuid();
+        await server.RegisterAsync(a, "Anna");
+        await server.RegisterAsync(b, "Bram");
+        clock.Advance(TimeSpan.FromHours(1));
+
+        Assert.Equal("OK", (await ReportAsync(server, a, "Anna", 600, kills: 900, level: 20, challenge: "d2027-01-05")).Text);
+        Assert.Equal("OK", (await ReportAsync(server, b, "Bram", 300, kills: 400, level: 12, challenge: "w2027-W01")).Text);
+        // Yesterday's run, reported more than a run can last after it ended, and tomorrow's, before it began: kept, not ranked.
+        Assert.Equal("OK", (await ReportAsync(server, b, "Bram", 700, kills: 900, level: 20, challenge: "d2027-01-03")).Text);
+        Assert.Equal("OK", (await ReportAsync(server, b, "Bram", 700, kills: 900, level: 20, challenge: "d2027-01-06")).Text);
+        foreach (string bad in new[] { "d2027-13-01", "w2027-W54", "x2027-01-05", "d2027-01-05;1", "" })
+            Assert.NotEqual("OK", (await ReportAsync(server, b, "Bram", 100, challenge: bad)).Text);
+
+        Assert.Equal(new[] { "Anna" }, Names(await BoardAsync(server, "stage=1&challenge=d2027-01-05")));
+        Assert.Equal(new[] { "Bram" }, Names(await BoardAsync(server, "stage=1&challenge=w2027-W01")));
+        Assert.Empty(Names(await BoardAsync(server, "stage=1&challenge=d2027-01-03")));
+        Assert.Empty(Names(await BoardAsync(server, "stage=1&challenge=d2027-01-06")));
+        // A challenge's run, given its relics and tools, is on no stage board.
+        Assert.Empty(Names(await BoardAsync(server, "stage=1&period=all")));
+        Assert.Empty(Names(await BoardAsync(server, "stage=1&period=week")));
+        using var client = new HttpClient();
+        Assert.Equal(System.Net.HttpStatusCode.BadRequest, (await client.GetAsync(server.Url(LeaderboardEndpoint.Path + "?stage=1&challenge=d2027-02-30"))).StatusCode);
+    }
+
+    [Fact]
+    public void Every_challenge_has_a_board_period_of_its_own()
+    {
+        var periods = new HashSet<long>();
+        for (var day = new DateTime(2024, 1, 1); day < new DateTime(2030, 1, 1); day = day.AddDays(1))
+        {
+            Assert.True(periods.Add(ChallengeBoards.PeriodOf("d" + day.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture), out var start, out var end)!.Value));
+            Assert.Equal((new DateTimeOffset(day, TimeSpan.Zero), TimeSpan.FromDays(1)), (start, end - start));
+            if (day.DayOfWeek == DayOfWeek.Monday)
+            {
+                string week = string.Create(CultureInfo.InvariantCulture, $"w{ISOWeek.GetYear(day):D4}-W{ISOWeek.GetWeekOfYear(day):D2}");
+                Assert.True(periods.Add(ChallengeBoards.PeriodOf(week, out start, out _)!.Value));
+                Assert.Equal(new DateTimeOffset(day, TimeSpan.Zero), start);
+            }
+        }
+        // Never a stage board's: all time is -1, a week the Unix day of its Monday.
+        Assert.All(periods, p => Assert.True(p < Grimvale.Server.Storage.LeaderboardPeriods.AllTime));
+        foreach (string bad in new[] { "d2027-1-05", "w2027-W1", "w2027-W00", "w2026-W54", "D2027-01-05", "d2027-01-05 ", "w2027W01x" })
+            Assert.Null(ChallengeBoards.PeriodOf(bad, out _, out _));
+        Assert.NotNull(ChallengeBoards.PeriodOf("w2026-W53", out _, out _));
     }
 
     [Fact]

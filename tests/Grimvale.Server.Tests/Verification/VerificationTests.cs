@@ -143,6 +143,22 @@ public sealed class VerificationTests : IDisposable
         Assert.Equal(runs, await store.Leaderboard.CountAsync(1, LeaderboardPeriods.AllTime, CancellationToken.None));
     }
 
+    [Theory, SqliteBackend, PostgresBackend]
+    public async Task A_challenges_run_waits_with_its_challenge_and_ranks_on_that_board_once_verified(string backend)
+    {
+        await using var database = await TestDatabase.CreateAsync(backend);
+        var clock = new ManualClock();
+        await using var store = database.OpenStore(clock);
+        await store.MigrateAsync(CancellationToken.None);
+        var run = new RankedRun(TestGameServer.NewGuid(), "Runner", 0, 1, 100, 300, 12, clock.GetUtcNow(), "w2027-W01");
+        await store.Verifications.EnqueueAsync(run, System.Text.Encoding.UTF8.GetBytes(Played(kills: 300, level: 12, survive: 100)), CancellationToken.None);
+        Assert.True(await Worker(store, clock, "w0").VerifyOneAsync(CancellationToken.None));
+
+        long board = ChallengeBoards.PeriodOf("w2027-W01", out _, out _)!.Value;
+        Assert.Equal(1, await store.Leaderboard.CountAsync(1, board, CancellationToken.None));
+        Assert.Equal(0, await store.Leaderboard.CountAsync(1, LeaderboardPeriods.AllTime, CancellationToken.None));
+    }
+
     public void Dispose()
     {
         try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
