@@ -38,6 +38,9 @@ public sealed class DatabasePoolTests
         var timeout = new NpgsqlConnectionStringBuilder(database.PostgresConnection) { Timeout = 1 }.ConnectionString;
         await using var server = await TestGameServer.StartAsync(database, new ManualClock(),
             o => o with { PostgresConnection = timeout, DatabasePoolSize = 1 });
+        // The pool's one connection is opened before the lock, so the first registration never waits on a connect
+        // (which may pass the one-second timeout on a loaded machine).
+        Assert.Equal(new ServerReply(HttpStatusCode.OK, "OK"), await server.RegisterAsync(TestGameServer.NewGuid()));
         await using var admin = new NpgsqlConnection(database.PostgresConnection);
         await admin.OpenAsync();
         await using var hold = await admin.BeginTransactionAsync();
@@ -46,7 +49,7 @@ public sealed class DatabasePoolTests
         // The first registration takes the pool's one connection and waits on the lock; the next finds none free.
         var first = server.RegisterAsync(TestGameServer.NewGuid());
         await WaitUntilAsync(async () => Convert.ToInt64(await new NpgsqlCommand(
-            "SELECT COUNT(*) FROM pg_stat_activity WHERE wait_event_type = 'Lock' AND pid <> pg_backend_pid()", admin, hold).ExecuteScalarAsync()) > 0);
+            "SELECT COUNT(*) FROM pg_locks WHERE NOT granted AND relation = 'players'::regclass", admin, hold).ExecuteScalarAsync()) > 0);
         using var client = new HttpClient();
         using var busy = await client.PostAsync(server.Url("/MainServer/Grimvale/regist_user.jsp"), new FormUrlEncodedContent(
             new Dictionary<string, string>
@@ -65,9 +68,11 @@ public sealed class DatabasePoolTests
 
     private static async Task WaitUntilAsync(Func<Task<bool>> condition)
     {
-        for (var i = 0; i < 200 && !await condition(); i++)
+        for (var i = 0; i < 1200; i++)
         {
+            if (await condition()) return;
             await Task.Delay(25);
         }
+        Assert.Fail("the first registration never came to wait on the lock");
     }
 }
