@@ -2,6 +2,7 @@ using Grimvale.Game.Core;
 
 namespace Grimvale.Game.Tests.Core;
 
+[Collection(ProfileCollection.Name)]
 public sealed class RunHistoryTests
 {
     private static RunRecord Run(int n, int stage = 0) => new()

@@ -42,7 +42,7 @@ public sealed class MenuTransferPanelTests
         // The server answers on its own threads and a loaded machine may take a while: wait for the menu to come
         // back with frames that take no game time, so the code's expiry is measured from the moment of the export.
         var patience = System.Diagnostics.Stopwatch.StartNew();
-        while (ReferenceEquals(before, MainMenuManager.Instance) && patience.Elapsed < TimeSpan.FromSeconds(30))
+        while (ReferenceEquals(before, MainMenuManager.Instance) && patience.Elapsed < TimeSpan.FromSeconds(120))
         {
             menu.Tick(0f);
             Thread.Sleep(1);

@@ -6,6 +6,7 @@ using Xunit;
 
 namespace Grimvale.Game.Tests.Menu;
 
+[Collection(Core.ProfileCollection.Name)]
 public class ScreenPanelTests
 {
     private static GameObject? Panel(MainMenuManager m, string name) => name switch
