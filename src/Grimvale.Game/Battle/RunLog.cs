@@ -11,6 +11,7 @@ public sealed class RunLog : Behaviour
     public const string StartedFormat = "yyyy-MM-dd HH:mm:ss";
 
     private string started = "";
+    private readonly string id = Guid.NewGuid().ToString("N");
     private int firstLevel = -1;
     private readonly List<double> levelTimes = new(128);
     private string? replay;
@@ -75,6 +76,7 @@ public sealed class RunLog : Behaviour
         var stats = scene.GetService<GameContext>()?.Stats;
         var record = new RunRecord
         {
+            id = id,
             started = started,
             stage = run.Stage,
             character = player.Character,

@@ -17,7 +17,9 @@ public sealed class RunTool
 /// carries it on, or its replay is kept), read by the menu.</summary>
 public sealed class RunRecord
 {
-    /// <summary>When the run began (local time, "yyyy-MM-dd HH:mm:ss"); with the stage it tells the runs apart.</summary>
+    /// <summary>The run's own name, made when it began: a revival's later end or a kept replay rewrites its record.</summary>
+    public string id { get; set; } = "";
+    /// <summary>When the run began (local time, "yyyy-MM-dd HH:mm:ss").</summary>
     public string started { get; set; } = "";
     public int stage { get; set; }
     public int character { get; set; }
@@ -82,13 +84,13 @@ public static class RunHistory
         return Read(path + BackupSuffix, out _) ?? new List<RunRecord>();
     }
 
-    /// <summary>Keeps <paramref name="run"/>: in the place of the run with the same start and stage (a revived run
-    /// ending again, a replay kept), else after the others, the oldest dropped past <see cref="Kept"/>. False when the
+    /// <summary>Keeps <paramref name="run"/>: in the place of the run with the same id (a revived run ending again, a
+    /// replay kept), else after the others, the oldest dropped past <see cref="Kept"/>. False when the
     /// file cannot be written (the run is then not kept; the profile is untouched).</summary>
     public static bool Put(string dataFolder, RunRecord run, WallClock? clock = null)
     {
         var runs = Load(dataFolder, clock);
-        int at = runs.FindIndex(r => r.started == run.started && r.stage == run.stage);
+        int at = run.id.Length == 0 ? -1 : runs.FindIndex(r => r.id == run.id);
         if (at >= 0) runs[at] = run;
         else runs.Add(run);
         if (runs.Count > Kept) runs.RemoveRange(0, runs.Count - Kept);
@@ -122,6 +124,7 @@ public static class RunHistory
                 r.damageTaken ??= new(StringComparer.Ordinal);
                 r.levelTimes ??= new();
                 r.started ??= "";
+                r.id ??= "";
             }
             return shape.runs;
         }

@@ -414,4 +414,22 @@ public static class UiTexts
 
     /// <summary>The time left until the next challenge of a card (";va1;" is the time).</summary>
     public const int ChallengeNext = 309;
+
+    /// <summary>The menu's Runs button and screen title.</summary>
+    public const int Runs = 310;
+
+    /// <summary>The Runs screen before any run has ended.</summary>
+    public const int NoRunsYet = 311;
+
+    /// <summary>The Runs screen: heading over the weapons' shares of the damage.</summary>
+    public const int DamageDealt = 312;
+
+    /// <summary>The Runs screen: before the enemy whose hit ended the run.</summary>
+    public const int KilledBy = 313;
+
+    /// <summary>The Runs screen: a run the player left from the pause.</summary>
+    public const int RunLeft = 314;
+
+    /// <summary>The Runs screen: before the damage taken by enemy kind.</summary>
+    public const int DamageTaken = 315;
 }

@@ -96,6 +96,7 @@ public sealed class MainMenuManager : Behaviour
     public CollectionManager? collection;
     public MarketManager? market;
     public MasteryManager? mastery;
+    public RunsScreen? runs;
 
     /// <summary>The stage's leaderboard, opened from the stage panel.</summary>
     public LeaderboardPanel? leaderboard;

@@ -71,6 +71,9 @@ public static class MainScreenLayout
         // The mail and account-transfer buttons sit left of the settings button when the online side adds them.
         m.onlineButtonSlots.Add(new Vector2(-230f, -75f));
         m.onlineButtonSlots.Add(new Vector2(-370f, -75f));
+        // Left of them, the runs played: the Runs screen.
+        var runs = ui.Button("RunsButton", canvas, "ui/button_blue", MenuUi.TopRight, new Vector2(-505f, -75f), new Vector2(110f, 110f), () => m.runs?.Open(), click: false);
+        ui.Image("Icon", runs.gameObject, "ui/icon_clock", MenuUi.Center, new Vector2(0f, 3f), new Vector2(72f, 72f), aspect: true);
 
         string[] icons = ["ui/icon_gold", "ui/icon_gem", "ui/icon_scrap", "ui/icon_energy"];
         for (int i = 0; i < icons.Length; i++)

@@ -15,6 +15,7 @@ public static class DebugPanels
         ["market"] = m => m.market?.OpenMarket(),
         ["shop"] = m => m.market?.OpenCashShop(),
         ["mastery"] = m => m.mastery?.OpenMastery(),
+        ["runs"] = m => m.runs?.Open(),
         ["settings"] = m => m.OpenSettingsPanel("settings"),
         ["comfort"] = m => m.OpenSettingsPanel("comfort"),
         ["controls"] = m => m.OpenSettingsPanel("controls"),

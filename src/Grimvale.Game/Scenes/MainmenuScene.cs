@@ -59,6 +59,7 @@ public static class MainmenuScene
         var mastery = MasteryLayout.Build(ui, equipmentCanvas, shops, context.DataFolder, menu);
         menu.market = market;
         menu.mastery = mastery;
+        menu.runs = RunsScreen.Build(ui, equipmentCanvas, shops, menu);
         MarketEntryLayout.Build(ui, canvas, menu, market, mastery);
         var controls = SettingsLayout.Build(ui, dialogs, menu, language);
         menu.comfortDialogObject = ComfortLayout.Build(ui, dialogs, menu, context);

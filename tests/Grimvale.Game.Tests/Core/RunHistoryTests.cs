@@ -7,6 +7,7 @@ public sealed class RunHistoryTests
 {
     private static RunRecord Run(int n, int stage = 0) => new()
     {
+        id = "run" + n,
         started = $"2027-01-05 04:{n / 60:00}:{n % 60:00}", stage = stage, seconds = n, level = 2 + n % 7, kills = 10 * n,
         died = true, killedBy = "Ranger shot", tools = { new RunTool { card = 0, level = 3, damage = 1234 } },
         damageTaken = { ["Ranger shot"] = 40, ["Zombie"] = 60 }, levelTimes = { 10.5, 30 },
@@ -22,7 +23,7 @@ public sealed class RunHistoryTests
         Assert.Equal(Enumerable.Range(5, RunHistory.Kept).Select(i => (double)i), runs.Select(r => r.seconds));
         var last = runs[^1];
         Assert.Equal(("Ranger shot", 60, 1234L, 30.0), (last.killedBy, last.damageTaken["Zombie"], last.tools[0].damage, last.levelTimes[1]));
-        // The same run (start and stage) ending again after a revival, or its replay kept, takes its own place.
+        // The same run ending again after a revival, or its replay kept, takes its own place.
         var again = Run(RunHistory.Kept + 4);
         again.seconds = 999;
         again.replay = "20270105-041500-stage1.replay";
@@ -30,9 +31,11 @@ public sealed class RunHistoryTests
         runs = RunHistory.Load(folder.Path);
         Assert.Equal(RunHistory.Kept, runs.Count);
         Assert.Equal((999.0, again.replay), (runs[^1].seconds, runs[^1].replay));
-        // Another stage at the same moment is another run.
-        RunHistory.Put(folder.Path, Run(RunHistory.Kept + 4, stage: 1));
-        Assert.Equal(1, RunHistory.Load(folder.Path)[^1].stage);
+        // Another run begun in the same second (fast headless runs do) is another run.
+        var twin = Run(RunHistory.Kept + 4, stage: 1);
+        twin.id = "twin";
+        RunHistory.Put(folder.Path, twin);
+        Assert.Equal((1, again.replay), (RunHistory.Load(folder.Path)[^1].stage, RunHistory.Load(folder.Path)[^2].replay));
     }
 
     [Theory]
