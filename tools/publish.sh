@@ -38,7 +38,7 @@ for rid in "${rids[@]}"; do
     rm -rf "$dir" "$out/$name.tar.gz" "$out/$name.zip"
     echo "publish: $name"
     dotnet publish src/Grimvale.Desktop -c Release -r "$rid" --self-contained true -nologo -v q \
-        -p:DebugType=none -p:DebugSymbols=false -o "$dir" >/dev/null
+        -p:DebugType=none -p:DebugSymbols=false -p:GrimvaleOfficialServer="${GRIMVALE_OFFICIAL_SERVER:-}" -o "$dir" >/dev/null
     # Native symbol files come with some packages; players do not need them.
     find "$dir" -name '*.pdb' -delete
     case "$rid" in

@@ -6,6 +6,7 @@ using Grimvale.Engine.Rendering;
 using Grimvale.Game;
 using Grimvale.Game.Content;
 using Grimvale.Game.Core;
+using Grimvale.Game.Online;
 using Grimvale.Game.Scenes;
 
 // A first start rasterises the art in a child of this program (see ArtBuildProcess); it touches nothing else.
@@ -108,7 +109,10 @@ try
         replayed.ApplyTo(Data.Instance);
         Data.Save();
     }
-    // With no --server and no --offline the game brings its own server.
+    // With no --server and no --offline the game plays on the official server the build names, if it answers,
+    // and otherwise brings its own server.
+    if (cl.Game.Server == null && !cl.Game.Offline && !cl.Host.Headless)
+        cl.Game.Server = OfficialServer.Choose(OfficialServer.FromBuild(), address => OfficialServer.Answers(address));
     EmbeddedServer? server = null;
     if (cl.Game.Server == null && !cl.Game.Offline)
     {
