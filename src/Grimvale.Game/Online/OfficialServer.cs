@@ -34,8 +34,9 @@ public static class OfficialServer
     {
         using var client = new GameServerClient(baseAddress, ProbeTimeout, handler);
         var request = client.Post(ServerPaths.Version);
-        var deadline = DateTime.UtcNow + ProbeTimeout + TimeSpan.FromSeconds(1);
-        while (!request.IsDone && DateTime.UtcNow < deadline) Thread.Sleep(20);
+        // The client's own timeout ends the request; the count of naps only keeps a stuck one from holding the start.
+        int naps = (int)((ProbeTimeout.TotalMilliseconds + 1000) / 20);
+        for (int i = 0; i < naps && !request.IsDone; i++) Thread.Sleep(20);
         return request.IsDone && request.Reply.Connected && request.Reply.Status is >= 200 and < 300;
     }
 
