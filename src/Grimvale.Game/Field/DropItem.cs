@@ -275,9 +275,10 @@ public sealed class DropItem : Behaviour
 
     private static int GemSize(string template) => ResourceManager.Instance?.expObjects is { } gems ? Array.IndexOf(gems, template) : -1;
 
-    /// <summary>The radius from which a magnetable drop starts flying to the player.</summary>
+    /// <summary>The radius from which a magnetable drop starts flying to the player: a unit with no magnet (a gem
+    /// beside the hero comes to it), half a unit more per magnet point.</summary>
     public static float MagnetRadius(IFieldPlayer player) =>
-        player.Cleaning == 1 ? CleaningRadius : ((player.PlayerStatus?.resultStatus?.Magnet ?? 0f) + 1f) * 0.5f;
+        player.Cleaning == 1 ? CleaningRadius : ((player.PlayerStatus?.resultStatus?.Magnet ?? 0f) + 2f) * 0.5f;
 
     public const float PollSeconds = 0.1f;
 

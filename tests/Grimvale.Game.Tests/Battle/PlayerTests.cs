@@ -117,8 +117,9 @@ public sealed class PlayerTests
     [InlineData(0, 5, 0f, 0f, false, 1f, 2, 100, 7)]
     [InlineData(1, 7, 0f, 0.5f, false, 0.05555f, 1, 42, 7)]
     [InlineData(1, 1, 0f, 0f, false, 0.3333f, 1, 6, 5)]
-    [InlineData(2, 1, 0f, 0.5f, false, 1.32636f, 1, 37, 1)]
-    [InlineData(2, 3, 0f, 0.5f, true, 0.88421f, 2, 111, 1)]
+    [InlineData(2, 1, 0f, 0.5f, false, 1.32636f, 1, 37, 2)]
+    [InlineData(2, 3, 0f, 0.5f, true, 0.88421f, 2, 111, 2)]
+    [InlineData(2, 10, 0f, 0f, false, 2.04058f, 3, 370, 4)]
     public void Each_character_fires_its_own_burst(int character, int level, float weaponDamage, float reduce, bool skill,
         float timer, int shots, int damage, int penetrate)
     {

@@ -160,8 +160,8 @@ public sealed class DropTests
     }
 
     [Theory]
-    [InlineData(3f, 0, 2f)]
-    [InlineData(0f, 0, 0.5f)]
+    [InlineData(3f, 0, 2.5f)]
+    [InlineData(0f, 0, 1f)]
     [InlineData(3f, 1, 10f)]
     public void The_magnet_radius_follows_the_magnet_stat_or_the_cleaner(float magnet, int cleaning, float radius)
     {
