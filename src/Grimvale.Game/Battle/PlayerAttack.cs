@@ -69,7 +69,7 @@ public sealed class PlayerAttack
         {
             0 => (1f - w, burst, (int)((weaponDamage + 1f) * level * 20f), pierce, Sound.Pistol),
             1 => ((1f - w) * (level <= 2 ? 0.3333f : level <= 6 ? 0.1666f : 0.1111f), 1, (int)((weaponDamage + 1f) * level * 6f), pierce, Sound.RapidShot),
-            2 => ((skillRunning ? 0.9523f : 1.4285f) * (1.4285f - w), burst, (int)((weaponDamage + 1f) * level * 37f), level <= 4 ? 2 : level <= 9 ? 3 : 4, Sound.MagicOrb),
+            2 => ((skillRunning ? 0.9523f : 1.4285f) * (1.4285f - w), burst, (int)((weaponDamage + 1f) * level * 37f), level <= 9 ? 2 : 3, Sound.MagicOrb),
             _ => (0f, 0, 0, 0, 0),
         };
     }

@@ -119,7 +119,7 @@ public sealed class PlayerTests
     [InlineData(1, 1, 0f, 0f, false, 0.3333f, 1, 6, 5)]
     [InlineData(2, 1, 0f, 0.5f, false, 1.32636f, 1, 37, 2)]
     [InlineData(2, 3, 0f, 0.5f, true, 0.88421f, 2, 111, 2)]
-    [InlineData(2, 10, 0f, 0f, false, 2.04058f, 3, 370, 4)]
+    [InlineData(2, 10, 0f, 0f, false, 2.04058f, 3, 370, 3)]
     public void Each_character_fires_its_own_burst(int character, int level, float weaponDamage, float reduce, bool skill,
         float timer, int shots, int damage, int penetrate)
     {
