@@ -72,12 +72,13 @@ internal sealed class LeaderboardEndpoint(IGameStore store, TimeProvider clock, 
 
     // A player's identifier is what claims their mail: it never leaves the server, the asker learns only which row is theirs.
     private static LeaderboardRow Row(LeaderboardEntry e, string? asker) =>
-        new(e.Rank, e.Nickname, Math.Round(e.Survive, 2), e.Character, asker != null && e.Guid == asker);
+        new(e.Rank, e.Nickname, Math.Round(e.Survive, 2), e.Character, asker != null && e.Guid == asker, e.ReplayId);
 
     private static readonly JsonSerializerOptions JsonOptions = new(JsonSerializerDefaults.Web);
 }
 
 internal sealed record LeaderboardReply(int Stage, string Period, string WeekStart, long Total, LeaderboardRow[] Entries, LeaderboardRow? Me);
 
-/// <summary>A row as the game reads it; Mine marks the asking player's own row.</summary>
-internal sealed record LeaderboardRow(long Rank, string Nickname, double Survive, int Character, bool Mine);
+/// <summary>A row as the game reads it; Mine marks the asking player's own row, Replay names the run's verified
+/// replay for GET /api/replay/{id} (null on a board of runs ranked without one).</summary>
+internal sealed record LeaderboardRow(long Rank, string Nickname, double Survive, int Character, bool Mine, long? Replay);

@@ -75,6 +75,11 @@ internal static class ProtocolEndpoints
         MapPost<MailEndpoints>(app, ProtocolPaths.RecieveMail, (e, c) => e.ClaimAsync(c));
         MapPost<RunReportEndpoint>(app, ProtocolPaths.ReportGame, (e, c) => e.HandleAsync(c));
         app.MapGet(LeaderboardEndpoint.Path, (LeaderboardEndpoint e, HttpContext c) => e.HandleAsync(c));
+        // A verified run's replay, for the board's Watch: only a matched run's, by the number its board row names.
+        app.MapGet("/api/replay/{id:long}", async (long id, IGameStore store, HttpContext c) =>
+            await store.Verifications.MatchedReplayAsync(id, c.RequestAborted) is { } replay
+                ? Results.Bytes(replay, "application/octet-stream")
+                : Results.Text(Reply.Refusal, "text/plain; charset=utf-8", statusCode: StatusCodes.Status404NotFound));
         app.MapGet(OperatorPaths.Health, WriteHealthAsync);
         app.MapFallback("{*path}", context => Reply.WriteRefusalAsync(context, StatusCodes.Status404NotFound));
     }

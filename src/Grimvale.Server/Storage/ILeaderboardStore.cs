@@ -31,7 +31,9 @@ public static class LeaderboardPeriods
 /// <summary>One run that passed the plausibility checks; a challenge's run names its challenge and ranks on that
 /// challenge's board alone.</summary>
 public sealed record RankedRun(string Guid, string Nickname, int Character, int Stage, double Survive, int? Kills, int? Level,
-    DateTimeOffset ReportedAt, string? Challenge = null);
+    DateTimeOffset ReportedAt, string? Challenge = null, long? ReplayId = null);
 
 /// <summary>One row of a board: the rank counts from 1.</summary>
-public sealed record LeaderboardEntry(long Rank, string Guid, string Nickname, int Character, double Survive, DateTimeOffset ReportedAt);
+/// <summary>One row of a board: the rank counts from 1; ReplayId names its verified replay (none on a local board).</summary>
+public sealed record LeaderboardEntry(long Rank, string Guid, string Nickname, int Character, double Survive, DateTimeOffset ReportedAt,
+    long? ReplayId = null);

@@ -16,6 +16,9 @@ public interface IVerificationQueue
 
     /// <summary>Puts a run back in the queue (its verdict is forgotten); false for an unknown run.</summary>
     Task<bool> RerunAsync(long id, CancellationToken ct);
+
+    /// <summary>The replay of a run whose verdict is matched (what a board row's Watch plays), or null.</summary>
+    Task<byte[]?> MatchedReplayAsync(long id, CancellationToken ct);
 }
 
 public sealed record QueuedRun(long Id, RankedRun Run, byte[] Replay, int Attempts);

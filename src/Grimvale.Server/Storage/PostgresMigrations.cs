@@ -78,5 +78,8 @@ internal static class PostgresMigrations
         new(8, """
             ALTER TABLE run_verifications ADD COLUMN challenge TEXT NULL;
             """),
+        new(9, """
+            ALTER TABLE leaderboard_best ADD COLUMN replay_id BIGINT NULL;
+            """),
     ];
 }

@@ -36,7 +36,7 @@ internal sealed class SqlLeaderboard(
     {
         await using var connection = await open(ct);
         await using var command = Command(connection, null, """
-            SELECT guid, nickname, character_index, survive, reported_at FROM leaderboard_best
+            SELECT guid, nickname, character_index, survive, reported_at, replay_id FROM leaderboard_best
             WHERE stage_index = @stage AND period = @period
             ORDER BY survive DESC, reported_at, report_id LIMIT @limit
             """, ("@stage", (long)stage), ("@period", period), ("@limit", (long)limit));
@@ -45,7 +45,7 @@ internal sealed class SqlLeaderboard(
         while (await reader.ReadAsync(ct))
         {
             list.Add(new LeaderboardEntry(list.Count + 1, reader.GetString(0), reader.GetString(1), (int)reader.GetInt64(2),
-                reader.GetDouble(3), SqlCommands.FromUnixMs(reader.GetInt64(4))));
+                reader.GetDouble(3), SqlCommands.FromUnixMs(reader.GetInt64(4)), reader.IsDBNull(5) ? null : reader.GetInt64(5)));
         }
         return list;
     }
@@ -54,17 +54,19 @@ internal sealed class SqlLeaderboard(
     {
         await using var connection = await open(ct);
         await using var command = Command(connection, null, """
-            SELECT guid, nickname, character_index, survive, reported_at, report_id FROM leaderboard_best
+            SELECT guid, nickname, character_index, survive, reported_at, report_id, replay_id FROM leaderboard_best
             WHERE stage_index = @stage AND period = @period AND guid = @guid
             """, ("@stage", (long)stage), ("@period", period), ("@guid", guid));
         string foundGuid, nickname;
         long character, reportedAt, reportId;
+        long? replayId;
         double survive;
         await using (var reader = await command.ExecuteReaderAsync(ct))
         {
             if (!await reader.ReadAsync(ct)) return null;
             (foundGuid, nickname, character, survive, reportedAt, reportId) = (reader.GetString(0), reader.GetString(1),
                 reader.GetInt64(2), reader.GetDouble(3), reader.GetInt64(4), reader.GetInt64(5));
+            replayId = reader.IsDBNull(6) ? null : reader.GetInt64(6);
         }
         // The rank: the kept counts of every whole second above this run's, then the better runs of its own second,
         // an index range no longer than one second's runs. Nothing counts the board.
@@ -78,7 +80,7 @@ internal sealed class SqlLeaderboard(
             """, ("@stage", (long)stage), ("@period", period), ("@second", bucket), ("@survive", survive),
             ("@next", (double)(bucket + 1)), ("@at", reportedAt), ("@id", reportId));
         long better = Convert.ToInt64(await rank.ExecuteScalarAsync(ct));
-        return new LeaderboardEntry(better + 1, foundGuid, nickname, (int)character, survive, SqlCommands.FromUnixMs(reportedAt));
+        return new LeaderboardEntry(better + 1, foundGuid, nickname, (int)character, survive, SqlCommands.FromUnixMs(reportedAt), replayId);
     }
 
     /// <summary>The players on a board, from the kept counts per second (as many rows as the longest run has seconds).</summary>
@@ -102,12 +104,12 @@ internal sealed class SqlLeaderboard(
     {
         int inserted;
         await using (var insert = Command(connection, transaction, """
-            INSERT INTO leaderboard_best (stage_index, period, guid, nickname, character_index, survive, reported_at, report_id)
-            VALUES (@stage, @period, @guid, @nickname, @character, @survive, @at, @id)
+            INSERT INTO leaderboard_best (stage_index, period, guid, nickname, character_index, survive, reported_at, report_id, replay_id)
+            VALUES (@stage, @period, @guid, @nickname, @character, @survive, @at, @id, @replay)
             ON CONFLICT (stage_index, period, guid) DO NOTHING
             """, ("@stage", (long)run.Stage), ("@period", period), ("@guid", run.Guid), ("@nickname", run.Nickname),
             ("@character", (long)run.Character), ("@survive", run.Survive), ("@at", SqlCommands.ToUnixMs(run.ReportedAt)),
-            ("@id", id)))
+            ("@id", id), ("@replay", run.ReplayId)))
         {
             inserted = await insert.ExecuteNonQueryAsync(ct);
         }
@@ -127,11 +129,11 @@ internal sealed class SqlLeaderboard(
         if (!(run.Survive > old)) return;
         await using (var update = Command(connection, transaction, """
             UPDATE leaderboard_best SET nickname = @nickname, character_index = @character, survive = @survive,
-                reported_at = @at, report_id = @id
+                reported_at = @at, report_id = @id, replay_id = @replay
             WHERE stage_index = @stage AND period = @period AND guid = @guid
             """, ("@stage", (long)run.Stage), ("@period", period), ("@guid", run.Guid), ("@nickname", run.Nickname),
             ("@character", (long)run.Character), ("@survive", run.Survive), ("@at", SqlCommands.ToUnixMs(run.ReportedAt)),
-            ("@id", id)))
+            ("@id", id), ("@replay", run.ReplayId)))
         {
             await update.ExecuteNonQueryAsync(ct);
         }

@@ -80,6 +80,15 @@ internal sealed class SqlVerificationQueue(
         return rows;
     }
 
+    public async Task<byte[]?> MatchedReplayAsync(long id, CancellationToken ct)
+    {
+        await using var connection = await open(ct);
+        await using var read = SqlCommands.Create(connection,
+            "SELECT replay FROM run_verifications WHERE id = @id AND state = @done AND verdict = @matched",
+            ("@id", id), ("@done", Done), ("@matched", Verdicts.Matched));
+        return await read.ExecuteScalarAsync(ct) as byte[];
+    }
+
     public async Task<bool> RerunAsync(long id, CancellationToken ct)
     {
         await using var gate = await enterWrite(ct);

@@ -29,7 +29,7 @@ public sealed class VerifierWorker(IGameStore store, ReplayVerifier verifier, Ti
         }
         if (verdict == Verdicts.Matched)
         {
-            await store.Leaderboard.RecordAsync(queued.Run, LeaderboardRules.WeekOf(queued.Run.ReportedAt), ct);
+            await store.Leaderboard.RecordAsync(queued.Run with { ReplayId = queued.Id }, LeaderboardRules.WeekOf(queued.Run.ReportedAt), ct);
             Ranked?.Invoke();
         }
         log.LogDebug("Run {Id}: {Verdict}", queued.Id, verdict);

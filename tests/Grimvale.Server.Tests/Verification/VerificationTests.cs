@@ -91,6 +91,16 @@ public sealed class VerificationTests : IDisposable
         Assert.Equal((verdict, "done"), (row.Verdict, row.State));
         if (forgery is "time" or "kills" or "stage") Assert.Contains("differs in " + forgery, row.Reason);
         Assert.Equal(verdict == Verdicts.Matched ? 1 : 0, await BoardTotalAsync(server));
+        // Watch: a matched run's board row names its replay, which the server hands out; no other run's replay leaves it.
+        using var client = new HttpClient();
+        using var watched = await client.GetAsync(server.Url($"/api/replay/{row.Id}"));
+        if (verdict == Verdicts.Matched)
+        {
+            var board = JsonDocument.Parse(await client.GetStringAsync(server.Url(LeaderboardEndpoint.Path + "?stage=1"))).RootElement;
+            Assert.Equal(row.Id, board.GetProperty("entries")[0].GetProperty("replay").GetInt64());
+            Assert.Equal(System.Text.Encoding.UTF8.GetBytes(replay), await watched.Content.ReadAsByteArrayAsync());
+        }
+        else Assert.Equal(System.Net.HttpStatusCode.NotFound, watched.StatusCode);
     }
 
     [Fact]
