@@ -62,6 +62,7 @@ public sealed class GrimvaleApp : IGameApp
             writer.WriteString("survive", Online.RunReporter.SurviveText(reported.SurviveTime));
             writer.WriteNumber("kills", reported.Kills);
             writer.WriteNumber("level", reported.Level);
+            writer.WriteString("challenge", reported.Challenge);
             writer.WriteEndObject();
         }
         writer.WriteNumber("kills", stats?.Kills ?? 0);

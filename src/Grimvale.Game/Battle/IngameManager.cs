@@ -233,12 +233,26 @@ public sealed class IngameManager : Behaviour
         return true;
     }
 
+    /// <summary>The challenge this run played: the one the menu started, or, played back, the one its replay names
+    /// when the replay starts as that challenge does (a replay that claims one and starts otherwise played none).</summary>
+    private string PlayedChallenge()
+    {
+        var context = Context;
+        if (context?.Run.Challenge is { } live) return live.Id;
+        if (context?.Host.Get<Engine.Hosting.Replays.ReplaySession>()?.Playing is not { } playing) return "";
+        var header = RunRecording.Read(playing.Header);
+        var hub = Hub;
+        if (header.ChallengeId.Length == 0 || hub == null || hub.stages.Length < 2 || hub.characters.Length == 0) return "";
+        var drawn = Challenges.Challenge.OfId(header.ChallengeId, new Challenges.ChallengeRules(hub.stages.Length - 1, hub.characters.Length, hub.relics.Length));
+        return drawn != null && drawn.StartedAs(header.Seed, header.Stage, header.Character, header.Relics, header.Tools) ? drawn.Id : "";
+    }
+
     private void StartReport()
     {
         // Taken online or not, so a replay of this run, played back offline, reports the same numbers.
         if (PlayerScript != null && Context?.Stats is { } stats)
         {
-            stats.Reported = new ReportedRun(Stage, CharacterChoice, SurviveTime, Missions.Get(0), PlayerScript.Level);
+            stats.Reported = new ReportedRun(Stage, CharacterChoice, SurviveTime, Missions.Get(0), PlayerScript.Level, PlayedChallenge());
         }
         if (reporter == null || PlayerScript == null) return;
         var cards = CardManager.Instance;

@@ -63,6 +63,25 @@ public sealed class Challenge
         };
     }
 
+    /// <summary>The challenge an id names ("d2027-01-05", "w2027-W01"), drawn anew; null for text that is no id.</summary>
+    public static Challenge? OfId(string? id, ChallengeRules rules)
+    {
+        if (id is not { Length: >= 9 and <= 11 }) return null;
+        if (id[0] == 'd' && DateTime.TryParseExact(id[1..], "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var day))
+            return For(ChallengeKind.Daily, DateTime.SpecifyKind(day, DateTimeKind.Utc), rules);
+        if (id[0] == 'w' && id.Length == 9 && id[5] == '-' && id[6] == 'W'
+            && int.TryParse(id.AsSpan(1, 4), NumberStyles.None, CultureInfo.InvariantCulture, out int year)
+            && int.TryParse(id.AsSpan(7, 2), NumberStyles.None, CultureInfo.InvariantCulture, out int week)
+            && year is >= 1 and <= 9998 && week >= 1 && week <= ISOWeek.GetWeeksInYear(year))
+            return For(ChallengeKind.Weekly, DateTime.SpecifyKind(ISOWeek.ToDateTime(year, week, DayOfWeek.Monday), DateTimeKind.Utc), rules);
+        return null;
+    }
+
+    /// <summary>A recorded run is this challenge's when it started as the challenge starts: its seed, stage and
+    /// character, and exactly its relics and tools (none more from the command line).</summary>
+    public bool StartedAs(int seed, int stage, int? character, IReadOnlyList<int>? relics, IReadOnlyList<(int card, int level)> tools) =>
+        seed == Seed && stage == Stage && character == Character && (relics ?? []).SequenceEqual(Relics) && tools.SequenceEqual(Tools);
+
     /// <summary>How long until the next challenge of this kind (never below zero).</summary>
     public TimeSpan Left(DateTime utcNow) => End > utcNow ? End - utcNow : TimeSpan.Zero;
 

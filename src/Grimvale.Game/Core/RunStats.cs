@@ -76,5 +76,6 @@ public sealed class RunStats
     public readonly long[] ToolDamage = new long[21];
 }
 
-/// <summary>The numbers a run report sends.</summary>
-public sealed record ReportedRun(int Stage, int Character, float SurviveTime, int Kills, int Level);
+/// <summary>The numbers a run report sends, and the challenge the run truly played ("" for none): a replay played
+/// back names it only when its start is that challenge's, so a board's verifier can hold a report to it.</summary>
+public sealed record ReportedRun(int Stage, int Character, float SurviveTime, int Kills, int Level, string Challenge = "");

@@ -89,6 +89,10 @@ public sealed class ReplayVerifier(VerifierSettings settings)
         Whole("character", claimed.Character);
         Whole("kills", claimed.Kills ?? -1);
         Whole("level", claimed.Level ?? -1);
+        // A challenge's board takes a run only if the game, playing the replay, found it started as that challenge.
+        string playedChallenge = played.TryGetProperty("challenge", out var c) && c.ValueKind == JsonValueKind.String ? c.GetString()! : "";
+        if (playedChallenge != (claimed.Challenge ?? ""))
+            differences.Add($"challenge (reported \"{claimed.Challenge ?? ""}\", played \"{playedChallenge}\")");
         double time = played.TryGetProperty("survive", out var t) && t.ValueKind == JsonValueKind.String
             && double.TryParse(t.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out double d) ? d : double.NaN;
         if (time != claimed.Survive)

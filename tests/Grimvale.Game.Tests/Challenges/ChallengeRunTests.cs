@@ -38,6 +38,7 @@ public sealed class ChallengeRunTests
         Assert.True(s.Run.IsGameOver);
         Assert.True(ChallengeBests.Get(Data.Instance.challenges, "d2027-01-05") > 1.9f);
         Assert.Equal(0f, Data.Instance.GetScore(1));
+        Assert.Equal("d2027-01-05", s.Context.Stats.Reported!.Challenge);
 
         var run = RunRecording.Read(ReplayFile.Read(session.ToFile()!, Build).Header);
         Assert.Equal(("d2027-01-05", 424242, 1, (int?)2), (run.ChallengeId, run.Seed, run.Stage, run.Character));

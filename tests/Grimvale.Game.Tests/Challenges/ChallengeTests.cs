@@ -95,6 +95,25 @@ public sealed class ChallengeTests
         Assert.Throws<ArgumentException>(() => Challenge.For(ChallengeKind.Daily, Utc("2027-01-05"), Rules with { Stages = 0 }));
     }
 
+    [Fact]
+    public void An_id_draws_its_challenge_again_and_only_a_run_started_exactly_so_is_its_run()
+    {
+        var daily = Challenge.For(ChallengeKind.Daily, Utc("2027-01-05T10:00:00"), Rules);
+        var weekly = Challenge.For(ChallengeKind.Weekly, Utc("2026-12-30T10:00:00"), Rules);
+        foreach (var c in new[] { daily, weekly })
+        {
+            var again = Challenge.OfId(c.Id, Rules)!;
+            Assert.True(again.StartedAs(c.Seed, c.Stage, c.Character, c.Relics, c.Tools));
+            Assert.False(again.StartedAs(c.Seed + 1, c.Stage, c.Character, c.Relics, c.Tools));
+            Assert.False(again.StartedAs(c.Seed, (c.Stage + 1) % 3, c.Character, c.Relics, c.Tools));
+            Assert.False(again.StartedAs(c.Seed, c.Stage, null, c.Relics, c.Tools));
+            Assert.False(again.StartedAs(c.Seed, c.Stage, c.Character, null, c.Tools));
+            Assert.False(again.StartedAs(c.Seed, c.Stage, c.Character, c.Relics, [.. c.Tools, (8, 10)]));
+        }
+        foreach (string bad in new[] { "", "d2027-02-30", "w2027-W54", "w2026-W00", "x2027-01-05", "d2027-1-5" })
+            Assert.Null(Challenge.OfId(bad, Rules));
+    }
+
     [Theory]
     [InlineData("", "d2027-01-05", 0f)]
     [InlineData("d2027-01-05=61.5", "d2027-01-05", 61.5f)]

@@ -35,9 +35,12 @@ public sealed class VerificationTests : IDisposable
         new(store, new ReplayVerifier(new VerifierSettings { Game = StandInGame(), WallTime = TimeSpan.FromSeconds(3), WorkDir = dir }),
             clock, name, NullLogger.Instance);
 
-    private static string Played(int stage = 1, int character = 0, int kills = 300, int level = 12, double survive = 120.5) =>
-        JsonSerializer.Serialize(new { kills = kills + 2, reported = new { stage, character, kills, level,
-            survive = survive.ToString("G7", CultureInfo.InvariantCulture) } });
+    private static string Played(int stage = 1, int character = 0, int kills = 300, int level = 12, double survive = 120.5, string? challenge = null) =>
+        challenge == null
+            ? JsonSerializer.Serialize(new { kills = kills + 2, reported = new { stage, character, kills, level,
+                survive = survive.ToString("G7", CultureInfo.InvariantCulture) } })
+            : JsonSerializer.Serialize(new { kills = kills + 2, reported = new { stage, character, kills, level,
+                survive = survive.ToString("G7", CultureInfo.InvariantCulture), challenge } });
 
     private static Task<ServerReply> ReportAsync(TestGameServer server, string guid, string? replay, double survive = 120.5, int kills = 300,
         int level = 12)
@@ -161,8 +164,19 @@ public sealed class VerificationTests : IDisposable
         await using var store = database.OpenStore(clock);
         await store.MigrateAsync(CancellationToken.None);
         var run = new RankedRun(TestGameServer.NewGuid(), "Runner", 0, 1, 100, 300, 12, clock.GetUtcNow(), "w2027-W01");
-        await store.Verifications.EnqueueAsync(run, System.Text.Encoding.UTF8.GetBytes(Played(kills: 300, level: 12, survive: 100)), CancellationToken.None);
-        Assert.True(await Worker(store, clock, "w0").VerifyOneAsync(CancellationToken.None));
+        await store.Verifications.EnqueueAsync(run, System.Text.Encoding.UTF8.GetBytes(Played(kills: 300, level: 12, survive: 100, challenge: "w2027-W01")),
+            CancellationToken.None);
+        // A replay the game found to be no challenge's run (or another's), reported as this challenge's.
+        foreach (string? played in new[] { null, "", "w2027-W02" })
+        {
+            var claim = run with { Guid = TestGameServer.NewGuid() };
+            await store.Verifications.EnqueueAsync(claim, System.Text.Encoding.UTF8.GetBytes(Played(kills: 300, level: 12, survive: 100, challenge: played)),
+                CancellationToken.None);
+        }
+        var worker = Worker(store, clock, "w0");
+        while (await worker.VerifyOneAsync(CancellationToken.None)) { }
+        var verdicts = (await store.Verifications.ListAsync(10, CancellationToken.None)).Select(r => r.Verdict ?? "").Order().ToArray();
+        Assert.Equal([Verdicts.Differs, Verdicts.Differs, Verdicts.Differs, Verdicts.Matched], verdicts);
 
         long board = ChallengeBoards.PeriodOf("w2027-W01", out _, out _)!.Value;
         Assert.Equal(1, await store.Leaderboard.CountAsync(1, board, CancellationToken.None));
