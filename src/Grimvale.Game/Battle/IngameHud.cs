@@ -59,6 +59,7 @@ public sealed class IngameHud
         BuildResults(dialogs);
         FocusVeil.Build(ui);
         BuildSaveFailureBanner();
+        BuildFirstRunGuide();
         var hub = ResourceManager.Instance;
         var canvas = HudCanvas;
         if (hub != null && canvas != null) hub.canvasConverter = canvas.ScreenToCanvas;
@@ -291,6 +292,33 @@ public sealed class IngameHud
         text.minFontSize = 22f;
         banner.panel = panel.gameObject;
         banner.text = text;
+        panel.gameObject.SetActive(false);
+    }
+
+    /// <summary>The first run's guidance: a band over the top bars and the card dialog, with a Skip button.</summary>
+    private void BuildFirstRunGuide()
+    {
+        var canvas = ui.Canvas("Guide", 25);
+        canvas.GetComponent<Canvas>()!.expandToWindow = true;
+        var guide = canvas.AddComponent<FirstRunGuide>();
+        var panel = ui.Image("Guide", canvas, "ui/dialog_frame", MenuUi.Top, new Vector2(0f, -112f), new Vector2(1040f, 210f));
+        var text = ui.Label("Text", panel.gameObject, "", 32f, MenuUi.Left, new Vector2(390f, 0f), new Vector2(720f, 180f), HorizontalAlign.Left, MenuUi.TextLight);
+        text.wrap = true;
+        text.bestFit = true;
+        text.minFontSize = 18f;
+        var skip = ui.Button("Skip", panel.gameObject, "ui/button_purple", MenuUi.Right, new Vector2(-120f, 0f), new Vector2(190f, 100f), guide.Skip, click: true);
+        skip.navigable = false;
+        var label = ui.Label("Label", skip.gameObject, Ui(UiTexts.GuideSkip), 36f, MenuUi.Center, new Vector2(0f, 4f), new Vector2(170f, 80f));
+        label.wrap = false;
+        label.bestFit = true;
+        var context = scene.GetService<GameContext>();
+        string keys = context == null ? Ui(UiTexts.Controls) + ": " + Ui(UiTexts.ControlKeys) : ControlsHint.Text(context.Host.Bindings);
+        guide.moveText = Ui(UiTexts.GuideMove) + "\n<size=26>" + keys + "</size>";
+        guide.cardsText = Ui(UiTexts.GuideCards);
+        guide.skillText = Ui(UiTexts.GuideSkill);
+        guide.cards = cardSystem;
+        guide.panel = panel.gameObject;
+        guide.text = text;
         panel.gameObject.SetActive(false);
     }
 

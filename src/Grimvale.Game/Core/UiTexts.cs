@@ -432,4 +432,16 @@ public static class UiTexts
 
     /// <summary>The Runs screen: before the damage taken by enemy kind.</summary>
     public const int DamageTaken = 315;
+
+    /// <summary>First-run guidance: how to move (the keys follow on a line of their own).</summary>
+    public const int GuideMove = 316;
+
+    /// <summary>First-run guidance: the level-up cards.</summary>
+    public const int GuideCards = 317;
+
+    /// <summary>First-run guidance: the character's skill.</summary>
+    public const int GuideSkill = 318;
+
+    /// <summary>First-run guidance: the button that ends it for good.</summary>
+    public const int GuideSkip = 319;
 }
