@@ -5,6 +5,7 @@ using Grimvale.Engine.Scenes;
 using Grimvale.Engine.UI;
 using Grimvale.Game.Challenges;
 using Grimvale.Game.Core;
+using Grimvale.Game.Online;
 using Grimvale.Game.Ui;
 
 namespace Grimvale.Game.Menu;
@@ -25,7 +26,12 @@ public sealed class ChallengePanel : Behaviour
     {
         public Text left = null!, rules = null!, best = null!, cost = null!;
         public Challenge? shown;
+        /// <summary>The player's rank on the challenge's board, once the server has said it (0: none yet).</summary>
+        public long rank;
+        public string rankOf = "";
     }
+
+    public GameServerClient? client;
 
     public GameObject? Root => frame?.Root;
 
@@ -35,12 +41,13 @@ public sealed class ChallengePanel : Behaviour
     /// <summary>The texts of a card: time left, rules and best (for tests and screenshots).</summary>
     public string CardText(int index) => cards[index] is { } c ? c.left.text + "\n" + c.rules.text + "\n" + c.best.text : "";
 
-    public static ChallengePanel Build(MenuUi ui, GameObject dialogCanvas, MainMenuManager menu)
+    public static ChallengePanel Build(MenuUi ui, GameObject dialogCanvas, MainMenuManager menu, GameServerClient? client = null)
     {
         var frame = new DialogFrame(ui, dialogCanvas, "ChallengeDialog", new Vector2(940f, 1340f), UiTexts.Challenges);
         var panel = frame.Root.AddComponent<ChallengePanel>();
         panel.menu = menu;
         panel.frame = frame;
+        panel.client = client;
         for (int i = 0; i < Kinds.Length; i++) panel.cards[i] = BuildCard(ui, frame.Body, menu, panel, i);
         ui.TranslatedButton("Close", frame.Window, "ui/button_red", UiTexts.Close, 48f, MenuUi.Bottom, new Vector2(0f, 90f), new Vector2(340f, 120f),
             () => menu.dialogs.CloseDialog(frame.Root), click: false);
@@ -88,6 +95,29 @@ public sealed class ChallengePanel : Behaviour
         menu.PlayClick();
         Refresh();
         menu.dialogs.OpenDialog(frame.Root);
+        AskRanks();
+    }
+
+    /// <summary>Online, asks each challenge's board for the player's row; the answer adds the rank to the card.</summary>
+    private void AskRanks()
+    {
+        if (menu == null || client == null || client.IsOffline) return;
+        foreach (var card in cards)
+        {
+            if (card.shown is not { } c) continue;
+            menu.StartRoutine(FetchRank(card, c.Id, client.Get(LeaderboardPage.ChallengeQuery(c.Stage, c.Id, Data.Instance.guid))));
+        }
+    }
+
+    private System.Collections.IEnumerator FetchRank(Card card, string id, ServerRequest request)
+    {
+        yield return request;
+        if (request.Reply is { IsAnswer: true } reply && LeaderboardPage.Parse(reply.Text)?.Mine is { } mine)
+        {
+            card.rank = mine.Rank;
+            card.rankOf = id;
+            Refresh();
+        }
     }
 
     /// <summary>Draws both challenges for the clock's present moment and writes their cards.</summary>
@@ -105,7 +135,8 @@ public sealed class ChallengePanel : Behaviour
             card.left.text = MenuFormat.Ui(UiTexts.ChallengeNext).Replace(";va1;", LeftText(challenge.Left(now)), StringComparison.Ordinal);
             card.rules.text = RulesText(challenge);
             float best = ChallengeBests.Get(Data.Instance.challenges, challenge.Id);
-            card.best.text = MenuFormat.Ui(UiTexts.BestTime) + " " + MenuFormat.BestTime(best);
+            card.best.text = MenuFormat.Ui(UiTexts.BestTime) + " " + MenuFormat.BestTime(best)
+                + (card.rank > 0 && card.rankOf == challenge.Id ? "  " + MenuFormat.Ui(UiTexts.LeaderboardRank) + " " + MenuFormat.Count((int)Math.Min(int.MaxValue, card.rank)) : "");
             card.cost.text = menu.stageInfos[challenge.Stage].energy.ToString(CultureInfo.InvariantCulture);
         }
     }

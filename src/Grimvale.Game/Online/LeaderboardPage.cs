@@ -33,6 +33,10 @@ public sealed class LeaderboardPage
     public static string Query(int stage, bool week, string guid) =>
         string.Create(CultureInfo.InvariantCulture, $"{Path}?stage={stage}&period={(week ? "week" : "all")}&guid={Uri.EscapeDataString(guid)}");
 
+    /// <summary>The board of a daily or weekly challenge (its stage and its id).</summary>
+    public static string ChallengeQuery(int stage, string challenge, string guid) =>
+        string.Create(CultureInfo.InvariantCulture, $"{Path}?stage={stage}&challenge={Uri.EscapeDataString(challenge)}&guid={Uri.EscapeDataString(guid)}");
+
     /// <summary>Reads the server's answer; null for anything that is not a leaderboard.</summary>
     public static LeaderboardPage? Parse(string json)
     {

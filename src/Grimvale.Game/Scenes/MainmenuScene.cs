@@ -67,7 +67,7 @@ public static class MainmenuScene
         MenuDialogLayout.Build(ui, dialogs, menu);
         var onlineView = OnlinePanelsLayout.Build(ui, canvas, dialogs, menu);
         menu.leaderboard = new LeaderboardPanel(ui, dialogs, menu, OnlineServices.Client(context));
-        menu.challenges = ChallengePanel.Build(ui, dialogs, menu);
+        menu.challenges = ChallengePanel.Build(ui, dialogs, menu, OnlineServices.Client(context));
         var overlays = ui.Canvas("OverlayCanvas", 20);
         MenuDialogLayout.BuildOverlays(ui, overlays, menu);
         FocusVeil.Build(ui);

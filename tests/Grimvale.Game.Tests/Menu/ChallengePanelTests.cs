@@ -1,4 +1,9 @@
+using System.Net;
+using System.Text.Json;
 using Grimvale.Game.Challenges;
+using Grimvale.Game.Online;
+using Grimvale.Game.Tests.Online;
+using Grimvale.Game.Ui;
 using Grimvale.Game.Core;
 using Grimvale.Game.Menu;
 using Grimvale.Game.Scenes;
@@ -28,6 +33,33 @@ public sealed class ChallengePanelTests
         string before = panel.CardText(0);
         menu.Run(2f);
         Assert.NotEqual(before, panel.CardText(0));
+    }
+
+    [Fact]
+    public async Task Online_each_card_adds_the_players_rank_on_its_challenges_board()
+    {
+        using var menu = new MenuScene();
+        var stub = new StubHandler();
+        stub.Answers[LeaderboardPage.Path] = (HttpStatusCode.OK, JsonSerializer.Serialize(new
+        {
+            stage = 0, period = "d", total = 40, entries = Array.Empty<object>(),
+            me = new { rank = 17, nickname = "Me", survive = 300.0, character = 1, mine = true },
+        }));
+        using var client = new GameServerClient("http://board.test", handler: stub);
+        var ui = new MenuUi(menu.Manager.Current!, menu.Host.Sprites);
+        var panel = ChallengePanel.Build(ui, ui.Canvas("Challenges", 30), menu.Menu, client);
+        panel.Open();
+        for (int i = 0; i < 200 && !panel.CardText(1).Contains(" 17", StringComparison.Ordinal); i++)
+        {
+            await Task.Delay(10);
+            menu.Tick();
+        }
+        string rank = MenuScene.Ui(UiTexts.LeaderboardRank) + " 17";
+        Assert.Contains(rank, panel.CardText(0));
+        Assert.Contains(rank, panel.CardText(1));
+        var asked = stub.Posts.Select(p => p.address).ToList();
+        Assert.Contains(asked, a => a.Contains("challenge=" + panel.Shown[0]!.Id, StringComparison.Ordinal) && a.Contains("stage=" + panel.Shown[0]!.Stage, StringComparison.Ordinal));
+        Assert.Contains(asked, a => a.Contains("challenge=" + panel.Shown[1]!.Id, StringComparison.Ordinal));
     }
 
     [Theory]
