@@ -40,6 +40,31 @@ public sealed class CollectionManager : Behaviour
 
     public readonly List<Item> dummyItemList = new();
     public Image?[] itemBackgroundImages = [];
+
+    /// <summary>Each item's picture in the grid: in full colour once the player owns one, else a silhouette.</summary>
+    public Image?[] itemPictures = [];
+
+    public static readonly Color FoundTint = new(255, 255, 255, 255);
+    public static readonly Color SilhouetteTint = new(0, 0, 0, 190);
+
+    /// <summary>The item numbers the profile holds now, stored or worn.</summary>
+    public static HashSet<int> FoundItems(Data data)
+    {
+        var found = new HashSet<int>();
+        foreach (var item in data.inventory.inventory) if (item != null) found.Add(item.ID);
+        foreach (var item in data.equipments) if (item != null) found.Add(item.ID);
+        return found;
+    }
+
+    /// <summary>The ids shown as found, for tests.</summary>
+    public bool IsShownFound(int id) => id >= 0 && id < itemPictures.Length && itemPictures[id] is { } picture && picture.color == FoundTint;
+
+    private void ShowFound()
+    {
+        var found = FoundItems(Data.Instance);
+        for (int id = 0; id < itemPictures.Length; id++)
+            if (itemPictures[id] is { } picture) picture.color = found.Contains(id) ? FoundTint : SilhouetteTint;
+    }
     public int preIndex;
 
     private bool loaded;
@@ -56,6 +81,7 @@ public sealed class CollectionManager : Behaviour
         var byGrade = new List<int>[Math.Max(1, hub.tierSprites.Length)];
         for (int g = 0; g < byGrade.Length; g++) byGrade[g] = new List<int>();
         itemBackgroundImages = new Image?[items.Length];
+        itemPictures = new Image?[items.Length];
         for (int id = 0; id < items.Length; id++)
         {
             int grade = items[id].Grade;
@@ -89,6 +115,7 @@ public sealed class CollectionManager : Behaviour
                 cell.Tier.sprite = ItemSlotView.TierSprite(hub, record.Grade);
                 cell.Background.color = normalColor;
                 itemBackgroundImages[id] = cell.Background;
+                itemPictures[id] = cell.Picture;
                 cell.Button.onClick.AddListener(() => ShowCollectionInfo(id));
             }
             y += CellPitch * ((ids.Count + Columns - 1) / Columns);
@@ -101,6 +128,7 @@ public sealed class CollectionManager : Behaviour
     {
         if (collectionPanelObject == null) return;
         LoadCollection();
+        ShowFound();
         menu?.dialogs.OpenDialog(collectionPanelObject);
         Refresh();
     }
@@ -113,7 +141,11 @@ public sealed class CollectionManager : Behaviour
             itemScrollRect.verticalNormalizedPosition = 1f;
         }
         if (itemInfoText != null) itemInfoText.text = "";
-        if (selectItemImage != null) selectItemImage.sprite = InventoryManager.DefaultSprite(0);
+        if (selectItemImage != null)
+        {
+            selectItemImage.sprite = InventoryManager.DefaultSprite(0);
+            selectItemImage.color = FoundTint;
+        }
         selectItemTierImage?.gameObject.SetActive(false);
         if (selectItemBackground != null) selectItemBackground.color = normalColor;
         SetCellColor(preIndex, normalColor);
@@ -132,7 +164,11 @@ public sealed class CollectionManager : Behaviour
             selectItemTierImage.sprite = ItemSlotView.TierSprite(hub, record.Grade);
             selectItemTierImage.gameObject.SetActive(true);
         }
-        if (selectItemImage != null) selectItemImage.sprite = hub.context?.Sprites.Find(record.sprite);
+        if (selectItemImage != null)
+        {
+            selectItemImage.sprite = hub.context?.Sprites.Find(record.sprite);
+            selectItemImage.color = index < itemPictures.Length && itemPictures[index] is { } cell ? cell.color : FoundTint;
+        }
         if (selectItemBackground != null) selectItemBackground.color = selectColor;
         SetCellColor(preIndex, normalColor);
         SetCellColor(index, selectColor);

@@ -22,6 +22,28 @@ public sealed class CollectionManagerTests
     }
 
     [Fact]
+    public void ItemsTheProfileHoldsShowInColourAndTheRestAsSilhouettes()
+    {
+        using var menu = new MenuScene(prepare: d =>
+        {
+            d.inventory.inventory[5] = new Item().Initialize();
+            d.inventory.inventory[5]!.ID = 3;
+            d.equipments[0] = new Item().Initialize();
+            d.equipments[0]!.ID = 7;
+        });
+        var c = MainMenuManager.Instance!.collection!;
+        c.OpenCollection();
+        var shown = Enumerable.Range(0, menu.Hub.items.Length).Where(c.IsShownFound).ToArray();
+        Assert.Equal(new[] { 3, 7 }, shown);
+        Assert.Equal(CollectionManager.SilhouetteTint, c.itemPictures[4]!.color);
+        // Chosen, a silhouette stays one in the detail view too.
+        c.ShowCollectionInfo(4);
+        Assert.Equal(CollectionManager.SilhouetteTint, c.selectItemImage!.color);
+        c.ShowCollectionInfo(3);
+        Assert.Equal(CollectionManager.FoundTint, c.selectItemImage.color);
+    }
+
+    [Fact]
     public void EveryItemIsListedByTierFromTheHighestDownInIdOrder()
     {
         using var menu = new MenuScene();
