@@ -13,7 +13,9 @@ port=$(python3 -c 'import socket; s=socket.socket(); s.bind(("127.0.0.1",0)); pr
 url="http://127.0.0.1:$port"
 # Headless runs go faster than the wall clock, so the check of a run against the player's registration time gets
 # room here; the check of kills and levels stays as it is.
-"$bin/Grimvale.Server" --urls "$url" --metrics-urls none --data-dir "$work/server" --rank-clock-slack 100000 >"$work/server.log" 2>&1 &
+# The stand-alone server ranks a run only once its verifier has played the replay the report carries.
+"$bin/Grimvale.Server" --urls "$url" --metrics-urls none --data-dir "$work/server" --rank-clock-slack 100000 \
+    --verifier-game "$PWD/$bin/Grimvale" >"$work/server.log" 2>&1 &
 server_pid=$!
 for _ in $(seq 1 80); do curl -sf "$url/api/leaderboard?stage=2" >/dev/null 2>&1 && break; sleep 0.25; done
 
@@ -30,7 +32,12 @@ for seed in 1 2 3; do
 done
 wait "${players[@]}"
 
-curl -sf "$url/api/leaderboard?stage=2&period=all" > "$work/board.json"
+# The verifier plays each reported run again; the board fills as the verdicts come in.
+for _ in $(seq 1 240); do
+    curl -sf "$url/api/leaderboard?stage=2&period=all" > "$work/board.json" || true
+    [ "$(python3 -c 'import json,sys; print(len(json.load(open(sys.argv[1]))["entries"]))' "$work/board.json" 2>/dev/null)" = 3 ] && break
+    sleep 0.5
+done
 python3 - "$work" <<'PY'
 import json, sys, glob, os
 work = sys.argv[1]
@@ -41,7 +48,7 @@ print("leaderboard:", ", ".join(f'{e["rank"]}. {e["nickname"]} {e["survive"]:.2f
 runs = sum(json.load(open(p))["runs"] for p in glob.glob(os.path.join(work, "r*.json")))
 died = [json.load(open(p))["died"] for p in glob.glob(os.path.join(work, "r*.json"))]
 assert all(died), f"every profile must have fallen once: {died}"
-assert len(entries) == 3, f"expected three players on the board, got {len(entries)}"
+assert len(entries) == 3, f"expected three verified players on the board, got {len(entries)}"
 assert times == sorted(times, reverse=True), "the board is not ordered by survival time"
 assert [e["rank"] for e in entries] == [1, 2, 3]
 print(f"leaderboard: ok ({runs} runs played by three profiles)")
