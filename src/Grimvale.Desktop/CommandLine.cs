@@ -21,6 +21,9 @@ public sealed class CommandLine
     /// <summary>--replay: a recorded run to play back in place of the devices and the clock.</summary>
     public string? ReplayPath { get; private set; }
 
+    /// <summary>--replay-caption: shown over the replay's progress bar in place of the file's name (whose run it is).</summary>
+    public string? ReplayCaption { get; private set; }
+
     public bool Help { get; private set; }
 
     /// <summary>Print "saved N" after every save that reached the disk, and the save number loaded at start.</summary>
@@ -56,6 +59,7 @@ public sealed class CommandLine
           --data-dir DIR            folder of the profile and settings
           --record PATH             write the last run played as a replay when the game ends
           --replay PATH             play a recorded run back (exit 2 for a damaged, cut or foreign file)
+          --replay-caption TEXT     windowed replay: the caption over its progress bar (the file's name by default)
           --replay-speed N          windowed replay at N times the recorded pace (0.25 to 16; 1 by default)
           --server URL              game server base address
           --offline                 no game server
@@ -134,6 +138,7 @@ public sealed class CommandLine
                     case "--data-dir": cl.DataDir = Path(a, Next()); break;
                     case "--record": cl.RecordPath = Path(a, Next()); break;
                     case "--replay": cl.ReplayPath = Path(a, Next()); break;
+                    case "--replay-caption": cl.ReplayCaption = Next() ?? throw new FormatException("--replay-caption needs a text"); break;
                     case "--replay-speed": cl.Host.ReplaySpeed = (float)Number(a, Next(), 0.25, 16); speedGiven = true; break;
                     case "--server":
                         string url = Next() ?? throw new FormatException("--server needs an address");
@@ -170,6 +175,7 @@ public sealed class CommandLine
         if (cl.Game.Server != null && cl.Game.Offline) error = "--server and --offline cannot go together";
         else if (cl.Host.Headless && cl.Host.ScreenshotPath != null) error = "--screenshot needs a window; drop --headless";
         else if (speedGiven && cl.ReplayPath == null) error = "--replay-speed needs --replay";
+        else if (cl.ReplayCaption != null && cl.ReplayPath == null) error = "--replay-caption needs --replay";
         return cl;
     }
 

@@ -37,7 +37,7 @@ if (cl.ReplayPath != null)
         var file = ReplayFile.Read(ReplayFile.ReadBytes(cl.ReplayPath), SimulationBuild.Current);
         replayed = RunRecording.Read(file.Header);
         replay = new ReplaySession(file);
-        cl.Host.ReplayCaption = Path.GetFileName(cl.ReplayPath);
+        cl.Host.ReplayCaption = cl.ReplayCaption ?? Path.GetFileName(cl.ReplayPath);
     }
     catch (Exception e) when (e is ReplayFormatException or IOException or UnauthorizedAccessException)
     {
@@ -51,6 +51,9 @@ if (cl.ReplayPath != null)
 }
 else replay = new ReplaySession(SimulationBuild.Current);
 cl.Host.Replay = replay;
+// A board's Watch plays the fetched replay as --replay plays a file, in a window and on a profile of its own.
+if (!cl.Host.Headless && cl.ReplayPath == null) cl.Host.Watcher = new ReplayWatchProcess(SimulationBuild.Current,
+        (file, caption) => ["--replay", file, "--replay-caption", caption]);
 
 try
 {

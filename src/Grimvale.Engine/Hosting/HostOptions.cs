@@ -43,6 +43,9 @@ public sealed class HostOptions
     /// <summary>Windowed replay: the caption over its progress bar (the file's name, or whose run it is).</summary>
     public string? ReplayCaption;
 
+    /// <summary>Windowed only: plays a replay the game hands over (a board's Watch).</summary>
+    public Replays.IReplayWatcher? Watcher;
+
     /// <summary>Windowed replay: times the recorded pace it starts at.</summary>
     public float ReplaySpeed = 1f;
 

@@ -48,6 +48,9 @@ public sealed class HostServices
 
     public bool Headless { get; }
 
+    /// <summary>Plays a replay handed over by the game (a board's Watch); null when this host cannot.</summary>
+    public Replays.IReplayWatcher? Watcher { get; set; }
+
     /// <summary>Services of the window host (fonts, the graphics device); null when headless.</summary>
     public object? Graphics { get; set; }
 

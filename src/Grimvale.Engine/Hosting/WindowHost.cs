@@ -148,6 +148,7 @@ public sealed class WindowHost : Microsoft.Xna.Framework.Game
         windowFocus = SdlWindowFocus.Open();
         services.Set(this);
         services.Set(fonts);
+        services.Watcher = options.Watcher;
         if (options.Replay != null) services.Set(options.Replay);
         if (options.Replay?.IsPlaying == true)
         {

@@ -24,7 +24,7 @@ public static class ArtBuildProcess
     }
 
     /// <summary>The command that starts the running program: its own launcher, or the dotnet host with its assembly.</summary>
-    internal static ProcessStartInfo? SelfStart()
+    public static ProcessStartInfo? SelfStart()
     {
         string? process = Environment.ProcessPath;
         if (string.IsNullOrEmpty(process)) return null;

@@ -444,4 +444,19 @@ public static class UiTexts
 
     /// <summary>First-run guidance: the button that ends it for good.</summary>
     public const int GuideSkip = 319;
+
+    /// <summary>A board row's button: watch that run's verified replay.</summary>
+    public const int Watch = 320;
+
+    /// <summary>The board while a replay to watch is being fetched.</summary>
+    public const int WatchLoading = 321;
+
+    /// <summary>The server has no replay for that run (any more).</summary>
+    public const int WatchMissing = 322;
+
+    /// <summary>The replay fetched cannot be played by this version (another simulation, damaged or too large).</summary>
+    public const int WatchRefused = 323;
+
+    /// <summary>This game cannot open a replay (no window to play it in).</summary>
+    public const int WatchUnavailable = 324;
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Grimvale.Engine.Hosting.Replays;
 using Grimvale.Engine.Rendering.Text;
 using Grimvale.Engine.Scenes;
 using Grimvale.Engine.UI;
@@ -12,7 +13,9 @@ namespace Grimvale.Game.Menu;
 
 /// <summary>The chosen stage's leaderboard, opened from the stage panel: this week's or all-time best runs
 /// (rank, name, time, hero), the player's own row highlighted, and below the board when it is outside the top;
-/// one clear line instead when playing offline, when the server cannot be reached or when nobody has played.</summary>
+/// one clear line instead when playing offline, when the server cannot be reached or when nobody has played. A row
+/// whose run the server verified has a Watch button: the replay is fetched (bounded, checked against this build) and
+/// handed to the host to play; whatever stops it is one line under the board.</summary>
 public sealed class LeaderboardPanel
 {
     public const float RowHeight = 78f;
@@ -30,6 +33,9 @@ public sealed class LeaderboardPanel
     private readonly RectTransform list;
     private readonly Text status;
     private readonly Text stageName;
+    private readonly Text watchLine;
+    private IReplayWatcher? watcher;
+    private int watchAsked;
     private readonly GameObject mineRow;
     private readonly Image weekTab, allTab;
     private readonly GameServerClient? client;
@@ -63,13 +69,24 @@ public sealed class LeaderboardPanel
         status = ui.Label("Status", body, "", 38f, MenuUi.Top, new Vector2(0f, -420f), new Vector2(740f, 300f), color: MenuUi.TextDark, outline: false);
         status.wrap = true;
 
+        watchLine = ui.Label("WatchLine", body, "", 30f, MenuUi.Bottom, new Vector2(0f, 140f), new Vector2(ListWidth, 56f), color: MenuUi.TextDark, outline: false);
+        watchLine.wrap = true;
+        watchLine.bestFit = true;
+        watchLine.minFontSize = 20f;
+        watchLine.gameObject.SetActive(false);
+
         mineRow = ui.Image("Mine", body, "ui/panel_light", MenuUi.Bottom, new Vector2(0f, 70f), new Vector2(ListWidth, RowHeight)).gameObject;
         ui.TranslatedButton("Close", frame.Window, "ui/button_red", UiTexts.Close, 48f, MenuUi.Bottom, new Vector2(0f, 90f), new Vector2(340f, 120f), () => menu.dialogs.CloseDialog(frame.Root), click: false);
     }
 
     // Column lines across the 800-wide list: rank ends at its line, name starts at its own, time ends, hero starts.
-    private const float ColumnRank = -260f, ColumnName = -235f, ColumnTime = 200f, ColumnHero = 225f;
-    private const float RankWidth = 130f, NameWidth = 245f, TimeWidth = 180f, HeroWidth = 165f;
+    // The Watch button sits at the row's right end.
+    private const float ColumnRank = -280f, ColumnName = -255f, ColumnTime = 110f, ColumnHero = 130f;
+    private const float RankWidth = 120f, NameWidth = 210f, TimeWidth = 150f, HeroWidth = 145f;
+    private const float WatchX = 340f, WatchWidth = 110f;
+
+    /// <summary>The largest replay fetched to watch; the game sends none larger with its reports.</summary>
+    public const int MaxReplayBytes = RunReporter.MaxReplayBytes;
 
     public GameObject Root => frame.Root;
 
@@ -82,6 +99,26 @@ public sealed class LeaderboardPanel
     public string StatusText => status.gameObject.ActiveSelf ? status.text : "";
 
     public bool MineBelowShown => mineRow.ActiveSelf;
+
+    /// <summary>The line under the board about the last Watch pressed ("" when none).</summary>
+    public string WatchText => watchLine.gameObject.ActiveSelf ? watchLine.text : "";
+
+    /// <summary>Who plays a fetched replay: the host's, unless one is given (a test).</summary>
+    public IReplayWatcher? Watcher
+    {
+        get => watcher ?? menu.context?.Host.Watcher;
+        set => watcher = value;
+    }
+
+    /// <summary>The Watch buttons on the board now, the pinned own row's included.</summary>
+    public IEnumerable<Button> WatchButtons()
+    {
+        var rows = Enumerable.Range(0, list.transform.ChildCount).Select(i => list.transform.GetChild(i)).Append(mineRow.transform);
+        foreach (var row in rows)
+            for (int i = 0; i < row.ChildCount; i++)
+                if (row.GetChild(i).gameObject.name == "Watch" && row.GetChild(i).gameObject.GetComponent<Button>() is { } button)
+                    yield return button;
+    }
 
     /// <summary>The stage panel's button: opens the board of the stage shown.</summary>
     public void Open()
@@ -101,6 +138,8 @@ public sealed class LeaderboardPanel
         var info = stage >= 0 && stage < menu.stageInfos.Count ? menu.stageInfos[stage] : null;
         stageName.text = info == null ? "" : MenuFormat.Tr(TranslationTable.Stage, info.nameIndex);
         Clear();
+        watchLine.gameObject.SetActive(false);
+        watchAsked++;
         int ask = ++asked;
         if (client == null || client.IsOffline)
         {
@@ -164,6 +203,52 @@ public sealed class LeaderboardPanel
         string hero = characters != null && r.Character >= 0 && r.Character < characters.Length
             ? MenuFormat.Tr(TranslationTable.Character, characters[r.Character].NameIndex) : "?";
         Cell(row, "Hero", hero, ColumnHero, HeroWidth, HorizontalAlign.Left, colour, mine);
+        if (r.Replay is { } replay)
+        {
+            string caption = r.Nickname + "  " + MenuFormat.BestTime((float)r.Survive);
+            ui.TranslatedButton("Watch", row, "ui/button_blue", UiTexts.Watch, 26f, MenuUi.Center, new Vector2(WatchX, 0f),
+                new Vector2(WatchWidth, RowHeight - 18f), () => Watch(replay, caption));
+        }
+    }
+
+    /// <summary>A row's Watch: fetches the run's replay and hands it to the host to play.</summary>
+    public void Watch(long replay, string caption)
+    {
+        int ask = ++watchAsked;
+        if (client == null || client.IsOffline)
+        {
+            ShowWatchLine(UiTexts.LeaderboardOffline);
+            return;
+        }
+        if (Watcher == null)
+        {
+            ShowWatchLine(UiTexts.WatchUnavailable);
+            return;
+        }
+        ShowWatchLine(UiTexts.WatchLoading);
+        menu.StartRoutine(FetchReplay(ask, caption, client.GetBytes(LeaderboardPage.ReplayPath(replay), MaxReplayBytes)));
+    }
+
+    private IEnumerator FetchReplay(int ask, string caption, ServerRequest request)
+    {
+        yield return request;
+        if (ask != watchAsked) yield break;
+        var reply = request.Reply;
+        if (!reply.Connected) ShowWatchLine(UiTexts.LeaderboardUnreachable);
+        else if (reply.TooLarge) ShowWatchLine(UiTexts.WatchRefused);
+        else if (reply.Bytes == null) ShowWatchLine(UiTexts.WatchMissing);
+        else
+        {
+            var started = Watcher?.Watch(reply.Bytes, caption) ?? WatchStart.Unavailable;
+            if (started == WatchStart.Started) watchLine.gameObject.SetActive(false);
+            else ShowWatchLine(started == WatchStart.Refused ? UiTexts.WatchRefused : UiTexts.WatchUnavailable);
+        }
+    }
+
+    private void ShowWatchLine(int uiText)
+    {
+        watchLine.text = MenuFormat.Ui(uiText);
+        watchLine.gameObject.SetActive(true);
     }
 
     private Text Cell(GameObject row, string name, string text, float x, float width, HorizontalAlign align, Color colour, bool bold)

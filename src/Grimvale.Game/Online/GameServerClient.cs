@@ -45,6 +45,14 @@ public sealed class GameServerClient : IDisposable
         return new ServerRequest(ReadAsync(http, AddressOf(pathAndQuery)));
     }
 
+    /// <summary>Starts a read of a file (a replay): at most <paramref name="maxBytes"/> are read, and a longer body is
+    /// dropped as <see cref="ServerReply.TooLarge"/> however long the server goes on sending.</summary>
+    public ServerRequest GetBytes(string path, int maxBytes)
+    {
+        if (http == null) return new ServerRequest(null);
+        return new ServerRequest(ReadBytesAsync(http, AddressOf(path), maxBytes));
+    }
+
     /// <summary>application/x-www-form-urlencoded, fields in order, spaces as "+".</summary>
     public static string EncodeForm(IReadOnlyList<KeyValuePair<string, string>>? fields)
     {
@@ -89,6 +97,31 @@ public sealed class GameServerClient : IDisposable
             string text = await response.Content.ReadAsStringAsync().ConfigureAwait(false);
             // A refused question answers an error of its own; to the player it is the same as no answer.
             return response.IsSuccessStatusCode ? new ServerReply(true, text.Trim()) : new ServerReply(true, ServerReply.Refusal);
+        }
+        catch (Exception)
+        {
+            return ServerReply.Unreachable;
+        }
+    }
+
+    private static async Task<ServerReply> ReadBytesAsync(HttpClient http, string address, int maxBytes)
+    {
+        try
+        {
+            using var response = await http.GetAsync(new Uri(address, UriKind.Absolute), HttpCompletionOption.ResponseHeadersRead).ConfigureAwait(false);
+            if (!response.IsSuccessStatusCode) return new ServerReply(true, ServerReply.Refusal, (int)response.StatusCode);
+            var tooLarge = new ServerReply(true, ServerReply.Refusal, (int)response.StatusCode) { TooLarge = true };
+            if (response.Content.Headers.ContentLength > maxBytes) return tooLarge;
+            await using var body = await response.Content.ReadAsStreamAsync().ConfigureAwait(false);
+            var buffer = new byte[Math.Min(maxBytes + 1L, 64 * 1024)];
+            using var kept = new MemoryStream();
+            int read;
+            while ((read = await body.ReadAsync(buffer).ConfigureAwait(false)) > 0)
+            {
+                if (kept.Length + read > maxBytes) return tooLarge;
+                kept.Write(buffer, 0, read);
+            }
+            return new ServerReply(true, "", (int)response.StatusCode) { Bytes = kept.ToArray() };
         }
         catch (Exception)
         {

@@ -30,6 +30,9 @@ public sealed class LeaderboardPage
     /// <summary>True when the player's row is not among <see cref="Rows"/> and is shown below them.</summary>
     public bool MineOutsideTop => Mine != null && !Rows.Any(r => r.IsMine);
 
+    /// <summary>Where a board row's verified replay is read.</summary>
+    public static string ReplayPath(long replay) => string.Create(CultureInfo.InvariantCulture, $"/api/replay/{replay}");
+
     public static string Query(int stage, bool week, string guid) =>
         string.Create(CultureInfo.InvariantCulture, $"{Path}?stage={stage}&period={(week ? "week" : "all")}&guid={Uri.EscapeDataString(guid)}");
 
@@ -73,7 +76,9 @@ public sealed class LeaderboardPage
             || !e.TryGetProperty("nickname", out var nickname) || nickname.ValueKind != JsonValueKind.String)
             return null;
         bool mine = e.TryGetProperty("mine", out var m) && m.ValueKind == JsonValueKind.True;
-        return new LeaderboardRow(r, ShownName(nickname.GetString()!), Math.Max(0, s), c, mine);
+        // A row without a verified replay (or naming one oddly) simply has nothing to watch.
+        long? replay = e.TryGetProperty("replay", out var p) && p.ValueKind == JsonValueKind.Number && p.TryGetInt64(out long id) && id > 0 ? id : null;
+        return new LeaderboardRow(r, ShownName(nickname.GetString()!), Math.Max(0, s), c, mine, replay);
     }
 
     /// <summary>A name as the board shows it: no control or formatting characters, no markup, at most
@@ -96,5 +101,6 @@ public sealed class LeaderboardPage
     }
 }
 
-/// <summary>One ranked player: rank from 1, name as shown, best survival in seconds, character, and whether it is the asker.</summary>
-public sealed record LeaderboardRow(long Rank, string Nickname, double Survive, int Character, bool IsMine);
+/// <summary>One ranked player: rank from 1, name as shown, best survival in seconds, character, whether it is the
+/// asker, and the run's verified replay to watch (null when the server names none).</summary>
+public sealed record LeaderboardRow(long Rank, string Nickname, double Survive, int Character, bool IsMine, long? Replay = null);

@@ -30,6 +30,12 @@ public sealed class ServerReply
 
     public string Text { get; }
 
+    /// <summary>The body as bytes, for a read of a file (a replay); null when refused, too large or not connected.</summary>
+    public byte[]? Bytes { get; init; }
+
+    /// <summary>The file read was larger than the caller allows.</summary>
+    public bool TooLarge { get; init; }
+
     public bool IsRefusal => Connected && Text == Refusal;
 
     /// <summary>Connected and not "E".</summary>

@@ -1,4 +1,5 @@
 using System.Net;
+using Grimvale.Engine.Hosting.Replays;
 using System.Text.Json;
 using Grimvale.Game.Core;
 using Grimvale.Game.Menu;
@@ -100,4 +101,122 @@ public sealed class LeaderboardPanelTests
     [InlineData("{\"entries\": [{\"rank\": \"one\"}]}")]
     [InlineData("{\"entries\": 3}")]
     public void Anything_but_a_board_reads_as_no_board(string text) => Assert.Null(LeaderboardPage.Parse(text));
+
+    [Theory]
+    [InlineData("7", 7L)]
+    [InlineData("null", null)]
+    [InlineData("\"7\"", null)]
+    [InlineData("-3", null)]
+    [InlineData("1.5", null)]
+    public void A_row_names_its_replay_only_as_a_positive_number(string replay, long? read)
+    {
+        var page = LeaderboardPage.Parse("{\"entries\": [{\"rank\": 1, \"nickname\": \"A\", \"survive\": 5, \"character\": 0, \"replay\": " + replay + "}]}");
+        Assert.Equal(read, page!.Rows[0].Replay);
+    }
+
+    [Fact]
+    public void Every_row_naming_a_replay_has_a_watch_button_the_pinned_own_row_too()
+    {
+        using var menu = new MenuScene();
+        var panel = menu.Menu.leaderboard!;
+        var rows = Enumerable.Range(1, 20).Select(r => new LeaderboardRow(r, "P" + r, 1000 - r, 0, false, r % 2 == 0 ? r : null)).ToList();
+        panel.Fill(new LeaderboardPage(rows, new LeaderboardRow(150, "Me", 10, 1, true, 99), 150));
+        Assert.True(panel.MineBelowShown);
+        Assert.Equal(10 + 1, panel.WatchButtons().Count());
+        panel.Fill(new LeaderboardPage(rows.Take(3).ToList(), null, 3));
+        Assert.Single(panel.WatchButtons());
+    }
+
+    /// <summary>What a Watch brings: the server's answer for the replay (null: no connection), and what the host does with it.</summary>
+    public static TheoryData<HttpStatusCode?, int, WatchStart, int?> WatchCases => new()
+    {
+        { HttpStatusCode.OK, 300, WatchStart.Started, null },
+        { HttpStatusCode.OK, 300, WatchStart.Refused, UiTexts.WatchRefused },
+        { HttpStatusCode.OK, LeaderboardPanel.MaxReplayBytes + 1, WatchStart.Started, UiTexts.WatchRefused },
+        { HttpStatusCode.OK, 300, WatchStart.Unavailable, UiTexts.WatchUnavailable },
+        { HttpStatusCode.NotFound, 1, WatchStart.Started, UiTexts.WatchMissing },
+        { HttpStatusCode.InternalServerError, 1, WatchStart.Started, UiTexts.WatchMissing },
+        { null, 0, WatchStart.Started, UiTexts.LeaderboardUnreachable },
+    };
+
+    [Theory]
+    [MemberData(nameof(WatchCases))]
+    public async Task Watch_fetches_the_replay_and_hands_it_to_the_host_or_says_in_one_line_why_not(HttpStatusCode? status, int size,
+        WatchStart hostSays, int? line)
+    {
+        using var menu = new MenuScene();
+        var file = Enumerable.Range(0, size).Select(i => (byte)i).ToArray();
+        var handler = new FileHandler(status, file);
+        using var client = new GameServerClient("http://board.test", handler: handler);
+        var ui = new MenuUi(menu.Manager.Current!, menu.Host.Sprites);
+        var host = new FakeWatcher(hostSays);
+        var panel = new LeaderboardPanel(ui, ui.Canvas("Boards", 30), menu.Menu, client) { Watcher = host };
+        panel.Fill(new LeaderboardPage([new LeaderboardRow(1, "Anna", 83.5, 0, false, 41)], null, 1));
+
+        Press(panel.WatchButtons().Single());
+        Assert.Equal(MenuScene.Ui(UiTexts.WatchLoading), panel.WatchText);
+        await Until(() => panel.WatchText != MenuScene.Ui(UiTexts.WatchLoading), menu);
+        Assert.Equal(line is { } l ? MenuScene.Ui(l) : "", panel.WatchText);
+        Assert.Equal("http://board.test/api/replay/41", handler.Asked.Single());
+        bool handed = status == HttpStatusCode.OK && size <= LeaderboardPanel.MaxReplayBytes;
+        Assert.Equal(handed ? file : null, host.File);
+        if (handed) Assert.Equal("Anna  " + MenuFormat.BestTime(83.5f), host.Caption);
+    }
+
+    [Fact]
+    public async Task Watch_says_so_offline_without_a_window_and_when_the_real_server_has_no_such_replay()
+    {
+        using var menu = new MenuScene();
+        var ui = new MenuUi(menu.Manager.Current!, menu.Host.Sprites);
+        var row = new LeaderboardPage([new LeaderboardRow(1, "Anna", 83.5, 0, false, 987654)], null, 1);
+
+        var offline = new LeaderboardPanel(ui, ui.Canvas("Offline", 30), menu.Menu, GameServerClient.Offline()) { Watcher = new FakeWatcher(WatchStart.Started) };
+        offline.Fill(row);
+        Press(offline.WatchButtons().Single());
+        Assert.Equal(MenuScene.Ui(UiTexts.LeaderboardOffline), offline.WatchText);
+
+        await using var server = await TestGameServer.StartAsync();
+        using var client = new GameServerClient(server.BaseAddress);
+        var headless = new LeaderboardPanel(ui, ui.Canvas("Headless", 30), menu.Menu, client);
+        headless.Fill(row);
+        Press(headless.WatchButtons().Single());
+        Assert.Equal(MenuScene.Ui(UiTexts.WatchUnavailable), headless.WatchText);
+
+        var host = new FakeWatcher(WatchStart.Started);
+        var panel = new LeaderboardPanel(ui, ui.Canvas("Boards", 30), menu.Menu, client) { Watcher = host };
+        panel.Fill(row);
+        Press(panel.WatchButtons().Single());
+        await Until(() => panel.WatchText != MenuScene.Ui(UiTexts.WatchLoading), menu);
+        Assert.Equal(MenuScene.Ui(UiTexts.WatchMissing), panel.WatchText);
+        Assert.Null(host.File);
+    }
+
+    private static void Press(Grimvale.Engine.UI.Button button) => button.onClick.Invoke();
+
+    private sealed class FakeWatcher(WatchStart answer) : IReplayWatcher
+    {
+        public byte[]? File;
+        public string? Caption;
+
+        public WatchStart Watch(byte[] file, string caption)
+        {
+            File = file;
+            Caption = caption;
+            return answer;
+        }
+    }
+
+    /// <summary>Serves one file (or no connection at all when the status is null), a little later than asked.</summary>
+    private sealed class FileHandler(HttpStatusCode? status, byte[] file) : HttpMessageHandler
+    {
+        public readonly List<string> Asked = new();
+
+        protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+        {
+            lock (Asked) Asked.Add(request.RequestUri!.AbsoluteUri);
+            await Task.Delay(20, cancellationToken);
+            if (status == null) throw new HttpRequestException("no connection");
+            return new HttpResponseMessage(status.Value) { Content = new ByteArrayContent(status == HttpStatusCode.OK ? file : "E"u8.ToArray()) };
+        }
+    }
 }
