@@ -82,8 +82,8 @@ public sealed class LeaderboardPanel
     // Column lines across the 800-wide list: rank ends at its line, name starts at its own, time ends, hero starts.
     // The Watch button sits at the row's right end.
     private const float ColumnRank = -280f, ColumnName = -255f, ColumnTime = 110f, ColumnHero = 130f;
-    private const float RankWidth = 120f, NameWidth = 210f, TimeWidth = 150f, HeroWidth = 145f;
-    private const float WatchX = 340f, WatchWidth = 110f;
+    private const float RankWidth = 120f, NameWidth = 210f, TimeWidth = 150f, HeroWidth = 130f;
+    private const float WatchX = 330f, WatchWidth = 130f;
 
     /// <summary>The largest replay fetched to watch; the game sends none larger with its reports.</summary>
     public const int MaxReplayBytes = RunReporter.MaxReplayBytes;
@@ -206,8 +206,14 @@ public sealed class LeaderboardPanel
         if (r.Replay is { } replay)
         {
             string caption = r.Nickname + "  " + MenuFormat.BestTime((float)r.Survive);
-            ui.TranslatedButton("Watch", row, "ui/button_blue", UiTexts.Watch, 26f, MenuUi.Center, new Vector2(WatchX, 0f),
+            var watch = ui.TranslatedButton("Watch", row, "ui/button_blue", UiTexts.Watch, 26f, MenuUi.Center, new Vector2(WatchX, 0f),
                 new Vector2(WatchWidth, RowHeight - 18f), () => Watch(replay, caption));
+            if (watch.gameObject.transform.GetChild(0).gameObject.GetComponent<Text>() is { } label)
+            {
+                label.wrap = false;
+                label.bestFit = true;
+                label.minFontSize = 16f;
+            }
         }
     }
 
