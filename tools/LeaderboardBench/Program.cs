@@ -35,9 +35,9 @@ if (only == "sqlite") { }
 else if (!string.IsNullOrEmpty(db)) await RunAsync("PostgreSQL", db, fill, load);
 else Console.WriteLine("PostgreSQL: skipped (no --db or GRIMVALE_BENCH_PG)");
 
-static async Task RunAsync(string name, string? postgres, Fill spec, HttpLoad load)
+static async Task RunAsync(string name, string? postgres, Fill board, HttpLoad load)
 {
-    int reports = spec.Reports;
+    int reports = board.Reports;
     string dir = Directory.CreateTempSubdirectory("grimvale-bench-").FullName;
     string? schema = null;
     string? scoped = postgres;
@@ -52,17 +52,17 @@ static async Task RunAsync(string name, string? postgres, Fill spec, HttpLoad lo
         await using var store = GameStoreFactory.Create(dir, scoped, TimeProvider.System);
         await store.MigrateAsync(CancellationToken.None);
         var fill = Stopwatch.StartNew();
-        await FillAsync(postgres == null ? Path.Combine(dir, GameStoreFactory.SqliteFileName) : null, scoped, spec);
+        await FillAsync(postgres == null ? Path.Combine(dir, GameStoreFactory.SqliteFileName) : null, scoped, board);
         fill.Stop();
         long week = LeaderboardRules.WeekOf(DateTimeOffset.UtcNow);
         long total = await store.Leaderboard.CountAsync(1, LeaderboardPeriods.AllTime, CancellationToken.None);
         var top = await TimeAsync(() => store.Leaderboard.TopAsync(1, LeaderboardPeriods.AllTime, 100, CancellationToken.None));
         var topWeek = await TimeAsync(() => store.Leaderboard.TopAsync(1, week, 100, CancellationToken.None));
-        var mine = await TimeAsync(() => store.Leaderboard.FindAsync(1, LeaderboardPeriods.AllTime, PlayerGuid(spec.Players / 2), CancellationToken.None));
+        var mine = await TimeAsync(() => store.Leaderboard.FindAsync(1, LeaderboardPeriods.AllTime, PlayerGuid(board.Players / 2), CancellationToken.None));
         Console.WriteLine($"{name}: {reports:N0} reports, {total:N0} players on stage 1 (filled in {fill.Elapsed.TotalSeconds:0.0} s); " +
             $"top 100 all time {top.Median:0.00} ms median / {top.Max:0.00} ms max, this week {topWeek.Median:0.00} / {topWeek.Max:0.00} ms, " +
             $"own rank {mine.Median:0.00} / {mine.Max:0.00} ms (20 runs each)");
-        if (load.Seconds > 0) await load.RunAsync(name, dir, scoped, spec.Players);
+        if (load.Seconds > 0) await load.RunAsync(name, dir, scoped, board.Players);
     }
     finally
     {
@@ -76,17 +76,17 @@ static string PlayerGuid(long n) => n.ToString("x32");
 
 // The same rows the server writes, made in bulk: every run is ranked, and each player's best per stage and
 // period is kept, as recording them one by one would.
-static async Task FillAsync(string? sqliteFile, string? postgres, Fill spec)
+static async Task FillAsync(string? sqliteFile, string? postgres, Fill board)
 {
-    int reports = spec.Reports;
+    int reports = board.Reports;
     await using DbConnection connection = sqliteFile != null
         ? new SqliteConnection($"Data Source={sqliteFile}")
         : new NpgsqlConnection(postgres);
     await connection.OpenAsync();
     long now = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
     long weekMs = 7L * 86400 * 1000;
-    int players = spec.Players;
-    string stage = spec.Stages <= 1 ? "1" : $"i % {spec.Stages}";
+    int players = board.Players;
+    string stage = board.Stages <= 1 ? "1" : $"i % {board.Stages}";
     string series = sqliteFile != null
         ? $"WITH RECURSIVE n(i) AS (SELECT 0 UNION ALL SELECT i + 1 FROM n WHERE i + 1 < {reports}) SELECT i FROM n"
         : $"SELECT i::bigint AS i FROM generate_series(0, {reports - 1}) AS i";
