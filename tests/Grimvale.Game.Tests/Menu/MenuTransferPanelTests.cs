@@ -22,6 +22,15 @@ public sealed class MenuTransferPanelTests
         await using var server = await TestGameServer.StartAsync();
         using var menu = new MenuScene(server: new GameServerClient(server.BaseAddress));
         menu.Data.Gold = 500;
+        // The menu registers the player with the server as it opens, and a button pressed while it waits does
+        // nothing: on a loaded machine that answer may come late, so the test waits for it first.
+        var opening = System.Diagnostics.Stopwatch.StartNew();
+        while (menu.Menu.ServerWait && opening.Elapsed < TimeSpan.FromSeconds(120))
+        {
+            menu.Tick(0f);
+            Thread.Sleep(1);
+        }
+        Assert.False(menu.Menu.ServerWait);
         var before = menu.Menu;
         var transfer = before.transfer;
         before.dialogs.OpenDialog(transfer.dialogObject!);
