@@ -59,7 +59,8 @@ public sealed class MenuTransferPanelTests
         menu.Tick();
 
         var after = menu.Menu;
-        Assert.NotSame(before, after);
+        Assert.True(!ReferenceEquals(before, after),
+            "the menu did not come back; its notice: " + before.dialogs.noticeTextObject?.noticeText?.text);
         Assert.Equal(0, menu.Data.Gold);
         string code = menu.Settings.GetString(MainMenuOnline.CodeSetting, "");
         Assert.True(code.Length >= MainMenuOnline.MinimumCodeLength, code);
