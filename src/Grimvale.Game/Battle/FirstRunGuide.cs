@@ -18,6 +18,10 @@ public sealed class FirstRunGuide : Behaviour
     public Text? text;
     public string moveText = "", cardsText = "", skillText = "";
     public CardSystem? cards;
+    /// <summary>Where the band sits (its height from the top of the screen): below the top bars while the hero moves,
+    /// so the hit points, the clock and the pause button stay in sight, and over them while the cards (which stop the
+    /// game) are open, so it never covers a card.</summary>
+    public float playY, cardsY;
 
     public Step Current { get; private set; } = Step.Move;
 
@@ -72,6 +76,8 @@ public sealed class FirstRunGuide : Behaviour
     private void Show(string line)
     {
         if (text != null) text.text = line;
+        var rect = panel?.GetComponent<RectTransform>();
+        if (rect != null) rect.anchoredPosition = new System.Numerics.Vector2(rect.anchoredPosition.X, Current == Step.Cards ? cardsY : playY);
         panel?.SetActive(true);
     }
 

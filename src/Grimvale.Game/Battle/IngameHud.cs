@@ -295,7 +295,8 @@ public sealed class IngameHud
         panel.gameObject.SetActive(false);
     }
 
-    /// <summary>The first run's guidance: a band over the top bars and the card dialog, with a Skip button.</summary>
+    /// <summary>The first run's guidance: a band below the top bars (over them while the cards are open, above the
+    /// card dialog), with a Skip button.</summary>
     private void BuildFirstRunGuide()
     {
         var canvas = ui.Canvas("Guide", 25);
@@ -317,6 +318,8 @@ public sealed class IngameHud
         guide.cardsText = Ui(UiTexts.GuideCards);
         guide.skillText = Ui(UiTexts.GuideSkill);
         guide.cards = cardSystem;
+        guide.cardsY = -112f;
+        guide.playY = -520f;
         guide.panel = panel.gameObject;
         guide.text = text;
         panel.gameObject.SetActive(false);

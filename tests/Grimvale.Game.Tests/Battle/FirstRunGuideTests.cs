@@ -17,16 +17,21 @@ public sealed class FirstRunGuideTests
         Assert.Equal(FirstRunGuide.Step.Move, guide.Current);
         Assert.True(guide.panel!.ActiveSelf);
         Assert.Equal(guide.moveText, guide.text!.text);
+        // While the hero moves the band keeps below the top bars; over the paused cards it goes up above them.
+        float BandY() => guide.panel!.GetComponent<Grimvale.Engine.UI.RectTransform>()!.anchoredPosition.Y;
+        Assert.True(BandY() < guide.cardsY);
         s.RunFor(FirstRunGuide.MoveSeconds + 0.5f);
         Assert.Equal(FirstRunGuide.Step.WaitForCards, guide.Current);
         Assert.False(guide.panel.ActiveSelf);
         s.Player.Experience.AddExp(20);
         s.Tick();
         Assert.Equal((FirstRunGuide.Step.Cards, guide.cardsText), (guide.Current, guide.text.text));
+        Assert.Equal(guide.cardsY, BandY());
         s.RunFor(0.5f);
         s.Dialog.Press(0);
         s.Tick();
         Assert.Equal((FirstRunGuide.Step.Skill, guide.skillText), (guide.Current, guide.text.text));
+        Assert.Equal(guide.playY, BandY());
         s.RunFor(FirstRunGuide.SkillSeconds + 0.5f);
         Assert.Equal(FirstRunGuide.Step.Done, guide.Current);
         Assert.Equal(1, s.Settings.GetInt(FirstRunGuide.DoneSetting));
